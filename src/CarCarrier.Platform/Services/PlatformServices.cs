@@ -1,7 +1,39 @@
 namespace CarCarrier.Platform;
 
-/// <summary>Placeholder: the services work replaces this.</summary>
+/// <summary>
+/// The device and platform services of one engine, read through <c>Engine.Current.services</c>
+/// and the static facades (Application, SystemInfo, QualitySettings, Screen). Anything not set
+/// gets its headless stand-in, so a test replaces only the service it cares about.
+/// </summary>
 public sealed class PlatformServices
 {
+    public INetworkReachability network { get; init => field = Checked(value, field, nameof(network)); } = new ScriptedNetworkReachability();
+
+    public IDeviceMemory memory { get; init => field = Checked(value, field, nameof(memory)); } = new ScriptedDeviceMemory();
+
+    public IQualityLevels quality { get; init => field = Checked(value, field, nameof(quality)); } = new QualityLevels();
+
+    public IScreenSleep screenSleep { get; init => field = Checked(value, field, nameof(screenSleep)); } = new ScreenSleep();
+
+    public IApplicationLifetime lifetime { get; init => field = Checked(value, field, nameof(lifetime)); } = new ApplicationLifetime();
+
+    public IUrlOpener urlOpener { get; init => field = Checked(value, field, nameof(urlOpener)); } = new RecordingUrlOpener();
+
+    /// <summary>Stand-ins only: nothing touches the machine, the network or a browser.</summary>
     public static PlatformServices CreateHeadless() => new();
+
+    /// <summary>The services of the desktop game, backed by the machine it runs on.</summary>
+    public static PlatformServices CreateDesktop() => new()
+    {
+        network = new DesktopNetworkReachability(),
+        memory = new DesktopDeviceMemory(),
+        urlOpener = new DesktopUrlOpener(),
+    };
+
+    static T Checked<T>(T? given, T current, string name) where T : class
+    {
+        if (given is not null) return given;
+        Log.Error($"platform service {name} cannot be null; keeping {current.GetType().Name}");
+        return current;
+    }
 }

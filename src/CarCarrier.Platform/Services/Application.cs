@@ -1,0 +1,13 @@
+namespace CarCarrier.Platform;
+
+/// <summary>The application-level services of the current engine.</summary>
+public static class Application
+{
+    public static NetworkReachability internetReachability => Engine.Current.services.network.internetReachability;
+
+    /// <summary>Asks the host to end the game loop after this frame.</summary>
+    public static void Quit() => Engine.Current.services.lifetime.Quit();
+
+    /// <summary>Opens an absolute http or https address in the player's browser; anything else is refused with an error line.</summary>
+    public static void OpenURL(string url) => Engine.Current.services.urlOpener.Open(url);
+}

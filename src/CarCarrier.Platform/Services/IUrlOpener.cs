@@ -1,0 +1,8 @@
+namespace CarCarrier.Platform;
+
+/// <summary>Opens a web address in the player's browser.</summary>
+public interface IUrlOpener
+{
+    /// <summary>Opens an absolute http or https address; anything else is refused with an error line.</summary>
+    void Open(string url);
+}
