@@ -1,0 +1,83 @@
+using System.Numerics;
+
+namespace CarCarrier.Platform;
+
+/// <summary>
+/// The raw state a device reports for one frame. The input system owns one snapshot and hands it
+/// to <see cref="IInputDevice.Poll"/> every frame, so polling never allocates. Before each poll the
+/// keys, mouse buttons, scroll and queued button edges are cleared and focus is set back to true;
+/// the pointer position keeps the last reported value.
+/// </summary>
+public sealed class InputSnapshot
+{
+    /// <summary>Number of mouse buttons the engine tracks: 0 left, 1 right, 2 middle.</summary>
+    public const int MouseButtonCount = 3;
+
+    internal static readonly int keySlots = CountKeySlots();
+
+    internal readonly bool[] keys = new bool[keySlots];
+    internal readonly bool[] mouseButtons = new bool[MouseButtonCount];
+    internal readonly List<(string name, bool press)> buttonEdges = new(8);
+    readonly HashSet<int> reportedBadKeys = [];
+    readonly HashSet<int> reportedBadButtons = [];
+
+    /// <summary>Pointer position in screen pixels, origin at the window's top-left, Y growing downward.</summary>
+    public Vector2 pointerPosition { get; set; }
+
+    /// <summary>Scroll this frame in wheel notches; Y is the ordinary wheel, positive away from the player.</summary>
+    public Vector2 scrollDelta { get; set; }
+
+    /// <summary>Whether the game window has focus. Without focus every held input reads as released.</summary>
+    public bool hasFocus { get; set; } = true;
+
+    /// <summary>Reports <paramref name="key"/> as held (or not) this frame. <see cref="KeyCode.None"/> is ignored, so a host may map keys it does not know to it.</summary>
+    public void SetKey(KeyCode key, bool held)
+    {
+        if (key == KeyCode.None) return;
+        if ((uint)key >= (uint)keySlots)
+        {
+            if (reportedBadKeys.Add((int)key)) Log.Error($"Input: the device reported key code {(int)key}, which is not a KeyCode; ignored.");
+            return;
+        }
+        keys[(int)key] = held;
+    }
+
+    public bool IsKeyHeld(KeyCode key) => key != KeyCode.None && (uint)key < (uint)keySlots && keys[(int)key];
+
+    /// <summary>Reports mouse button <paramref name="button"/> (0 left, 1 right, 2 middle) as held (or not) this frame.</summary>
+    public void SetMouseButton(int button, bool held)
+    {
+        if ((uint)button >= MouseButtonCount)
+        {
+            if (reportedBadButtons.Add(button)) Log.Error($"Input: the device reported mouse button {button}; only 0 (left), 1 (right) and 2 (middle) exist; ignored.");
+            return;
+        }
+        mouseButtons[button] = held;
+    }
+
+    public bool IsMouseButtonHeld(int button) => (uint)button < MouseButtonCount && mouseButtons[button];
+
+    /// <summary>Queues a press of the virtual button <paramref name="name"/>, applied in the frame being polled.</summary>
+    public void PressButton(string name) => buttonEdges.Add((name, true));
+
+    /// <summary>Queues a release of the virtual button <paramref name="name"/>, applied in the frame being polled.</summary>
+    public void ReleaseButton(string name) => buttonEdges.Add((name, false));
+
+    /// <summary>Called by the input system before every poll.</summary>
+    internal void Reset()
+    {
+        Array.Clear(keys);
+        Array.Clear(mouseButtons);
+        buttonEdges.Clear();
+        scrollDelta = Vector2.Zero;
+        hasFocus = true;
+    }
+
+    static int CountKeySlots()
+    {
+        int max = 0;
+        foreach (var key in Enum.GetValues<KeyCode>())
+            if ((int)key > max) max = (int)key;
+        return max + 1;
+    }
+}
