@@ -61,7 +61,7 @@ public sealed class DesktopDeviceMemory : IDeviceMemory
         foreach (var line in meminfo.Split('\n'))
         {
             if (!line.StartsWith("MemTotal:", StringComparison.Ordinal)) continue;
-            var fields = line["MemTotal:".Length..].Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            var fields = line["MemTotal:".Length..].Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
             if (fields.Length != 2 || fields[1] != "kB") return null;
             if (!long.TryParse(fields[0], NumberStyles.None, CultureInfo.InvariantCulture, out long kilobytes) || kilobytes < 1024) return null;
             return (int)Math.Min(kilobytes / 1024, int.MaxValue);
