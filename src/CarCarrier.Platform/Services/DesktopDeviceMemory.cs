@@ -6,7 +6,7 @@ namespace CarCarrier.Platform;
 /// The machine's physical memory. On Linux it is MemTotal from /proc/meminfo; elsewhere, or when
 /// that file cannot be read, it is the runtime's figure, which is physical memory unless the
 /// process runs under a memory limit. A container's cap is deliberately not applied on Linux: the
-/// number is meant to say what class of machine this is, the way the player's spec sheet would.
+/// number is meant to say what class of machine this is.
 /// Measured once; memory does not change while the game runs.
 /// </summary>
 public sealed class DesktopDeviceMemory : IDeviceMemory
