@@ -13,7 +13,11 @@ public sealed class InputSnapshot
     /// <summary>Number of mouse buttons the engine tracks: 0 left, 1 right, 2 middle.</summary>
     public const int MouseButtonCount = 3;
 
+    static readonly KeyCode[] everyKey = ListKeys();
     internal static readonly int keySlots = CountKeySlots();
+
+    /// <summary>Every key but <see cref="KeyCode.None"/>, for a host that reports keys in a loop (no allocation per frame).</summary>
+    public static ReadOnlySpan<KeyCode> allKeys => everyKey;
 
     internal readonly bool[] keys = new bool[keySlots];
     internal readonly bool[] mouseButtons = new bool[MouseButtonCount];
@@ -73,10 +77,18 @@ public sealed class InputSnapshot
         hasFocus = true;
     }
 
+    static KeyCode[] ListKeys()
+    {
+        var keys = new List<KeyCode>();
+        foreach (var key in Enum.GetValues<KeyCode>())
+            if (key != KeyCode.None) keys.Add(key);
+        return [.. keys];
+    }
+
     static int CountKeySlots()
     {
         int max = 0;
-        foreach (var key in Enum.GetValues<KeyCode>())
+        foreach (var key in everyKey)
             if ((int)key > max) max = (int)key;
         return max + 1;
     }

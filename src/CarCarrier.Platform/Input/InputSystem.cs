@@ -19,7 +19,7 @@ public sealed class InputSystem
     public const float KeyAxisRate = 3f;
 
     /// <summary>The key that backs out of menus and pauses the game.</summary>
-    public const KeyCode backKey = KeyCode.Escape;
+    public const KeyCode BackKey = KeyCode.Escape;
 
     public const string Horizontal = "Horizontal";
     public const string Vertical = "Vertical";
@@ -170,7 +170,7 @@ public sealed class InputSystem
     public bool GetKeyUp(KeyCode key) => IsKnown(key) && !keysNow[(int)key] && keysBefore[(int)key];
 
     /// <summary>Whether the back key (<see cref="KeyCode.Escape"/>) went down this frame.</summary>
-    public bool GetBackKeyDown() => GetKeyDown(backKey);
+    public bool GetBackKeyDown() => GetKeyDown(BackKey);
 
     /// <summary>Whether mouse button <paramref name="button"/> (0 left, 1 right, 2 middle) is held this frame.</summary>
     public bool GetMouseButton(int button) => IsKnown(button) && buttonsNow[button];

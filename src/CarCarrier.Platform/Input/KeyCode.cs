@@ -18,7 +18,7 @@ public enum KeyCode
 
     Space,
     Return,
-    /// <summary>The back key: leaves menus and pauses the game (<see cref="InputSystem.backKey"/>).</summary>
+    /// <summary>The back key: leaves menus and pauses the game (<see cref="InputSystem.BackKey"/>).</summary>
     Escape,
     Tab,
     Backspace,
