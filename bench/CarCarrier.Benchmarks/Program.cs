@@ -1,8 +1,51 @@
+using System.Globalization;
 using BenchmarkDotNet.Running;
+using CarCarrier.Platform;
 
 namespace CarCarrier.Benchmarks;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "--allocations") return AllocationCheck.Run();
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
+}
+
+/// <summary>
+/// Bytes the engine allocates per frame once warm, counted exactly with the thread's allocation
+/// counter (no timing involved). The target is zero.
+/// </summary>
+public static class AllocationCheck
+{
+    const int Frames = 600;
+
+    public static int Run()
+    {
+        Log.echo = false;
+        var cases = new (string name, Func<Engine> make)[]
+        {
+            ("10,000 updating behaviours", () => EngineWorkloads.WithUpdaters(10_000)),
+            ("1,000 repeating invokes + 1,000 coroutines", () => EngineWorkloads.WithSchedules(1_000, 1_000)),
+            ("mixed: updates, invokes, coroutines, fixed steps, moving input", EngineWorkloads.Mixed),
+        };
+        bool allZero = true;
+        foreach (var (name, make) in cases)
+        {
+            var engine = make();
+            engine.RunFrames(120);
+            var workBefore = EngineWorkloads.Work();
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            engine.RunFrames(Frames);
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            var work = EngineWorkloads.Work();
+            allZero &= bytes == 0;
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"{name}: {bytes} bytes over {Frames} frames = {(double)bytes / Frames:0.##} bytes/frame " +
+                $"(meanwhile {work.updates - workBefore.updates} updates, {work.ticks - workBefore.ticks} invokes, {work.laps - workBefore.laps} coroutine laps)"));
+        }
+        return allZero ? 0 : 1;
+    }
 }
