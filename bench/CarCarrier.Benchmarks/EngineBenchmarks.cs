@@ -6,6 +6,7 @@ namespace CarCarrier.Benchmarks;
 
 /// <summary>Per-frame cost of calling Update on many behaviours.</summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class UpdateDispatchBenchmarks
 {
     public const int Behaviours = 10_000;
@@ -24,6 +25,7 @@ public class UpdateDispatchBenchmarks
 
 /// <summary>Per-frame cost of the scheduler and the coroutine runner under load.</summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class SchedulingBenchmarks
 {
     public const int Invokes = 1_000;
