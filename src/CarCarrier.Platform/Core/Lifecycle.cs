@@ -182,43 +182,50 @@ internal sealed class Lifecycle(Engine engine)
         startQueue.Clear();
     }
 
-    public void RunFixedUpdates()
+    public void RunFixedUpdates() => Run<FixedUpdateCall>(fixedUpdaters);
+
+    public void RunUpdates() => Run<UpdateCall>(updaters);
+
+    public void RunLateUpdates() => Run<LateUpdateCall>(lateUpdaters);
+
+    /// <summary>
+    /// One pass over a callback list. The callback is a type argument rather than a delegate, so the
+    /// JIT compiles a direct call per list and the pass costs no more than a hand-written loop.
+    /// </summary>
+    void Run<TCallback>(List<Behaviour> list) where TCallback : struct, IFrameCallback
     {
-        var list = fixedUpdaters;
         int count = list.Count;
         for (int i = 0; i < count; i++)
         {
             var b = list[i];
             if (b.isDestroyed || !b.enabled || !b.gameObject.activeInHierarchyCached) continue;
-            try { b.CallFixedUpdate(); }
-            catch (Exception e) { engine.ReportException(b, "FixedUpdate", e); }
+            try { TCallback.Call(b); }
+            catch (Exception e) { engine.ReportException(b, TCallback.name, e); }
         }
     }
 
-    public void RunUpdates()
+    interface IFrameCallback
     {
-        var list = updaters;
-        int count = list.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var b = list[i];
-            if (b.isDestroyed || !b.enabled || !b.gameObject.activeInHierarchyCached) continue;
-            try { b.CallUpdate(); }
-            catch (Exception e) { engine.ReportException(b, "Update", e); }
-        }
+        static abstract string name { get; }
+        static abstract void Call(Behaviour b);
     }
 
-    public void RunLateUpdates()
+    readonly struct FixedUpdateCall : IFrameCallback
     {
-        var list = lateUpdaters;
-        int count = list.Count;
-        for (int i = 0; i < count; i++)
-        {
-            var b = list[i];
-            if (b.isDestroyed || !b.enabled || !b.gameObject.activeInHierarchyCached) continue;
-            try { b.CallLateUpdate(); }
-            catch (Exception e) { engine.ReportException(b, "LateUpdate", e); }
-        }
+        public static string name => "FixedUpdate";
+        public static void Call(Behaviour b) => b.CallFixedUpdate();
+    }
+
+    readonly struct UpdateCall : IFrameCallback
+    {
+        public static string name => "Update";
+        public static void Call(Behaviour b) => b.CallUpdate();
+    }
+
+    readonly struct LateUpdateCall : IFrameCallback
+    {
+        public static string name => "LateUpdate";
+        public static void Call(Behaviour b) => b.CallLateUpdate();
     }
 
     public void BehaviourDestroyed() => listsNeedCompaction = true;
