@@ -27,7 +27,7 @@ public abstract class Behaviour : Component
         {
             if (enabledFlag == value) return;
             enabledFlag = value;
-            if (awakened && !isDestroyed) Engine.Current.lifecycle.EnabledChanged(this);
+            if (awakened && !isDestroyed) gameObject.engine.lifecycle.EnabledChanged(this);
         }
     }
 
@@ -57,16 +57,16 @@ public abstract class Behaviour : Component
     // ---- scheduled steps ----
 
     /// <summary>Runs <paramref name="step"/> once after <paramref name="delay"/> seconds of game time.</summary>
-    public void Invoke(Action step, float delay) => Engine.Current.scheduler.Schedule(this, step, delay, period: 0f, repeating: false);
+    public void Invoke(Action step, float delay) => gameObject.engine.scheduler.Schedule(this, step, delay, period: 0f, repeating: false);
 
     /// <summary>Runs <paramref name="step"/> after <paramref name="delay"/> seconds, then every <paramref name="period"/> seconds of game time.</summary>
-    public void InvokeRepeating(Action step, float delay, float period) => Engine.Current.scheduler.Schedule(this, step, delay, period, repeating: true);
+    public void InvokeRepeating(Action step, float delay, float period) => gameObject.engine.scheduler.Schedule(this, step, delay, period, repeating: true);
 
     /// <summary>Cancels every scheduled run of <paramref name="step"/> on this behaviour.</summary>
-    public void CancelInvoke(Action step) => Engine.Current.scheduler.Cancel(this, step);
+    public void CancelInvoke(Action step) => gameObject.engine.scheduler.Cancel(this, step);
 
     /// <summary>Cancels every scheduled step of this behaviour.</summary>
-    public void CancelInvoke() => Engine.Current.scheduler.Cancel(this, null);
+    public void CancelInvoke() => gameObject.engine.scheduler.Cancel(this, null);
 
     public bool IsInvoking(Action step) => Scheduler.IsInvoking(this, step);
 
@@ -75,7 +75,7 @@ public abstract class Behaviour : Component
     // ---- coroutines ----
 
     /// <summary>Runs the routine up to its first yield now, then resumes it as its yields ask. Null when the object is inactive.</summary>
-    public Coroutine? StartCoroutine(IEnumerator routine) => Engine.Current.coroutineRunner.Start(this, routine);
+    public Coroutine? StartCoroutine(IEnumerator routine) => gameObject.engine.coroutineRunner.Start(this, routine);
 
     public void StopCoroutine(Coroutine? routine) => routine?.Stop();
 

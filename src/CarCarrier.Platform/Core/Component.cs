@@ -18,6 +18,8 @@ public abstract class Component : EngineObject
 
     public Transform transform => gameObject.transform;
 
+    internal override Engine? owningEngine => owner?.engine;
+
     public override string name
     {
         get => owner?.name ?? GetType().Name;

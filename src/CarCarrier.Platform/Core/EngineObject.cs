@@ -21,18 +21,23 @@ public abstract class EngineObject
 
     public abstract string name { get; set; }
 
+    /// <summary>The world this object lives in (the current one for objects that belong to none).</summary>
+    internal abstract Engine? owningEngine { get; }
+
+    static Engine EngineOf(EngineObject? obj) => obj?.owningEngine ?? Engine.Current;
+
     public int GetInstanceID() => instanceId;
 
     public override string ToString() => name + " (" + GetType().Name + ")";
 
     /// <summary>Removes the object at the end of this frame, or after <paramref name="delay"/> seconds of game time.</summary>
-    public static void Destroy(EngineObject? obj, float delay = 0f) => Engine.Current.RequestDestroy(obj, delay);
+    public static void Destroy(EngineObject? obj, float delay = 0f) => EngineOf(obj).RequestDestroy(obj, delay);
 
     /// <summary>Removes the object now. Prefer <see cref="Destroy"/> from inside callbacks.</summary>
-    public static void DestroyImmediate(EngineObject? obj) => Engine.Current.DestroyNow(obj);
+    public static void DestroyImmediate(EngineObject? obj) => EngineOf(obj).DestroyNow(obj);
 
     /// <summary>Keeps a root object (and everything under it) alive across scene loads.</summary>
-    public static void DontDestroyOnLoad(EngineObject? obj) => Engine.Current.scenes.MarkSurvivesLoads(obj);
+    public static void DontDestroyOnLoad(EngineObject? obj) => EngineOf(obj).scenes.MarkSurvivesLoads(obj);
 
     public static T Instantiate<T>(T original) where T : EngineObject =>
         Engine.Current.copier.Instantiate(original, null, null, null, worldPositionStays: false, active: null);

@@ -37,6 +37,8 @@ public sealed class GameObject : EngineObject
 
     public Transform transform { get; }
 
+    internal override Engine owningEngine => engine;
+
     public GameObject gameObject => this;
 
     public string tag { get; set; } = Tags.Untagged;
@@ -75,6 +77,7 @@ public sealed class GameObject : EngineObject
 
     public Component AddComponent(Type type)
     {
+        if (isDestroyed) throw new InvalidOperationException($"\"{objectName}\" was destroyed; nothing can be added to it");
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
             throw new ArgumentException($"{type.Name} is not a concrete component type", nameof(type));
         if (type == typeof(Transform)) throw new InvalidOperationException("an object already has its transform");

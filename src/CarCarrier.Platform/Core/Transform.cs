@@ -16,9 +16,6 @@ public sealed class Transform : Component
     Quaternion localRotationValue = Quaternion.Identity;
     Vector3 localScaleValue = Vector3.One;
 
-    /// <summary>Bumped on every change of this transform's own local pose (renderers and bodies compare it).</summary>
-    internal int poseVersion;
-
     public Transform? parent
     {
         get => parentTransform;
@@ -48,19 +45,19 @@ public sealed class Transform : Component
     public Vector3 localPosition
     {
         get => localPositionValue;
-        set { localPositionValue = value; poseVersion++; }
+        set => localPositionValue = value;
     }
 
     public Quaternion localRotation
     {
         get => localRotationValue;
-        set { localRotationValue = Rotation.Normalized(value); poseVersion++; }
+        set => localRotationValue = Rotation.Normalized(value);
     }
 
     public Vector3 localScale
     {
         get => localScaleValue;
-        set { localScaleValue = value; poseVersion++; }
+        set => localScaleValue = value;
     }
 
     public Vector3 localEulerAngles
@@ -131,7 +128,6 @@ public sealed class Transform : Component
     {
         localPositionValue = newLocalPosition;
         localRotationValue = Rotation.Normalized(newLocalRotation);
-        poseVersion++;
     }
 
     // ---- conversions ----
@@ -242,7 +238,6 @@ public sealed class Transform : Component
             position = worldPosition;
             localScale = newParent is null ? worldScale : SafeDivide(worldScale, newParent.lossyScale);
         }
-        poseVersion++;
         gameObject.engine.lifecycle.RefreshActiveState(gameObject);
     }
 
@@ -282,7 +277,7 @@ public sealed class Transform : Component
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
 
-    /// <summary>A descendant by name, or by a path of names separated by '/' ("Deck/Ramp").</summary>
+    /// <summary>A direct child by name, or a descendant by a path of names separated by '/' ("Deck/Ramp").</summary>
     public Transform? Find(string path)
     {
         var current = this;

@@ -1,8 +1,8 @@
 namespace CarCarrier.Platform;
 
 /// <summary>
-/// An asynchronous scene load. The scene is built at the end of the frame after the request
-/// (<see cref="progress"/> 0.9) and activated at the end of the frame after that (<see cref="progress"/> 1,
+/// An asynchronous scene load. The scene is built out of sight at the end of the frame it was asked
+/// for in (<see cref="progress"/> 0.9) and activated at the end of a later frame (<see cref="progress"/> 1,
 /// <see cref="isDone"/>), so a loading bar always gets frames to show.
 /// </summary>
 public sealed class AsyncOperation
