@@ -45,6 +45,34 @@ public abstract class Behaviour : Component
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
 
+    // Contact callbacks: the physics world calls these after each step.
+    protected virtual void OnTriggerEnter(Collider other) { }
+    protected virtual void OnTriggerStay(Collider other) { }
+    protected virtual void OnTriggerExit(Collider other) { }
+    protected virtual void OnCollisionEnter(Collision collision) { }
+    protected virtual void OnCollisionStay(Collision collision) { }
+    protected virtual void OnCollisionExit(Collision collision) { }
+
+    internal void CallOnTrigger(ContactPhase phase, Collider other)
+    {
+        switch (phase)
+        {
+            case ContactPhase.Enter: OnTriggerEnter(other); break;
+            case ContactPhase.Stay: OnTriggerStay(other); break;
+            default: OnTriggerExit(other); break;
+        }
+    }
+
+    internal void CallOnCollision(ContactPhase phase, Collision collision)
+    {
+        switch (phase)
+        {
+            case ContactPhase.Enter: OnCollisionEnter(collision); break;
+            case ContactPhase.Stay: OnCollisionStay(collision); break;
+            default: OnCollisionExit(collision); break;
+        }
+    }
+
     internal void CallAwake() => Awake();
     internal void CallOnEnable() => OnEnable();
     internal void CallStart() => Start();

@@ -12,6 +12,8 @@ internal enum CallbackSet
     Update = 2,
     LateUpdate = 4,
     FixedUpdate = 8,
+    Trigger = 16,
+    Collision = 32,
 }
 
 internal static class CallbackSets
@@ -27,12 +29,16 @@ internal static class CallbackSets
         if (Overrides(type, "Update")) set |= CallbackSet.Update;
         if (Overrides(type, "LateUpdate")) set |= CallbackSet.LateUpdate;
         if (Overrides(type, "FixedUpdate")) set |= CallbackSet.FixedUpdate;
+        if (Overrides(type, "OnTriggerEnter", typeof(Collider)) || Overrides(type, "OnTriggerStay", typeof(Collider)) || Overrides(type, "OnTriggerExit", typeof(Collider)))
+            set |= CallbackSet.Trigger;
+        if (Overrides(type, "OnCollisionEnter", typeof(Collision)) || Overrides(type, "OnCollisionStay", typeof(Collision)) || Overrides(type, "OnCollisionExit", typeof(Collision)))
+            set |= CallbackSet.Collision;
         return set;
     }
 
-    static bool Overrides(Type type, string callback)
+    static bool Overrides(Type type, string callback, params Type[] parameters)
     {
-        var method = type.GetMethod(callback, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        var method = type.GetMethod(callback, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, parameters);
         return method is not null && method.GetBaseDefinition().DeclaringType == typeof(Behaviour) && method.DeclaringType != typeof(Behaviour);
     }
 }

@@ -35,6 +35,9 @@ public sealed partial class Engine
     /// <summary>The physics world plugs in here: stepped once per fixed step, after FixedUpdate.</summary>
     public IFixedStepSimulation? physics { get; set; }
 
+    /// <summary>The physics world, made when the first body or collider appears.</summary>
+    internal PhysicsWorld? physicsWorld;
+
     /// <summary>Step 8 of the frame: the host draws here.</summary>
     public Action? renderHook { get; set; }
 

@@ -11,6 +11,12 @@ public static class Layers
     public const int IgnoreRaycast = 2;
     public const int Water = 4;
     public const int UI = 5;
+
+    /// <summary>Where drivable vehicles live, so wheel and camera casts can leave them out.</summary>
+    public const int Vehicle = 8;
+
+    /// <summary>Reserved for the boats of water levels, whose hazards look for it by name.</summary>
+    public const int Ship = 9;
     public const int Count = 32;
 
     /// <summary>Every layer at once.</summary>
@@ -26,6 +32,8 @@ public static class Layers
         defaults[IgnoreRaycast] = "Ignore Raycast";
         defaults[Water] = "Water";
         defaults[UI] = "UI";
+        defaults[Vehicle] = "Vehicle";
+        defaults[Ship] = "Ship";
         return defaults;
     }
 

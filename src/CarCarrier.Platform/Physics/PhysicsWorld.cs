@@ -1,0 +1,543 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.DataStructures;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace CarCarrier.Platform;
+
+/// <summary>
+/// The bridge between the engine's bodies and colliders and the physics library: once per fixed
+/// step it brings the library up to date with the transforms, steps it, writes dynamic poses back,
+/// finds trigger overlaps and collecting contacts, then hands the callbacks out.
+/// </summary>
+internal sealed partial class PhysicsWorld : IFixedStepSimulation, IBroadPhaseFilter, INarrowPhaseFilter
+{
+    /// <summary>Solver substeps per fixed step: 0.02 s steps become 0.005 s solves, calm for stacks and wheels.</summary>
+    public const int Substeps = 4;
+
+    /// <summary>A kinematic body that jumps further than this in one step is teleported rather than swept.</summary>
+    const float KinematicTeleportDistance = 5f;
+
+    readonly Engine engine;
+    readonly World world;
+    readonly List<Rigidbody> bodies = [];
+    readonly List<ColliderLink> links = [];
+    readonly List<ColliderLink> triggers = [];
+    readonly Dictionary<(int, int), bool> ignoredPairs = [];
+    readonly List<ISubstepListener> substepListeners = [];
+    readonly List<IDynamicTreeProxy> queryHits = [];
+    readonly DynamicTree.RayCastFilterPre rayFilter;
+    float currentStepDelta;
+    int stepCount;
+    bool syncNeeded = true;
+
+    PhysicsWorld(Engine engine)
+    {
+        this.engine = engine;
+        world = new World
+        {
+            SubstepCount = Substeps,
+            AllowDeactivation = false,
+            Gravity = gravity.ToJ(),
+        };
+        world.BroadPhaseFilter = this;
+        world.NarrowPhaseFilter = this;
+        world.PreSubStep += OnPreSubStep;
+        rayFilter = AcceptForRay;
+        if (engine.physics is null) engine.physics = this;
+        else Log.Error("the engine already steps another simulation; the physics world will not step");
+    }
+
+    public static PhysicsWorld Of(Engine engine) => engine.physicsWorld ??= new PhysicsWorld(engine);
+
+    public Vector3 gravity
+    {
+        get => world is null ? new Vector3(0, -9.81f, 0) : world.Gravity.ToV();
+        set => world.Gravity = value.ToJ();
+    }
+
+    public bool queriesHitTriggers { get; set; } = true;
+
+    internal int stepIndex => stepCount;
+
+    // ---- registration ----
+
+    public void BodyEnabled(Rigidbody body)
+    {
+        if (body.jitterBody is not null) return;
+        var b = world.CreateRigidBody();
+        b.Tag = body;
+        b.MotionType = body.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        b.AffectedByGravity = body.useGravity;
+        b.Damping = (0f, 0f);
+        b.Position = body.FramePosition().ToJ();
+        b.Orientation = body.transform.rotation.ToJ();
+        body.jitterBody = b;
+        body.massDirty = true;
+        body.poseWritten = false;
+        body.previousPosition = body.transform.position;
+        body.previousRotation = body.transform.rotation;
+        body.TakePendingVelocities(b);
+        bodies.Add(body);
+        syncNeeded = true;
+    }
+
+    public void BodyDisabled(Rigidbody body)
+    {
+        if (body.jitterBody is not { } b) return;
+        body.KeepVelocitiesWhileAway(b);
+        // Its colliders go back to being re-homed (static, or under a body further up).
+        for (int i = body.links.Count - 1; i >= 0; i--) Detach(body.links[i]);
+        world.Remove(b);
+        body.jitterBody = null;
+        bodies.Remove(body);
+        syncNeeded = true;
+    }
+
+    public void ColliderEnabled(Collider collider)
+    {
+        if (collider.link is not null) return;
+        var link = new ColliderLink(collider);
+        collider.link = link;
+        links.Add(link);
+        syncNeeded = true;
+    }
+
+    public void ColliderDisabled(Collider collider)
+    {
+        if (collider.link is not { } link) return;
+        ForgetContactsOf(link);
+        Detach(link);
+        links.Remove(link);
+        triggers.Remove(link);
+        collider.link = null;
+    }
+
+    public void AddSubstepListener(ISubstepListener listener)
+    {
+        if (!substepListeners.Contains(listener)) substepListeners.Add(listener);
+    }
+
+    public void RemoveSubstepListener(ISubstepListener listener) => substepListeners.Remove(listener);
+
+    public void IgnoreCollision(Collider a, Collider b, bool ignore)
+    {
+        var key = PairKey(a.GetInstanceID(), b.GetInstanceID());
+        if (ignore) ignoredPairs[key] = true;
+        else ignoredPairs.Remove(key);
+        // A pair already touching stops (or starts) reporting from the next step.
+        if (ignore && a.link is { } la && b.link is { } lb) ForgetPair(la, lb);
+    }
+
+    public bool GetIgnoreCollision(Collider a, Collider b) => ignoredPairs.ContainsKey(PairKey(a.GetInstanceID(), b.GetInstanceID()));
+
+    static (int, int) PairKey(int a, int b) => a < b ? (a, b) : (b, a);
+
+    // ---- the step ----
+
+    public void Step(float fixedDeltaTime)
+    {
+        currentStepDelta = fixedDeltaTime;
+        stepCount++;
+        SyncColliders();
+        foreach (var body in bodies) PrepareBody(body, fixedDeltaTime);
+        collisionsThisStep.Clear();
+        world.Step(fixedDeltaTime, multiThread: false);
+        foreach (var body in bodies) WriteBack(body);
+        FindTriggerOverlaps();
+        DiffCollisions();
+        syncNeeded = false;
+    }
+
+    /// <summary>Brings shapes up to date before a query made between steps (a scene just built, say).</summary>
+    public void SyncIfNeeded()
+    {
+        if (!syncNeeded) return;
+        SyncColliders();
+        foreach (var body in bodies)
+        {
+            if (body.massDirty) UpdateMass(body);
+        }
+        syncNeeded = false;
+    }
+
+    void OnPreSubStep(TimeStep step)
+    {
+        float dt = step.SubstepDt;
+        for (int i = 0; i < substepListeners.Count; i++)
+        {
+            var listener = substepListeners[i];
+            try { listener.OnSubstep(dt); }
+            catch (Exception e)
+            {
+                if (listener is EngineObject source) engine.ReportException(source, "physics substep", e);
+                else Log.Error("a physics substep listener failed", e);
+            }
+        }
+    }
+
+    void PrepareBody(Rigidbody body, float dt)
+    {
+        var b = body.jitterBody!;
+        if (body.massDirty) UpdateMass(body);
+        var transform = body.transform;
+        var framePosition = body.FramePosition();
+        var rotation = transform.rotation;
+        body.previousPosition = transform.position;
+        body.previousRotation = rotation;
+
+        if (body.isKinematic)
+        {
+            // Move by velocity so what it pushes is pushed smoothly; a long jump is a teleport.
+            var current = b.Position.ToV();
+            var offset = framePosition - current;
+            if (!body.poseWritten || offset.Length() > KinematicTeleportDistance)
+            {
+                b.Position = framePosition.ToJ();
+                b.Orientation = rotation.ToJ();
+                b.Velocity = JVector.Zero;
+                b.AngularVelocity = JVector.Zero;
+            }
+            else
+            {
+                b.Velocity = (offset / dt).ToJ();
+                var delta = rotation * Quaternion.Conjugate(Rotation.Normalized(b.Orientation.ToQ()));
+                if (delta.W < 0) delta = Quaternion.Negate(delta);
+                float angle = 2f * MathF.Acos(Math.Clamp(delta.W, -1f, 1f));
+                var axis = new Vector3(delta.X, delta.Y, delta.Z);
+                b.AngularVelocity = angle > 1e-6f && axis.LengthSquared() > 1e-12f
+                    ? (Vector3.Normalize(axis) * (angle / dt)).ToJ()
+                    : JVector.Zero;
+            }
+            body.poseWritten = true;
+            body.velocityBeforeStep = b.Velocity.ToV();
+            body.angularVelocityBeforeStep = b.AngularVelocity.ToV();
+            return;
+        }
+
+        // Game code moved the transform since we wrote it: that is a teleport.
+        if (!body.poseWritten || transform.position != body.writtenPosition || rotation != body.writtenRotation)
+        {
+            b.Position = framePosition.ToJ();
+            b.Orientation = rotation.ToJ();
+        }
+
+        var velocity = b.Velocity.ToV();
+        var angular = b.AngularVelocity.ToV();
+        if (body.forceAccumulator != Vector3.Zero) velocity += body.forceAccumulator / body.mass * dt;
+        if (body.torqueAccumulator != Vector3.Zero) angular += body.ApplyInverseInertia(body.torqueAccumulator) * dt;
+        body.forceAccumulator = Vector3.Zero;
+        body.torqueAccumulator = Vector3.Zero;
+        if (body.drag > 0f) velocity *= 1f / (1f + body.drag * dt);
+        if (body.angularDrag > 0f) angular *= 1f / (1f + body.angularDrag * dt);
+        float spin = angular.Length();
+        if (spin > body.maxAngularVelocity && spin > 0f) angular *= body.maxAngularVelocity / spin;
+        b.Velocity = velocity.ToJ();
+        b.AngularVelocity = angular.ToJ();
+        body.velocityBeforeStep = velocity;
+        body.angularVelocityBeforeStep = angular;
+    }
+
+    void WriteBack(Rigidbody body)
+    {
+        if (body.isKinematic) return;
+        var b = body.jitterBody!;
+        var rotation = Rotation.Normalized(b.Orientation.ToQ());
+        var position = b.Position.ToV() - Vector3.Transform(body.centerOfMass, rotation);
+        if (!PhysicsMath.IsFinite(position))
+        {
+            // The solver blew up (it should not): put the body back where it was rather than spread NaN.
+            Log.Error($"the physics of \"{body.name}\" broke down; it goes back to its last pose");
+            b.Position = body.FramePosition().ToJ();
+            b.Velocity = JVector.Zero;
+            b.AngularVelocity = JVector.Zero;
+            return;
+        }
+        body.transform.SetPositionAndRotation(position, rotation);
+        body.writtenPosition = body.transform.position;
+        body.writtenRotation = body.transform.rotation;
+        body.poseWritten = true;
+    }
+
+    void UpdateMass(Rigidbody body)
+    {
+        body.massDirty = false;
+        var b = body.jitterBody!;
+        if (body.isKinematic) return;
+        float unitMass = 0f;
+        var inertia = JSymmetricMatrix.Zero;
+        foreach (var link in body.links)
+        {
+            if (link.isTrigger || link.primitive is null) continue;
+            link.primitive.CalculateMassInertia(out var shapeInertia, out _, out var shapeMass);
+            unitMass += shapeMass;
+            inertia = JSymmetricMatrix.Add(inertia, shapeInertia);
+        }
+        if (unitMass <= 0f)
+        {
+            // No solid shape: treat it as a ball of half a metre.
+            float i = 0.4f * body.mass * 0.25f;
+            inertia = JSymmetricMatrix.CreateScale(i, i, i);
+        }
+        else inertia = JSymmetricMatrix.Multiply(inertia, body.mass / unitMass);
+        b.SetMassInertia(inertia, body.mass, setAsInverse: false);
+    }
+
+    // ---- keeping shapes in step with the colliders ----
+
+    void SyncColliders()
+    {
+        // isTrigger is a plain field scenes may flip at any time, so the list is rebuilt each step.
+        triggers.Clear();
+        for (int i = 0; i < links.Count; i++)
+        {
+            var link = links[i];
+            if (link.isTrigger) triggers.Add(link);
+            var owner = link.collider.FindBody();
+            if (owner is not null && owner.jitterBody is null) owner = null;
+            if (link.built && !ReferenceEquals(owner, link.body)) Detach(link);
+            if (owner is not null && link.collider is MeshCollider)
+            {
+                if (!link.built) Log.Error($"mesh collider \"{link.collider.name}\" sits under a body; mesh colliders are static only, so it is left out");
+                link.body = owner;
+                link.built = true; // built as nothing, so the error is said once
+                continue;
+            }
+            Place(link, owner);
+        }
+    }
+
+    void Place(ColliderLink link, Rigidbody? owner)
+    {
+        var collider = link.collider;
+        var transform = collider.transform;
+        var spec = collider.DescribeShape(transform.lossyScale);
+        Vector3 position;
+        Quaternion rotation;
+        if (owner is null)
+        {
+            position = transform.position;
+            rotation = transform.rotation;
+        }
+        else
+        {
+            var bodyRotation = owner.transform.rotation;
+            var inverse = Quaternion.Conjugate(bodyRotation);
+            position = Vector3.Transform(transform.position - owner.FramePosition(), inverse);
+            rotation = Rotation.Normalized(inverse * transform.rotation);
+        }
+
+        if (link.built && spec.SamePrimitive(link.spec))
+        {
+            if (position == link.placedPosition && rotation == link.placedRotation && spec.offset == link.spec.offset) return;
+            Move(link, spec, position, rotation);
+            return;
+        }
+        if (link.built) Detach(link);
+        Build(link, owner, spec, position, rotation);
+    }
+
+    void Build(ColliderLink link, Rigidbody? owner, ShapeSpec spec, Vector3 position, Quaternion rotation)
+    {
+        link.spec = spec;
+        link.body = owner;
+        link.built = true;
+        link.placedPosition = position;
+        link.placedRotation = rotation;
+        RigidBody holder;
+        if (owner is null)
+        {
+            holder = world.CreateRigidBody();
+            holder.MotionType = MotionType.Static;
+            holder.Tag = link;
+            holder.Position = position.ToJ();
+            holder.Orientation = rotation.ToJ();
+            link.staticBody = holder;
+        }
+        else
+        {
+            holder = owner.jitterBody!;
+            owner.links.Add(link);
+            owner.massDirty = true;
+        }
+
+        if (spec.kind == ShapeKind.Mesh)
+        {
+            BuildMesh(link, spec, holder);
+            return;
+        }
+        var (translation, orientation) = Placement(spec, owner is null ? Vector3.Zero : position, owner is null ? Quaternion.Identity : rotation);
+        link.primitive = new PrimitiveShape(link, MakePrimitive(spec), translation.ToJ(), orientation);
+        holder.AddShape(link.primitive, MassInertiaUpdateMode.Preserve);
+        syncNeeded = true;
+    }
+
+    void BuildMesh(ColliderLink link, ShapeSpec spec, RigidBody holder)
+    {
+        var vertices = spec.vertices ?? [];
+        var indices = spec.triangles ?? [];
+        if (vertices.Length == 0 || indices.Length < 3 || indices.Length % 3 != 0)
+        {
+            if (vertices.Length > 0 || indices.Length > 0)
+                Log.Error($"mesh collider \"{link.collider.name}\" needs whole triangles ({indices.Length} indices); it is left out");
+            return;
+        }
+        foreach (int index in indices)
+        {
+            if ((uint)index >= (uint)vertices.Length)
+            {
+                Log.Error($"mesh collider \"{link.collider.name}\" has a triangle index {index} past its {vertices.Length} vertices; it is left out");
+                return;
+            }
+        }
+        var scaled = new JVector[vertices.Length];
+        for (int i = 0; i < vertices.Length; i++) scaled[i] = (vertices[i] * spec.meshScale).ToJ();
+        TriangleMesh mesh;
+        try { mesh = new TriangleMesh(scaled, indices, ignoreDegenerated: true); }
+        catch (Exception e)
+        {
+            Log.Error($"mesh collider \"{link.collider.name}\" could not be built; it is left out", e);
+            return;
+        }
+        int count = mesh.Indices.Length;
+        link.triangles = new List<MeshTriangleShape>(count);
+        for (int i = 0; i < count; i++) link.triangles.Add(new MeshTriangleShape(link, mesh, i));
+        holder.AddShapes(link.triangles, MassInertiaUpdateMode.Preserve);
+        syncNeeded = true;
+    }
+
+    void Move(ColliderLink link, ShapeSpec spec, Vector3 position, Quaternion rotation)
+    {
+        link.spec = spec;
+        link.placedPosition = position;
+        link.placedRotation = rotation;
+        if (link.staticBody is { } holder)
+        {
+            holder.Position = position.ToJ();
+            holder.Orientation = rotation.ToJ();
+            return;
+        }
+        if (link.primitive is not { } shape) return;
+        var (translation, orientation) = Placement(spec, position, rotation);
+        shape.Translation = translation.ToJ();
+        shape.Transformation = orientation;
+    }
+
+    /// <summary>Where a primitive sits in its holder's frame: the collider's pose there plus its centre.</summary>
+    static (Vector3 translation, JMatrix orientation) Placement(ShapeSpec spec, Vector3 position, Quaternion rotation)
+    {
+        var translation = position + Vector3.Transform(spec.offset, rotation);
+        var axis = spec.kind == ShapeKind.Capsule ? spec.axis switch
+        {
+            0 => Rotation.AngleAxis(90f, Vector3.UnitZ),
+            2 => Rotation.AngleAxis(90f, Vector3.UnitX),
+            _ => Quaternion.Identity,
+        } : Quaternion.Identity;
+        return (translation, PhysicsMath.ToMatrix(rotation * axis));
+    }
+
+    static RigidBodyShape MakePrimitive(ShapeSpec spec) => spec.kind switch
+    {
+        ShapeKind.Box => new BoxShape(spec.boxSize.ToJ()),
+        ShapeKind.Sphere => new SphereShape(spec.radius),
+        _ => new CapsuleShape(spec.radius, MathF.Max(spec.length, ShapeSpec.MinimumExtent)),
+    };
+
+    void Detach(ColliderLink link)
+    {
+        if (link.staticBody is { } holder)
+        {
+            world.Remove(holder);
+            link.staticBody = null;
+        }
+        else if (link.body is { jitterBody: { } bodyHolder } owner)
+        {
+            if (link.primitive is not null) bodyHolder.RemoveShape(link.primitive, MassInertiaUpdateMode.Preserve);
+            owner.links.Remove(link);
+            owner.massDirty = true;
+        }
+        else link.body?.links.Remove(link);
+        link.primitive = null;
+        link.triangles = null;
+        link.body = null;
+        link.built = false;
+    }
+
+    // ---- filters: triggers push nothing, ignored pairs never meet ----
+
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not IColliderShape a || proxyB is not IColliderShape b) return true;
+        if (a.link.isTrigger || b.link.isTrigger) return false;
+        return ignoredPairs.Count == 0 || !ignoredPairs.ContainsKey(PairKey(a.link.id, b.link.id));
+    }
+
+    public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
+    {
+        if (shapeA is not IColliderShape a || shapeB is not IColliderShape b) return true;
+        if (a.link.isTrigger || b.link.isTrigger) return false;
+        if (ignoredPairs.Count > 0 && ignoredPairs.ContainsKey(PairKey(a.link.id, b.link.id))) return false;
+        RecordContact(a.link, b.link, pointA.ToV(), pointB.ToV(), normal.ToV(), penetration);
+        return true;
+    }
+
+    // ---- queries ----
+
+    int rayMask;
+    bool rayHitsTriggers;
+    RigidBody? rayIgnoredBody;
+
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggerInteraction triggers, Rigidbody? ignore = null)
+    {
+        hit = default;
+        if (!PhysicsMath.IsFinite(origin) || !PhysicsMath.IsFinite(direction) || float.IsNaN(maxDistance) || maxDistance <= 0f) return false;
+        float length = direction.Length();
+        if (length < 1e-8f) return false;
+        SyncIfNeeded();
+        var dir = direction / length;
+        rayMask = layerMask;
+        rayHitsTriggers = triggers == QueryTriggerInteraction.Collide || (triggers == QueryTriggerInteraction.UseGlobal && queriesHitTriggers);
+        rayIgnoredBody = ignore?.jitterBody;
+        float limit = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
+        if (!world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), limit, rayFilter, null, out var proxy, out var normal, out var lambda)) return false;
+        if (proxy is not IColliderShape shape) return false;
+        hit = new RaycastHit
+        {
+            point = origin + dir * lambda,
+            normal = normal.ToV(),
+            distance = lambda,
+            collider = shape.link.collider,
+        };
+        return true;
+    }
+
+    bool AcceptForRay(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not IColliderShape shape) return false;
+        var link = shape.link;
+        if (link.isTrigger && !rayHitsTriggers) return false;
+        if (rayIgnoredBody is not null && link.holder == rayIgnoredBody) return false;
+        return Layers.Contains(rayMask, link.collider.gameObject.layer);
+    }
+
+    /// <summary>Every live collider whose shape overlaps the box (broad test only), for zone checks and tools.</summary>
+    public void CollectInBox(Bounds box, List<Collider> into)
+    {
+        SyncIfNeeded();
+        var jbox = new JBoundingBox(box.min.ToJ(), box.max.ToJ());
+        queryHits.Clear();
+        var sink = new CollectionSink<IDynamicTreeProxy>(queryHits);
+        world.DynamicTree.Query(ref sink, in jbox);
+        foreach (var proxy in queryHits)
+            if (proxy is IColliderShape shape && !into.Contains(shape.link.collider)) into.Add(shape.link.collider);
+    }
+}
+
+/// <summary>Something that must act inside each solver substep (wheels, springs).</summary>
+internal interface ISubstepListener
+{
+    void OnSubstep(float dt);
+}
