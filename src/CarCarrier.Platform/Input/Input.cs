@@ -46,6 +46,21 @@ public static class Input
     /// <inheritdoc cref="InputSystem.GetAxisRaw"/>
     public static float GetAxisRaw(string axisName) => system.GetAxisRaw(axisName);
 
+    /// <summary>Whether a gamepad is plugged in (the device's word, focused or not).</summary>
+    public static bool gamepadConnected => system.gamepadConnected;
+
+    /// <summary>Whether gamepad button <paramref name="button"/> is held this frame.</summary>
+    public static bool GetGamepadButton(GamepadButton button) => system.GetGamepadButton(button);
+
+    /// <summary>Whether gamepad button <paramref name="button"/> went down this frame.</summary>
+    public static bool GetGamepadButtonDown(GamepadButton button) => system.GetGamepadButtonDown(button);
+
+    /// <summary>Whether gamepad button <paramref name="button"/> came up this frame.</summary>
+    public static bool GetGamepadButtonUp(GamepadButton button) => system.GetGamepadButtonUp(button);
+
+    /// <inheritdoc cref="InputSystem.GetGamepadAxis"/>
+    public static float GetGamepadAxis(GamepadAxis axis) => system.GetGamepadAxis(axis);
+
     /// <summary>Whether the virtual button <paramref name="name"/> is held this frame.</summary>
     public static bool GetButton(string name) => system.virtualButtons.GetButton(name);
 

@@ -21,6 +21,13 @@ public sealed class InputSystem
     /// <summary>The key that backs out of menus and pauses the game.</summary>
     public const KeyCode BackKey = KeyCode.Escape;
 
+    /// <summary>
+    /// How far a stick must move before it reads anything; past it the rest of the travel is
+    /// stretched so a stick pushed all the way still reads ±1. Worn sticks rest a little off centre,
+    /// and without this a parked truck would creep round.
+    /// </summary>
+    public const float GamepadStickDeadZone = 0.15f;
+
     public const string Horizontal = "Horizontal";
     public const string Vertical = "Vertical";
     public const string MouseX = "Mouse X";
@@ -34,12 +41,18 @@ public sealed class InputSystem
     readonly bool[] buttonsNow = new bool[InputSnapshot.MouseButtonCount];
     readonly bool[] buttonsBefore = new bool[InputSnapshot.MouseButtonCount];
 
+    readonly bool[] padButtonsNow = new bool[InputSnapshot.GamepadButtonCount];
+    readonly bool[] padButtonsBefore = new bool[InputSnapshot.GamepadButtonCount];
+    readonly float[] padAxes = new float[InputSnapshot.GamepadAxisCount];
+
     readonly Dictionary<string, InputAxis> axes = new(StringComparer.Ordinal);
     readonly InputAxis[] keyAxes;
 
     readonly HashSet<string> reportedAxes = new(StringComparer.Ordinal);
     readonly HashSet<int> reportedKeys = [];
     readonly HashSet<int> reportedButtons = [];
+    readonly HashSet<int> reportedPadButtons = [];
+    readonly HashSet<int> reportedPadAxes = [];
     bool reportedNullAxis;
     bool reportedBadDelta;
     bool reportedBadPointer;
@@ -87,6 +100,13 @@ public sealed class InputSystem
     public Vector2 mouseScrollDelta { get; private set; }
 
     /// <summary>
+    /// Whether the device reports a gamepad plugged in. This is the device's word even while the
+    /// window is unfocused (the pad's buttons and axes read released then), so a "pad connected"
+    /// badge does not flicker when the player switches windows.
+    /// </summary>
+    public bool gamepadConnected { get; private set; }
+
+    /// <summary>
     /// Step 1 of the frame, before time advances: polls the device and works out what went down,
     /// stayed held and came up since the last frame. <paramref name="realDeltaSeconds"/> is the
     /// real frame time; it only drives the key axes' ramp.
@@ -132,6 +152,7 @@ public sealed class InputSystem
         anyKeyDown = wentDown;
 
         SamplePointer(focused);
+        SampleGamepad(focused);
 
         float step = KeyAxisRate * dt;
         foreach (var axis in keyAxes) axis.Update(keysNow, step);
@@ -158,6 +179,69 @@ public sealed class InputSystem
 
         var scroll = snapshot.scrollDelta;
         mouseScrollDelta = focused && float.IsFinite(scroll.X) && float.IsFinite(scroll.Y) ? scroll : Vector2.Zero;
+    }
+
+    void SampleGamepad(bool focused)
+    {
+        gamepadConnected = snapshot.gamepadConnected;
+        // Unplugged or out of focus, the pad reads as let go: held buttons show their up edge.
+        bool live = focused && snapshot.gamepadConnected;
+        var raw = snapshot.gamepadButtons;
+        for (int i = 0; i < padButtonsNow.Length; i++)
+        {
+            padButtonsBefore[i] = padButtonsNow[i];
+            padButtonsNow[i] = live && raw[i];
+        }
+        if (!live)
+        {
+            Array.Clear(padAxes);
+            return;
+        }
+        var axesIn = snapshot.gamepadAxes;
+        StickWithDeadZone(axesIn[(int)GamepadAxis.LeftStickX], axesIn[(int)GamepadAxis.LeftStickY],
+            out padAxes[(int)GamepadAxis.LeftStickX], out padAxes[(int)GamepadAxis.LeftStickY]);
+        StickWithDeadZone(axesIn[(int)GamepadAxis.RightStickX], axesIn[(int)GamepadAxis.RightStickY],
+            out padAxes[(int)GamepadAxis.RightStickX], out padAxes[(int)GamepadAxis.RightStickY]);
+        padAxes[(int)GamepadAxis.LeftTrigger] = Mathf.Clamp01(axesIn[(int)GamepadAxis.LeftTrigger]);
+        padAxes[(int)GamepadAxis.RightTrigger] = Mathf.Clamp01(axesIn[(int)GamepadAxis.RightTrigger]);
+    }
+
+    /// <summary>
+    /// A round dead zone: the stick's distance from centre decides, so a diagonal push is treated
+    /// like a straight one. Each axis is then clamped, since square-gated pads report corners past 1.
+    /// </summary>
+    internal static void StickWithDeadZone(float x, float y, out float outX, out float outY)
+    {
+        float length = MathF.Sqrt(x * x + y * y);
+        if (!(length > GamepadStickDeadZone))
+        {
+            outX = 0f;
+            outY = 0f;
+            return;
+        }
+        float scale = (length - GamepadStickDeadZone) / (1f - GamepadStickDeadZone) / length;
+        outX = Math.Clamp(x * scale, -1f, 1f);
+        outY = Math.Clamp(y * scale, -1f, 1f);
+    }
+
+    /// <summary>Whether gamepad button <paramref name="button"/> is held this frame.</summary>
+    public bool GetGamepadButton(GamepadButton button) => IsKnown(button) && padButtonsNow[(int)button];
+
+    /// <summary>Whether gamepad button <paramref name="button"/> went down this frame.</summary>
+    public bool GetGamepadButtonDown(GamepadButton button) => IsKnown(button) && padButtonsNow[(int)button] && !padButtonsBefore[(int)button];
+
+    /// <summary>Whether gamepad button <paramref name="button"/> came up this frame (including because the pad was unplugged or the window lost focus).</summary>
+    public bool GetGamepadButtonUp(GamepadButton button) => IsKnown(button) && !padButtonsNow[(int)button] && padButtonsBefore[(int)button];
+
+    /// <summary>
+    /// A stick (-1..1, Y positive up, after the <see cref="GamepadStickDeadZone"/>) or trigger
+    /// (0..1) this frame; 0 with no pad connected or without focus.
+    /// </summary>
+    public float GetGamepadAxis(GamepadAxis axis)
+    {
+        if ((uint)axis < (uint)padAxes.Length) return padAxes[(int)axis];
+        if (reportedPadAxes.Add((int)axis)) Log.Error($"Input: gamepad axis {(int)axis} is not a GamepadAxis; reading 0.");
+        return 0f;
     }
 
     /// <summary>Whether <paramref name="key"/> is held this frame.</summary>
@@ -224,6 +308,13 @@ public sealed class InputSystem
     {
         if ((uint)key < (uint)keysNow.Length) return true;
         if (reportedKeys.Add((int)key)) Log.Error($"Input: key code {(int)key} is not a KeyCode; reading false.");
+        return false;
+    }
+
+    bool IsKnown(GamepadButton button)
+    {
+        if ((uint)button < (uint)padButtonsNow.Length) return true;
+        if (reportedPadButtons.Add((int)button)) Log.Error($"Input: gamepad button {(int)button} is not a GamepadButton; reading false.");
         return false;
     }
 

@@ -20,16 +20,22 @@ public sealed class ScriptedInputDevice : IInputDevice
     readonly int[] keyFrames = new int[InputSnapshot.keySlots];
     readonly int[] buttonFrames = new int[InputSnapshot.MouseButtonCount];
     readonly List<(string name, bool press)> buttonEdges = new(8);
+    readonly int[] padButtonFrames = new int[InputSnapshot.GamepadButtonCount];
+    readonly float[] padAxes = new float[InputSnapshot.GamepadAxisCount];
 
     Vector2 pointer;
     Vector2 scroll;
     bool focused = true;
+    bool padConnected;
 
     /// <summary>Where the pointer is, in screen pixels (top-left origin, Y downward).</summary>
     public Vector2 pointerPosition => pointer;
 
     /// <summary>Whether the device reports the window as focused.</summary>
     public bool hasFocus => focused;
+
+    /// <summary>Whether the device reports a gamepad plugged in; none is until <see cref="ConnectGamepad"/>.</summary>
+    public bool gamepadConnected => padConnected;
 
     /// <summary>Holds <paramref name="key"/> until <see cref="Release(KeyCode)"/>.</summary>
     public void Hold(KeyCode key)
@@ -76,11 +82,71 @@ public sealed class ScriptedInputDevice : IInputDevice
         if (IsScriptable(button)) buttonFrames[button] = 0;
     }
 
-    /// <summary>Lets go of every key and mouse button.</summary>
+    /// <summary>Lets go of every key, mouse button and gamepad button, and puts the sticks and triggers at rest.</summary>
     public void ReleaseAll()
     {
         Array.Clear(keyFrames);
         Array.Clear(buttonFrames);
+        Array.Clear(padButtonFrames);
+        Array.Clear(padAxes);
+    }
+
+    /// <summary>Plugs the gamepad in from the next frame. Buttons held and axes set while it was out show once it is in.</summary>
+    public void ConnectGamepad() => padConnected = true;
+
+    /// <summary>Unplugs the gamepad from the next frame: its held buttons read up and its axes 0.</summary>
+    public void DisconnectGamepad() => padConnected = false;
+
+    /// <summary>Holds gamepad button <paramref name="button"/> until <see cref="ReleaseGamepadButton"/>.</summary>
+    public void HoldGamepadButton(GamepadButton button)
+    {
+        if (IsScriptable(button)) padButtonFrames[(int)button] = UntilReleased;
+    }
+
+    /// <summary>Holds gamepad button <paramref name="button"/> for exactly <paramref name="frames"/> frames.</summary>
+    public void HoldGamepadButton(GamepadButton button, int frames)
+    {
+        if (!IsScriptable(button)) return;
+        if (frames > 0) padButtonFrames[(int)button] = frames;
+        else FrameCountError(frames, "gamepad button " + button);
+    }
+
+    /// <summary>Presses gamepad button <paramref name="button"/> for one frame.</summary>
+    public void TapGamepadButton(GamepadButton button) => HoldGamepadButton(button, 1);
+
+    public void ReleaseGamepadButton(GamepadButton button)
+    {
+        if (IsScriptable(button)) padButtonFrames[(int)button] = 0;
+    }
+
+    /// <summary>Sets a stick (-1..1, Y positive up) or trigger (0..1) as the pad reports it, before the dead zone; it stays until changed.</summary>
+    public void SetGamepadAxis(GamepadAxis axis, float value)
+    {
+        if ((uint)axis >= (uint)padAxes.Length)
+        {
+            Log.Error($"Input script: gamepad axis {(int)axis} is not a GamepadAxis; ignored.");
+            return;
+        }
+        if (!float.IsFinite(value))
+        {
+            Log.Error($"Input script: cannot set gamepad axis {axis} to {value}; ignored.");
+            return;
+        }
+        padAxes[(int)axis] = value;
+    }
+
+    /// <summary>Puts the left stick at <paramref name="stick"/> (Y positive up); it stays there.</summary>
+    public void SetLeftStick(Vector2 stick)
+    {
+        SetGamepadAxis(GamepadAxis.LeftStickX, stick.X);
+        SetGamepadAxis(GamepadAxis.LeftStickY, stick.Y);
+    }
+
+    /// <summary>Puts the right stick at <paramref name="stick"/> (Y positive up); it stays there.</summary>
+    public void SetRightStick(Vector2 stick)
+    {
+        SetGamepadAxis(GamepadAxis.RightStickX, stick.X);
+        SetGamepadAxis(GamepadAxis.RightStickY, stick.Y);
     }
 
     /// <summary>Puts the pointer at <paramref name="position"/> (screen pixels); it stays there.</summary>
@@ -130,6 +196,16 @@ public sealed class ScriptedInputDevice : IInputDevice
             if (buttonFrames[i] > 0) buttonFrames[i]--;
         }
 
+        var padButtons = snapshot.gamepadButtons;
+        for (int i = 0; i < padButtonFrames.Length; i++)
+        {
+            if (padButtonFrames[i] == 0) continue;
+            padButtons[i] = true;
+            if (padButtonFrames[i] > 0) padButtonFrames[i]--;
+        }
+        padAxes.CopyTo(snapshot.gamepadAxes, 0);
+        snapshot.gamepadConnected = padConnected;
+
         snapshot.pointerPosition = pointer;
         snapshot.scrollDelta = scroll;
         scroll = Vector2.Zero;
@@ -143,6 +219,13 @@ public sealed class ScriptedInputDevice : IInputDevice
     {
         if (key != KeyCode.None && (uint)key < (uint)InputSnapshot.keySlots) return true;
         Log.Error($"Input script: {(key == KeyCode.None ? "KeyCode.None" : "key code " + (int)key)} cannot be held; ignored.");
+        return false;
+    }
+
+    static bool IsScriptable(GamepadButton button)
+    {
+        if ((uint)button < (uint)InputSnapshot.GamepadButtonCount) return true;
+        Log.Error($"Input script: gamepad button {(int)button} is not a GamepadButton; ignored.");
         return false;
     }
 
