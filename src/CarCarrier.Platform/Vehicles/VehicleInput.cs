@@ -1,0 +1,43 @@
+namespace CarCarrier.Platform;
+
+/// <summary>
+/// The driver's input from every source at once, read by whichever vehicle the player drives.
+/// <list type="bullet">
+/// <item>Keyboard: W / Up throttle, S / Down brake, A / Left and D / Right steer (the ramped
+/// "Horizontal" axis, so keyboard steering eases in), Space handbrake.</item>
+/// <item>Gamepad, when one is connected: left stick X steers, right trigger is throttle, left
+/// trigger brake, South the handbrake.</item>
+/// <item>The on-screen controls that are active and enabled (<see cref="OnScreenControls"/> keeps
+/// only those of the picked <see cref="MobileInputKind"/> active).</item>
+/// </list>
+/// Per channel the strongest ask wins; the handbrake is pulled if any source pulls it.
+/// </summary>
+public static class VehicleInput
+{
+    /// <summary>This frame's input for the current engine. Allocates nothing.</summary>
+    public static DriverInput Read() => Read(Engine.Current);
+
+    internal static DriverInput Read(Engine engine)
+    {
+        var input = engine.input;
+        var mix = new DriverInputMix();
+
+        mix.OfferThrottle(input.GetKey(KeyCode.W) || input.GetKey(KeyCode.UpArrow) ? 1f : 0f);
+        mix.OfferBrake(input.GetKey(KeyCode.S) || input.GetKey(KeyCode.DownArrow) ? 1f : 0f);
+        mix.OfferSteer(input.GetAxis(InputSystem.Horizontal));
+        mix.OfferHandbrake(input.GetKey(KeyCode.Space));
+
+        if (input.gamepadConnected)
+        {
+            mix.OfferSteer(input.GetGamepadAxis(GamepadAxis.LeftStickX));
+            mix.OfferThrottle(input.GetGamepadAxis(GamepadAxis.RightTrigger));
+            mix.OfferBrake(input.GetGamepadAxis(GamepadAxis.LeftTrigger));
+            mix.OfferHandbrake(input.GetGamepadButton(GamepadButton.South));
+        }
+
+        var controls = OnScreenDrivingControl.LiveIn(engine);
+        for (int i = 0; i < controls.Count; i++) controls[i].AddTo(ref mix);
+
+        return mix.Result();
+    }
+}
