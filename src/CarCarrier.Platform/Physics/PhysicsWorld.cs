@@ -33,6 +33,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSimulation, IBroadPhaseFi
     float currentStepDelta;
     int stepCount;
     bool syncNeeded = true;
+    bool stepping;
 
     PhysicsWorld(Engine engine)
     {
@@ -143,19 +144,22 @@ internal sealed partial class PhysicsWorld : IFixedStepSimulation, IBroadPhaseFi
         currentStepDelta = fixedDeltaTime;
         stepCount++;
         SyncColliders();
+        syncNeeded = false;
         foreach (var body in bodies) PrepareBody(body, fixedDeltaTime);
         collisionsThisStep.Clear();
-        world.Step(fixedDeltaTime, multiThread: false);
+        stepping = true;
+        try { world.Step(fixedDeltaTime, multiThread: false); }
+        finally { stepping = false; }
         foreach (var body in bodies) WriteBack(body);
         FindTriggerOverlaps();
         DiffCollisions();
-        syncNeeded = false;
     }
 
     /// <summary>Brings shapes up to date before a query made between steps (a scene just built, say).</summary>
     public void SyncIfNeeded()
     {
-        if (!syncNeeded) return;
+        // Never rebuild shapes under the solver's feet: casts from inside a substep see the step's world.
+        if (!syncNeeded || stepping) return;
         SyncColliders();
         foreach (var body in bodies)
         {

@@ -1,0 +1,585 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace CarCarrier.Platform;
+
+/// <summary>
+/// A drivable vehicle on ray-cast wheels. It sits on the vehicle's root object, next to its
+/// <see cref="Rigidbody"/> and main collider; its wheels are <see cref="VehicleWheel"/>s among the
+/// children. Inside each physics substep every wheel casts down, springs the body up, and grips
+/// the ground; the engine, an automatic gearbox and the brakes turn the driver's input into
+/// wheel forces. Reads: <see cref="speed"/> in km/h and <see cref="direction"/> (1 forward gear,
+/// −1 reverse, 0 while the engine is off).
+/// </summary>
+public sealed class VehicleController : Behaviour, ISubstepListener
+{
+    // ---- handling, set per vehicle ----
+
+    /// <summary>Peak engine torque in N·m.</summary>
+    public float maxEngineTorque = 300f;
+    public float idleRpm = 900f;
+    public float maxRpm = 6500f;
+    public float shiftUpRpm = 5600f;
+    public float shiftDownRpm = 2200f;
+    public float[] gearRatios = [3.4f, 2.1f, 1.45f, 1.08f, 0.86f];
+    public float reverseGearRatio = 3.2f;
+    public float finalDriveRatio = 3.9f;
+    public float drivetrainEfficiency = 0.85f;
+
+    /// <summary>Top speeds in km/h; the engine eases off as it nears them.</summary>
+    public float maxSpeed = 140f;
+    public float maxReverseSpeed = 25f;
+
+    /// <summary>Brake torque per braked wheel, and the handbrake's per handbraked wheel, in N·m.</summary>
+    public float brakeTorque = 2600f;
+    public float handbrakeTorque = 3500f;
+
+    /// <summary>Steering lock at walking pace and at <see cref="steerReferenceSpeed"/>, in degrees.</summary>
+    public float maxSteerAngle = 34f;
+    public float highSpeedSteerAngle = 9f;
+    public float steerReferenceSpeed = 120f;
+
+    /// <summary>How fast the wheels turn to the steering wheel, in degrees per second.</summary>
+    public float steerRate = 160f;
+
+    /// <summary>Suspension natural frequency (Hz) and damping ratio; the spring rates follow from the mass.</summary>
+    public float suspensionFrequency = 1.7f;
+    public float suspensionDampingRatio = 0.65f;
+
+    /// <summary>Anti-roll bar stiffness as a share of one wheel's spring rate.</summary>
+    public float antiRoll = 0.6f;
+
+    /// <summary>Tyre friction: the most grip a tyre gives as a multiple of its load.</summary>
+    public float tyreGrip = 1.05f;
+
+    /// <summary>Rear grip while the handbrake is on, as a share, so the tail can step out a little.</summary>
+    public float handbrakeGrip = 0.55f;
+
+    /// <summary>Air drag: force in N at 1 m/s; grows with the square of speed.</summary>
+    public float aerodynamicDrag = 0.42f;
+
+    /// <summary>The centre of mass in the root's frame, set on the body at start; low keeps the vehicle upright.</summary>
+    public Vector3 centerOfMass = new(0f, -0.35f, 0f);
+
+    /// <summary>How long the starter turns before the engine runs, in seconds.</summary>
+    public float engineStartDuration = 1.2f;
+
+    // ---- the flags other systems read and write ----
+
+    /// <summary>While false the vehicle takes no player input and holds its brakes.</summary>
+    public bool canControl = true;
+
+    /// <summary>Whether the engine runs (it drives only while it does).</summary>
+    public bool engineRunning = true;
+
+    /// <summary>Raised when the controlled vehicle's body hits something (the follow camera shakes on it).</summary>
+    public static event Action<Collision>? playerCollision
+    {
+        add => playerCollisionHandlers += value;
+        remove => playerCollisionHandlers -= value;
+    }
+
+    [ThreadStatic] static Action<Collision>? playerCollisionHandlers;
+
+    /// <summary>Raised when the starter begins and when the engine catches, for the engine sounds.</summary>
+    public event Action? engineStarting;
+    public event Action? engineStarted;
+
+    // ---- run-time state ----
+
+    [NonSerialized] Rigidbody? body;
+    [NonSerialized] VehicleWheel[] wheels = [];
+    [NonSerialized] Vector3[] mounts = [];
+    [NonSerialized] TyreState[] tyres = [];
+
+    /// <summary>Rounds of the tyre solve per substep: enough for a parked truck to stand still on a slope.</summary>
+    const int TyreRounds = 4;
+
+    /// <summary>One tyre's working values in a substep: its axes, its grip budget and the impulses given so far.</summary>
+    struct TyreState
+    {
+        public bool active;
+        public Vector3 along;
+        public Vector3 side;
+        public float alongResponse;
+        public float sideResponse;
+        public float budget;
+        public float drive;
+        public float brakeLimit;
+        public float brakeTotal;
+        public float sideTotal;
+        public float alongTotal;
+    }
+    [NonSerialized] float scriptThrottle;
+    [NonSerialized] bool scriptThrottleHolds;
+    [NonSerialized] float pedalThrottle;
+    [NonSerialized] float pedalBrake;
+    [NonSerialized] bool handbrakeOn;
+    [NonSerialized] bool holdStill;
+    [NonSerialized] float steerTarget;
+    [NonSerialized] float currentSteer;
+    [NonSerialized] int gearIndex;
+    [NonSerialized] int gearDirection = 1;
+    [NonSerialized] float reverseRequestTime;
+    [NonSerialized] float forwardRequestTime;
+    [NonSerialized] float engineStartTimer = -1f;
+    [NonSerialized] float forwardSpeedMetres;
+    [NonSerialized] bool listening;
+
+    /// <summary>Speed over the ground in km/h, never negative.</summary>
+    public float speed { get; private set; }
+
+    /// <summary>1 in a forward gear, −1 in reverse, 0 while the engine is off.</summary>
+    public int direction => engineRunning ? gearDirection : 0;
+
+    /// <summary>Signed speed along the vehicle's forward axis, in km/h (negative rolling backwards).</summary>
+    public float forwardSpeed => forwardSpeedMetres * 3.6f;
+
+    /// <summary>The current forward gear, from 1; 0 while in reverse.</summary>
+    public int gear => gearDirection > 0 ? gearIndex + 1 : 0;
+
+    public float engineRpm { get; private set; }
+
+    /// <summary>The steering as the wheels see it, −1 (full left) to 1 (full right).</summary>
+    public float steerInput
+    {
+        get => currentSteer;
+        set => steerTarget = Math.Clamp(float.IsFinite(value) ? value : 0f, -1f, 1f);
+    }
+
+    /// <summary>
+    /// The accelerator, 0 to 1. A script's write holds until the player presses throttle or brake;
+    /// reading gives what the engine is being asked for.
+    /// </summary>
+    public float throttleInput
+    {
+        get => scriptThrottleHolds ? scriptThrottle : pedalThrottle;
+        set
+        {
+            scriptThrottle = Mathf.Clamp01(float.IsFinite(value) ? value : 0f);
+            scriptThrottleHolds = true;
+        }
+    }
+
+    public float brakeInput => pedalBrake;
+
+    public bool isEngineStarting => engineStartTimer >= 0f;
+
+    /// <summary>Whether the chassis joint option was on when the vehicle started (our vehicles have a rigid chassis either way).</summary>
+    public bool chassisJointDropped { get; private set; }
+
+    public IReadOnlyList<VehicleWheel> vehicleWheels => wheels;
+
+    /// <summary>Turns the starter; the engine runs <see cref="engineStartDuration"/> seconds later.</summary>
+    public void StartEngine()
+    {
+        if (engineRunning || isEngineStarting) return;
+        engineStartTimer = 0f;
+        engineStarting?.Invoke();
+    }
+
+    public void KillEngine()
+    {
+        engineRunning = false;
+        engineStartTimer = -1f;
+    }
+
+    // ---- lifecycle ----
+
+    protected override void Awake()
+    {
+        body = GetComponent<Rigidbody>();
+        if (body is null) Log.Error($"vehicle \"{name}\" has no rigidbody on its root; it cannot drive");
+        else body.centerOfMass = centerOfMass;
+        FindWheels();
+    }
+
+    protected override void OnEnable()
+    {
+        if (body is null || listening) return;
+        PhysicsWorld.Of(gameObject.engine).AddSubstepListener(this);
+        listening = true;
+    }
+
+    protected override void OnDisable()
+    {
+        // Disabled but still in the world: the wheels keep carrying the body and roll freely,
+        // with no drive, no brakes and the steering straight.
+        pedalThrottle = 0f;
+        pedalBrake = 0f;
+        holdStill = false;
+        handbrakeOn = false;
+        steerTarget = 0f;
+        currentSteer = 0f;
+        foreach (var wheel in wheels) wheel.steerAngle = 0f;
+        if (gameObject.activeInHierarchy || !listening) return;
+        PhysicsWorld.Of(gameObject.engine).RemoveSubstepListener(this);
+        listening = false;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!listening) return;
+        PhysicsWorld.Of(gameObject.engine).RemoveSubstepListener(this);
+        listening = false;
+    }
+
+    protected override void Start()
+    {
+        chassisJointDropped = VehicleSettings.instance.disableChassisJoint;
+        if (body is not null) body.centerOfMass = centerOfMass;
+    }
+
+    /// <summary>Finds the wheels among the children again (after a template added or removed some).</summary>
+    public void FindWheels()
+    {
+        wheels = GetComponentsInChildren<VehicleWheel>(includeInactive: true);
+        mounts = new Vector3[wheels.Length];
+        tyres = new TyreState[wheels.Length];
+        PairAxles();
+        if (wheels.Length == 0) Log.Error($"vehicle \"{name}\" has no wheels");
+    }
+
+    /// <summary>Pairs each left wheel with the right wheel nearest along the vehicle, for the anti-roll bars.</summary>
+    void PairAxles()
+    {
+        for (int i = 0; i < wheels.Length; i++) wheels[i].axlePartner = -1;
+        for (int i = 0; i < wheels.Length; i++)
+        {
+            var a = transform.InverseTransformPoint(wheels[i].transform.position);
+            if (a.X >= 0f || wheels[i].axlePartner >= 0) continue;
+            int best = -1;
+            float bestGap = float.MaxValue;
+            for (int j = 0; j < wheels.Length; j++)
+            {
+                var b = transform.InverseTransformPoint(wheels[j].transform.position);
+                if (b.X <= 0f || wheels[j].axlePartner >= 0) continue;
+                float gap = MathF.Abs(a.Z - b.Z);
+                if (gap < bestGap) { bestGap = gap; best = j; }
+            }
+            if (best < 0 || bestGap > 0.5f) continue;
+            wheels[i].axlePartner = best;
+            wheels[best].axlePartner = i;
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (body is null) return;
+        float dt = Time.fixedDeltaTime;
+        RunStarter(dt);
+        ReadDriver(dt);
+        UpdateSteering(dt);
+        UpdateSuspensionRates();
+        for (int i = 0; i < wheels.Length; i++)
+            mounts[i] = transform.InverseTransformPoint(wheels[i].transform.position);
+    }
+
+    protected override void LateUpdate()
+    {
+        var up = transform.up;
+        for (int i = 0; i < wheels.Length; i++)
+        {
+            var wheel = wheels[i];
+            wheel.spinAngle = Mathf.Repeat(wheel.spinAngle + wheel.rollingSpeed / MathF.Max(wheel.radius, 0.05f) * Time.deltaTime * Rotation.Rad2Deg, 360f);
+            if (wheel.visual is not { } visual) continue;
+            visual.position = wheel.transform.position - up * (wheel.suspensionDistance - wheel.compression);
+            visual.rotation = transform.rotation * Rotation.Euler(wheel.spinAngle, wheel.steerAngle, 0f);
+        }
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        if (!enabled || !canControl) return;
+        var handlers = playerCollisionHandlers;
+        if (handlers is null) return;
+        try { handlers(collision); }
+        catch (Exception e) { Log.Error($"a player-collision handler failed for \"{name}\"", e); }
+    }
+
+    void RunStarter(float dt)
+    {
+        if (!isEngineStarting) return;
+        engineStartTimer += dt;
+        if (engineStartTimer < engineStartDuration) return;
+        engineStartTimer = -1f;
+        engineRunning = true;
+        engineStarted?.Invoke();
+    }
+
+    // ---- what the driver asks for, once per fixed step ----
+
+    void ReadDriver(float dt)
+    {
+        var input = enabled && canControl ? VehicleInput.Read() : default;
+        if (scriptThrottleHolds && (input.throttle > 0f || input.brake > 0f)) scriptThrottleHolds = false;
+        if (enabled && canControl) steerTarget = input.steer;
+        else if (!enabled) steerTarget = 0f;
+
+        float throttlePedal = scriptThrottleHolds ? scriptThrottle : input.throttle;
+        float brakePedal = input.brake;
+        handbrakeOn = enabled && input.handbrake;
+
+        // The gearbox: brake held at a standstill selects reverse, throttle at a standstill forward.
+        float accelerate, decelerate;
+        if (gearDirection > 0)
+        {
+            accelerate = throttlePedal;
+            decelerate = brakePedal;
+            reverseRequestTime = brakePedal > 0f && throttlePedal == 0f && forwardSpeedMetres < 0.5f ? reverseRequestTime + dt : 0f;
+            if (reverseRequestTime > 0.25f && engineRunning)
+            {
+                gearDirection = -1;
+                reverseRequestTime = 0f;
+            }
+        }
+        else
+        {
+            accelerate = brakePedal;
+            decelerate = throttlePedal;
+            forwardRequestTime = throttlePedal > 0f && forwardSpeedMetres > -0.5f ? forwardRequestTime + dt : 0f;
+            if (forwardRequestTime > 0.1f || (!canControl && !scriptThrottleHolds))
+            {
+                gearDirection = 1;
+                gearIndex = 0;
+                forwardRequestTime = 0f;
+            }
+            if (scriptThrottleHolds && scriptThrottle > 0f) { gearDirection = 1; gearIndex = 0; accelerate = scriptThrottle; decelerate = 0f; }
+        }
+
+        if (!enabled) { accelerate = 0f; decelerate = 0f; }
+        else if (!canControl && !(scriptThrottleHolds && scriptThrottle > 0f)) { accelerate = 0f; decelerate = 1f; }
+        if (!engineRunning) accelerate = 0f;
+
+        pedalThrottle = accelerate;
+        pedalBrake = decelerate;
+        // Brakes on (or the handbrake) at walking pace with nothing pushing: stand still, even on a slope.
+        holdStill = accelerate == 0f && (decelerate > 0f || handbrakeOn) && MathF.Abs(forwardSpeedMetres) < 0.6f;
+        ShiftGears();
+    }
+
+    void ShiftGears()
+    {
+        float wheelRpm = MathF.Abs(forwardSpeedMetres) / MathF.Max(AverageRadius(), 0.05f) * 60f / (2f * MathF.PI);
+        float ratio = gearDirection > 0 ? gearRatios[Math.Clamp(gearIndex, 0, gearRatios.Length - 1)] : reverseGearRatio;
+        engineRpm = MathF.Max(idleRpm, wheelRpm * ratio * finalDriveRatio);
+        if (gearDirection < 0 || gearRatios.Length == 0) return;
+        if (engineRpm > shiftUpRpm && gearIndex < gearRatios.Length - 1) gearIndex++;
+        else if (engineRpm < shiftDownRpm && gearIndex > 0)
+        {
+            // Only drop a gear if the lower one would not send the engine straight past the shift-up point.
+            float lower = wheelRpm * gearRatios[gearIndex - 1] * finalDriveRatio;
+            if (lower < shiftUpRpm * 0.95f) gearIndex--;
+        }
+    }
+
+    float AverageRadius()
+    {
+        if (wheels.Length == 0) return 0.35f;
+        float sum = 0f;
+        foreach (var w in wheels) sum += w.radius;
+        return sum / wheels.Length;
+    }
+
+    void UpdateSteering(float dt)
+    {
+        float kmh = MathF.Abs(forwardSpeedMetres) * 3.6f;
+        float lockAngle = Mathf.Lerp(maxSteerAngle, highSpeedSteerAngle, kmh / MathF.Max(steerReferenceSpeed, 1f));
+        currentSteer = Mathf.MoveTowards(currentSteer, steerTarget, steerRate / MathF.Max(maxSteerAngle, 1f) * dt);
+        foreach (var wheel in wheels) wheel.steerAngle = wheel.steer ? currentSteer * lockAngle : 0f;
+    }
+
+    void UpdateSuspensionRates()
+    {
+        if (wheels.Length == 0) return;
+        float sprung = body!.mass / wheels.Length;
+        float omega = 2f * MathF.PI * MathF.Max(suspensionFrequency, 0.1f);
+        float k = sprung * omega * omega;
+        float c = 2f * suspensionDampingRatio * MathF.Sqrt(k * sprung);
+        foreach (var wheel in wheels)
+        {
+            wheel.springRate = k;
+            wheel.damperRate = c;
+        }
+    }
+
+    /// <summary>The push the engine gives through all driven wheels together, in newtons.</summary>
+    float DriveForce()
+    {
+        if (pedalThrottle <= 0f || !engineRunning) return 0f;
+        float n = engineRpm / MathF.Max(maxRpm, 1f);
+        if (n >= 1f) return 0f;
+        float curve = n < 0.15f ? 0.7f : n < 0.6f ? 0.7f + 0.3f * (n - 0.15f) / 0.45f : 1f - 0.35f * (n - 0.6f) / 0.4f;
+        float ratio = gearDirection > 0 ? gearRatios[Math.Clamp(gearIndex, 0, gearRatios.Length - 1)] : reverseGearRatio;
+        float force = pedalThrottle * maxEngineTorque * curve * ratio * finalDriveRatio * drivetrainEfficiency / MathF.Max(AverageRadius(), 0.05f);
+        float kmh = MathF.Abs(forwardSpeedMetres) * 3.6f;
+        float limit = gearDirection > 0 ? maxSpeed : maxReverseSpeed;
+        force *= Mathf.Clamp01((limit - kmh) / 6f);
+        return force * gearDirection;
+    }
+
+    // ---- the wheels, once per substep ----
+
+    void ISubstepListener.OnSubstep(float dt)
+    {
+        if (body is not { jitterBody: { } b } || body.isKinematic || !gameObject.activeInHierarchy) return;
+        var world = PhysicsWorld.Of(gameObject.engine);
+        float mass = body.mass;
+        var rotation = Rotation.Normalized(b.Orientation.ToQ());
+        var center = b.Position.ToV();
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var gravity = world.gravity;
+        var com = body.centerOfMass;
+        // Speed is kept here, not in FixedUpdate, so it stays true while the controller is disabled.
+        var bodyVelocity = b.Velocity.ToV();
+        forwardSpeedMetres = Vector3.Dot(bodyVelocity, forward);
+        speed = bodyVelocity.Length() * 3.6f;
+
+        // Pass 1: cast and spring every wheel.
+        float totalLoad = 0f;
+        int drivenGrounded = 0;
+        for (int i = 0; i < wheels.Length; i++)
+        {
+            var wheel = wheels[i];
+            var mount = center + Vector3.Transform(mounts[i] - com, rotation);
+            float reach = wheel.suspensionDistance + wheel.radius;
+            wheel.lastCompression = wheel.compression;
+            if (!world.Raycast(mount, -up, out var hit, reach, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore, body))
+            {
+                wheel.isGrounded = false;
+                wheel.compression = 0f;
+                wheel.load = 0f;
+                wheel.groundCollider = null;
+                continue;
+            }
+            float pushedIn = reach - hit.distance;
+            wheel.isGrounded = true;
+            wheel.compression = MathF.Min(pushedIn, wheel.suspensionDistance);
+            wheel.contactPoint = hit.point;
+            wheel.contactNormal = hit.normal;
+            wheel.groundCollider = hit.collider;
+            var relative = PointVelocity(b, center, hit.point) - GroundVelocity(hit.collider, hit.point);
+            float closing = -Vector3.Dot(relative, up);
+            float force = wheel.springRate * wheel.compression + wheel.damperRate * closing;
+            // Past the end of its travel the bump stop takes over, ten times as stiff.
+            if (pushedIn > wheel.suspensionDistance) force += wheel.springRate * 10f * (pushedIn - wheel.suspensionDistance);
+            wheel.load = MathF.Max(0f, force);
+            totalLoad += wheel.load;
+            if (wheel.drive) drivenGrounded++;
+        }
+        for (int i = 0; i < wheels.Length; i++)
+        {
+            var wheel = wheels[i];
+            if (wheel.axlePartner <= i || !wheel.isGrounded && !wheels[wheel.axlePartner].isGrounded) continue;
+            var partner = wheels[wheel.axlePartner];
+            float transfer = (wheel.compression - partner.compression) * wheel.springRate * antiRoll;
+            if (wheel.isGrounded) wheel.load = MathF.Max(0f, wheel.load + transfer);
+            if (partner.isGrounded) partner.load = MathF.Max(0f, partner.load - transfer);
+        }
+        for (int i = 0; i < wheels.Length; i++)
+        {
+            var wheel = wheels[i];
+            if (wheel.isGrounded && wheel.load > 0f) ApplyImpulse(b, center, up * (wheel.load * dt), wheel.contactPoint, wheel.groundCollider);
+        }
+
+        // Pass 2: the tyres, solved a few rounds over all wheels together so a held vehicle really
+        // stands still. Grip goes first to holding the line; what is left drives and brakes.
+        float driveForce = drivenGrounded > 0 ? DriveForce() / drivenGrounded : 0f;
+        for (int i = 0; i < wheels.Length; i++)
+        {
+            var wheel = wheels[i];
+            ref var t = ref tyres[i];
+            t = default;
+            if (!wheel.isGrounded || wheel.load <= 0f) { wheel.slip = 0f; wheel.rollingSpeed = 0f; continue; }
+            var n = wheel.contactNormal;
+            var heading = Vector3.Transform(forward, Rotation.AngleAxis(wheel.steerAngle, up));
+            var along = heading - n * Vector3.Dot(heading, n);
+            if (along.LengthSquared() < 1e-8f) continue;
+            t.active = true;
+            t.along = Vector3.Normalize(along);
+            t.side = Vector3.Cross(n, t.along);
+            t.alongResponse = InverseEffectiveMass(mass, center, wheel.contactPoint, t.along);
+            t.sideResponse = InverseEffectiveMass(mass, center, wheel.contactPoint, t.side);
+            float grip = tyreGrip * (handbrakeOn && wheel.handbrake ? handbrakeGrip : 1f);
+            t.budget = grip * wheel.load * dt;
+            t.drive = wheel.drive ? driveForce * dt : 0f;
+            float radius = MathF.Max(wheel.radius, 0.05f);
+            float braking = holdStill ? float.PositiveInfinity
+                : pedalBrake > 0f && wheel.brake ? pedalBrake * brakeTorque / radius * dt
+                : 0.012f * wheel.load * dt; // rolling resistance: a free-rolling vehicle comes to rest gently
+            if (handbrakeOn && wheel.handbrake) braking = MathF.Max(braking, handbrakeTorque / radius * dt);
+            t.brakeLimit = braking;
+            wheel.rollingSpeed = Vector3.Dot(PointVelocity(b, center, wheel.contactPoint) - GroundVelocity(wheel.groundCollider, wheel.contactPoint), t.along);
+        }
+        for (int round = 0; round < TyreRounds; round++)
+        {
+            for (int i = 0; i < wheels.Length; i++)
+            {
+                ref var t = ref tyres[i];
+                if (!t.active) continue;
+                var wheel = wheels[i];
+                var point = wheel.contactPoint;
+                // Gravity is added inside this substep, after us: cancel it in advance so a held vehicle does not creep.
+                var predicted = PointVelocity(b, center, point) - GroundVelocity(wheel.groundCollider, point) + gravity * dt;
+
+                float side = Math.Clamp(t.sideTotal - Vector3.Dot(predicted, t.side) / t.sideResponse, -t.budget, t.budget);
+                float sideStep = side - t.sideTotal;
+                t.sideTotal = side;
+
+                float remaining = MathF.Sqrt(MathF.Max(0f, t.budget * t.budget - side * side));
+                t.brakeTotal = Math.Clamp(t.brakeTotal - Vector3.Dot(predicted, t.along) / t.alongResponse, -t.brakeLimit, t.brakeLimit);
+                float along = Math.Clamp(t.drive + t.brakeTotal, -remaining, remaining);
+                float alongStep = along - t.alongTotal;
+                t.alongTotal = along;
+
+                ApplyImpulse(b, center, t.side * sideStep + t.along * alongStep, point, wheel.groundCollider);
+            }
+        }
+        for (int i = 0; i < wheels.Length; i++)
+        {
+            ref var t = ref tyres[i];
+            if (!t.active) continue;
+            wheels[i].slip = t.budget > 0f ? Mathf.Clamp01(MathF.Sqrt(t.sideTotal * t.sideTotal + t.alongTotal * t.alongTotal) / t.budget) : 0f;
+        }
+
+        // Air drag at the centre of mass.
+        var v = b.Velocity.ToV();
+        float speedSquared = v.LengthSquared();
+        if (speedSquared > 1e-4f && aerodynamicDrag > 0f)
+        {
+            var drag = -v * (aerodynamicDrag * MathF.Sqrt(speedSquared) * dt / mass);
+            b.Velocity = (v + drag).ToJ();
+        }
+    }
+
+    static Vector3 PointVelocity(RigidBody b, Vector3 center, Vector3 point) =>
+        b.Velocity.ToV() + Vector3.Cross(b.AngularVelocity.ToV(), point - center);
+
+    static Vector3 GroundVelocity(Collider? ground, Vector3 point)
+    {
+        if (ground?.link?.body is not { jitterBody: { } gb }) return Vector3.Zero;
+        return PointVelocity(gb, gb.Position.ToV(), point);
+    }
+
+    /// <summary>How much one newton-second along <paramref name="direction"/> at <paramref name="point"/> changes that point's speed.</summary>
+    float InverseEffectiveMass(float mass, Vector3 center, Vector3 point, Vector3 direction)
+    {
+        var r = point - center;
+        var angular = body!.ApplyInverseInertia(Vector3.Cross(r, direction));
+        return 1f / mass + Vector3.Dot(Vector3.Cross(angular, r), direction);
+    }
+
+    void ApplyImpulse(RigidBody b, Vector3 center, Vector3 impulse, Vector3 point, Collider? ground)
+    {
+        b.Velocity = (b.Velocity.ToV() + impulse / body!.mass).ToJ();
+        b.AngularVelocity = (b.AngularVelocity.ToV() + body.ApplyInverseInertia(Vector3.Cross(point - center, impulse))).ToJ();
+        // The ground pushes back: a dynamic body under the wheels (the truck's deck) feels the car.
+        if (ground?.link?.body is { isKinematic: false, jitterBody: { } gb } groundBody && !ReferenceEquals(groundBody, body))
+        {
+            var groundCenter = gb.Position.ToV();
+            gb.Velocity = (gb.Velocity.ToV() - impulse / groundBody.mass).ToJ();
+            gb.AngularVelocity = (gb.AngularVelocity.ToV() - groundBody.ApplyInverseInertia(Vector3.Cross(point - groundCenter, impulse))).ToJ();
+        }
+    }
+}

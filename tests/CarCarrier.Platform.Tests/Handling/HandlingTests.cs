@@ -1,0 +1,273 @@
+using System.Numerics;
+using CarCarrier.Platform;
+using static CarCarrier.Platform.Tests.Handling.TestVehicles;
+
+namespace CarCarrier.Platform.Tests.Handling;
+
+public class HandlingTests
+{
+    public static TheoryData<string> Vehicles => new() { "car", "truck" };
+
+    static VehicleController Make(string kind, Vector3 position, float yaw = 0f) =>
+        kind == "car" ? Car(position, yaw) : Truck(position, yaw);
+
+    static float TimeTo(Engine engine, VehicleController v, float kmh, float limit)
+    {
+        float t = 0f;
+        while (t < limit && v.speed < kmh)
+        {
+            engine.Seconds(0.1f);
+            t += 0.1f;
+        }
+        return t;
+    }
+
+    [Theory]
+    [InlineData("car", 10f)]
+    [InlineData("truck", 25f)]
+    public void Full_throttle_on_flat_ground_reaches_60_kmh_in_time(string kind, float limit)
+    {
+        var engine = FlatWorld(out var driver);
+        var v = Make(kind, new Vector3(0, 1, 0));
+        engine.Seconds(1f);
+        driver.Hold(KeyCode.W);
+        float t = TimeTo(engine, v, 60f, limit + 1f);
+        Assert.True(t <= limit, $"{kind} took {t:0.0} s to reach 60 km/h (speed {v.speed:0.0})");
+        Assert.True(MathF.Abs(v.transform.position.X) < 1.5f, $"{kind} ran straight, drifted to x = {v.transform.position.X:0.00}");
+        Assert.True(v.transform.up.Y > 0.99f, "level");
+        Assert.Equal(1, v.direction);
+    }
+
+    [Theory]
+    [InlineData("car", 25f)]
+    [InlineData("truck", 45f)]
+    public void Full_brake_from_60_kmh_stops_within_the_distance(string kind, float limit)
+    {
+        var engine = FlatWorld(out var driver);
+        var v = Make(kind, new Vector3(0, 1, 0));
+        engine.Seconds(1f);
+        driver.Hold(KeyCode.W);
+        TimeTo(engine, v, 61f, 40f);
+        driver.Release(KeyCode.W);
+        driver.Hold(KeyCode.S);
+        float start = v.transform.position.Z;
+        float t = 0f;
+        while (v.forwardSpeed > 0.5f && t < 20f)
+        {
+            engine.Seconds(0.02f);
+            t += 0.02f;
+        }
+        float distance = v.transform.position.Z - start;
+        Assert.True(distance <= limit, $"{kind} needed {distance:0.0} m to stop");
+        Assert.True(MathF.Abs(v.transform.position.X) < 1f, "braked in a straight line");
+    }
+
+    [Theory]
+    [MemberData(nameof(Vehicles))]
+    public void It_climbs_a_15_degree_ramp_from_standstill(string kind)
+    {
+        var engine = FlatWorld(out var driver);
+        Ramp(15f);
+        var v = Make(kind, Vector3.Zero);
+        // Put it on the slope, standing still, brakes on.
+        v.transform.SetPositionAndRotation(new Vector3(0, MathF.Tan(15f * Rotation.Deg2Rad) * 20f + 1.2f, 20f), Rotation.Euler(-15f, 0, 0));
+        driver.Hold(KeyCode.S);
+        engine.Seconds(1.5f);
+        driver.Release(KeyCode.S);
+        float startZ = v.transform.position.Z;
+        driver.Hold(KeyCode.W);
+        engine.Seconds(8f);
+        Assert.True(v.transform.position.Z > startZ + 15f, $"{kind} climbed {v.transform.position.Z - startZ:0.0} m in 8 s");
+        Assert.True(v.forwardSpeed > 5f, $"still climbing at {v.forwardSpeed:0.0} km/h");
+    }
+
+    [Theory]
+    [InlineData("car", 0f, "handbrake")]
+    [InlineData("car", 10f, "handbrake")]
+    [InlineData("car", 10f, "no control")]
+    [InlineData("truck", 0f, "handbrake")]
+    [InlineData("truck", 10f, "handbrake")]
+    [InlineData("truck", 10f, "no control")]
+    public void Brakes_held_it_stands_still_without_creep_or_jitter(string kind, float slope, string hold)
+    {
+        var engine = FlatWorld(out var driver);
+        float y = 1.2f;
+        if (slope > 0f)
+        {
+            Ramp(slope);
+            y += MathF.Tan(slope * Rotation.Deg2Rad) * 30f;
+        }
+        var v = Make(kind, Vector3.Zero);
+        v.transform.SetPositionAndRotation(new Vector3(0, y, 30f), Rotation.Euler(-slope, 0, 0));
+        // Holding the brake pedal at a standstill selects reverse, so "brakes held" is the handbrake,
+        // or the controller holding its own brakes while the player has no control.
+        if (hold == "handbrake") driver.Hold(KeyCode.Space);
+        else v.canControl = false;
+        engine.Seconds(3f);                     // land and settle
+        var settled = v.transform.position;
+        var body = v.GetComponent<Rigidbody>()!;
+        float worstSpeed = 0f;
+        for (int i = 0; i < 500; i++)           // ten more seconds, watching every step
+        {
+            engine.Seconds(0.02f);
+            worstSpeed = MathF.Max(worstSpeed, body.velocity.Length());
+        }
+        float moved = Vector3.Distance(settled, v.transform.position);
+        Assert.True(moved < 0.01f, $"{kind} on {slope}° crept {moved * 100f:0.00} cm in 10 s");
+        Assert.True(worstSpeed < 0.02f, $"{kind} on {slope}° jittered at up to {worstSpeed:0.000} m/s");
+    }
+
+    [Fact]
+    public void Holding_brake_at_a_standstill_selects_reverse_and_drives_backwards()
+    {
+        var engine = FlatWorld(out var driver);
+        var v = Car(new Vector3(0, 1, 0));
+        engine.Seconds(1f);
+        driver.Hold(KeyCode.S);
+        engine.Seconds(3f);
+        Assert.Equal(-1, v.direction);
+        Assert.True(v.forwardSpeed < -5f, $"reversing at {v.forwardSpeed:0.0} km/h");
+        Assert.True(v.speed <= v.maxReverseSpeed + 1f);
+        driver.Release(KeyCode.S);
+        driver.Hold(KeyCode.W);                  // throttle brakes a reversing car, then selects forward
+        engine.Seconds(4f);
+        Assert.Equal(1, v.direction);
+        Assert.True(v.forwardSpeed > 5f);
+    }
+
+    [Fact]
+    public void Steering_turns_the_car_and_the_lock_narrows_with_speed()
+    {
+        var engine = FlatWorld(out var driver);
+        var v = Car(new Vector3(0, 1, 0));
+        engine.Seconds(1f);
+        driver.Hold(KeyCode.W);
+        driver.Hold(KeyCode.D);
+        engine.Seconds(0.6f);
+        float lowSpeedLock = v.vehicleWheels.Max(w => w.steerAngle);
+        engine.Seconds(3f);
+        Assert.True(v.transform.eulerAngles.Y is > 20f and < 340f, $"turned right: yaw {v.transform.eulerAngles.Y:0}");
+        Assert.True(v.transform.position.X > 1f, "and went right");
+
+        driver.Release(KeyCode.D);
+        engine.Seconds(6f);
+        driver.Hold(KeyCode.D);
+        engine.Seconds(0.6f);
+        float highSpeedLock = v.vehicleWheels.Max(w => w.steerAngle);
+        Assert.True(v.speed > 60f);
+        Assert.True(highSpeedLock < lowSpeedLock * 0.8f, $"lock {lowSpeedLock:0.0}° at low speed, {highSpeedLock:0.0}° at {v.speed:0} km/h");
+    }
+
+    [Fact]
+    public void A_hard_turn_at_speed_slides_a_little_but_does_not_spin_or_roll()
+    {
+        var engine = FlatWorld(out var driver);
+        var v = Car(new Vector3(0, 1, 0));
+        engine.Seconds(1f);
+        driver.Hold(KeyCode.W);
+        engine.Seconds(8f);
+        driver.Hold(KeyCode.A);
+        var body = v.GetComponent<Rigidbody>()!;
+        float worstYawRate = 0f;
+        for (int i = 0; i < 150; i++)
+        {
+            engine.Seconds(0.02f);
+            worstYawRate = MathF.Max(worstYawRate, MathF.Abs(body.angularVelocity.Y));
+            Assert.True(v.transform.up.Y > 0.8f, "stays on its wheels");
+        }
+        Assert.True(worstYawRate < 2.5f, $"yaw rate peaked at {worstYawRate:0.00} rad/s");
+    }
+
+    [Fact]
+    public void Without_control_it_takes_no_input_and_holds_its_brakes()
+    {
+        var engine = FlatWorld(out var driver);
+        var v = Car(new Vector3(0, 1, 0));
+        engine.Seconds(1f);
+        v.canControl = false;
+        driver.Hold(KeyCode.W);
+        engine.Seconds(3f);
+        Assert.True(v.speed < 0.5f, $"sat still, at {v.speed:0.0} km/h");
+        v.canControl = true;
+        engine.Seconds(2f);
+        Assert.True(v.speed > 10f);
+    }
+
+    [Fact]
+    public void A_scripts_throttle_drives_until_the_player_touches_the_pedals()
+    {
+        var engine = FlatWorld(out var driver);
+        var v = Car(new Vector3(0, 1, 0));
+        engine.Seconds(1f);
+        v.throttleInput = 1f;
+        engine.Seconds(3f);
+        Assert.True(v.speed > 20f, $"the script drove it to {v.speed:0} km/h");
+        Assert.Equal(1f, v.throttleInput);
+        driver.Tap(KeyCode.S);
+        engine.Seconds(0.1f);
+        Assert.Equal(0f, v.throttleInput);
+    }
+
+    [Fact]
+    public void With_the_engine_killed_it_does_not_drive_and_starting_it_takes_a_moment()
+    {
+        var engine = FlatWorld(out var driver);
+        var v = Car(new Vector3(0, 1, 0));
+        int started = 0;
+        v.engineStarted += () => started++;
+        engine.Seconds(1f);
+        v.KillEngine();
+        Assert.Equal(0, v.direction);
+        driver.Hold(KeyCode.W);
+        engine.Seconds(2f);
+        Assert.True(v.speed < 1f);
+        v.StartEngine();
+        engine.Seconds(0.5f);
+        Assert.False(v.engineRunning);
+        engine.Seconds(1f);
+        Assert.True(v.engineRunning);
+        Assert.Equal(1, started);
+        engine.Seconds(2f);
+        Assert.True(v.speed > 10f);
+    }
+
+    [Fact]
+    public void Disabled_it_rolls_freely_on_its_wheels_without_drive_or_steering()
+    {
+        var engine = FlatWorld(out var driver);
+        var v = Car(new Vector3(0, 1, 0));
+        engine.Seconds(1f);
+        driver.Hold(KeyCode.W);
+        engine.Seconds(3f);
+        float before = v.speed;
+        v.enabled = false;
+        driver.Hold(KeyCode.D);
+        engine.Seconds(2f);
+        Assert.True(v.speed < before && v.speed > before * 0.6f, $"coasting: {before:0} → {v.speed:0} km/h");
+        Assert.True(MathF.Abs(v.transform.position.X) < 1f, "no steering while disabled");
+        Assert.True(v.transform.position.Y > 0.3f, "still on its wheels");
+    }
+
+    [Fact]
+    public void The_controlled_vehicle_announces_its_collisions()
+    {
+        var engine = FlatWorld(out var driver);
+        var wall = new GameObject("wall");
+        wall.transform.position = new Vector3(0, 1, 25);
+        wall.AddComponent<BoxCollider>().size = new Vector3(10, 2, 0.5f);
+        var v = Car(new Vector3(0, 1, 0));
+        var heard = new List<string>();
+        void Listen(Collision c) => heard.Add(c.gameObject.name);
+        VehicleController.playerCollision += Listen;
+        try
+        {
+            engine.Seconds(1f);
+            driver.Hold(KeyCode.W);
+            engine.Seconds(6f);
+        }
+        finally { VehicleController.playerCollision -= Listen; }
+        Assert.Contains("wall", heard);
+        Assert.DoesNotContain("ground", heard);
+        Assert.True(v.transform.position.Z < 25f);
+    }
+}

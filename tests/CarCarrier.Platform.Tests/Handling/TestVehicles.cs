@@ -1,0 +1,98 @@
+using System.Numerics;
+using CarCarrier.Platform;
+
+namespace CarCarrier.Platform.Tests.Handling;
+
+/// <summary>The two kinds of vehicle the game drives, built the way templates build them.</summary>
+internal static class TestVehicles
+{
+    public static VehicleController Car(Vector3 position, float yaw = 0f)
+    {
+        var root = new GameObject("car") { layer = Layers.Vehicle };
+        root.transform.SetPositionAndRotation(position, Rotation.Euler(0, yaw, 0));
+        var chassis = root.AddComponent<BoxCollider>();
+        chassis.size = new Vector3(1.8f, 0.7f, 4.2f);
+        chassis.center = new Vector3(0, 0.15f, 0);
+        var body = root.AddComponent<Rigidbody>();
+        body.mass = 1200f;
+        foreach (var (x, z, front) in new[] { (-0.8f, 1.35f, true), (0.8f, 1.35f, true), (-0.8f, -1.35f, false), (0.8f, -1.35f, false) })
+        {
+            var wheelObject = new GameObject(front ? "front wheel" : "rear wheel");
+            wheelObject.transform.SetParent(root.transform, worldPositionStays: false);
+            wheelObject.transform.localPosition = new Vector3(x, -0.05f, z);
+            var wheel = wheelObject.AddComponent<VehicleWheel>();
+            wheel.radius = 0.34f;
+            wheel.suspensionDistance = 0.25f;
+            wheel.steer = front;
+            wheel.drive = !front;
+            wheel.handbrake = !front;
+        }
+        return root.AddComponent<VehicleController>();
+    }
+
+    /// <summary>The carrier: heavy, long, six wheels, two driven axles at the back.</summary>
+    public static VehicleController Truck(Vector3 position, float yaw = 0f)
+    {
+        var root = new GameObject("truck") { layer = Layers.Vehicle };
+        root.transform.SetPositionAndRotation(position, Rotation.Euler(0, yaw, 0));
+        var chassis = root.AddComponent<BoxCollider>();
+        chassis.size = new Vector3(2.5f, 1.2f, 11f);
+        chassis.center = new Vector3(0, 0.6f, 0);
+        var body = root.AddComponent<Rigidbody>();
+        body.mass = 9000f;
+        foreach (var (z, front) in new[] { (3.8f, true), (-2.2f, false), (-3.6f, false) })
+        foreach (var x in new[] { -1.05f, 1.05f })
+        {
+            var wheelObject = new GameObject(front ? "front wheel" : "rear wheel");
+            wheelObject.transform.SetParent(root.transform, worldPositionStays: false);
+            wheelObject.transform.localPosition = new Vector3(x, -0.05f, z);
+            var wheel = wheelObject.AddComponent<VehicleWheel>();
+            wheel.radius = 0.52f;
+            wheel.suspensionDistance = 0.3f;
+            wheel.steer = front;
+            wheel.drive = !front;
+            wheel.handbrake = !front;
+        }
+        var controller = root.AddComponent<VehicleController>();
+        controller.maxEngineTorque = 1900f;
+        controller.gearRatios = [6.5f, 4.2f, 2.8f, 1.9f, 1.3f, 1f];
+        controller.reverseGearRatio = 6f;
+        controller.finalDriveRatio = 4.1f;
+        controller.maxRpm = 2600f;
+        controller.idleRpm = 600f;
+        controller.shiftUpRpm = 2200f;
+        controller.shiftDownRpm = 1000f;
+        controller.maxSpeed = 95f;
+        controller.brakeTorque = 9000f;
+        controller.handbrakeTorque = 12000f;
+        controller.maxSteerAngle = 32f;
+        controller.centerOfMass = new Vector3(0, 0f, 0);
+        controller.aerodynamicDrag = 2.5f;
+        return controller;
+    }
+
+    public static Engine FlatWorld(out ScriptedInputDevice driver)
+    {
+        driver = new ScriptedInputDevice();
+        var engine = new Engine(new EngineOptions { inputDevice = driver });
+        var ground = new GameObject("ground");
+        ground.transform.position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxCollider>().size = new Vector3(2000, 1, 2000);
+        return engine;
+    }
+
+    /// <summary>A ramp rising at <paramref name="degrees"/> along +Z, starting at z = 0.</summary>
+    public static void Ramp(float degrees, float length = 200f)
+    {
+        var ramp = new GameObject("ramp");
+        float rise = MathF.Tan(degrees * Rotation.Deg2Rad);
+        var half = length * 0.5f;
+        ramp.transform.rotation = Rotation.Euler(-degrees, 0, 0);
+        // Its top face passes through the origin.
+        ramp.transform.position = Vector3.Transform(new Vector3(0, -0.5f, half), ramp.transform.rotation);
+        ramp.AddComponent<BoxCollider>().size = new Vector3(20, 1, length);
+        _ = rise;
+    }
+
+    public static void Seconds(this Engine engine, float seconds) => engine.RunSeconds(seconds, 1f / 50f);
+}
