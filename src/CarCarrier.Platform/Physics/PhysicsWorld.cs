@@ -493,8 +493,10 @@ internal sealed partial class PhysicsWorld : IFixedStepSimulation, IBroadPhaseFi
     int rayMask;
     bool rayHitsTriggers;
     RigidBody? rayIgnoredBody;
+    Transform? rayIgnoredRoot;
 
-    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggerInteraction triggers, Rigidbody? ignore = null)
+    /// <summary>A cast that can leave out one body, or everything under one object (a vehicle's own parts).</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggerInteraction triggers, Rigidbody? ignore = null, Transform? ignoreUnder = null)
     {
         hit = default;
         if (!PhysicsMath.IsFinite(origin) || !PhysicsMath.IsFinite(direction) || float.IsNaN(maxDistance) || maxDistance <= 0f) return false;
@@ -505,6 +507,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSimulation, IBroadPhaseFi
         rayMask = layerMask;
         rayHitsTriggers = triggers == QueryTriggerInteraction.Collide || (triggers == QueryTriggerInteraction.UseGlobal && queriesHitTriggers);
         rayIgnoredBody = ignore?.jitterBody;
+        rayIgnoredRoot = ignoreUnder;
         float limit = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
         if (!world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), limit, rayFilter, null, out var proxy, out var normal, out var lambda)) return false;
         if (proxy is not IColliderShape shape) return false;
@@ -524,6 +527,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSimulation, IBroadPhaseFi
         var link = shape.link;
         if (link.isTrigger && !rayHitsTriggers) return false;
         if (rayIgnoredBody is not null && link.holder == rayIgnoredBody) return false;
+        if (rayIgnoredRoot is not null && link.collider.transform.IsChildOf(rayIgnoredRoot)) return false;
         return Layers.Contains(rayMask, link.collider.gameObject.layer);
     }
 
