@@ -10,12 +10,15 @@ namespace CarCarrier.Platform;
 /// With <see cref="autoMoveAhead"/> it does so by itself once the vehicle is
 /// <see cref="passDistance"/> past it, or has got <see cref="lostDistance"/> away (a respawn).
 /// The way the vehicle is going is its movement over the last frame, or its forward while it
-/// stands (or creeps) still.
+/// stands (or creeps) still or has just been put somewhere new.
 /// </summary>
 public sealed class FixedCameraRig : Behaviour
 {
     /// <summary>Below this speed, in metres per second, the vehicle's movement says little about its heading.</summary>
     public const float MinimumTravelSpeed = 0.5f;
+
+    /// <summary>Above this speed, in metres per second, the vehicle was put somewhere (a respawn), not driven there.</summary>
+    public const float MaximumTravelSpeed = 120f;
 
     public Transform? target;
 
@@ -116,7 +119,7 @@ public sealed class FixedCameraRig : Behaviour
         lastTargetPosition = position;
         moved.Y = 0f;
         float distance = moved.Length();
-        if (distance > MinimumTravelSpeed * dt) heading = moved / distance;
+        if (distance > MinimumTravelSpeed * dt && distance < MaximumTravelSpeed * dt) heading = moved / distance;
         else heading = LevelForward(vehicle) ?? heading;
     }
 

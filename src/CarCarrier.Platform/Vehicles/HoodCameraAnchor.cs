@@ -62,9 +62,11 @@ public sealed class HoodCameraAnchor : Behaviour
         }
         follow = Mathf.Clamp01(follow);
 
-        var rigid = Rotation.ToEuler(vehicle.rotation * restLocalRotation);
-        float wantedPitch = Mathf.DeltaAngle(0f, rigid.X) * follow;
-        float wantedRoll = Mathf.DeltaAngle(0f, rigid.Z) * follow;
+        // The vehicle's attitude is eased, then the anchor's own placement (a hood view looking a
+        // little down, say) goes on top, so steadying never flattens the placement itself.
+        var attitude = Rotation.ToEuler(vehicle.rotation);
+        float wantedPitch = Mathf.DeltaAngle(0f, attitude.X) * follow;
+        float wantedRoll = Mathf.DeltaAngle(0f, attitude.Z) * follow;
         if (!steadying)
         {
             // Start from where the vehicle is, not from level, so switching on does not swing the view.
@@ -78,6 +80,6 @@ public sealed class HoodCameraAnchor : Behaviour
             pitch += Mathf.DeltaAngle(pitch, wantedPitch) * catchUp;
             roll += Mathf.DeltaAngle(roll, wantedRoll) * catchUp;
         }
-        transform.rotation = Rotation.Euler(pitch, rigid.Y, roll);
+        transform.rotation = Rotation.Euler(pitch, attitude.Y, roll) * restLocalRotation;
     }
 }
