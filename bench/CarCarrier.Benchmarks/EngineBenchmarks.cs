@@ -106,6 +106,13 @@ public static class EngineWorkloads
                 + Input.GetAxis("Mouse X") + Input.GetAxis("Mouse Y") + Input.GetAxis("Mouse ScrollWheel");
             if (Input.GetKeyDown(KeyCode.D) || Input.GetMouseButton(1) || Input.anyKeyDown) sum += 1f;
             if (Input.GetButtonDown("Opentop") || Input.GetButtonUp("OpenBotom")) sum += 1f;
+
+            // The gamepad and the vehicles' combined driver input.
+            device.SetGamepadAxis(GamepadAxis.LeftStickX, MathF.Sin(i * 0.1f));
+            device.SetGamepadAxis(GamepadAxis.RightTrigger, (i % 60) / 60f);
+            if (i % 20 == 0) device.TapGamepadButton(GamepadButton.South);
+            var driver = VehicleInput.Read();
+            sum += driver.throttle + driver.steer;
         }
     }
 
@@ -146,6 +153,7 @@ public static class EngineWorkloads
         for (int i = 0; i < 500; i++) new GameObject("waiter").AddComponent<Waiter>();
         device.Hold(KeyCode.W);
         device.HoldMouseButton(1);
+        device.ConnectGamepad();
         new GameObject("driver").AddComponent<RestlessDriver>().device = device;
         engine.RunFrames(60);
         return engine;

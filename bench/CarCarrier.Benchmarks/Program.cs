@@ -32,6 +32,7 @@ public static class AllocationCheck
             ("mixed: updates, invokes, coroutines, fixed steps, moving input", EngineWorkloads.Mixed),
         };
         bool allZero = true;
+        allZero &= PhysicsAllocations();
         foreach (var (name, make) in cases)
         {
             var engine = make();
@@ -47,5 +48,23 @@ public static class AllocationCheck
                 $"(meanwhile {work.updates - workBefore.updates} updates, {work.ticks - workBefore.ticks} invokes, {work.laps - workBefore.laps} coroutine laps)"));
         }
         return allZero ? 0 : 1;
+    }
+
+    /// <summary>The level-sized physics world, stepped frame by frame at 0.02 s (one physics step each).</summary>
+    static bool PhysicsAllocations()
+    {
+        var engine = PhysicsWorkloads.Level();
+        // Contact-pair pools and the library's pair tables fill as the agents and cars meet everything
+        // on their rounds; half a minute of play covers the loops.
+        engine.RunFrames(1500, 0.02f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        long beforeAll = GC.GetTotalAllocatedBytes(precise: true);
+        const int steps = 500;
+        engine.RunFrames(steps, 0.02f);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allThreads = GC.GetTotalAllocatedBytes(precise: true) - beforeAll;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"physics level (mesh, 200 boxes, truck, 6 cars, 4 agents): {bytes} bytes over {steps} steps = {(double)bytes / steps:0.##} bytes/step on the engine thread, {(double)allThreads / steps:0.##} on all threads (speeds now add up to {PhysicsWorkloads.Travel():0} km/h + m/s)"));
+        return bytes == 0;
     }
 }

@@ -112,6 +112,8 @@ public sealed class VehicleController : Behaviour, ISubstepListener
     }
     [NonSerialized] float scriptThrottle;
     [NonSerialized] bool scriptThrottleHolds;
+    [NonSerialized] float scriptSteer;
+    [NonSerialized] bool scriptSteerHolds;
     [NonSerialized] float pedalThrottle;
     [NonSerialized] float pedalBrake;
     [NonSerialized] bool handbrakeOn;
@@ -140,11 +142,18 @@ public sealed class VehicleController : Behaviour, ISubstepListener
 
     public float engineRpm { get; private set; }
 
-    /// <summary>The steering as the wheels see it, −1 (full left) to 1 (full right).</summary>
+    /// <summary>
+    /// The steering as the wheels see it, −1 (full left) to 1 (full right). A script's write holds
+    /// until the player steers.
+    /// </summary>
     public float steerInput
     {
         get => currentSteer;
-        set => steerTarget = Math.Clamp(float.IsFinite(value) ? value : 0f, -1f, 1f);
+        set
+        {
+            scriptSteer = Math.Clamp(float.IsFinite(value) ? value : 0f, -1f, 1f);
+            scriptSteerHolds = true;
+        }
     }
 
     /// <summary>
@@ -313,8 +322,8 @@ public sealed class VehicleController : Behaviour, ISubstepListener
     {
         var input = enabled && canControl ? VehicleInput.Read() : default;
         if (scriptThrottleHolds && (input.throttle > 0f || input.brake > 0f)) scriptThrottleHolds = false;
-        if (enabled && canControl) steerTarget = input.steer;
-        else if (!enabled) steerTarget = 0f;
+        if (scriptSteerHolds && input.steer != 0f) scriptSteerHolds = false;
+        steerTarget = !enabled ? 0f : scriptSteerHolds ? scriptSteer : canControl ? input.steer : steerTarget;
 
         float throttlePedal = scriptThrottleHolds ? scriptThrottle : input.throttle;
         float brakePedal = input.brake;

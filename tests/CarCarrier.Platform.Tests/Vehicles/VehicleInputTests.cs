@@ -151,32 +151,4 @@ public class VehicleInputTests
         first.engine.MakeCurrent();
         Assert.Equal(1f, VehicleInput.Read().throttle);
     }
-
-    [Fact]
-    public void Reading_every_frame_allocates_nothing()
-    {
-        var rig = new DrivingRig(MobileInputKind.Joystick);
-        rig.device.ConnectGamepad();
-        rig.device.Hold(KeyCode.W);
-        rig.PushStick(0.4f, 0.4f);
-        // Warm up: first calls compile and fill caches.
-        for (int i = 0; i < 120; i++) Step(rig, i);
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 600; i++) Step(rig, i);
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, bytes);
-
-        static void Step(DrivingRig rig, int i)
-        {
-            rig.device.SetGamepadAxis(GamepadAxis.LeftStickX, MathF.Sin(i * 0.1f));
-            rig.device.SetGamepadAxis(GamepadAxis.RightTrigger, (i % 60) / 60f);
-            if (i % 20 == 0) rig.device.TapGamepadButton(GamepadButton.South);
-            if (i % 30 == 0) rig.device.Tap(KeyCode.D);
-            rig.stick.Drag(DrivingRig.StickCenter + new Vector2(i % 80, -(i % 50)));
-            rig.engine.Frame(DrivingRig.Dt);
-            VehicleInput.Read();
-        }
-    }
 }
