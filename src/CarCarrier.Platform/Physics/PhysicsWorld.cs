@@ -41,7 +41,10 @@ internal sealed partial class PhysicsWorld : IFixedStepSimulation, IBroadPhaseFi
         world = new World
         {
             SubstepCount = Substeps,
-            AllowDeactivation = false,
+            // Sleeping stays allowed, because with it off the library keeps every static shape
+            // active and a level's ground mesh would cost a millisecond a step; our own bodies are
+            // told never to sleep instead, so their contacts keep reporting.
+            AllowDeactivation = true,
             Gravity = gravity.ToJ(),
         };
         world.BroadPhaseFilter = this;
@@ -74,6 +77,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSimulation, IBroadPhaseFi
         b.MotionType = body.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         b.AffectedByGravity = body.useGravity;
         b.Damping = (0f, 0f);
+        b.DeactivationTime = TimeSpan.MaxValue;
         b.Position = body.FramePosition().ToJ();
         b.Orientation = body.transform.rotation.ToJ();
         body.jitterBody = b;
