@@ -41,18 +41,18 @@ internal static class TestVehicles
         var body = root.AddComponent<Rigidbody>();
         body.mass = 9000f;
         foreach (var (z, front) in new[] { (3.8f, true), (-2.2f, false), (-3.6f, false) })
-        foreach (var x in new[] { -1.05f, 1.05f })
-        {
-            var wheelObject = new GameObject(front ? "front wheel" : "rear wheel");
-            wheelObject.transform.SetParent(root.transform, worldPositionStays: false);
-            wheelObject.transform.localPosition = new Vector3(x, -0.05f, z);
-            var wheel = wheelObject.AddComponent<VehicleWheel>();
-            wheel.radius = 0.52f;
-            wheel.suspensionDistance = 0.3f;
-            wheel.steer = front;
-            wheel.drive = !front;
-            wheel.handbrake = !front;
-        }
+            foreach (var x in new[] { -1.05f, 1.05f })
+            {
+                var wheelObject = new GameObject(front ? "front wheel" : "rear wheel");
+                wheelObject.transform.SetParent(root.transform, worldPositionStays: false);
+                wheelObject.transform.localPosition = new Vector3(x, -0.05f, z);
+                var wheel = wheelObject.AddComponent<VehicleWheel>();
+                wheel.radius = 0.52f;
+                wheel.suspensionDistance = 0.3f;
+                wheel.steer = front;
+                wheel.drive = !front;
+                wheel.handbrake = !front;
+            }
         var controller = root.AddComponent<VehicleController>();
         controller.maxEngineTorque = 1900f;
         controller.gearRatios = [6.5f, 4.2f, 2.8f, 1.9f, 1.3f, 1f];
