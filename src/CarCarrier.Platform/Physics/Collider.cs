@@ -53,5 +53,5 @@ public abstract class Collider : Behaviour
     }
 
     /// <summary>The primitive to build, in the collider's own frame with its scale applied.</summary>
-    internal abstract ShapeSpec DescribeShape(Vector3 scale);
+    internal abstract ShapeDescription DescribeShape(Vector3 scale);
 }

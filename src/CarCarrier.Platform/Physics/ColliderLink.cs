@@ -22,7 +22,7 @@ internal sealed class ColliderLink(Collider collider)
     public PrimitiveShape? primitive;
     public List<MeshTriangleShape>? triangles;
 
-    public ShapeSpec spec;
+    public ShapeDescription description;
     public bool built;
     public Vector3 placedPosition;
     public Quaternion placedRotation = Quaternion.Identity;

@@ -23,5 +23,5 @@ public sealed class MeshCollider : Collider
 
     internal int meshVersion;
 
-    internal override ShapeSpec DescribeShape(Vector3 scale) => ShapeSpec.Mesh(scale, meshVersion, vertices, triangles);
+    internal override ShapeDescription DescribeShape(Vector3 scale) => ShapeDescription.Mesh(scale, meshVersion, vertices, triangles);
 }

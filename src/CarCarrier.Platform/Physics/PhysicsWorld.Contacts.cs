@@ -236,39 +236,48 @@ internal sealed partial class PhysicsWorld
         return phase == ContactPhase.Enter ? body.velocityBeforeStep : body.velocity;
     }
 
-    void DeliverTrigger(Collider receiver, Collider other, ContactPhase phase)
+    /// <summary>A contact callback and what it carries, so one delivery routine serves triggers and collisions.</summary>
+    interface IContactMessage
     {
-        var go = receiver.gameObject;
-        SendTrigger(go, other, phase);
-        if (receiver.link?.body is { } body && !ReferenceEquals(body.gameObject, go)) SendTrigger(body.gameObject, other, phase);
+        static abstract CallbackSet wanted { get; }
+        static abstract string name { get; }
+        void Send(Behaviour receiver, ContactPhase phase);
     }
 
-    void SendTrigger(GameObject go, Collider other, ContactPhase phase)
+    readonly struct TriggerMessage(Collider other) : IContactMessage
+    {
+        public static CallbackSet wanted => CallbackSet.Trigger;
+        public static string name => "OnTrigger";
+        public void Send(Behaviour receiver, ContactPhase phase) => receiver.CallOnTrigger(phase, other);
+    }
+
+    readonly struct CollisionMessage(Collision collision) : IContactMessage
+    {
+        public static CallbackSet wanted => CallbackSet.Collision;
+        public static string name => "OnCollision";
+        public void Send(Behaviour receiver, ContactPhase phase) => receiver.CallOnCollision(phase, collision);
+    }
+
+    void DeliverTrigger(Collider receiver, Collider other, ContactPhase phase) => Deliver(receiver, new TriggerMessage(other), phase);
+
+    void DeliverCollision(Collider receiver, Collision collision, ContactPhase phase) => Deliver(receiver, new CollisionMessage(collision), phase);
+
+    /// <summary>To the receiver's object, and to its body's object when the collider sits on a child.</summary>
+    void Deliver<TMessage>(Collider receiver, TMessage message, ContactPhase phase) where TMessage : struct, IContactMessage
+    {
+        var go = receiver.gameObject;
+        Send(go, message, phase);
+        if (receiver.link?.body is { } body && !ReferenceEquals(body.gameObject, go)) Send(body.gameObject, message, phase);
+    }
+
+    void Send<TMessage>(GameObject go, TMessage message, ContactPhase phase) where TMessage : struct, IContactMessage
     {
         var list = go.components;
         for (int i = 0; i < list.Count; i++)
         {
-            if (list[i] is not Behaviour b || (b.callbacks & CallbackSet.Trigger) == 0 || !b.isActiveAndEnabled) continue;
-            try { b.CallOnTrigger(phase, other); }
-            catch (Exception e) { engine.ReportException(b, "OnTrigger" + phase, e); }
-        }
-    }
-
-    void DeliverCollision(Collider receiver, Collision collision, ContactPhase phase)
-    {
-        var go = receiver.gameObject;
-        SendCollision(go, collision, phase);
-        if (receiver.link?.body is { } body && !ReferenceEquals(body.gameObject, go)) SendCollision(body.gameObject, collision, phase);
-    }
-
-    void SendCollision(GameObject go, Collision collision, ContactPhase phase)
-    {
-        var list = go.components;
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (list[i] is not Behaviour b || (b.callbacks & CallbackSet.Collision) == 0 || !b.isActiveAndEnabled) continue;
-            try { b.CallOnCollision(phase, collision); }
-            catch (Exception e) { engine.ReportException(b, "OnCollision" + phase, e); }
+            if (list[i] is not Behaviour b || (b.callbacks & TMessage.wanted) == 0 || !b.isActiveAndEnabled) continue;
+            try { message.Send(b, phase); }
+            catch (Exception e) { engine.ReportException(b, TMessage.name + phase, e); }
         }
     }
 }

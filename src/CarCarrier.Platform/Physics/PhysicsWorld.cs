@@ -322,7 +322,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSimulation, IBroadPhaseFi
     {
         var collider = link.collider;
         var transform = collider.transform;
-        var spec = collider.DescribeShape(transform.lossyScale);
+        var description = collider.DescribeShape(transform.lossyScale);
         Vector3 position;
         Quaternion rotation;
         if (owner is null)
@@ -338,19 +338,19 @@ internal sealed partial class PhysicsWorld : IFixedStepSimulation, IBroadPhaseFi
             rotation = Rotation.Normalized(inverse * transform.rotation);
         }
 
-        if (link.built && spec.SamePrimitive(link.spec))
+        if (link.built && description.SamePrimitive(link.description))
         {
-            if (position == link.placedPosition && rotation == link.placedRotation && spec.offset == link.spec.offset) return;
-            Move(link, spec, position, rotation);
+            if (position == link.placedPosition && rotation == link.placedRotation && description.offset == link.description.offset) return;
+            Move(link, description, position, rotation);
             return;
         }
         if (link.built) Detach(link);
-        Build(link, owner, spec, position, rotation);
+        Build(link, owner, description, position, rotation);
     }
 
-    void Build(ColliderLink link, Rigidbody? owner, ShapeSpec spec, Vector3 position, Quaternion rotation)
+    void Build(ColliderLink link, Rigidbody? owner, ShapeDescription description, Vector3 position, Quaternion rotation)
     {
-        link.spec = spec;
+        link.description = description;
         link.body = owner;
         link.built = true;
         link.placedPosition = position;
@@ -372,21 +372,21 @@ internal sealed partial class PhysicsWorld : IFixedStepSimulation, IBroadPhaseFi
             owner.massDirty = true;
         }
 
-        if (spec.kind == ShapeKind.Mesh)
+        if (description.kind == ShapeKind.Mesh)
         {
-            BuildMesh(link, spec, holder);
+            BuildMesh(link, description, holder);
             return;
         }
-        var (translation, orientation) = Placement(spec, owner is null ? Vector3.Zero : position, owner is null ? Quaternion.Identity : rotation);
-        link.primitive = new PrimitiveShape(link, MakePrimitive(spec), translation.ToJ(), orientation);
+        var (translation, orientation) = Placement(description, owner is null ? Vector3.Zero : position, owner is null ? Quaternion.Identity : rotation);
+        link.primitive = new PrimitiveShape(link, MakePrimitive(description), translation.ToJ(), orientation);
         holder.AddShape(link.primitive, MassInertiaUpdateMode.Preserve);
         syncNeeded = true;
     }
 
-    void BuildMesh(ColliderLink link, ShapeSpec spec, RigidBody holder)
+    void BuildMesh(ColliderLink link, ShapeDescription description, RigidBody holder)
     {
-        var vertices = spec.vertices ?? [];
-        var indices = spec.triangles ?? [];
+        var vertices = description.vertices ?? [];
+        var indices = description.triangles ?? [];
         if (vertices.Length == 0 || indices.Length < 3 || indices.Length % 3 != 0)
         {
             if (vertices.Length > 0 || indices.Length > 0)
@@ -402,7 +402,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSimulation, IBroadPhaseFi
             }
         }
         var scaled = new JVector[vertices.Length];
-        for (int i = 0; i < vertices.Length; i++) scaled[i] = (vertices[i] * spec.meshScale).ToJ();
+        for (int i = 0; i < vertices.Length; i++) scaled[i] = (vertices[i] * description.meshScale).ToJ();
         TriangleMesh mesh;
         try { mesh = new TriangleMesh(scaled, indices, ignoreDegenerated: true); }
         catch (Exception e)
@@ -417,9 +417,9 @@ internal sealed partial class PhysicsWorld : IFixedStepSimulation, IBroadPhaseFi
         syncNeeded = true;
     }
 
-    void Move(ColliderLink link, ShapeSpec spec, Vector3 position, Quaternion rotation)
+    void Move(ColliderLink link, ShapeDescription description, Vector3 position, Quaternion rotation)
     {
-        link.spec = spec;
+        link.description = description;
         link.placedPosition = position;
         link.placedRotation = rotation;
         if (link.staticBody is { } holder)
@@ -429,16 +429,16 @@ internal sealed partial class PhysicsWorld : IFixedStepSimulation, IBroadPhaseFi
             return;
         }
         if (link.primitive is not { } shape) return;
-        var (translation, orientation) = Placement(spec, position, rotation);
+        var (translation, orientation) = Placement(description, position, rotation);
         shape.Translation = translation.ToJ();
         shape.Transformation = orientation;
     }
 
     /// <summary>Where a primitive sits in its holder's frame: the collider's pose there plus its centre.</summary>
-    static (Vector3 translation, JMatrix orientation) Placement(ShapeSpec spec, Vector3 position, Quaternion rotation)
+    static (Vector3 translation, JMatrix orientation) Placement(ShapeDescription description, Vector3 position, Quaternion rotation)
     {
-        var translation = position + Vector3.Transform(spec.offset, rotation);
-        var axis = spec.kind == ShapeKind.Capsule ? spec.axis switch
+        var translation = position + Vector3.Transform(description.offset, rotation);
+        var axis = description.kind == ShapeKind.Capsule ? description.axis switch
         {
             0 => Rotation.AngleAxis(90f, Vector3.UnitZ),
             2 => Rotation.AngleAxis(90f, Vector3.UnitX),
@@ -447,11 +447,11 @@ internal sealed partial class PhysicsWorld : IFixedStepSimulation, IBroadPhaseFi
         return (translation, PhysicsMath.ToMatrix(rotation * axis));
     }
 
-    static RigidBodyShape MakePrimitive(ShapeSpec spec) => spec.kind switch
+    static RigidBodyShape MakePrimitive(ShapeDescription description) => description.kind switch
     {
-        ShapeKind.Box => new BoxShape(spec.boxSize.ToJ()),
-        ShapeKind.Sphere => new SphereShape(spec.radius),
-        _ => new CapsuleShape(spec.radius, MathF.Max(spec.length, ShapeSpec.MinimumExtent)),
+        ShapeKind.Box => new BoxShape(description.boxSize.ToJ()),
+        ShapeKind.Sphere => new SphereShape(description.radius),
+        _ => new CapsuleShape(description.radius, MathF.Max(description.length, ShapeDescription.MinimumExtent)),
     };
 
     void Detach(ColliderLink link)

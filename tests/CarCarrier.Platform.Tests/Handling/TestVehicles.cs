@@ -6,54 +6,16 @@ namespace CarCarrier.Platform.Tests.Handling;
 /// <summary>The two kinds of vehicle the game drives, built the way templates build them.</summary>
 internal static class TestVehicles
 {
-    public static VehicleController Car(Vector3 position, float yaw = 0f)
-    {
-        var root = new GameObject("car") { layer = Layers.Vehicle };
-        root.transform.SetPositionAndRotation(position, Rotation.Euler(0, yaw, 0));
-        var chassis = root.AddComponent<BoxCollider>();
-        chassis.size = new Vector3(1.8f, 0.7f, 4.2f);
-        chassis.center = new Vector3(0, 0.15f, 0);
-        var body = root.AddComponent<Rigidbody>();
-        body.mass = 1200f;
-        foreach (var (x, z, front) in new[] { (-0.8f, 1.35f, true), (0.8f, 1.35f, true), (-0.8f, -1.35f, false), (0.8f, -1.35f, false) })
-        {
-            var wheelObject = new GameObject(front ? "front wheel" : "rear wheel");
-            wheelObject.transform.SetParent(root.transform, worldPositionStays: false);
-            wheelObject.transform.localPosition = new Vector3(x, -0.05f, z);
-            var wheel = wheelObject.AddComponent<VehicleWheel>();
-            wheel.radius = 0.34f;
-            wheel.suspensionDistance = 0.25f;
-            wheel.steer = front;
-            wheel.drive = !front;
-            wheel.handbrake = !front;
-        }
-        return root.AddComponent<VehicleController>();
-    }
+    public static VehicleController Car(Vector3 position, float yaw = 0f) => Build(
+        "car", position, yaw, mass: 1200f, chassis: new Vector3(1.8f, 0.7f, 4.2f), chassisCenter: new Vector3(0, 0.15f, 0),
+        wheelRadius: 0.34f, suspension: 0.25f, axles: [(1.35f, true), (-1.35f, false)], track: 0.8f);
 
     /// <summary>The carrier: heavy, long, six wheels, two driven axles at the back.</summary>
     public static VehicleController Truck(Vector3 position, float yaw = 0f)
     {
-        var root = new GameObject("truck") { layer = Layers.Vehicle };
-        root.transform.SetPositionAndRotation(position, Rotation.Euler(0, yaw, 0));
-        var chassis = root.AddComponent<BoxCollider>();
-        chassis.size = new Vector3(2.5f, 1.2f, 11f);
-        chassis.center = new Vector3(0, 0.6f, 0);
-        var body = root.AddComponent<Rigidbody>();
-        body.mass = 9000f;
-        foreach (var (z, front) in new[] { (3.8f, true), (-2.2f, false), (-3.6f, false) })
-            foreach (var x in new[] { -1.05f, 1.05f })
-            {
-                var wheelObject = new GameObject(front ? "front wheel" : "rear wheel");
-                wheelObject.transform.SetParent(root.transform, worldPositionStays: false);
-                wheelObject.transform.localPosition = new Vector3(x, -0.05f, z);
-                var wheel = wheelObject.AddComponent<VehicleWheel>();
-                wheel.radius = 0.52f;
-                wheel.suspensionDistance = 0.3f;
-                wheel.steer = front;
-                wheel.drive = !front;
-                wheel.handbrake = !front;
-            }
-        var controller = root.AddComponent<VehicleController>();
+        var controller = Build(
+            "truck", position, yaw, mass: 9000f, chassis: new Vector3(2.5f, 1.2f, 11f), chassisCenter: new Vector3(0, 0.6f, 0),
+            wheelRadius: 0.52f, suspension: 0.3f, axles: [(3.8f, true), (-2.2f, false), (-3.6f, false)], track: 1.05f);
         controller.maxEngineTorque = 1900f;
         controller.gearRatios = [6.5f, 4.2f, 2.8f, 1.9f, 1.3f, 1f];
         controller.reverseGearRatio = 6f;
@@ -69,6 +31,34 @@ internal static class TestVehicles
         controller.centerOfMass = new Vector3(0, 0f, 0);
         controller.aerodynamicDrag = 2.5f;
         return controller;
+    }
+
+    /// <summary>A root with a chassis box and a body, and a pair of wheels per axle: the front axle steers, the others drive.</summary>
+    static VehicleController Build(string name, Vector3 position, float yaw, float mass, Vector3 chassis, Vector3 chassisCenter,
+        float wheelRadius, float suspension, (float z, bool front)[] axles, float track)
+    {
+        var root = new GameObject(name) { layer = Layers.Vehicle };
+        root.transform.SetPositionAndRotation(position, Rotation.Euler(0, yaw, 0));
+        var box = root.AddComponent<BoxCollider>();
+        box.size = chassis;
+        box.center = chassisCenter;
+        root.AddComponent<Rigidbody>().mass = mass;
+        foreach (var (z, front) in axles)
+        {
+            foreach (var x in new[] { -track, track })
+            {
+                var wheelObject = new GameObject(front ? "front wheel" : "rear wheel");
+                wheelObject.transform.SetParent(root.transform, worldPositionStays: false);
+                wheelObject.transform.localPosition = new Vector3(x, -0.05f, z);
+                var wheel = wheelObject.AddComponent<VehicleWheel>();
+                wheel.radius = wheelRadius;
+                wheel.suspensionDistance = suspension;
+                wheel.steer = front;
+                wheel.drive = !front;
+                wheel.handbrake = !front;
+            }
+        }
+        return root.AddComponent<VehicleController>();
     }
 
     public static Engine FlatWorld(out ScriptedInputDevice driver)
