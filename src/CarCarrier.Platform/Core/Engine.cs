@@ -14,6 +14,8 @@ public sealed partial class Engine
     readonly List<GameObject> objects = [];
     readonly List<EngineObject> destroyQueue = [];
     readonly HashSet<string> reportedFaults = new(StringComparer.Ordinal);
+    readonly Dictionary<Type, object> sharedState = [];
+    readonly Dictionary<Type, Component> sharedComponents = [];
     int destroyedSinceCompaction;
 
     internal readonly Clock clock = new();
@@ -147,6 +149,51 @@ public sealed partial class Engine
         for (int i = objects.Count - 1; i >= 0; i--)
             if (i < objects.Count && objects[i].transform.parent is null) DestroyNow(objects[i]);
         CompactIfNeeded();
+    }
+
+    // ---- one of a kind per engine ----
+
+    /// <summary>
+    /// This engine's one <typeparamref name="T"/>, made on first use: engine-wide registries and
+    /// state that are not scene objects (the live on-screen controls, say). Engines on other
+    /// threads have their own.
+    /// </summary>
+    public T Shared<T>() where T : class, new()
+    {
+        if (sharedState.TryGetValue(typeof(T), out var existing)) return (T)existing;
+        var created = new T();
+        sharedState[typeof(T)] = created;
+        return created;
+    }
+
+    /// <summary>
+    /// This engine's one <typeparamref name="T"/> component (engine-wide settings a scene may place):
+    /// the one claimed or placed (active or not), or else a new one on an object of its own that
+    /// survives scene loads. Found again once the remembered one is destroyed.
+    /// </summary>
+    public T SharedComponent<T>() where T : Component, new()
+    {
+        if (sharedComponents.TryGetValue(typeof(T), out var known) && known.Exists()) return (T)known;
+        var found = FindObjectOfType<T>(includeInactive: true);
+        if (found is null)
+        {
+            var holder = new GameObject(typeof(T).Name);
+            scenes.MarkSurvivesLoads(holder);
+            found = holder.AddComponent<T>();
+        }
+        sharedComponents[typeof(T)] = found;
+        return found;
+    }
+
+    /// <summary>
+    /// For a shared component's Awake: true when <paramref name="candidate"/> is (now) the engine's
+    /// one; false when another, still present, was there first and stays in charge.
+    /// </summary>
+    public bool ClaimShared<T>(T candidate) where T : Component
+    {
+        if (sharedComponents.TryGetValue(typeof(T), out var known) && known.Exists() && !ReferenceEquals(known, candidate)) return false;
+        sharedComponents[typeof(T)] = candidate;
+        return true;
     }
 
     // ---- faults ----

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-
 namespace CarCarrier.Platform;
 
 /// <summary>
@@ -10,9 +8,6 @@ namespace CarCarrier.Platform;
 /// </summary>
 public abstract class OnScreenDrivingControl : Behaviour
 {
-    // Per engine, so tests running side by side each see their own controls.
-    static readonly ConditionalWeakTable<Engine, List<OnScreenDrivingControl>> liveByEngine = new();
-
     protected sealed override void OnEnable() => LiveIn(gameObject.engine).Add(this);
 
     protected sealed override void OnDisable()
@@ -30,6 +25,11 @@ public abstract class OnScreenDrivingControl : Behaviour
     /// <summary>Whether the window has focus; without it a press or drag is let go, since its release would never arrive.</summary>
     protected bool windowFocused => gameObject.engine.input.hasFocus;
 
-    internal static List<OnScreenDrivingControl> LiveIn(Engine engine) =>
-        liveByEngine.GetValue(engine, static _ => new List<OnScreenDrivingControl>(8));
+    /// <summary>The controls live in one engine (each engine its own, so tests side by side see only theirs).</summary>
+    internal static List<OnScreenDrivingControl> LiveIn(Engine engine) => engine.Shared<LiveControls>().list;
+
+    sealed class LiveControls
+    {
+        public readonly List<OnScreenDrivingControl> list = new(8);
+    }
 }

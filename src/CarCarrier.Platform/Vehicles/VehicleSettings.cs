@@ -8,9 +8,6 @@ namespace CarCarrier.Platform;
 /// </summary>
 public sealed class VehicleSettings : Behaviour
 {
-    [ThreadStatic] static VehicleSettings? cached;
-    [ThreadStatic] static Engine? cachedEngine;
-
     // The player's pick, set from the options menu; scenes may set the starting one.
     MobileInputKind inputKindValue = MobileInputKind.TouchButtons;
 
@@ -59,41 +56,14 @@ public sealed class VehicleSettings : Behaviour
 
     /// <summary>
     /// The current engine's settings: the one a scene placed (active or not), or a fresh one made
-    /// now and kept across scene loads. The answer is cached and found again once it is destroyed
-    /// or when another engine is current.
+    /// now and kept across scene loads.
     /// </summary>
-    public static VehicleSettings instance
-    {
-        get
-        {
-            var engine = Engine.Current;
-            if (ReferenceEquals(cachedEngine, engine) && cached.Exists()) return cached;
-            var found = FindObjectOfType<VehicleSettings>(includeInactive: true);
-            if (found is null)
-            {
-                var holder = new GameObject("VehicleSettings");
-                found = holder.AddComponent<VehicleSettings>();
-                DontDestroyOnLoad(holder);
-            }
-            Remember(found, engine);
-            return found;
-        }
-    }
+    public static VehicleSettings instance => Engine.Current.SharedComponent<VehicleSettings>();
 
     protected override void Awake()
     {
         var engine = gameObject.engine;
-        if (ReferenceEquals(cachedEngine, engine) && cached.Exists() && !ReferenceEquals(cached, this))
-        {
-            Log.Error($"VehicleSettings: \"{name}\" is a second settings object; \"{cached.name}\" stays in charge.");
-            return;
-        }
-        Remember(this, engine);
-    }
-
-    static void Remember(VehicleSettings settings, Engine engine)
-    {
-        cached = settings;
-        cachedEngine = engine;
+        if (!engine.ClaimShared(this))
+            Log.Error($"VehicleSettings: \"{name}\" is a second settings object; \"{engine.SharedComponent<VehicleSettings>().name}\" stays in charge.");
     }
 }
