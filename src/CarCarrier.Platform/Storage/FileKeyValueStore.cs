@@ -64,6 +64,8 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
     public bool HasKey(string key) => values.HasKey(key);
 
+    public IReadOnlyList<StoredValue> Snapshot() => values.Snapshot();
+
     void PrepareFolder()
     {
         if (OperatingSystem.IsWindows())

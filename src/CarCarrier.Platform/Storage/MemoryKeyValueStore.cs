@@ -19,6 +19,19 @@ public sealed class MemoryKeyValueStore : IKeyValueStore
 
     public bool HasKey(string key) => key is not null && (intSlots.ContainsKey(key) || floatSlots.ContainsKey(key));
 
+    public IReadOnlyList<StoredValue> Snapshot()
+    {
+        var all = new List<StoredValue>(count);
+        foreach (var (key, value) in intSlots) all.Add(new StoredValue(key, false, value, 0f));
+        foreach (var (key, value) in floatSlots) all.Add(new StoredValue(key, true, 0, value));
+        all.Sort(static (a, b) =>
+        {
+            int byKey = string.CompareOrdinal(a.key, b.key);
+            return byKey != 0 ? byKey : a.isFloat.CompareTo(b.isFloat);
+        });
+        return all;
+    }
+
     internal IReadOnlyDictionary<string, int> ints => intSlots;
 
     internal IReadOnlyDictionary<string, float> floats => floatSlots;

@@ -27,3 +27,19 @@ public class PlayerPrefsTests
         finally { Directory.Delete(folder, recursive: true); }
     }
 }
+
+public class StoreSnapshotTests
+{
+    [Fact]
+    public void A_snapshot_lists_every_written_slot_in_key_order_with_both_slots_of_a_key()
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("sound", 1);
+        store.SetFloat("music", 0.5f);
+        store.SetInt("music", 1);
+        store.SetInt("coins", 1500);
+        Assert.Equal(
+            ["coins (int) = 1500", "music (int) = 1", "music (float) = 0.5", "sound (int) = 1"],
+            store.Snapshot().Select(v => v.ToString()));
+    }
+}
