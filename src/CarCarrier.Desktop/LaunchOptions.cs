@@ -5,22 +5,53 @@ namespace CarCarrier.Desktop;
 /// <summary>What the player or a tester asked for on the command line.</summary>
 internal sealed record LaunchOptions
 {
-    public const int DefaultHeadlessFrames = 300;
-    public const int MaximumHeadlessFrames = 10_000_000;
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const int MaximumFrames = 100_000_000;
 
-    /// <summary>Where the store and the log live instead of the user's data folder.</summary>
+    /// <summary>Where the store, the log and the reports live instead of the user's data folder.</summary>
     public string? dataFolder { get; init; }
 
-    public int headlessFrames { get; init; } = DefaultHeadlessFrames;
+    /// <summary>The build index to start at (the boot scene, 0, unless asked).</summary>
+    public int scene { get; init; }
+
+    public int width { get; init; } = DefaultWidth;
+    public int height { get; init; } = DefaultHeight;
+    public bool fullscreen { get; init; }
+
+    /// <summary>The quality level to start at, or null to keep the stored one.</summary>
+    public int? quality { get; init; }
+
+    /// <summary>Quit after this many frames (null: run until the player quits).</summary>
+    public int? frames { get; init; }
+
+    /// <summary>Save a PNG of the last frame at quit.</summary>
+    public string? screenshot { get; init; }
+
+    /// <summary>No window and no audio device: a fixed frame time, as fast as the machine allows.</summary>
+    public bool headless { get; init; }
+
+    public string? playScript { get; init; }
+    public string? reportFile { get; init; }
 
     public bool showHelp { get; init; }
 
     public static string Usage => """
         Usage: CarCarrier [options]
-          --data-dir <folder>   keep progress, settings and the log in <folder>
-                                (default: the user's data folder, or $CARCARRIER_DATA_DIR)
-          --frames <n>          frames to run headless (default 300, at 60 per second)
-          -h, --help            show this text
+          --scene N              start at build index N (default 0, the boot scene)
+          --data-dir DIR         keep progress, settings, logs and reports in DIR
+                                 (default: the user's data folder, or $CARCARRIER_DATA_DIR)
+          --width W --height H   window size (default 1280 × 720)
+          --fullscreen           start in full screen (F11 or Alt+Enter toggles)
+          --quality 0..3         rendering quality to start at (default: the stored one)
+          --frames N             quit after N frames
+          --screenshot FILE      save a PNG of the last frame when quitting
+          --headless             no window, no sound; fixed 1/60 s frames as fast as possible
+          --play SCRIPT          play a scenario script; exit 0 when it passes, 1 when an
+                                 expectation fails, 2 when the script is wrong
+          --report FILE          write a JSON report (scene, stored keys, last log lines,
+                                 the driven vehicle) when quitting
+          -h, --help             show this text
         """;
 
     /// <summary>Reads the arguments; anything it cannot use is reported, never guessed at.</summary>
@@ -37,32 +68,42 @@ internal sealed record LaunchOptions
                 errors.Add($"{arg} needs a value");
                 return null;
             }
+            int? Whole(int min, int max)
+            {
+                if (Value() is not { } text) return null;
+                if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= min && n <= max) return n;
+                errors.Add($"{arg} takes a whole number from {min} to {max}, not \"{text}\"");
+                return null;
+            }
+            string? Path()
+            {
+                if (Value() is not { } text) return null;
+                if (text.Length == 0 || text.IndexOf('\0') >= 0)
+                {
+                    errors.Add($"{arg} needs a file or folder path");
+                    return null;
+                }
+                return System.IO.Path.GetFullPath(text);
+            }
 
             switch (arg)
             {
-                case "-h" or "--help":
-                    options = options with { showHelp = true };
-                    break;
-                case "--data-dir":
-                    if (Value() is { } folder)
-                    {
-                        if (folder.Length == 0 || folder.IndexOf('\0') >= 0) errors.Add("--data-dir needs a folder path");
-                        else options = options with { dataFolder = Path.GetFullPath(folder) };
-                    }
-                    break;
-                case "--frames":
-                    if (Value() is { } text)
-                    {
-                        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) && frames is > 0 and <= MaximumHeadlessFrames)
-                            options = options with { headlessFrames = frames };
-                        else errors.Add($"--frames takes a whole number from 1 to {MaximumHeadlessFrames}, not \"{text}\"");
-                    }
-                    break;
-                default:
-                    errors.Add($"unknown option \"{arg}\"");
-                    break;
+                case "-h" or "--help": options = options with { showHelp = true }; break;
+                case "--data-dir": if (Path() is { } folder) options = options with { dataFolder = folder }; break;
+                case "--scene": if (Whole(0, 9999) is { } scene) options = options with { scene = scene }; break;
+                case "--width": if (Whole(320, 16384) is { } w) options = options with { width = w }; break;
+                case "--height": if (Whole(200, 16384) is { } h) options = options with { height = h }; break;
+                case "--fullscreen": options = options with { fullscreen = true }; break;
+                case "--quality": if (Whole(0, 3) is { } q) options = options with { quality = q }; break;
+                case "--frames": if (Whole(1, MaximumFrames) is { } f) options = options with { frames = f }; break;
+                case "--screenshot": if (Path() is { } shot) options = options with { screenshot = shot }; break;
+                case "--headless": options = options with { headless = true }; break;
+                case "--play": if (Path() is { } script) options = options with { playScript = script }; break;
+                case "--report": if (Path() is { } report) options = options with { reportFile = report }; break;
+                default: errors.Add($"unknown option \"{arg}\""); break;
             }
         }
+        if (options.headless && options.screenshot is not null) errors.Add("--screenshot needs a window; leave out --headless");
         return (options, errors);
     }
 }

@@ -1,0 +1,112 @@
+using CarCarrier.Platform;
+
+using CarCarrier.Content;
+
+namespace CarCarrier.Desktop;
+
+/// <summary>
+/// One run of the game: the data folder, the log file, the store, the engine with its scenes, and
+/// for testers the scenario being played and the log kept for the report.
+/// </summary>
+internal sealed class GameSession : IDisposable
+{
+    public const float FixedFrameSeconds = 1f / 60f;
+
+    public LaunchOptions options { get; }
+    public Engine engine { get; }
+    public ScriptedInputDevice? hands { get; }
+    public ScenarioRunner? scenario { get; }
+    readonly GameLog? logFile;
+    readonly LogCapture? kept;
+
+    GameSession(LaunchOptions options, Engine engine, GameLog? logFile, LogCapture? kept, ScriptedInputDevice? hands, ScenarioRunner? scenario)
+    {
+        this.options = options;
+        this.engine = engine;
+        this.logFile = logFile;
+        this.kept = kept;
+        this.hands = hands;
+        this.scenario = scenario;
+    }
+
+    /// <summary>Starts a run; a scenario that cannot be read ends it at once with exit code 2.</summary>
+    public static (GameSession? session, int exitCode) Start(LaunchOptions options, IInputDevice? device, Action<string>? screenshot)
+    {
+        string dataFolder = StorePaths.ResolveDataFolder(options.dataFolder);
+        var logFile = GameLog.Open(dataFolder);
+        // Scenarios look back over every line, and reports end with the last ones.
+        var kept = options.playScript is not null || options.reportFile is not null ? Log.Capture(echoLines: true) : null;
+
+        ScenarioScript? script = null;
+        if (options.playScript is { } path)
+        {
+            try { script = ScenarioScript.Parse(File.ReadAllText(path)); }
+            catch (ScenarioScript.ScriptError e)
+            {
+                Console.Error.WriteLine($"CarCarrier: {path}: {e.Message}");
+                kept?.Dispose();
+                logFile?.Dispose();
+                return (null, 2);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"CarCarrier: cannot read the scenario {path}: {e.Message}");
+                kept?.Dispose();
+                logFile?.Dispose();
+                return (null, 2);
+            }
+        }
+
+        // A scenario plays with the hands of a script; otherwise the real devices (or none, headless).
+        var hands = script is not null || device is null ? new ScriptedInputDevice() : null;
+        var store = new FileKeyValueStore(dataFolder);
+        var engine = new Engine(new EngineOptions
+        {
+            store = store,
+            services = PlatformServices.CreateDesktop(),
+            inputDevice = (IInputDevice?)hands ?? device,
+            buildSettings = GameScenes.Create(),
+        });
+        Log.Info($"Car Carrier starting; progress and settings in {store.filePath}");
+        if (options.quality is { } quality) QualitySettings.SetQualityLevel(quality);
+
+        int first = options.scene;
+        if (!engine.buildSettings.TryGet(first, out _) && first == 0 && engine.buildSettings.TryGet(GameScenes.Sandbox, out _))
+        {
+            Log.Info($"no boot scene yet; starting the sandbox (scene {GameScenes.Sandbox})");
+            first = GameScenes.Sandbox;
+        }
+        SceneManager.LoadScene(first);
+
+        var runner = script is null ? null : new ScenarioRunner(script, new ScenarioWorld(engine, hands!, kept!, new ScenarioUi(engine), screenshot));
+        return (new GameSession(options, engine, logFile, kept, hands, runner), 0);
+    }
+
+    /// <summary>Whether the run is over: the frame budget spent, the game quit, or the scenario finished.</summary>
+    public bool IsOver(int framesRun) =>
+        options.frames is { } budget && framesRun >= budget
+        || engine.services.lifetime.isQuitRequested
+        || scenario?.outcome is not null;
+
+    /// <summary>The exit code and the report, once the run is over.</summary>
+    public int Finish()
+    {
+        var outcome = scenario?.outcome;
+        if (scenario is not null && outcome is null)
+            outcome = new ScenarioOutcome(1, "the run ended before the scenario did");
+        if (outcome is { } o) (o.exitCode == 0 ? Console.Out : Console.Error).WriteLine($"scenario: {o.message}");
+        if (options.reportFile is { } file)
+        {
+            var lines = kept?.lines ?? [];
+            GameReport.Write(file, engine, lines.Skip(Math.Max(0, lines.Count - 50)).ToList(), outcome);
+        }
+        engine.Shutdown();
+        return outcome?.exitCode ?? 0;
+    }
+
+    public void Dispose()
+    {
+        kept?.Dispose();
+        logFile?.Dispose();
+    }
+}
