@@ -19,5 +19,7 @@ public static class SandboxScene
             crate.AddComponent<BoxCollider>();
             crate.AddComponent<Rigidbody>().mass = 40f;
         }
+
+        new VehicleBlueprint { name = "Car" }.Build(new Vector3(0, 1, 0));
     }
 }

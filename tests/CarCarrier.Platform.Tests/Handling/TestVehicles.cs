@@ -6,16 +6,27 @@ namespace CarCarrier.Platform.Tests.Handling;
 /// <summary>The two kinds of vehicle the game drives, built the way templates build them.</summary>
 internal static class TestVehicles
 {
-    public static VehicleController Car(Vector3 position, float yaw = 0f) => Build(
-        "car", position, yaw, mass: 1200f, chassis: new Vector3(1.8f, 0.7f, 4.2f), chassisCenter: new Vector3(0, 0.15f, 0),
-        wheelRadius: 0.34f, suspension: 0.25f, axles: [(1.35f, true), (-1.35f, false)], track: 0.8f);
+    public static VehicleController Car(Vector3 position, float yaw = 0f) => new VehicleBlueprint { name = "car" }.Build(position, yaw);
 
     /// <summary>The carrier: heavy, long, six wheels, two driven axles at the back.</summary>
     public static VehicleController Truck(Vector3 position, float yaw = 0f)
     {
-        var controller = Build(
-            "truck", position, yaw, mass: 9000f, chassis: new Vector3(2.5f, 1.2f, 11f), chassisCenter: new Vector3(0, 0.6f, 0),
-            wheelRadius: 0.52f, suspension: 0.3f, axles: [(3.8f, true), (-2.2f, false), (-3.6f, false)], track: 1.05f);
+        var controller = new VehicleBlueprint
+        {
+            name = "truck",
+            mass = 9000f,
+            chassisSize = new Vector3(2.5f, 1.2f, 11f),
+            chassisCenter = new Vector3(0, 0.6f, 0),
+            wheelRadius = 0.52f,
+            suspensionDistance = 0.3f,
+            track = 1.05f,
+            axles =
+            [
+                new() { z = 3.8f, steer = true },
+                new() { z = -2.2f, drive = true, handbrake = true },
+                new() { z = -3.6f, drive = true, handbrake = true },
+            ],
+        }.Build(position, yaw);
         controller.maxEngineTorque = 1900f;
         controller.gearRatios = [6.5f, 4.2f, 2.8f, 1.9f, 1.3f, 1f];
         controller.reverseGearRatio = 6f;
@@ -31,34 +42,6 @@ internal static class TestVehicles
         controller.centerOfMass = new Vector3(0, 0f, 0);
         controller.aerodynamicDrag = 2.5f;
         return controller;
-    }
-
-    /// <summary>A root with a chassis box and a body, and a pair of wheels per axle: the front axle steers, the others drive.</summary>
-    static VehicleController Build(string name, Vector3 position, float yaw, float mass, Vector3 chassis, Vector3 chassisCenter,
-        float wheelRadius, float suspension, (float z, bool front)[] axles, float track)
-    {
-        var root = new GameObject(name) { layer = Layers.Vehicle };
-        root.transform.SetPositionAndRotation(position, Rotation.Euler(0, yaw, 0));
-        var box = root.AddComponent<BoxCollider>();
-        box.size = chassis;
-        box.center = chassisCenter;
-        root.AddComponent<Rigidbody>().mass = mass;
-        foreach (var (z, front) in axles)
-        {
-            foreach (var x in new[] { -track, track })
-            {
-                var wheelObject = new GameObject(front ? "front wheel" : "rear wheel");
-                wheelObject.transform.SetParent(root.transform, worldPositionStays: false);
-                wheelObject.transform.localPosition = new Vector3(x, -0.05f, z);
-                var wheel = wheelObject.AddComponent<VehicleWheel>();
-                wheel.radius = wheelRadius;
-                wheel.suspensionDistance = suspension;
-                wheel.steer = front;
-                wheel.drive = !front;
-                wheel.handbrake = !front;
-            }
-        }
-        return root.AddComponent<VehicleController>();
     }
 
     public static Engine FlatWorld(out ScriptedInputDevice driver)
