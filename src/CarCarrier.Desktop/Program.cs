@@ -17,12 +17,15 @@ public static class Program
             return 0;
         }
 
+        if (!options.headless)
+        {
+            if (WindowHost.DisplayAvailable()) return WindowHost.Run(options);
+            Console.Error.WriteLine("CarCarrier: there is no display to open a window on; run with --headless to play scenarios without one");
+            return 1;
+        }
+
         var (session, exitCode) = GameSession.Start(options, device: null, screenshot: null);
         if (session is null) return exitCode;
-        using (session)
-        {
-            // The window arrives with the renderer; until then a windowed start runs at display pace without one.
-            return HeadlessHost.Run(session, paced: !options.headless);
-        }
+        using (session) return HeadlessHost.Run(session, paced: false);
     }
 }

@@ -1,0 +1,94 @@
+using System.Diagnostics;
+using CarCarrier.Platform;
+using Raylib_cs;
+
+namespace CarCarrier.Desktop;
+
+/// <summary>
+/// The game in a window: the engine runs once per displayed frame with the real frame time, the
+/// scene and the UI are drawn, and the keyboard, mouse and pad feed the engine's input.
+/// </summary>
+internal static class WindowHost
+{
+    public const string Title = "Car Carrier";
+
+    /// <summary>Whether this machine can show a window at all (a display to open it on).</summary>
+    public static bool DisplayAvailable() =>
+        !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    public static int Run(LaunchOptions options)
+    {
+        var startup = Stopwatch.StartNew();
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
+        // Multisampling is chosen with the window; later quality changes keep it.
+        if ((options.quality ?? 2) >= 2) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.width, options.height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("CarCarrier: the window could not be opened; try --headless");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
+        WindowIcon.Apply();
+        if (options.fullscreen) ToggleFullscreen();
+
+        string? pendingShot = null;
+        var (session, exitCode) = GameSession.Start(options, new RaylibInputDevice(), file => pendingShot = file);
+        if (session is null)
+        {
+            Raylib.CloseWindow();
+            return exitCode;
+        }
+
+        using (session)
+        {
+            var engine = session.engine;
+            var drawer = new FrameDrawer(engine);
+            int frames = 0;
+            bool firstFrameLogged = false;
+            while (!session.IsOver(frames) && !Raylib.WindowShouldClose())
+            {
+                if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
+                    ToggleFullscreen();
+
+                engine.Frame(Raylib.GetFrameTime());
+                frames++;
+
+                Raylib.BeginDrawing();
+                drawer.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                Raylib.EndDrawing();
+
+                if (!firstFrameLogged)
+                {
+                    firstFrameLogged = true;
+                    Log.Info($"first frame drawn {startup.Elapsed.TotalSeconds:0.000} s after start");
+                }
+                if (pendingShot is { } shot)
+                {
+                    Screenshot.Save(shot);
+                    pendingShot = null;
+                }
+                session.scenario?.Advance();
+            }
+            if (options.screenshot is { } last) Screenshot.Save(last);
+            int code = session.Finish();
+            drawer.Dispose();
+            Raylib.CloseWindow();
+            return code;
+        }
+    }
+
+    static void ToggleFullscreen()
+    {
+        if (!Raylib.IsWindowFullscreen())
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        }
+        Raylib.ToggleFullscreen();
+    }
+}
