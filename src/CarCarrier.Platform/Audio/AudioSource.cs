@@ -13,6 +13,10 @@ public sealed class AudioSource : Behaviour
     /// <summary>How many one-shots a source carries at once; one more replaces the oldest.</summary>
     public const int maxOneShots = 8;
 
+    // Frame times are floats: five frames of 0.02 s come a hair short of 0.1 s, and a 0.1 s clip
+    // must still end on the fifth.
+    const double EndTolerance = 1e-3;
+
     AudioClip? clipValue;
     float volumeValue = 1f;
     float pitchValue = 1f;
@@ -273,9 +277,9 @@ public sealed class AudioSource : Behaviour
         {
             var c = clipValue!;
             position += seconds * c.frequency;
-            if (position >= c.samples)
+            if (position + EndTolerance >= c.samples)
             {
-                if (loop) position -= Math.Floor(position / c.samples) * c.samples;
+                if (loop) position = Math.Max(0, position - Math.Floor((position + EndTolerance) / c.samples) * c.samples);
                 else
                 {
                     playing = false;
@@ -290,7 +294,7 @@ public sealed class AudioSource : Behaviour
         {
             var shot = oneShots![i];
             if (shot.startFrame != frame) shot.position += seconds * shot.clip.frequency;
-            if (shot.position < shot.clip.samples) oneShots[kept++] = shot;
+            if (shot.position + EndTolerance < shot.clip.samples) oneShots[kept++] = shot;
         }
         Array.Clear(oneShots!, kept, shotCount - kept);
         shotCount = kept;

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace CarCarrier.Platform;
 
 /// <summary>
@@ -61,5 +63,41 @@ public sealed class SequencerTrack
     {
         foreach (int midi in midis) Note(midi, beat, beats, velocity);
         return this;
+    }
+
+    /// <summary>Adds several named notes struck together: "C4 E4 G4".</summary>
+    public SequencerTrack Chord(string names, float beat, float beats, float velocity = 1f)
+    {
+        foreach (var note in names.Split(' ', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)) Note(note, beat, beats, velocity);
+        return this;
+    }
+
+    /// <summary>
+    /// Adds a run of notes one after another from <paramref name="startBeat"/>: "E5/1 G5/0.5 r/0.5 C5/2"
+    /// is E5 for a beat, G5 for half, half a beat's rest, C5 for two. Each note is held for
+    /// <paramref name="legato"/> of its length, so repeated notes are heard apart. A token that cannot
+    /// be read is reported and skipped. Returns the beat after the run.
+    /// </summary>
+    public float Phrase(float startBeat, string phrase, float velocity = 1f, float legato = 0.9f)
+    {
+        float beat = startBeat;
+        legato = float.IsFinite(legato) ? Math.Clamp(legato, 0.05f, 1f) : 0.9f;
+        foreach (var token in phrase.Split([' ', ',', '\n', '\t'], StringSplitOptions.RemoveEmptyEntries))
+        {
+            int slash = token.IndexOf('/');
+            if (slash <= 0 || !float.TryParse(token.AsSpan(slash + 1), NumberStyles.Float, CultureInfo.InvariantCulture, out float beats) || !(beats > 0f))
+            {
+                Log.Error($"SequencerTrack \"{name}\": \"{token}\" is not a note/beats pair like E5/1 or r/0.5; skipped");
+                continue;
+            }
+            var pitch = token[..slash];
+            if (pitch is not ("r" or "R"))
+            {
+                if (Notes.TryParse(pitch, out int midi)) Note(midi, beat, beats * legato, velocity);
+                else Log.Error($"SequencerTrack \"{name}\": \"{pitch}\" in \"{token}\" is not a note name; a rest instead");
+            }
+            beat += beats;
+        }
+        return beat;
     }
 }
