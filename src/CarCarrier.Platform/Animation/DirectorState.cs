@@ -1,0 +1,8 @@
+namespace CarCarrier.Platform;
+
+public enum DirectorState
+{
+    Stopped,
+    Playing,
+    Paused,
+}
