@@ -1,0 +1,22 @@
+namespace CarCarrier.Platform;
+
+/// <summary>The icons <see cref="SpriteFactory.Icon"/> draws, so data can name the one a screen shows.</summary>
+public enum UIIcon
+{
+    Lock,
+    Coin,
+    Star,
+    ArrowRight,
+    ArrowLeft,
+    ArrowUp,
+    ArrowDown,
+    Gear,
+    MusicNote,
+    Speaker,
+    SpeakerMuted,
+    Pause,
+    Play,
+    Home,
+    Retry,
+    Circle,
+}
