@@ -129,7 +129,7 @@ public sealed class Camera : Behaviour
         transform.SetPositionAndRotation(position, rotation);
         fieldOfView = fov;
         orthographicSize = size;
-        // A perspective view cannot ease into a flat one; the incoming camera's kind holds at once.
+        // A view that narrows with distance cannot ease into a flat one; the incoming camera's kind holds at once.
         orthographic = live.orthographic;
     }
 
@@ -144,19 +144,19 @@ public sealed class Camera : Behaviour
         var position = transform.position;
         if (!ScreenOk(screenWidth, screenHeight, "ScreenPointToRay")) return new Ray(position, Vector3.Transform(Vector3.UnitZ, rotation));
         var (x, y) = ToNdc(pixel, screenWidth, screenHeight);
-        float aspect = (float)screenWidth / screenHeight;
+        float widthPerHeight = (float)screenWidth / screenHeight;
         float near = nearClipPlane;
         Vector3 localOrigin, localDirection;
         if (orthographic)
         {
             float halfHeight = SafeSize();
-            localOrigin = new Vector3(x * halfHeight * aspect, y * halfHeight, near);
+            localOrigin = new Vector3(x * halfHeight * widthPerHeight, y * halfHeight, near);
             localDirection = Vector3.UnitZ;
         }
         else
         {
             float tan = TanHalfFov();
-            localDirection = new Vector3(x * tan * aspect, y * tan, 1f);
+            localDirection = new Vector3(x * tan * widthPerHeight, y * tan, 1f);
             localOrigin = localDirection * near;
         }
         return new Ray(position + Vector3.Transform(localOrigin, rotation), Vector3.Transform(localDirection, rotation));
@@ -171,12 +171,12 @@ public sealed class Camera : Behaviour
     {
         var local = Vector3.Transform(worldPoint - transform.position, Quaternion.Inverse(transform.rotation));
         if (!ScreenOk(screenWidth, screenHeight, "WorldToScreenPoint")) return new Vector3(0, 0, local.Z);
-        float aspect = (float)screenWidth / screenHeight;
+        float widthPerHeight = (float)screenWidth / screenHeight;
         float x, y;
         if (orthographic)
         {
             float halfHeight = SafeSize();
-            x = local.X / (halfHeight * aspect);
+            x = local.X / (halfHeight * widthPerHeight);
             y = local.Y / halfHeight;
         }
         else
@@ -184,7 +184,7 @@ public sealed class Camera : Behaviour
             float tan = TanHalfFov();
             // On the camera's own plane the point has no place on screen; keep the numbers finite.
             float z = MathF.Abs(local.Z) < 1e-6f ? (local.Z < 0f ? -1e-6f : 1e-6f) : local.Z;
-            x = local.X / (z * tan * aspect);
+            x = local.X / (z * tan * widthPerHeight);
             y = local.Y / (z * tan);
         }
         return new Vector3((x + 1f) * 0.5f * screenWidth, (1f - y) * 0.5f * screenHeight, local.Z);
@@ -197,18 +197,18 @@ public sealed class Camera : Behaviour
         var position = transform.position;
         if (!ScreenOk(screenWidth, screenHeight, "ScreenToWorldPoint")) return position + Vector3.Transform(new Vector3(0, 0, screenPoint.Z), rotation);
         var (x, y) = ToNdc(new Vector2(screenPoint.X, screenPoint.Y), screenWidth, screenHeight);
-        float aspect = (float)screenWidth / screenHeight;
+        float widthPerHeight = (float)screenWidth / screenHeight;
         float z = screenPoint.Z;
         Vector3 local;
         if (orthographic)
         {
             float halfHeight = SafeSize();
-            local = new Vector3(x * halfHeight * aspect, y * halfHeight, z);
+            local = new Vector3(x * halfHeight * widthPerHeight, y * halfHeight, z);
         }
         else
         {
             float tan = TanHalfFov();
-            local = new Vector3(x * tan * aspect * z, y * tan * z, z);
+            local = new Vector3(x * tan * widthPerHeight * z, y * tan * z, z);
         }
         return position + Vector3.Transform(local, rotation);
     }

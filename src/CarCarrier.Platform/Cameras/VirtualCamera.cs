@@ -10,7 +10,7 @@ public sealed class VirtualCamera : Behaviour
 {
     public int priority = 10;
 
-    /// <summary>Vertical field of view in degrees, for a perspective view.</summary>
+    /// <summary>Vertical field of view in degrees, for a view that is not orthographic.</summary>
     public float fieldOfView = 60f;
 
     public bool orthographic;

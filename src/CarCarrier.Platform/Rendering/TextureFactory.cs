@@ -25,7 +25,7 @@ public static class TextureFactory
         return texture;
     }
 
-    /// <summary>Dark grey road surface: soft patches of wear with light and dark grit speckled over them.</summary>
+    /// <summary>Dark grey road surface: soft patches of wear with light and dark grit scattered over them.</summary>
     public static Texture2D Asphalt(int size = DefaultSize, int seed = 1)
     {
         if (!SizeOk(size, size, "Asphalt")) return Fallback("asphalt");

@@ -58,9 +58,9 @@ public class CameraTests
         var right = camera.WorldToScreenPoint(new Vector3(1, 0, 10), width, height);
         Assert.True(right.X > width / 2f);
 
-        // With a 90° view, the top edge at 10 m out is 10 m up; the corner takes the aspect.
-        float aspect = (float)width / height;
-        var corner = camera.WorldToScreenPoint(new Vector3(-10 * aspect, 10, 10), width, height);
+        // With a 90° view, the top edge at 10 m out is 10 m up; the corner is wider by the window's shape.
+        float widthPerHeight = (float)width / height;
+        var corner = camera.WorldToScreenPoint(new Vector3(-10 * widthPerHeight, 10, 10), width, height);
         Assert.True(MathF.Abs(corner.X) < 1e-2f && MathF.Abs(corner.Y) < 1e-2f, $"top-left corner at {corner}");
 
         var forward = camera.ScreenPointToRay(new Vector2(width / 2f, height / 2f), width, height);
