@@ -9,8 +9,9 @@ namespace CarCarrier.Platform;
 /// corner of the window, x to the right and y down; the centre of pixel (i, j) is (i + 0.5, j + 0.5).
 /// While it follows virtual cameras, the live <see cref="VirtualCamera"/> sets its pose and lens:
 /// in its LateUpdate, and again when the host calls <see cref="ApplyRig"/> just before drawing.
+/// A director flying the camera drives its field of view as an <see cref="IFieldOfViewTarget"/>.
 /// </summary>
-public sealed class Camera : Behaviour
+public sealed class Camera : Behaviour, IFieldOfViewTarget
 {
     /// <summary>Vertical field of view in degrees, 1 to 179.</summary>
     public float fieldOfView = 60f;
@@ -72,6 +73,13 @@ public sealed class Camera : Behaviour
 
     /// <summary>Whether the view is still easing from one virtual camera to another.</summary>
     public bool isBlending => blending;
+
+    // The intro director eases the field of view through this when it flies the camera itself.
+    float IFieldOfViewTarget.fieldOfView
+    {
+        get => fieldOfView;
+        set => fieldOfView = value;
+    }
 
     protected override void LateUpdate() => ApplyRig();
 

@@ -6,7 +6,7 @@ namespace CarCarrier.Platform;
 /// <see cref="priority"/> drives every render camera that follows virtual cameras; between equal
 /// priorities the one switched on last wins (see <see cref="Camera"/>).
 /// </summary>
-public sealed class VirtualCamera : Behaviour
+public sealed class VirtualCamera : Behaviour, IFieldOfViewTarget
 {
     public int priority = 10;
 
@@ -20,6 +20,13 @@ public sealed class VirtualCamera : Behaviour
 
     /// <summary>Rises with each switch-on, for breaking priority ties.</summary>
     [NonSerialized] internal long activationOrder;
+
+    // An intro director flying this view eases its field of view through this; the rig passes it on.
+    float IFieldOfViewTarget.fieldOfView
+    {
+        get => fieldOfView;
+        set => fieldOfView = value;
+    }
 
     /// <summary>Puts this camera in front of the others of the same priority, as if just switched on (a view key cycling equals).</summary>
     public void Prioritize()

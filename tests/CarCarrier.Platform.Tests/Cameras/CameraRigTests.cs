@@ -254,4 +254,21 @@ public class CameraRigTests
         rig.f.Frame();
         rig.AssertDrivenBy(view);
     }
+
+    [Fact]
+    public void A_director_easing_a_views_field_of_view_reaches_the_camera()
+    {
+        using var rig = new Rig();
+        var intro = rig.View("intro", 50, new Vector3(0, 30, -40));
+        // The intro director finds the lens on its target's object and sets it each frame.
+        var lens = intro.GetComponent<IFieldOfViewTarget>()!;
+        lens.fieldOfView = 35f;
+        rig.f.Frame();
+        Assert.Equal(35f, intro.fieldOfView);
+        Assert.Equal(35f, rig.camera.fieldOfView);
+
+        var own = rig.camera.GetComponent<IFieldOfViewTarget>()!;
+        own.fieldOfView = 70f;
+        Assert.Equal(70f, rig.camera.fieldOfView);
+    }
 }

@@ -192,4 +192,32 @@ public class RendererTests
         using var other = new EngineFixture();
         Assert.Empty(Renderer.enabledRenderers);
     }
+
+    [Fact]
+    public void A_fade_changes_the_renderers_own_material_only()
+    {
+        using var f = new EngineFixture();
+        var marker = new Material("marker") { color = new Color(1, 0.5f, 0, 1) };
+        var faded = Painted("faded marker", marker);
+        var other = Painted("other marker", marker);
+        var fade = faded.GetComponent<IFadeTarget>()!;
+        Assert.Equal(1f, fade.alpha);
+
+        fade.alpha = 0.25f;
+        Assert.NotSame(marker, faded.sharedMaterial);
+        Assert.Equal(new Color(1, 0.5f, 0, 0.25f), faded.sharedMaterial!.color);
+        Assert.True(faded.sharedMaterial.transparent, "a fade must blend to show");
+        Assert.Equal(0.25f, fade.alpha);
+        var own = faded.sharedMaterial;
+        fade.alpha = 0f;
+        Assert.Same(own, faded.sharedMaterial);
+
+        Assert.Equal(1f, marker.color.a);
+        Assert.False(marker.transparent);
+        Assert.Same(marker, other.sharedMaterial);
+
+        fade.alpha = float.NaN;
+        Assert.Single(f.log.errors);
+        Assert.Equal(0f, fade.alpha);
+    }
 }
