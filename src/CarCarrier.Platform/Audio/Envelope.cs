@@ -49,7 +49,13 @@ public readonly struct Envelope
         return sustain;
     }
 
-    float Bend(float x) => curve == 1f ? x : MathF.Pow(x, curve);
+    float Bend(float x) => curve switch
+    {
+        1f => x,
+        2f => x * x,
+        3f => x * x * x,
+        _ => MathF.Pow(x, curve),
+    };
 
     static float Checked(float seconds, string what)
     {

@@ -76,9 +76,13 @@ public sealed class Instrument
             }
             if (filtered)
             {
-                float c = cutoff * (1f + cutoffEnvelope * env);
-                low1.cutoff = c;
-                low2.cutoff = c;
+                // The cutoff follows the envelope every 16 samples (a third of a millisecond): smooth to the ear, far cheaper.
+                if ((i & 15) == 0 && cutoffEnvelope != 0f)
+                {
+                    float c = cutoff * (1f + cutoffEnvelope * env);
+                    low1.cutoff = c;
+                    low2.cutoff = c;
+                }
                 s = low2.Process(low1.Process(s));
             }
             output[i] += s * env * gain;
