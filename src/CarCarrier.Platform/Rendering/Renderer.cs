@@ -59,7 +59,7 @@ public abstract class Renderer : Behaviour
         }
     }
 
-    /// <summary>A copy of the slots, as they are; assigning replaces them all without copying.</summary>
+    /// <summary>A copy of the slots, as they are (a new array each read; the renderer walks <see cref="GetMaterialForSubMesh"/>); assigning replaces them all without copying.</summary>
     public Material?[] sharedMaterials
     {
         get => (Material?[])slots.Clone();
@@ -75,7 +75,7 @@ public abstract class Renderer : Behaviour
         }
     }
 
-    /// <summary>Every slot as this renderer's own material (copying those it does not own yet).</summary>
+    /// <summary>Every slot as this renderer's own material (copying those it does not own yet), in a new array each read.</summary>
     public Material[] materials
     {
         get
