@@ -35,6 +35,7 @@ public sealed class Slider : Selectable, IUIPointerReceiver
     float storedValue;
     [NonSerialized] bool dragging;
     [NonSerialized] float grabOffset;
+    [NonSerialized] bool reportedBadRange;
 
     public override bool isPressed => dragging;
 
@@ -73,7 +74,9 @@ public sealed class Slider : Selectable, IUIPointerReceiver
         }
         if (!float.IsFinite(minValue) || !float.IsFinite(maxValue))
         {
-            Log.Error($"Slider on \"{name}\": the range {minValue}..{maxValue} is not a range of numbers; the value stays {storedValue}.");
+            // Drags set the value every frame; one line is enough.
+            if (!reportedBadRange) Log.Error($"Slider on \"{name}\": the range {minValue}..{maxValue} is not a range of numbers; the value stays {storedValue} (reported once).");
+            reportedBadRange = true;
             return;
         }
         float before = value;

@@ -147,6 +147,20 @@ public class SliderTests
     }
 
     [Fact]
+    public void A_range_that_is_not_numbers_keeps_the_value_and_is_reported_once()
+    {
+        var s = new SliderRig();
+        s.slider.value = 0.5f;
+        s.slider.maxValue = float.PositiveInfinity;
+        using var log = Log.Capture();
+        s.rig.Press(200f, 320f);
+        s.rig.MoveTo(300f, 320f);
+        s.rig.MoveTo(350f, 320f);
+        Assert.Equal(0.5f, s.slider.value);
+        Assert.Single(log.errors);
+    }
+
+    [Fact]
     public void A_range_with_whole_numbers_rounds_dragged_values()
     {
         var s = new SliderRig();
@@ -167,6 +181,29 @@ public class SliderTests
         s.rig.MoveTo(450f, 320f);
         Assert.Equal(0f, s.slider.value);
         Assert.Empty(s.changes);
+    }
+
+    sealed class VolumeReadout : Behaviour
+    {
+        public float shown = -1f;
+        public void Show(float volume) => shown = volume;
+    }
+
+    [Fact]
+    public void A_copied_slider_has_its_own_listeners_pointing_at_the_copy()
+    {
+        var s = new SliderRig();
+        var readout = s.slider.gameObject.AddComponent<VolumeReadout>();
+        s.slider.onValueChanged.AddListener(readout.Show);
+        var copy = EngineObject.Instantiate(s.slider.gameObject, s.slider.transform.parent);
+        var copiedSlider = copy.GetComponent<Slider>()!;
+        copiedSlider.value = 0.7f;
+        Assert.Equal(0.7f, copy.GetComponent<VolumeReadout>()!.shown);
+        Assert.Equal(-1f, readout.shown);
+        // A listener outside the copied objects is kept as it is, so it hears the copy too.
+        Assert.Equal([0.7f], s.changes);
+        s.slider.onValueChanged.RemoveAllListeners();
+        Assert.Equal(2, copiedSlider.onValueChanged.count);
     }
 
     [Fact]
