@@ -45,4 +45,7 @@ internal sealed class Clock
     }
 
     public void EndFixedStep() => inFixedStep = false;
+
+    /// <summary>How far this frame is between the last fixed step and the next, 0..1 (for drawing interpolated bodies).</summary>
+    public float fixedStepProgress => fixedDeltaTime > 0f ? (float)Math.Clamp(accumulator / fixedDeltaTime, 0.0, 1.0) : 0f;
 }

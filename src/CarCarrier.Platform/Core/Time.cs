@@ -32,6 +32,12 @@ public static class Time
 
     public static bool inFixedTimeStep => clock.inFixedStep;
 
+    /// <summary>
+    /// How far this frame is between the last fixed step and the next (0..1): an interpolated body
+    /// is drawn that far from its previous physics pose towards its latest one.
+    /// </summary>
+    public static float fixedStepProgress => clock.fixedStepProgress;
+
     /// <summary>The physics step, 0.02 s unless changed.</summary>
     public static float fixedDeltaTime
     {

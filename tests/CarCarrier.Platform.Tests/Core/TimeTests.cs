@@ -85,3 +85,18 @@ public class TimeTests
         Assert.Equal(5, Time.frameCount);
     }
 }
+
+public class FixedStepProgressTests
+{
+    [Theory]
+    [InlineData(0.01f, 1, 0.5f)]
+    [InlineData(0.02f, 1, 0f)]
+    [InlineData(0.03f, 1, 0.5f)]
+    [InlineData(0.005f, 3, 0.75f)]
+    public void Progress_is_the_share_of_a_fixed_step_left_in_the_accumulator(float frame, int frames, float expected)
+    {
+        using var f = new EngineFixture();
+        f.Frames(frames, frame);
+        Assert.Equal(expected, Time.fixedStepProgress, 3);
+    }
+}
