@@ -47,18 +47,26 @@ public static class AudioMixer
         for (int i = 0; i < output.Length; i++) output[i] = Math.Clamp(output[i], -1f, 1f);
     }
 
-    /// <summary>Adds one voice, from <paramref name="position"/> (in samples of the clip), to <paramref name="output"/>.</summary>
-    internal static void MixVoice(Span<float> output, int sampleRate, AudioClip clip, double position, float pitch, float volume, bool loop)
+    /// <summary>
+    /// Adds one voice, from <paramref name="position"/> (in samples of the clip), to <paramref name="output"/>;
+    /// returns where it got to (a looped clip wrapped into its length, a finished one at or past its end).
+    /// </summary>
+    internal static double MixVoice(Span<float> output, int sampleRate, AudioClip clip, double position, float pitch, float volume, bool loop)
     {
-        if (volume <= 0f) return;
         var data = clip.GetData();
         int length = data.Length;
         double step = (double)pitch * clip.frequency / sampleRate;
+        if (volume <= 0f)
+        {
+            // Silent, but time still passes for it.
+            position += step * output.Length;
+            return loop ? position - Math.Floor(position / length) * length : position;
+        }
         for (int i = 0; i < output.Length; i++)
         {
             if (position >= length)
             {
-                if (!loop) return;
+                if (!loop) return position;
                 position -= Math.Floor(position / length) * length;
             }
             int index = (int)position;
@@ -69,5 +77,6 @@ public static class AudioMixer
             output[i] += volume * (here + (next - here) * fraction);
             position += step;
         }
+        return loop && position >= length ? position - Math.Floor(position / length) * length : position;
     }
 }

@@ -34,14 +34,14 @@ internal static class SoundMeasures
         return (float)(2 * Math.Sqrt(Math.Max(0, s1 * s1 + s2 * s2 - c * s1 * s2)) / s.Length);
     }
 
-    /// <summary>The local peaks of the spectrum between two frequencies (1 Hz apart), strongest first.</summary>
+    /// <summary>The local peaks of the frequency response between two frequencies (1 Hz apart), strongest first.</summary>
     public static List<(float hz, float amplitude)> Peaks(ReadOnlySpan<float> s, float from, float to)
     {
-        var spectrum = new List<(float hz, float amplitude)>();
-        for (float hz = from; hz <= to; hz += 1f) spectrum.Add((hz, Amplitude(s, hz)));
+        var bins = new List<(float hz, float amplitude)>();
+        for (float hz = from; hz <= to; hz += 1f) bins.Add((hz, Amplitude(s, hz)));
         var peaks = new List<(float hz, float amplitude)>();
-        for (int i = 1; i < spectrum.Count - 1; i++)
-            if (spectrum[i].amplitude > spectrum[i - 1].amplitude && spectrum[i].amplitude >= spectrum[i + 1].amplitude) peaks.Add(spectrum[i]);
+        for (int i = 1; i < bins.Count - 1; i++)
+            if (bins[i].amplitude > bins[i - 1].amplitude && bins[i].amplitude >= bins[i + 1].amplitude) peaks.Add(bins[i]);
         peaks.Sort((a, b) => b.amplitude.CompareTo(a.amplitude));
         return peaks;
     }

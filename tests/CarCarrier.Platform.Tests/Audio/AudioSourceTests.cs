@@ -213,6 +213,22 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void A_one_shot_started_on_a_paused_source_waits_for_it()
+    {
+        using var rig = new AudioRig();
+        var source = rig.Source(AudioRig.Clip(2f));
+        source.Play();
+        source.Pause();
+        source.PlayOneShot(AudioRig.Clip(1f));
+        rig.Frames(5);
+        Assert.Equal(1, source.oneShotCount);
+        Assert.Empty(rig.Voices());
+        source.UnPause();
+        rig.Frames(5);
+        Assert.Equal([0.1f, 0.1f], rig.Voices().Select(v => MathF.Round(v.time, 4)));
+    }
+
+    [Fact]
     public void A_full_set_of_one_shots_makes_way_for_a_new_one_by_dropping_the_oldest()
     {
         using var rig = new AudioRig();
