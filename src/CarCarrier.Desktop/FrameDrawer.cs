@@ -1,20 +1,21 @@
 using CarCarrier.Platform;
-using Raylib_cs;
 
 namespace CarCarrier.Desktop;
 
-/// <summary>Draws one frame of the engine's world. The scene renderer and the UI painter plug in here.</summary>
+/// <summary>Draws one frame of the engine's world: the scene from its cameras, then the UI over it.</summary>
 internal sealed class FrameDrawer(Engine engine) : IDisposable
 {
     readonly Engine engine = engine;
+    readonly SceneRenderer scene = new();
 
     public void Draw(int width, int height)
     {
         engine.MakeCurrent();
-        Raylib.ClearBackground(new Raylib_cs.Color(120, 170, 220, 255));
-        _ = width;
-        _ = height;
+        scene.Draw(width, height);
     }
 
-    public void Dispose() { }
+    public void Dispose()
+    {
+        scene.Dispose();
+    }
 }

@@ -55,6 +55,8 @@ internal static class WindowHost
                 if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
                     ToggleFullscreen();
 
+                engine.MakeCurrent();
+                UIScreen.size = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 engine.Frame(Raylib.GetFrameTime());
                 frames++;
 

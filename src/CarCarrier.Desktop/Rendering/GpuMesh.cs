@@ -5,8 +5,9 @@ using Raylib_cs;
 namespace CarCarrier.Desktop;
 
 /// <summary>
-/// A mesh on the graphics card. raylib indexes with 16 bits, so a mesh with more than 65,535
-/// vertices (merged scenery) goes up in several pieces, each drawn with the same transform.
+/// A mesh (one sub-mesh of one) on the graphics card. raylib indexes with 16 bits, so a mesh with
+/// more than 65,535 vertices (merged scenery) goes up in several pieces, each drawn with the same
+/// transform. Positions and normals go up mirrored in Z, into raylib's right-handed space.
 /// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
@@ -62,11 +63,11 @@ internal sealed unsafe class GpuMesh : IDisposable
             var p = positions[source];
             mesh.Vertices[local * 3] = p.X;
             mesh.Vertices[local * 3 + 1] = p.Y;
-            mesh.Vertices[local * 3 + 2] = p.Z;
+            mesh.Vertices[local * 3 + 2] = -p.Z;
             var n = source < normals.Length ? normals[source] : Vector3.UnitY;
             mesh.Normals[local * 3] = n.X;
             mesh.Normals[local * 3 + 1] = n.Y;
-            mesh.Normals[local * 3 + 2] = n.Z;
+            mesh.Normals[local * 3 + 2] = -n.Z;
             var uv = source < uvs.Length ? uvs[source] : Vector2.Zero;
             mesh.TexCoords[local * 2] = uv.X;
             mesh.TexCoords[local * 2 + 1] = uv.Y;
