@@ -58,6 +58,8 @@ public sealed class AudioSource : Behaviour
             clipValue = value;
             playing = false;
             position = 0;
+            // Nothing left to hold: a later Play starts the new clip rather than resuming.
+            if (shotCount == 0) paused = false;
         }
     }
 

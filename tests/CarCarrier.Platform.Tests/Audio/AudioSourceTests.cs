@@ -342,6 +342,21 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void A_new_clip_on_a_paused_source_is_not_held_by_the_old_pause()
+    {
+        using var rig = new AudioRig();
+        var source = rig.Source(AudioRig.Clip(1f));
+        source.Play();
+        source.Pause();
+        source.clip = AudioRig.Clip(1f, "other");
+        Assert.False(source.isPaused);
+        source.Play();
+        rig.Frames(5);
+        Assert.True(source.isPlaying);
+        Assert.Equal(0.1f, source.time, 4);
+    }
+
+    [Fact]
     public void Play_on_awake_plays_a_clip_set_right_after_the_source_was_added_at_its_start()
     {
         using var rig = new AudioRig();
