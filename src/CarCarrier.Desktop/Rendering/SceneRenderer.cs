@@ -353,6 +353,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.SetMatrixModelView(Mirror.Layout(lightView));
         Rlgl.EnableDepthTest();
+        // The packed depth uses all four channels, alpha too: blending would smear it into the clear colour.
+        Rlgl.DisableColorBlend();
         drawMaterial.Shader = depth;
         var renderers = Renderer.enabledRenderers;
         for (int r = 0; r < renderers.Count; r++)
@@ -363,6 +365,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 foreach (var part in Upload(mesh, s).parts) Raylib.DrawMesh(part, drawMaterial, model);
         }
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);

@@ -97,9 +97,9 @@ internal static class Shaders
         void main()
         {
             float depth = gl_FragCoord.z;
-            vec4 packed = fract(depth * vec4(1.0, 255.0, 65025.0, 16581375.0));
-            packed -= packed.yzww * vec4(1.0 / 255.0, 1.0 / 255.0, 1.0 / 255.0, 0.0);
-            finalColor = packed;
+            vec4 bits = fract(depth * vec4(1.0, 255.0, 65025.0, 16581375.0));
+            bits -= bits.yzww * vec4(1.0 / 255.0, 1.0 / 255.0, 1.0 / 255.0, 0.0);
+            finalColor = bits;
         }
         """;
 
