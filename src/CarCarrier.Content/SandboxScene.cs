@@ -18,6 +18,7 @@ public static class SandboxScene
         settings.fog = true;
         settings.fogStartDistance = 120f;
         settings.fogEndDistance = 420f;
+        settings.ambientColor = new Color(0.36f, 0.39f, 0.45f);
 
         var grass = new Material("grass") { mainTexture = TextureFactory.Grass(), mainTextureScale = new Vector2(60, 60) };
         Solid("Ground", MeshBuilder.Plane(400, 400), grass, Vector3.Zero, collider: new Vector3(400, 1, 400), colliderCentre: new Vector3(0, -0.5f, 0));
@@ -40,6 +41,11 @@ public static class SandboxScene
         camera.AddComponent<Camera>();
         camera.AddComponent<SandboxChaseCamera>().target = car.transform;
         camera.transform.position = new Vector3(0, 4, -9);
+
+        var sounds = new GameObject("Sounds").AddComponent<SandboxSounds>();
+        sounds.music = sounds.gameObject.AddComponent<AudioSource>();
+        sounds.engineNote = car.gameObject.AddComponent<AudioSource>();
+        sounds.vehicle = car;
     }
 
     static GameObject Solid(string name, Mesh mesh, Material material, Vector3 position, Vector3? collider, Vector3 colliderCentre)

@@ -48,6 +48,7 @@ internal static class WindowHost
         {
             var engine = session.engine;
             var drawer = new FrameDrawer(engine);
+            using var audio = new AudioDevice();
             int frames = 0;
             bool firstFrameLogged = false;
             while (!session.IsOver(frames) && !Raylib.WindowShouldClose())
@@ -59,6 +60,8 @@ internal static class WindowHost
                 UIScreen.size = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 engine.Frame(Raylib.GetFrameTime());
                 frames++;
+
+                audio.Update(muted: !Raylib.IsWindowFocused());
 
                 Raylib.BeginDrawing();
                 drawer.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
