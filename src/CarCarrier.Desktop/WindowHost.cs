@@ -22,8 +22,8 @@ internal static class WindowHost
     {
         var startup = Stopwatch.StartNew();
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint;
-        // Multisampling is chosen with the window; later quality changes keep it.
-        if ((options.quality ?? 2) >= 2) flags |= ConfigFlags.Msaa4xHint;
+        // Multisampling is chosen with the window (the top quality level asks for it); later quality changes keep it.
+        if (QualityProfile.For(options.quality ?? 2).multisampling) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.width, options.height, Title);
@@ -51,6 +51,7 @@ internal static class WindowHost
             using var audio = new AudioDevice();
             int frames = 0;
             bool firstFrameLogged = false;
+            var stats = new FrameStats();
             while (!session.IsOver(frames) && !Raylib.WindowShouldClose())
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
@@ -66,6 +67,7 @@ internal static class WindowHost
                 Raylib.BeginDrawing();
                 drawer.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 Raylib.EndDrawing();
+                stats.Tick();
 
                 if (!firstFrameLogged)
                 {
@@ -80,6 +82,7 @@ internal static class WindowHost
                 session.scenario?.Advance();
             }
             if (options.screenshot is { } last) Screenshot.Save(last);
+            Log.Info($"quality {QualitySettings.GetQualityLevel()}, {Raylib.GetScreenWidth()} × {Raylib.GetScreenHeight()}: {stats.Summary()}");
             int code = session.Finish();
             drawer.Dispose();
             Raylib.CloseWindow();

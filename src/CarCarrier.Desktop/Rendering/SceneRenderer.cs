@@ -33,7 +33,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     bool shadowsThisFrame;
     QualityProfile quality = QualityProfile.For(2);
 
-    readonly int litUvOffset, litUvScale, litSunDirection, litSunColor, litAmbient, litFogColor, litFogRange, litCamera, litShadowsOn, litShadowTexel, litLightMatrix;
+    readonly int litUvOffset, litUvScale, litSunDirection, litSunColor, litAmbient, litFogColor, litFogRange, litCamera, litShadowsOn, litShadowTaps, litShadowTexel, litLightMatrix;
     readonly int outlineWidth;
 
     public SceneRenderer()
@@ -53,6 +53,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         litCamera = Raylib.GetShaderLocation(lit, "cameraPosition");
         litShadowsOn = Raylib.GetShaderLocation(lit, "shadowsOn");
         litShadowTexel = Raylib.GetShaderLocation(lit, "shadowTexel");
+        litShadowTaps = Raylib.GetShaderLocation(lit, "shadowTaps");
         litLightMatrix = Raylib.GetShaderLocation(lit, "lightViewProjection");
         outlineWidth = Raylib.GetShaderLocation(outline, "outlineWidth");
 
@@ -178,6 +179,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SetVector(lit, litCamera, Mirror.Point(eye));
         Raylib.SetShaderValue(lit, litShadowsOn, shadowsThisFrame ? 1 : 0, ShaderUniformDataType.Int);
         Raylib.SetShaderValue(lit, litShadowTexel, shadowSize > 0 ? 1f / shadowSize : 0f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(lit, litShadowTaps, quality.shadowTaps, ShaderUniformDataType.Int);
         Raylib.SetShaderValueMatrix(lit, litLightMatrix, lightViewProjection);
     }
 

@@ -49,6 +49,7 @@ internal static class Shaders
         uniform vec2 fogRange;
         uniform vec3 cameraPosition;
         uniform int shadowsOn;
+        uniform int shadowTaps;
         uniform float shadowTexel;
         out vec4 finalColor;
 
@@ -63,6 +64,16 @@ internal static class Shaders
             vec3 p = lightSpace.xyz / lightSpace.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = 0.0015;
+            if (shadowTaps <= 1) return p.z - bias > unpackDepth(texture(shadowMap, p.xy)) ? 0.0 : 1.0;
+            if (shadowTaps <= 4)
+            {
+                // Four taps half a texel apart: soft enough edges for half the cost of nine.
+                float four = 0.0;
+                for (int x = 0; x <= 1; x++)
+                    for (int y = 0; y <= 1; y++)
+                        four += p.z - bias > unpackDepth(texture(shadowMap, p.xy + (vec2(x, y) - 0.5) * shadowTexel)) ? 0.0 : 1.0;
+                return four / 4.0;
+            }
             float sum = 0.0;
             for (int x = -1; x <= 1; x++)
                 for (int y = -1; y <= 1; y++)
@@ -75,7 +86,9 @@ internal static class Shaders
             vec4 surface = texture(texture0, uv) * colDiffuse * tint;
             if (surface.a < 0.02) discard;
             vec3 n = normalize(worldNormal);
-            float direct = max(dot(n, -normalize(sunDirection)), 0.0) * lit();
+            float facing = max(dot(n, -normalize(sunDirection)), 0.0);
+            // Faces turned away from the sun are dark anyway: no need to look at the shadow map.
+            float direct = facing > 0.0 ? facing * lit() : 0.0;
             vec3 color = surface.rgb * (ambientColor + sunColor * direct);
             float distance = length(worldPosition - cameraPosition);
             float fog = fogRange.y > fogRange.x ? clamp((distance - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0) : 0.0;
