@@ -78,7 +78,7 @@ internal sealed class GameSession : IDisposable
         }
         SceneManager.LoadScene(first);
 
-        var runner = script is null ? null : new ScenarioRunner(script, new ScenarioWorld(engine, hands!, kept!, new ScenarioUi(engine), screenshot));
+        var runner = script is null ? null : new ScenarioRunner(script, new ScenarioWorld(engine, hands!, kept!, new ScenarioUi(engine, hands!), screenshot));
         return (new GameSession(options, engine, logFile, kept, hands, runner), 0);
     }
 

@@ -2,18 +2,48 @@ using CarCarrier.Platform;
 
 namespace CarCarrier.Desktop;
 
-/// <summary>The scenario's view of the UI toolkit: labels and buttons found by object name.</summary>
-internal sealed class ScenarioUi(Engine engine) : IScenarioUi
+/// <summary>
+/// The scenario's view of the UI toolkit: labels by object name, and buttons pressed as a player
+/// would, with the pointer on the button's centre, so hit-testing decides as it does in play.
+/// </summary>
+internal sealed class ScenarioUi(Engine engine, ScriptedInputDevice hands) : IScenarioUi
 {
     public string? TextOf(string name)
     {
         engine.MakeCurrent();
-        return null;
+        var go = GameObject.Find(name);
+        return go?.GetComponent<Text>()?.text;
     }
 
     public string? Act(UiAction action, string name)
     {
         engine.MakeCurrent();
-        return $"there is no button \"{name}\" (the UI toolkit is not wired in yet)";
+        if (action == UiAction.Release)
+        {
+            // A release lets go wherever the pointer is, as a player's finger would.
+            hands.ReleaseMouseButton(0);
+            return null;
+        }
+        var go = GameObject.Find(name);
+        if (go is null)
+            return EngineObject.FindObjectsOfType<Button>(includeInactive: true).Any(b => b.name == name)
+                ? $"the button \"{name}\" is hidden"
+                : $"there is no button \"{name}\"";
+        if (go.GetComponent<Button>() is not { } button) return $"\"{name}\" is not a button";
+        if (!button.isActiveAndEnabled || !CanvasShows(go)) return $"the button \"{name}\" is hidden";
+        if (!button.interactable) return $"the button \"{name}\" cannot be pressed now";
+        var rect = go.GetComponent<UIRect>()?.screenRect;
+        if (rect is not { } r) return $"the button \"{name}\" has no place on the screen";
+        hands.SetPointerPosition(r.center);
+        if (action == UiAction.Click) hands.TapMouseButton(0);
+        else hands.HoldMouseButton(0);
+        return null;
+    }
+
+    static bool CanvasShows(GameObject go)
+    {
+        for (var t = go.transform; t is not null; t = t.parent)
+            if (t.gameObject.GetComponent<Canvas>() is { } canvas && !canvas.enabled) return false;
+        return true;
     }
 }
