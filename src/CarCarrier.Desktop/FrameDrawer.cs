@@ -7,15 +7,18 @@ internal sealed class FrameDrawer(Engine engine) : IDisposable
 {
     readonly Engine engine = engine;
     readonly SceneRenderer scene = new();
+    readonly UIPainter ui = new();
 
     public void Draw(int width, int height)
     {
         engine.MakeCurrent();
         scene.Draw(width, height);
+        ui.Draw(engine, width, height);
     }
 
     public void Dispose()
     {
         scene.Dispose();
+        ui.Dispose();
     }
 }
