@@ -33,6 +33,17 @@ public static class SandboxScene
             var box = Solid("Crate " + (i + 1), crateMesh, crate, new Vector3(-7.5f + i * 3f, 0.5f, 18f), collider: Vector3.One, colliderCentre: default);
             box.AddComponent<Rigidbody>().mass = 40f;
         }
+        // A crate held up as if a machine had picked it: the highlight outline, and a cable to a post.
+        var held = new Material("held crate") { color = Color.FromHex("#C88A3A") };
+        held.SetFloat(Material.OutlineProperty, 3f);
+        Solid("Held crate", crateMesh, held, new Vector3(-5f, 2.5f, 10f), collider: null, colliderCentre: default);
+        var post = Solid("Post", MeshBuilder.Cylinder(0.12f, 5f), wall0(), new Vector3(-7f, 2.5f, 10f), collider: new Vector3(0.24f, 5f, 0.24f), colliderCentre: default);
+        var cable = post.AddComponent<LineRenderer>();
+        cable.startWidth = 0.06f;
+        cable.endWidth = 0.06f;
+        cable.color = Color.FromHex("#202020");
+        cable.SetPositions([new Vector3(-7f, 5f, 10f), new Vector3(-6f, 4.6f, 10f), new Vector3(-5f, 3.05f, 10f)]);
+
         var wall = new Material("wall") { color = Color.FromHex("#9AA4AE") };
         Solid("Wall", MeshBuilder.Box(new Vector3(12, 3, 1)), wall, new Vector3(14, 1.5f, 30), collider: new Vector3(12, 3, 1), colliderCentre: default);
 
@@ -160,6 +171,8 @@ public static class SandboxScene
         rect.sizeDelta = Vector2.Zero;
         return rect;
     }
+
+    static Material wall0() => new("post") { color = Color.FromHex("#6E7780") };
 
     static GameObject Solid(string name, Mesh mesh, Material material, Vector3 position, Vector3? collider, Vector3 colliderCentre)
     {
