@@ -72,7 +72,9 @@ internal static class WindowHost
                 if (!firstFrameLogged)
                 {
                     firstFrameLogged = true;
-                    Log.Info($"first frame drawn {startup.Elapsed.TotalSeconds:0.000} s after start");
+                    // From the process's start, runtime start-up included: what the player waits.
+                    var sinceLaunch = DateTime.Now - Process.GetCurrentProcess().StartTime;
+                    Log.Info($"first frame drawn {sinceLaunch.TotalSeconds:0.000} s after launch ({startup.Elapsed.TotalSeconds:0.000} s after the window was asked for)");
                 }
                 if (pendingShot is { } shot)
                 {
