@@ -1,6 +1,5 @@
-using CarCarrier.Platform;
-
 using CarCarrier.Content;
+using CarCarrier.Platform;
 
 namespace CarCarrier.Desktop;
 
