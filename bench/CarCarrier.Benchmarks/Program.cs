@@ -33,6 +33,7 @@ public static class AllocationCheck
         };
         bool allZero = true;
         allZero &= PhysicsAllocations();
+        allZero &= PresentationAllocations();
         foreach (var (name, make) in cases)
         {
             var engine = make();
@@ -48,6 +49,19 @@ public static class AllocationCheck
                 $"(meanwhile {work.updates - workBefore.updates} updates, {work.ticks - workBefore.ticks} invokes, {work.laps - workBefore.laps} coroutine laps)"));
         }
         return allZero ? 0 : 1;
+    }
+
+    /// <summary>A menu of 30 buttons under a moving, clicking pointer with its drawing list built each frame, music and one-shots streamed, an animator, a clip and a tween.</summary>
+    static bool PresentationAllocations()
+    {
+        var engine = PresentationWorkloads.Busy();
+        engine.RunFrames(300);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        engine.RunFrames(Frames);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"presentation (UI, audio, animation): {bytes} bytes over {Frames} frames = {(double)bytes / Frames:0.##} bytes/frame ({PresentationWorkloads.Work()})"));
+        return bytes == 0;
     }
 
     /// <summary>The level-sized physics world, stepped frame by frame at 0.02 s (one physics step each).</summary>
