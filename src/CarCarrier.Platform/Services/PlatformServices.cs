@@ -19,16 +19,26 @@ public sealed class PlatformServices
 
     public IUrlOpener urlOpener { get; init => field = Checked(value, field, nameof(urlOpener)); } = new RecordingUrlOpener();
 
+    public IProgressionAnalytics progressionAnalytics { get; init => field = Checked(value, field, nameof(progressionAnalytics)); } = new RecordingProgressionAnalytics();
+
+    public IEventLogAnalytics eventLogAnalytics { get; init => field = Checked(value, field, nameof(eventLogAnalytics)); } = new RecordingEventLogAnalytics();
+
     /// <summary>Stand-ins only: nothing touches the machine, the network or a browser.</summary>
     public static PlatformServices CreateHeadless() => new();
 
-    /// <summary>The services of the desktop game, backed by the machine it runs on.</summary>
-    public static PlatformServices CreateDesktop() => new()
+    /// <summary>The services of the desktop game, backed by the machine it runs on; analytics files go in <paramref name="dataFolder"/>.</summary>
+    public static PlatformServices CreateDesktop(string? dataFolder = null)
     {
-        network = new DesktopNetworkReachability(),
-        memory = new DesktopDeviceMemory(),
-        urlOpener = new DesktopUrlOpener(),
-    };
+        string folder = dataFolder ?? StorePaths.ResolveDataFolder(null);
+        return new()
+        {
+            network = new DesktopNetworkReachability(),
+            memory = new DesktopDeviceMemory(),
+            urlOpener = new DesktopUrlOpener(),
+            progressionAnalytics = new DesktopProgressionAnalytics(folder),
+            eventLogAnalytics = new DesktopEventLogAnalytics(folder),
+        };
+    }
 
     static T Checked<T>(T? given, T current, string name) where T : class
     {
