@@ -62,7 +62,7 @@ internal sealed class GameSession : IDisposable
         var engine = new Engine(new EngineOptions
         {
             store = store,
-            services = PlatformServices.CreateDesktop(dataFolder),
+            services = PlatformServices.CreateDesktop(dataFolder, GameLinks.storePage),
             inputDevice = (IInputDevice?)hands ?? device,
             buildSettings = GameScenes.Create(),
         });

@@ -23,11 +23,16 @@ public sealed class PlatformServices
 
     public IEventLogAnalytics eventLogAnalytics { get; init => field = Checked(value, field, nameof(eventLogAnalytics)); } = new RecordingEventLogAnalytics();
 
+    public IReviewService reviews { get; init => field = Checked(value, field, nameof(reviews)); } = new ScriptedReviewService();
+
     /// <summary>Stand-ins only: nothing touches the machine, the network or a browser.</summary>
     public static PlatformServices CreateHeadless() => new();
 
-    /// <summary>The services of the desktop game, backed by the machine it runs on; analytics files go in <paramref name="dataFolder"/>.</summary>
-    public static PlatformServices CreateDesktop(string? dataFolder = null)
+    /// <summary>
+    /// The services of the desktop game, backed by the machine it runs on; analytics and the review
+    /// prompt's memory go in <paramref name="dataFolder"/>, and the prompt's rate button opens <paramref name="storePage"/>.
+    /// </summary>
+    public static PlatformServices CreateDesktop(string? dataFolder = null, string storePage = "https://example.com/")
     {
         string folder = dataFolder ?? StorePaths.ResolveDataFolder(null);
         return new()
@@ -37,6 +42,7 @@ public sealed class PlatformServices
             urlOpener = new DesktopUrlOpener(),
             progressionAnalytics = new DesktopProgressionAnalytics(folder),
             eventLogAnalytics = new DesktopEventLogAnalytics(folder),
+            reviews = new DesktopReviewService(folder, storePage),
         };
     }
 

@@ -1,0 +1,4 @@
+namespace CarCarrier.Platform;
+
+/// <summary>How a review request or launch ended.</summary>
+public enum ReviewErrorCode { NoError, ServiceUnavailable, InvalidTicket }
