@@ -37,7 +37,7 @@ public static class SandboxScene
         var held = new Material("held crate") { color = Color.FromHex("#C88A3A") };
         held.SetFloat(Material.OutlineProperty, 3f);
         Solid("Held crate", crateMesh, held, new Vector3(-5f, 2.5f, 10f), collider: null, colliderCentre: default);
-        var post = Solid("Post", MeshBuilder.Cylinder(0.12f, 5f), wall0(), new Vector3(-7f, 2.5f, 10f), collider: new Vector3(0.24f, 5f, 0.24f), colliderCentre: default);
+        var post = Solid("Post", MeshBuilder.Cylinder(0.12f, 5f), PostMaterial(), new Vector3(-7f, 2.5f, 10f), collider: new Vector3(0.24f, 5f, 0.24f), colliderCentre: default);
         var cable = post.AddComponent<LineRenderer>();
         cable.startWidth = 0.06f;
         cable.endWidth = 0.06f;
@@ -172,7 +172,7 @@ public static class SandboxScene
         return rect;
     }
 
-    static Material wall0() => new("post") { color = Color.FromHex("#6E7780") };
+    static Material PostMaterial() => new("post") { color = Color.FromHex("#6E7780") };
 
     static GameObject Solid(string name, Mesh mesh, Material material, Vector3 position, Vector3? collider, Vector3 colliderCentre)
     {

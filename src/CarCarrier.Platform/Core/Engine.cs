@@ -7,7 +7,7 @@ namespace CarCarrier.Platform;
 /// runs on a thread is <see cref="Current"/>; the static faces of the engine (Time, Input,
 /// SceneManager, PlayerPrefs…) read it, so tests on different threads each get a world of their own.
 /// </summary>
-public sealed partial class Engine
+public sealed class Engine
 {
     [ThreadStatic] static Engine? current;
 
@@ -390,6 +390,4 @@ public sealed partial class Engine
             if (Findable(go, includeInactive)) go.CollectComponents(found);
         return [.. found];
     }
-
-    internal int objectCount => objects.Count;
 }

@@ -17,8 +17,6 @@ internal sealed class Lifecycle(Engine engine)
 
     static readonly Predicate<Behaviour> isGone = b => b.isDestroyed;
 
-    internal int updateCount => updaters.Count;
-
     // ---- deferred awake: scene builds and copies set fields before anything wakes ----
 
     public DeferredAwakeScope DeferAwake()

@@ -33,12 +33,6 @@ internal sealed class ColliderLink(Collider collider)
 
     public RigidBody? holder => body?.jitterBody ?? staticBody;
 
-    public void ForEachShape(Action<RigidBodyShape> action)
-    {
-        if (primitive is not null) action(primitive);
-        if (triangles is not null) foreach (var t in triangles) action(t);
-    }
-
     public Bounds WorldBounds()
     {
         if (primitive is not null) return ToBounds(primitive.WorldBoundingBox);

@@ -2,7 +2,6 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
-using Jitter2.DataStructures;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 
@@ -30,7 +29,6 @@ internal sealed partial class PhysicsWorld : IFixedStepSimulation, IBroadPhaseFi
     readonly List<ISubstepListener> substepListeners = [];
     readonly List<IDynamicTreeProxy> queryHits = [];
     readonly DynamicTree.RayCastFilterPre rayFilter;
-    float currentStepDelta;
     int stepCount;
     bool syncNeeded = true;
     bool stepping;
@@ -64,8 +62,6 @@ internal sealed partial class PhysicsWorld : IFixedStepSimulation, IBroadPhaseFi
     }
 
     public bool queriesHitTriggers { get; set; } = true;
-
-    internal int stepIndex => stepCount;
 
     // ---- registration ----
 
@@ -145,7 +141,6 @@ internal sealed partial class PhysicsWorld : IFixedStepSimulation, IBroadPhaseFi
 
     public void Step(float fixedDeltaTime)
     {
-        currentStepDelta = fixedDeltaTime;
         stepCount++;
         SyncColliders();
         syncNeeded = false;
@@ -535,17 +530,6 @@ internal sealed partial class PhysicsWorld : IFixedStepSimulation, IBroadPhaseFi
         return Layers.Contains(rayMask, link.collider.gameObject.layer);
     }
 
-    /// <summary>Every live collider whose shape overlaps the box (broad test only), for zone checks and tools.</summary>
-    public void CollectInBox(Bounds box, List<Collider> into)
-    {
-        SyncIfNeeded();
-        var jbox = new JBoundingBox(box.min.ToJ(), box.max.ToJ());
-        queryHits.Clear();
-        var sink = new CollectionSink<IDynamicTreeProxy>(queryHits);
-        world.DynamicTree.Query(ref sink, in jbox);
-        foreach (var proxy in queryHits)
-            if (proxy is IColliderShape shape && !into.Contains(shape.link.collider)) into.Add(shape.link.collider);
-    }
 }
 
 /// <summary>Something that must act inside each solver substep (wheels, springs).</summary>

@@ -11,8 +11,6 @@ internal sealed class CoroutineRunner(Engine engine)
     readonly List<Coroutine> running = [];
     static readonly Predicate<Coroutine> isFinished = c => c.isDone;
 
-    public int runningCount => running.Count;
-
     public Coroutine? Start(Behaviour owner, IEnumerator? routine)
     {
         if (routine is null)

@@ -11,8 +11,6 @@ internal sealed class Scheduler(Engine engine)
     long nextOrder;
     bool running;
 
-    public int pendingCount => queue.Count;
-
     public void Schedule(Behaviour owner, Action? step, float delay, float period, bool repeating)
     {
         string what = repeating ? "InvokeRepeating" : "Invoke";
