@@ -1,0 +1,302 @@
+using System.Globalization;
+using CarCarrier.Platform;
+
+namespace CarCarrier.Game;
+
+/// <summary>
+/// The level controller, one in every level scene: the level's state, control selection, the
+/// timer and its HUD, pause, the driving-control option and the player's truck. Clearing and
+/// failing are in the Results file, the loading messages and the audio switches in LoadingAndAudio.
+/// </summary>
+public sealed partial class GameControllerNEW : Behaviour
+{
+    /// <summary>The level controller created last.</summary>
+    [ThreadStatic] public static GameControllerNEW? instance;
+
+    /// <summary>The truck made by the spawn operations.</summary>
+    [ThreadStatic] public static GameObject? playerRef;
+
+    public GameState currentState;
+    public bool levelFinished;
+    public bool levelfailed;
+    public bool isParkingLevel;
+    public bool freeRoam;
+
+    /// <summary>Seconds left; the scene sets the level's time limit here.</summary>
+    public float presentLevelTimer;
+    public float mins;
+    public float secs;
+
+    // Parking levels: the barrier hits allowed, counted down by the parking zone.
+    public float collisionChances;
+    public Text? hitsRemainingText;
+    public Image? truckCollisionFill;
+    public int nextLevelToUnlock;
+
+    /// <summary>Seconds between the clear call and the result dialog.</summary>
+    public float callLevelClearTimer = 5f;
+
+    public GameObject? changeVehicleObject;
+    public ChangePlayerVehicle? changeVehicleScript;
+
+    public List<GameObject> truckArray = [];
+    public Transform? instPoint;
+    public VehicleController? vehicleController;
+
+    public GameObject? controlDialogue;
+    public GameObject? pauseDialogue;
+    public GameObject? levelClearDialogue;
+    public GameObject? gameOverDialogue;
+    public GameObject? loadingScreen;
+
+    /// <summary>Highlights of the stored control option in the control dialog, by option.</summary>
+    public GameObject?[] selcetedControlImageForStart = new GameObject?[3];
+
+    /// <summary>Highlights of the current control option in the pause dialog, by option.</summary>
+    public GameObject?[] selectedControlimage = new GameObject?[3];
+
+    public Text? gameTime;
+    public Text? txtFailed;
+    public Text? gameOverTime;
+    public Text? gameOverScore;
+    public Text? levelClearTime;
+    public Text? levelClearScore;
+
+    public AudioSource? musicSource;
+    public AudioSource? buttonClickSource;
+    public AudioClip? buttonClikSound;
+
+    /// <summary>Entry 0 is shown while switched off, entry 1 while switched on.</summary>
+    public GameObject?[] musicOnOff = new GameObject?[2];
+
+    /// <summary>Entry 0 is shown while switched off, entry 1 while switched on.</summary>
+    public GameObject?[] soundOnOff = new GameObject?[2];
+
+    public Slider? musicSlider;
+    public Slider? soundSlider;
+
+    /// <summary>Whether to add the shared environment scene named <see cref="EnvironmentToLoad"/>.</summary>
+    public bool load;
+    public string EnvironmentToLoad = "";
+
+    public Text? loadingPaneltext;
+    public List<string> startLevelMessage = [];
+    public List<string> nextLevelMessage = [];
+    public int loadingPanelMessageCounter;
+
+    /// <summary>The game's page in the store, opened by the rate button; the scene sets it.</summary>
+    public string storePage = "";
+
+    static int loadedLevel => SceneManager.GetActiveScene().buildIndex;
+
+    static bool online => Application.internetReachability != NetworkReachability.NotReachable;
+
+    protected override void Awake()
+    {
+        instance = this;
+        StoredKeys.currentLevelIndex.Set(loadedLevel);
+        if (load)
+        {
+            SceneManager.LoadScene(EnvironmentToLoad, LoadSceneMode.Additive);
+            Log.Info("City Environment Load");
+        }
+        Show(loadingScreen);
+        StartLoadingMessages(startLevelMessage);
+        musicSource = GetComponent<AudioSource>();
+        if (musicSource.Exists()) musicSource.loop = true;
+        checkSoundAndMusic(StoredKeys.musicOn.Get() != 0 ? 1 : 0);
+        checkSoundAndMusic(StoredKeys.soundOn.Get() != 0 ? 3 : 2);
+    }
+
+    protected override void Start()
+    {
+        if (isParkingLevel)
+        {
+            if (hitsRemainingText.Exists()) hitsRemainingText.text = collisionChances.ToString(CultureInfo.InvariantCulture);
+        }
+        else
+        {
+            changeVehicleScript = changeVehicleObject.Exists() ? changeVehicleObject.GetComponent<ChangePlayerVehicle>() : null;
+        }
+        Time.timeScale = 1f;
+        // Full volume until the next pause or toggle, whatever the stored switch says.
+        AudioListener.volume = 1f;
+        currentState = GameState.isObjective;
+        Invoke(controlSelectionFunction, 0f);
+        controlSelectionOpt(StoredKeys.controlSelected.Get());
+        levelFinished = false;
+        levelfailed = false;
+        int stored = StoredKeys.controlSelected.Get();
+        if (stored is >= 0 and <= 2) Show(Entry(selcetedControlImageForStart, stored));
+        if (freeRoam)
+        {
+            if (gameTime.Exists()) gameTime.text = "Unlimited Time";
+        }
+        else
+        {
+            Log.Info("presentLevelTimer" + presentLevelTimer.ToString(CultureInfo.InvariantCulture));
+            InvokeRepeating(displayTime, 0f, 1f);
+        }
+        Screen.keepAwake = true;
+        if (online) CustomAnalytics.LevelIsStarted(loadedLevel);
+    }
+
+    public void controlSelectionFunction()
+    {
+        if (currentState == GameState.isObjective && loadedLevel == 1)
+        {
+            // The first career level waits for the player's choice.
+            currentState = GameState.isControlSelection;
+            Show(controlDialogue);
+        }
+        else
+        {
+            currentState = GameState.isControlSelection;
+            Invoke(switchToPlayMode, 2.2f);
+        }
+    }
+
+    public void controlSelectionOpt(int ControlOpt)
+    {
+        if (ControlOpt is < 0 or > 2) return;
+        StoredKeys.controlSelected.Set(ControlOpt);
+        foreach (var highlight in selectedControlimage) Hide(highlight);
+        Show(Entry(selectedControlimage, StoredKeys.controlSelected.Get()));
+        switchControls();
+    }
+
+    public void switchControls()
+    {
+        switch (StoredKeys.controlSelected.Get())
+        {
+            case 0: VehicleSettings.instance.inputKind = MobileInputKind.TouchButtons; break;
+            case 1: VehicleSettings.instance.inputKind = MobileInputKind.SteeringWheel; break;
+            case 2: VehicleSettings.instance.inputKind = MobileInputKind.Tilt; break;
+        }
+        switchToPlayMode();
+    }
+
+    public void switchToPlayMode()
+    {
+        if (currentState != GameState.isControlSelection) return;
+        Hide(controlDialogue);
+        currentState = GameState.isGamePlay;
+        if (!isParkingLevel && changeVehicleScript.Exists()) changeVehicleScript.showInstructionMessage();
+    }
+
+    /// <summary>The timer tick, every second of game time; it counts only during play.</summary>
+    public void displayTime()
+    {
+        if (currentState != GameState.isGamePlay) return;
+        presentLevelTimer -= 1f;
+        if (presentLevelTimer < 1f) gameOver();
+    }
+
+    protected override void Update()
+    {
+        if (currentState == GameState.isGamePlay && Input.GetBackKeyDown()) gamePaused();
+        if (levelfailed && !levelFinished)
+        {
+            if (txtFailed.Exists()) txtFailed.text = StoredKeys.coins.Get().ToString(CultureInfo.InvariantCulture);
+            gameOver();
+        }
+        if (!freeRoam)
+        {
+            mins = MathF.Truncate(presentLevelTimer / 60f);
+            secs = MathF.Truncate(presentLevelTimer % 60f);
+            if (gameTime.Exists()) gameTime.text = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", mins, secs);
+        }
+    }
+
+    public void gamePaused()
+    {
+        Show(pauseDialogue);
+        playClickSound();
+        foreach (var highlight in selectedControlimage) Hide(highlight);
+        Show(Entry(selectedControlimage, StoredKeys.controlSelected.Get()));
+        SilenceEffectsKeepMusic();
+        Time.timeScale = 0f;
+    }
+
+    public void gamePausedOptions(int option)
+    {
+        playClickSound();
+        switch (option)
+        {
+            case 0:
+                Time.timeScale = 1f;
+                AudioListener.volume = StoredKeys.soundOn.Get();
+                Hide(pauseDialogue);
+                break;
+            case 1:
+                Time.timeScale = 1f;
+                Show(loadingScreen);
+                AudioListener.volume = StoredKeys.soundOn.Get();
+                SceneManager.LoadScene(loadedLevel);
+                break;
+            case 2:
+                Time.timeScale = 1f;
+                AudioListener.volume = StoredKeys.soundOn.Get();
+                SceneManager.LoadScene(0);
+                break;
+        }
+    }
+
+    public void ToggleEngine()
+    {
+        if (currentState == GameState.isWaitForStart && vehicleController.Exists()) vehicleController.StartEngine();
+    }
+
+    /// <summary>Makes the player's truck; the argument is not used.</summary>
+    public void instPlayer(int index) => SpawnPlayer(keepEngineState: false);
+
+    /// <summary>Makes the player's truck with its engine as the template has it; the argument is not used.</summary>
+    public void instPlayer1(int index) => SpawnPlayer(keepEngineState: true);
+
+    void SpawnPlayer(bool keepEngineState)
+    {
+        int truck = StoredKeys.selectedtruck.Get();
+        if (truck < 0 || truck >= truckArray.Count || !truckArray[truck].Exists())
+        {
+            Log.Error($"no truck template {truck} to spawn (the level has {truckArray.Count}); no truck made");
+            return;
+        }
+        var position = instPoint.Exists() ? instPoint.position : transform.position;
+        var rotation = instPoint.Exists() ? instPoint.rotation : transform.rotation;
+        playerRef = Instantiate(truckArray[truck], position, rotation);
+        vehicleController = playerRef.GetComponent<VehicleController>();
+        if (!keepEngineState && vehicleController.Exists()) vehicleController.engineRunning = false;
+    }
+
+    public void playClickSound()
+    {
+        if (buttonClickSource.Exists()) buttonClickSource.PlayOneShot(buttonClikSound);
+    }
+
+    /// <summary>The rate button: opens the game's store page (option 0 only).</summary>
+    public void rateUs(int i)
+    {
+        if (i != 0) return;
+        Application.OpenURL(storePage);
+        StoredKeys.rateUs.Set(1);
+    }
+
+    /// <summary>Effects go quiet; the level's music ignores the global volume and plays on.</summary>
+    void SilenceEffectsKeepMusic()
+    {
+        AudioListener.volume = 0f;
+        if (musicSource.Exists()) musicSource.ignoreListenerVolume = true;
+    }
+
+    static GameObject? Entry(GameObject?[] list, int index) => index >= 0 && index < list.Length ? list[index] : null;
+
+    static void Show(GameObject? o)
+    {
+        if (o.Exists()) o.SetActive(true);
+    }
+
+    static void Hide(GameObject? o)
+    {
+        if (o.Exists()) o.SetActive(false);
+    }
+}
