@@ -65,6 +65,18 @@ public sealed partial class GameControllerNEW
         StoredKeys.musicVolume.Set(value);
     }
 
+    /// <summary>
+    /// The level's sound slider: the effects volume, kept as the "sound" float. While a dialog has
+    /// stopped the game the effects stay silent; the new volume is heard from the next toggle on.
+    /// </summary>
+    public void CheckSound()
+    {
+        if (!soundSlider.Exists()) return;
+        float value = soundSlider.value;
+        StoredKeys.soundVolume.Set(value);
+        if (Time.timeScale > 0f) AudioListener.volume = value;
+    }
+
     /// <summary>Puts the level's audio back to its defaults.</summary>
     public void MusicandSoundOnStart()
     {
