@@ -67,7 +67,7 @@ public sealed partial class GameControllerNEW
 
     /// <summary>
     /// The level's sound slider: the effects volume, kept as the "sound" float. While a dialog has
-    /// stopped the game the effects stay silent; the new volume is heard from the next toggle on.
+    /// stopped the game the effects stay silent.
     /// </summary>
     public void CheckSound()
     {
