@@ -108,6 +108,15 @@ public static class Rotation
         return 2f * MathF.Atan2(sine, MathF.Abs(difference.W)) * Rad2Deg;
     }
 
+    /// <summary>The angle in degrees between two directions, 0..180; 0 when either is zero.</summary>
+    public static float Angle(Vector3 from, Vector3 to)
+    {
+        float lengths = MathF.Sqrt(from.LengthSquared() * to.LengthSquared());
+        if (lengths < 1e-12f) return 0f;
+        // atan2 of the cross and dot keeps its precision near 0 and 180 degrees.
+        return MathF.Atan2(Vector3.Cross(from, to).Length(), Vector3.Dot(from, to)) * Rad2Deg;
+    }
+
     /// <summary>Turns <paramref name="from"/> towards <paramref name="to"/> by at most <paramref name="maxDegrees"/>.</summary>
     public static Quaternion RotateTowards(Quaternion from, Quaternion to, float maxDegrees)
     {

@@ -1,0 +1,14 @@
+namespace CarCarrier.Game;
+
+/// <summary>The tags the game's components look for, in one place so scenes and components agree.</summary>
+public static class GameTags
+{
+    /// <summary>The vehicle the player drives now.</summary>
+    public const string Player = "Player";
+    /// <summary>The carrier truck while it is not driven.</summary>
+    public const string Truck = "Truck";
+    /// <summary>What a parking-level vehicle must not hit.</summary>
+    public const string Barrier = "Barrier";
+    /// <summary>The trigger in a parking bay that holds the vehicle where it stops.</summary>
+    public const string ParkingSpot = "ParkingSpot";
+}
