@@ -68,11 +68,11 @@ public static class SandboxScene
     static void Panel(VehicleController car)
     {
         var canvas = new GameObject("Sandbox UI").AddComponent<Canvas>();
-        var panel = UiBox("Panel", canvas, 16f, 16f, 320f, 196f).gameObject.AddComponent<Image>();
+        var panel = UiKit.Box("Panel", canvas, 16f, 16f, 320f, 196f).gameObject.AddComponent<Image>();
         panel.color = Color.FromHex("#141A22D0");
         panel.cornerRadius = 12f;
 
-        var title = UiBox("Title", panel, 16f, 10f, 288f, 36f).gameObject.AddComponent<Text>();
+        var title = UiKit.Box("Title", panel, 16f, 10f, 288f, 36f).gameObject.AddComponent<Text>();
         title.text = "Car Carrier sandbox";
         title.font = Font.defaultBold;
         title.fontSize = 24f;
@@ -80,7 +80,7 @@ public static class SandboxScene
 
         var start = car.transform.position;
         var startRotation = car.transform.rotation;
-        var reset = UiBox("Reset", panel, 16f, 54f, 136f, 40f).gameObject;
+        var reset = UiKit.Box("Reset", panel, 16f, 54f, 136f, 40f).gameObject;
         var resetImage = reset.AddComponent<Image>();
         resetImage.color = Color.FromHex("#E8791E");
         resetImage.cornerRadius = 8f;
@@ -92,46 +92,46 @@ public static class SandboxScene
         {
             if (car.Exists() && car.GetComponent<Rigidbody>() is { } body) body.Teleport(start, startRotation);
         });
-        var icon = UiBox("Icon", reset.transform, 10f, 8f, 24f, 24f).gameObject.AddComponent<Image>();
+        var icon = UiKit.Box("Icon", reset.transform, 10f, 8f, 24f, 24f).gameObject.AddComponent<Image>();
         icon.sprite = SpriteFactory.Icon(UIIcon.Retry, 48);
         icon.raycastTarget = false;
-        var resetLabel = UiBox("Label", reset.transform, 40f, 0f, 88f, 40f).gameObject.AddComponent<Text>();
+        var resetLabel = UiKit.Box("Label", reset.transform, 40f, 0f, 88f, 40f).gameObject.AddComponent<Text>();
         resetLabel.text = "Reset";
         resetLabel.font = Font.defaultBold;
         resetLabel.fontSize = 20f;
         resetLabel.alignment = TextAnchor.MiddleLeft;
 
-        var volumeLabel = UiBox("Volume label", panel, 16f, 108f, 96f, 28f).gameObject.AddComponent<Text>();
+        var volumeLabel = UiKit.Box("Volume label", panel, 16f, 108f, 96f, 28f).gameObject.AddComponent<Text>();
         volumeLabel.text = "Volume";
         volumeLabel.fontSize = 18f;
         volumeLabel.alignment = TextAnchor.MiddleLeft;
-        var track = UiBox("Volume", panel, 112f, 116f, 192f, 12f).gameObject;
+        var track = UiKit.Box("Volume", panel, 112f, 116f, 192f, 12f).gameObject;
         var trackImage = track.AddComponent<Image>();
         trackImage.color = new Color(1f, 1f, 1f, 0.22f);
         trackImage.cornerRadius = 6f;
         var slider = track.AddComponent<Slider>();
         slider.navigable = false;
-        var fill = UiStretched("Fill", track.transform);
+        var fill = UiKit.Stretched("Fill", track.transform);
         var fillImage = fill.gameObject.AddComponent<Image>();
         fillImage.color = Color.FromHex("#E8791E");
         fillImage.cornerRadius = 6f;
-        var handleArea = UiStretched("Handle area", track.transform);
-        var handle = UiStretched("Handle", handleArea.transform);
+        var handleArea = UiKit.Stretched("Handle area", track.transform);
+        var handle = UiKit.Stretched("Handle", handleArea.transform);
         handle.sizeDelta = new Vector2(22f, 10f);
         var handleImage = handle.gameObject.AddComponent<Image>();
         handleImage.sprite = SpriteFactory.Circle(64);
         slider.fillRect = fill;
         slider.handleRect = handle;
 
-        var levelLabel = UiBox("Level label", panel, 16f, 148f, 96f, 28f).gameObject.AddComponent<Text>();
+        var levelLabel = UiKit.Box("Level label", panel, 16f, 148f, 96f, 28f).gameObject.AddComponent<Text>();
         levelLabel.text = "Level";
         levelLabel.fontSize = 18f;
         levelLabel.alignment = TextAnchor.MiddleLeft;
-        var levelBack = UiBox("Level", panel, 112f, 152f, 192f, 20f).gameObject.AddComponent<Image>();
+        var levelBack = UiKit.Box("Level", panel, 112f, 152f, 192f, 20f).gameObject.AddComponent<Image>();
         levelBack.color = new Color(1f, 1f, 1f, 0.12f);
         levelBack.cornerRadius = 4f;
         levelBack.raycastTarget = false;
-        var level = UiStretched("Level bar", levelBack.transform).gameObject.AddComponent<Image>();
+        var level = UiKit.Stretched("Level bar", levelBack.transform).gameObject.AddComponent<Image>();
         level.color = Color.FromHex("#5BC85B");
         level.cornerRadius = 4f;
         level.type = ImageType.Filled;
@@ -145,31 +145,6 @@ public static class SandboxScene
         });
         slider.SetValueWithoutNotify(AudioListener.volume);
         level.fillAmount = slider.value;
-    }
-
-    /// <summary>A UI object anchored at its parent's top-left, its own top-left at (x, y) in reference pixels.</summary>
-    static UIRect UiBox(string name, Component parent, float x, float y, float width, float height) => UiBox(name, parent.transform, x, y, width, height);
-
-    static UIRect UiBox(string name, Transform parent, float x, float y, float width, float height)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, worldPositionStays: false);
-        var rect = go.AddComponent<UIRect>();
-        rect.SetAnchors(UIAnchor.TopLeft);
-        rect.anchoredPosition = new Vector2(x, y);
-        rect.sizeDelta = new Vector2(width, height);
-        return rect;
-    }
-
-    /// <summary>A UI object filling its parent.</summary>
-    static UIRect UiStretched(string name, Transform parent)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, worldPositionStays: false);
-        var rect = go.AddComponent<UIRect>();
-        rect.SetAnchors(UIAnchor.Stretch);
-        rect.sizeDelta = Vector2.Zero;
-        return rect;
     }
 
     static Material PostMaterial() => new("post") { color = Color.FromHex("#6E7780") };
