@@ -94,6 +94,9 @@ public sealed partial class ChangePlayerVehicle : Behaviour
     public const float resizedVehicleScale = 1.4f;
     const float freeRoamPushForce = 100000f;
 
+    // Known from the moment it wakes, so components on the truck that start before it still find it.
+    protected override void Awake() => instance = this;
+
     protected override void Start()
     {
         instance = this;

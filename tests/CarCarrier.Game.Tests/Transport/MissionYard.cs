@@ -181,7 +181,7 @@ sealed class MissionYard
         return car;
     }
 
-    // A six-wheeled truck with three deck stops under a deck object, the stops' marker holder.
+    // A six-wheeled truck with a deck and three deck stops on it, and the stops' marker holder.
     static GameObject Truck(string name, Vector3 position)
     {
         var blueprint = new VehicleBlueprint
@@ -201,6 +201,10 @@ sealed class MissionYard
         truck.AddComponent<VehicleCameraSettings>();
         var deck = new GameObject("Deck");
         deck.transform.SetParent(truck.transform, worldPositionStays: false);
+        // The deck carries the cars whether or not the truck's own collider is switched on.
+        var floor = deck.AddComponent<BoxCollider>();
+        floor.size = new Vector3(2.4f, 0.2f, 9f);
+        floor.center = new Vector3(0f, 1.2f, 0f);
         var stops = truck.AddComponent<CarParkInTruck>();
         for (int i = 0; i < 3; i++)
         {
