@@ -32,7 +32,7 @@ public sealed partial class ChangePlayerVehicle
                 Log.Error($"ChangePlayerVehicle: deck stop {i} has no {(template.Exists() ? "stop on the truck" : "car model")}; it stays empty");
                 continue;
             }
-            created.Add(Instantiate(template, stop.transform.position + new Vector3(0f, deckCarLift, 0f), stop.transform.rotation));
+            created.Add(Instantiate(template, stop.transform.position + new Vector3(0f, deckCarLift, 0f), stop.transform.rotation, null, active: true));
         }
         Cars = created;
         for (int i = 0; i < Cars.Count; i++) carsControllerFunc(Cars, i, false, Tags.Untagged);

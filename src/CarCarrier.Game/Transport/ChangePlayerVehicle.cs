@@ -264,7 +264,8 @@ public sealed partial class ChangePlayerVehicle : Behaviour
         }
         var position = truckPoisiton.Exists() ? truckPoisiton.position : template.transform.position;
         var rotation = truckPoisiton.Exists() ? truckPoisiton.rotation : template.transform.rotation;
-        TransporterTruck = Instantiate(template, position, rotation);
+        // Templates are kept hidden in the scene; the truck made from one stands ready.
+        TransporterTruck = Instantiate(template, position, rotation, null, active: true);
     }
 
     /// <summary>Hands the controls to the truck, when the mission says the truck drives after the cars.</summary>

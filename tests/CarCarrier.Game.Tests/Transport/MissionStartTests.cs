@@ -56,6 +56,7 @@ public sealed class MissionStartTests
 
         var made = mission.TransporterTruck!;
         Assert.NotSame(yard.truck, made);
+        Assert.True(made.activeSelf);
         Assert.Equal(new Vector3(0f, 1f, 30f), made.transform.position);
         Assert.False(mission.switchControlsToTruck);
         Assert.Equal(GameStatus.loadingCars, mission.currentGameStatus);

@@ -131,8 +131,11 @@ public sealed class UnloadingTests
         Assert.Equal(2, mission.Cars.Count);
         var stops = truck.GetComponent<CarParkInTruck>()!.parkingStops;
         Assert.Equal(stops[0]!.transform.position + new Vector3(0f, 0.7f, 0f), mission.Cars[0]!.transform.position);
-        Assert.Equal(stops[2]!.transform.position + new Vector3(0f, 0.7f, 0f), mission.Cars[1]!.transform.position);
+        // The car handed over is dynamic again and has begun to settle onto the deck.
+        var handed = mission.Cars[1]!.transform.position - (stops[2]!.transform.position + new Vector3(0f, 0.7f, 0f));
+        Assert.True(handed.Length() < 0.05f, handed.ToString());
         Assert.Null(mission.Cars[0]!.transform.parent);
+        Assert.True(mission.Cars[0]!.activeSelf);
         Assert.Equal(GameStatus.unloadingCars, mission.currentGameStatus);
         Assert.Equal(2, mission.carCounter);
         Assert.Same(mission.Cars[1], mission.currentVehicle);
