@@ -11,4 +11,8 @@ public static class GameTags
     public const string Barrier = "Barrier";
     /// <summary>The trigger in a parking bay that holds the vehicle where it stops.</summary>
     public const string ParkingSpot = "ParkingSpot";
+    /// <summary>A traffic car.</summary>
+    public const string AICar = "AICar";
+    /// <summary>A wall beside the road that a level takes away.</summary>
+    public const string SideWall = "SideWall";
 }
