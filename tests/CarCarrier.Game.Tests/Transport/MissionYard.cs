@@ -13,6 +13,7 @@ namespace CarCarrier.Game.Tests.Transport;
 sealed class MissionYard
 {
     public const int Level = 3;
+    public const int FreeRoamLevel = 16;
     public const float Frame = 0.02f;
 
     public readonly Engine engine;
@@ -62,15 +63,18 @@ sealed class MissionYard
         {
             store = store,
             inputDevice = input,
-            buildSettings = new BuildSettings().Add(Level, "Yard", Build).Add(17, "Menu", () => new GameObject("Menu")),
+            buildSettings = new BuildSettings()
+                .Add(Level, "Yard", Build)
+                .Add(FreeRoamLevel, "Free-roam yard", Build)
+                .Add(17, "Menu", () => new GameObject("Menu")),
         });
         mainMenuController.selectedTruck = 0;
     }
 
-    /// <summary>Loads the yard and runs the frame that builds it and the one that starts it.</summary>
-    public MissionYard Start()
+    /// <summary>Loads the yard (as career level 3, or as the free-roam level) and runs the frame that builds it and the one that starts it.</summary>
+    public MissionYard Start(int buildIndex = Level)
     {
-        SceneManager.LoadScene(Level);
+        SceneManager.LoadScene(buildIndex);
         engine.RunFrames(2, Frame);
         return this;
     }
