@@ -92,6 +92,12 @@ public static class UiKit
         return rect;
     }
 
+    /// <summary>
+    /// A reference-sized (1280 × 720) box in the middle of its parent: full-screen art laid out in
+    /// it stays centred and whole in a window of any shape.
+    /// </summary>
+    public static UIRect Frame(string name, Transform parent) => Anchored(name, parent, UIAnchor.Center, Vector2.Zero, UIScreen.referenceSize);
+
     /// <summary>A UI object filling its parent.</summary>
     public static UIRect Stretched(string name, Transform parent)
     {

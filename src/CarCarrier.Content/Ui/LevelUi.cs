@@ -1,0 +1,330 @@
+using System.Numerics;
+using CarCarrier.Game;
+using CarCarrier.Platform;
+
+namespace CarCarrier.Content;
+
+/// <summary>
+/// The level's UI, the same in every level: the HUD, the control, pause, level-clear and failure
+/// dialogs, the loading screen and, for a mission, its instruction panels. A level scene calls
+/// <see cref="Build"/> once its level controller's own values are set; every label, dialog,
+/// marker, slider and sound the controller works with is made and handed to it, and every button
+/// is bound to the controller's operation for it.
+/// </summary>
+public sealed class LevelUi
+{
+    public const int hudOrder = 10;
+    public const int instructionOrder = 15;
+    public const int dialogOrder = 20;
+    public const int loadingOrder = 40;
+
+    /// <summary>The driving controls the player can pick, by option number.</summary>
+    public static readonly string[] controlNames = ["Buttons", "Steering wheel", "Tilt"];
+
+    public static readonly List<string> defaultStartMessages = ["Opening the yard gates…", "Fuelling the truck…", "Checking the mirrors…"];
+    public static readonly List<string> defaultNextMessages = ["Well driven!", "Loading the next job…", "Checking the mirrors…"];
+
+    /// <summary>The HUD's canvas object (what an intro hands back with <c>gamePlayCanvas</c>).</summary>
+    public GameObject hud { get; private init; } = null!;
+    public Button pauseButton { get; private init; } = null!;
+    public Canvas dialogs { get; private init; } = null!;
+    public Canvas loading { get; private init; } = null!;
+    public Canvas? instructions { get; private init; }
+
+    /// <summary>
+    /// Makes the level's UI for <paramref name="controller"/> (and <paramref name="mission"/>'s
+    /// instruction panels when given) and wires it in. <paramref name="objective"/>, when given,
+    /// is shown at the HUD's top-left for the whole level.
+    /// </summary>
+    public static LevelUi Build(GameControllerNEW controller, ChangePlayerVehicle? mission = null, string? objective = null)
+    {
+        Sounds(controller);
+        if (controller.startLevelMessage.Count == 0) controller.startLevelMessage = [.. defaultStartMessages];
+        if (controller.nextLevelMessage.Count == 0) controller.nextLevelMessage = [.. defaultNextMessages];
+
+        var (hud, pause) = Hud(controller, objective);
+        Canvas? instructionCanvas = mission.Exists() ? Instructions(controller, mission) : null;
+
+        var dialogs = UiKit.Canvas("Level dialogs", dialogOrder);
+        // Later siblings draw on top: the pause dialog can open over a result dialog.
+        ControlDialog(controller, dialogs.transform);
+        ClearDialog(controller, dialogs.transform);
+        FailedDialog(controller, dialogs.transform);
+        PauseDialog(controller, dialogs.transform);
+
+        var loading = LoadingScreen(controller);
+        return new LevelUi { hud = hud, pauseButton = pause, dialogs = dialogs, loading = loading, instructions = instructionCanvas };
+    }
+
+    static void Sounds(GameControllerNEW controller)
+    {
+        // The controller takes the audio source on its own object as the level's music.
+        var music = controller.GetComponent<AudioSource>() ?? controller.gameObject.AddComponent<AudioSource>();
+        music.loop = true;
+        controller.musicSource = music;
+        if (!controller.GetComponent<LevelMusic>().Exists()) controller.gameObject.AddComponent<LevelMusic>();
+
+        var clicks = new GameObject("UI sounds").AddComponent<AudioSource>();
+        controller.buttonClickSource = clicks;
+        controller.buttonClikSound = GameSounds.buttonClick;
+    }
+
+    // ---- HUD ----
+
+    static (GameObject hud, Button pause) Hud(GameControllerNEW controller, string? objective)
+    {
+        var canvas = UiKit.Canvas("HUD", hudOrder);
+        var root = canvas.transform;
+
+        var timer = UiKit.Paint(UiKit.Anchored("Timer", root, UIAnchor.Top, new Vector2(0f, 14f), new Vector2(190f, 76f)), UiKit.panel, UiKit.panelRadius);
+        UiKit.Label("Timer caption", timer.transform, 0f, 7f, 190f, 18f, "TIME LEFT", 14f, TextAnchor.MiddleCenter, bold: true, UiKit.mutedText);
+        controller.gameTime = UiKit.Label("GameTime", timer.transform, 0f, 24f, 190f, 46f, "00:00", UiKit.hudSize + 4f, TextAnchor.MiddleCenter, bold: true);
+
+        var pauseArea = UiKit.Anchored("Pause area", root, UIAnchor.TopRight, new Vector2(-16f, 16f), new Vector2(64f, 64f));
+        var pause = UiKit.IconButton("Pause button", pauseArea.transform, 0f, 0f, 64f, UIIcon.Pause, UiTone.Plain, controller.gamePaused);
+        // The keys drive: the HUD takes the pointer only, so WASD and Space never press it.
+        pause.navigable = false;
+
+        float left = 16f;
+        if (!string.IsNullOrEmpty(objective))
+        {
+            var goal = UiKit.Paint(UiKit.Anchored("Objective", root, UIAnchor.TopLeft, new Vector2(16f, 16f), new Vector2(380f, 76f)), UiKit.panel, UiKit.panelRadius);
+            UiKit.Label("Objective caption", goal.transform, 18f, 8f, 344f, 18f, "OBJECTIVE", 14f, TextAnchor.MiddleLeft, bold: true, UiKit.primary);
+            UiKit.Label("Objective text", goal.transform, 18f, 28f, 344f, 42f, objective, UiKit.smallSize, TextAnchor.UpperLeft);
+            left = 108f;
+        }
+
+        if (controller.isParkingLevel)
+        {
+            var hits = UiKit.Paint(UiKit.Anchored("Hits", root, UIAnchor.TopLeft, new Vector2(16f, left), new Vector2(260f, 76f)), UiKit.panel, UiKit.panelRadius);
+            UiKit.Label("Hits caption", hits.transform, 18f, 8f, 150f, 22f, "HITS LEFT", 14f, TextAnchor.MiddleLeft, bold: true, UiKit.mutedText);
+            controller.hitsRemainingText = UiKit.Label("HitsRemaining", hits.transform, 150f, 6f, 92f, 30f, "0", 26f, TextAnchor.MiddleRight, bold: true);
+            controller.truckCollisionFill = UiKit.ProgressBar("Hits bar", hits.transform, 18f, 46f, 224f, 14f, UiKit.negative);
+        }
+
+        var help = UiKit.Paint(UiKit.Anchored("Keys help", root, UIAnchor.BottomLeft, new Vector2(16f, -16f), new Vector2(470f, 36f)), new Color(0.06f, 0.08f, 0.11f, 0.7f), 18f);
+        UiKit.Label("Keys help text", help.transform, 16f, 0f, 438f, 36f, "W/S drive · A/D steer · Space handbrake · C camera · Esc pause", 15f, TextAnchor.MiddleLeft, color: UiKit.mutedText);
+
+        return (canvas.gameObject, pause);
+    }
+
+    // ---- dialogs ----
+
+    static void ControlDialog(GameControllerNEW controller, Transform parent)
+    {
+        var dialog = UiKit.Dialog("Control dialog", parent, 760f, 420f, "Choose your controls");
+        UiKit.Label("Control note", dialog.content, 40f, 84f, 680f, 28f, "You can change this any time from the pause menu.", UiKit.smallSize, TextAnchor.MiddleCenter, color: UiKit.mutedText);
+        for (int option = 0; option < 3; option++)
+        {
+            int chosen = option;
+            var (_, marker) = ControlCard(dialog.content, "Control " + controlNames[option].ToLowerInvariant(), 50f + option * 230f, 124f, 200f, 170f, option,
+                () => { controller.playClickSound(); controller.controlSelectionOpt(chosen); });
+            controller.selcetedControlImageForStart[option] = marker;
+        }
+        var start = UiKit.Button("Start button", dialog.content, 260f, 324f, 240f, 60f, "Start", UIIcon.Play, UiTone.Primary, controller.switchToPlayMode);
+        Focus(dialog, start);
+        controller.controlDialogue = dialog.root;
+    }
+
+    static void PauseDialog(GameControllerNEW controller, Transform parent)
+    {
+        var dialog = UiKit.Dialog("Pause dialog", parent, 820f, 430f, "Paused");
+        var panel = dialog.content;
+        var resume = UiKit.Button("Resume button", panel, 40f, 108f, 260f, 60f, "Resume", UIIcon.Play, UiTone.Primary, () => controller.gamePausedOptions(0));
+        UiKit.Button("Restart button", panel, 40f, 184f, 260f, 60f, "Restart", UIIcon.Retry, UiTone.Plain, () => controller.gamePausedOptions(1));
+        UiKit.Button("Menu button", panel, 40f, 260f, 260f, 60f, "Main menu", UIIcon.Home, UiTone.Plain, () => controller.gamePausedOptions(2));
+        UiKit.Paint(UiKit.Box("Divider", panel, 330f, 108f, 2f, 284f), UiKit.panelRaised);
+
+        // The switches read what is stored: on turns off, off turns on.
+        controller.musicOnOff = AudioRow(panel, "Music", 108f, UIIcon.MusicNote, UIIcon.MusicNote,
+            () => { controller.playClickSound(); controller.checkSoundAndMusic(StoredKeys.musicOn.Get() != 0 ? 0 : 1); },
+            out var music, controller.CheckMusic);
+        controller.soundOnOff = AudioRow(panel, "Sound", 172f, UIIcon.SpeakerMuted, UIIcon.Speaker,
+            () => { controller.playClickSound(); controller.checkSoundAndMusic(StoredKeys.soundOn.Get() != 0 ? 2 : 3); },
+            out var sound, controller.CheckSound);
+        music.SetValueWithoutNotify(StoredVolume(StoredKeys.musicVolume));
+        sound.SetValueWithoutNotify(StoredVolume(StoredKeys.soundVolume));
+        controller.musicSlider = music;
+        controller.soundSlider = sound;
+
+        UiKit.Label("Controls caption", panel, 362f, 240f, 420f, 28f, "CONTROLS", 15f, TextAnchor.MiddleLeft, bold: true, UiKit.mutedText);
+        for (int option = 0; option < 3; option++)
+        {
+            int chosen = option;
+            var (_, marker) = ControlCard(panel, "Pause control " + controlNames[option].ToLowerInvariant(), 362f + option * 146f, 274f, 128f, 118f, option,
+                () => { controller.playClickSound(); controller.controlSelectionOpt(chosen); });
+            controller.selectedControlimage[option] = marker;
+        }
+        Focus(dialog, resume);
+        controller.pauseDialogue = dialog.root;
+    }
+
+    /// <summary>A row of the pause dialog: the name, a switch showing On or Off, and a volume slider.</summary>
+    static GameObject?[] AudioRow(Transform panel, string name, float y, UIIcon offIcon, UIIcon onIcon, Action toggle, out Slider slider, Action changed)
+    {
+        UiKit.Label(name + " caption", panel, 362f, y, 90f, 52f, name, UiKit.bodySize, bold: true);
+        var button = UiKit.Button(name + " toggle", panel, 452f, y + 2f, 120f, 48f, "", tone: UiTone.Plain, onClick: toggle);
+        var off = Marker(button.transform, "Off", offIcon, UiKit.mutedText);
+        var on = Marker(button.transform, "On", onIcon, UiKit.selection);
+        off.SetActive(false);
+        slider = UiKit.Slider(name + " slider", panel, 590f, y + 10f, 190f, 32f, _ => changed());
+        return [off, on];
+    }
+
+    static GameObject Marker(Transform button, string word, UIIcon icon, Color color)
+    {
+        var marker = UiKit.Stretched(word, button).gameObject;
+        UiKit.Icon("Icon", marker.transform, icon, 18f, 12f, 24f, color);
+        UiKit.Label("Label", marker.transform, 50f, 0f, 60f, 48f, word, UiKit.buttonSize, TextAnchor.MiddleLeft, bold: true, color);
+        return marker;
+    }
+
+    static void ClearDialog(GameControllerNEW controller, Transform parent)
+    {
+        var dialog = UiKit.Dialog("Level clear dialog", parent, 640f, 440f, "Level Complete!", UiTone.Positive);
+        var panel = dialog.content;
+        controller.levelClearTime = ResultRow(panel, "Clear time row", 100f, "Time left", null, "ClearTime");
+        controller.levelClearScore = ResultRow(panel, "Clear coins row", 166f, "Coins", UIIcon.Coin, "ClearScore");
+        UiKit.Label("Reward", panel, 40f, 226f, 560f, 30f, $"+{GameControllerNEW.clearReward} coins for clearing the level", UiKit.smallSize, TextAnchor.MiddleCenter, bold: true, UiKit.selection);
+        UiKit.Button("Clear menu button", panel, 40f, 276f, 170f, 60f, "Menu", UIIcon.Home, UiTone.Plain, () => controller.LevelClearOptions(2));
+        UiKit.Button("Clear restart button", panel, 220f, 276f, 180f, 60f, "Replay", UIIcon.Retry, UiTone.Plain, () => controller.LevelClearOptions(1));
+        var next = UiKit.Button("Next button", panel, 410f, 276f, 190f, 60f, "Next", UIIcon.ArrowRight, UiTone.Primary, () => controller.LevelClearOptions(0));
+        UiKit.Button("Rate button", panel, 210f, 356f, 220f, 48f, "Rate us", UIIcon.Star, UiTone.Positive, () => controller.rateUs(0), UiKit.smallSize + 2f);
+        Focus(dialog, next);
+        controller.levelClearDialogue = dialog.root;
+    }
+
+    static void FailedDialog(GameControllerNEW controller, Transform parent)
+    {
+        var dialog = UiKit.Dialog("Failed dialog", parent, 640f, 400f, "Level Failed", UiTone.Negative);
+        var panel = dialog.content;
+        controller.txtFailed = UiKit.Label("FailedNote", panel, 40f, 84f, 560f, 30f, "Better luck next time!", UiKit.bodySize, TextAnchor.MiddleCenter, color: UiKit.mutedText);
+        controller.gameOverTime = ResultRow(panel, "Failed time row", 128f, "Time left", null, "FailedTime");
+        controller.gameOverScore = ResultRow(panel, "Failed coins row", 194f, "Coins", UIIcon.Coin, "FailedScore");
+        UiKit.Button("Failed menu button", panel, 40f, 290f, 270f, 64f, "Main menu", UIIcon.Home, UiTone.Negative, () => controller.gameOverOptions(1));
+        var again = UiKit.Button("Failed restart button", panel, 330f, 290f, 270f, 64f, "Try again", UIIcon.Retry, UiTone.Primary, () => controller.gameOverOptions(0));
+        Focus(dialog, again);
+        controller.gameOverDialogue = dialog.root;
+    }
+
+    /// <summary>A result line: a caption on the left and the value, bold, on the right.</summary>
+    static Text ResultRow(Transform panel, string name, float y, string caption, UIIcon? icon, string valueName)
+    {
+        var row = UiKit.Paint(UiKit.Box(name, panel, 40f, y, 560f, 56f), UiKit.panelRaised, UiKit.buttonRadius);
+        float captionAt = 20f;
+        if (icon is { } picture)
+        {
+            UiKit.Icon("Icon", row.transform, picture, 20f, 14f, 28f, UiKit.primary);
+            captionAt = 58f;
+        }
+        UiKit.Label("Caption", row.transform, captionAt, 0f, 260f, 56f, caption, UiKit.bodySize, color: UiKit.mutedText);
+        return UiKit.Label(valueName, row.transform, 380f, 0f, 160f, 56f, "", UiKit.headingSize, TextAnchor.MiddleRight, bold: true);
+    }
+
+    /// <summary>
+    /// A control choice: a card with a picture of the control and its name, and behind it the
+    /// green frame that marks it chosen (hidden until the controller shows it).
+    /// </summary>
+    static (Button card, GameObject marker) ControlCard(Transform parent, string name, float x, float y, float width, float height, int option, Action choose)
+    {
+        var marker = UiKit.Paint(UiKit.Box(name + " selected", parent, x - 5f, y - 5f, width + 10f, height + 10f), UiKit.selection, UiKit.buttonRadius + 4f).gameObject;
+        marker.SetActive(false);
+        var card = UiKit.Button(name, parent, x, y, width, height, "", tone: UiTone.Plain, onClick: choose);
+        float art = MathF.Min(width * 0.5f, height - 52f);
+        ControlPicture(card.transform, option, (width - art) / 2f, 14f, art);
+        UiKit.Label("Label", card.transform, 6f, height - 40f, width - 12f, 32f, controlNames[option], width < 160f ? 16f : UiKit.bodySize, TextAnchor.MiddleCenter, bold: true);
+        return (card, marker);
+    }
+
+    static void ControlPicture(Transform parent, int option, float x, float y, float size)
+    {
+        var box = UiKit.Box("Picture", parent, x, y, size, size).transform;
+        switch (option)
+        {
+            case 0:
+                Key(box, 0f, size * 0.25f, size * 0.46f, UIIcon.ArrowLeft);
+                Key(box, size * 0.54f, size * 0.25f, size * 0.46f, UIIcon.ArrowRight);
+                break;
+            case 1:
+                Disc(box, 0f, size, UiKit.text);
+                Disc(box, size * 0.14f, size * 0.72f, UiKit.plain);
+                UiKit.Paint(UiKit.Box("Spoke", box, size * 0.1f, size * 0.45f, size * 0.8f, size * 0.1f), UiKit.text, size * 0.05f);
+                Disc(box, size * 0.34f, size * 0.32f, UiKit.text);
+                break;
+            default:
+                UiKit.Icon("Left", box, UIIcon.ArrowLeft, 0f, size * 0.36f, size * 0.28f, UiKit.primary);
+                UiKit.Paint(UiKit.Box("Phone", box, size * 0.3f, size * 0.18f, size * 0.4f, size * 0.64f), UiKit.text, size * 0.08f);
+                UiKit.Paint(UiKit.Box("Screen", box, size * 0.35f, size * 0.25f, size * 0.3f, size * 0.5f), UiKit.panelRaised, size * 0.03f);
+                UiKit.Icon("Right", box, UIIcon.ArrowRight, size * 0.72f, size * 0.36f, size * 0.28f, UiKit.primary);
+                break;
+        }
+    }
+
+    static void Key(Transform parent, float x, float y, float size, UIIcon icon)
+    {
+        var key = UiKit.Paint(UiKit.Box("Key", parent, x, y, size, size), UiKit.text, size * 0.2f);
+        UiKit.Icon("Arrow", key.transform, icon, size * 0.22f, size * 0.22f, size * 0.56f, UiKit.plain);
+    }
+
+    static void Disc(Transform parent, float at, float size, Color color)
+    {
+        var disc = UiKit.Paint(UiKit.Box("Disc", parent, at, at, size, size), color);
+        disc.sprite = UiKit.CircleSprite();
+    }
+
+    static void Focus(UiDialog dialog, Selectable first) => dialog.root.AddComponent<DialogFocus>().first = first;
+
+    /// <summary>A stored volume for a slider; one never written reads as 0, which a fresh game shows as full.</summary>
+    static float StoredVolume(StoredFloat key)
+    {
+        float value = key.Get();
+        return value > 0f ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+
+    // ---- mission instructions ----
+
+    static Canvas Instructions(GameControllerNEW controller, ChangePlayerVehicle mission)
+    {
+        var canvas = UiKit.Canvas("Instructions", instructionOrder);
+        var primary = UiKit.Paint(UiKit.Anchored("Instruction panel", canvas.transform, UIAnchor.Bottom, new Vector2(0f, -70f), new Vector2(760f, 140f)), UiKit.panel, UiKit.panelRadius, catchesPointer: true);
+        UiKit.Label("Instruction caption", primary.transform, 24f, 14f, 500f, 20f, "INSTRUCTIONS", 14f, bold: true, color: UiKit.primary);
+        mission.instructionTextPrimary = UiKit.Label("InstructionText", primary.transform, 24f, 38f, 520f, 88f, "", UiKit.bodySize, TextAnchor.UpperLeft);
+        // The panel stays until closed: by the level's intro timer, or by the player here.
+        var ok = UiKit.Button("Instruction OK", primary.transform, 572f, 40f, 164f, 60f, "Got it", UIIcon.Play, UiTone.Primary, mission.disableInstructionPanel);
+        primary.gameObject.AddComponent<DialogFocus>().first = ok;
+        primary.gameObject.SetActive(false);
+        mission.instructionPanelPrimary = primary.gameObject;
+
+        var secondary = UiKit.Paint(UiKit.Anchored("Short instruction panel", canvas.transform, UIAnchor.Top, new Vector2(0f, 104f), new Vector2(600f, 72f)), UiKit.panel, UiKit.panelRadius);
+        UiKit.Paint(UiKit.Box("Accent", secondary.transform, 0f, 16f, 6f, 40f), UiKit.primary, 3f);
+        mission.instructionTextSecondry = UiKit.Label("ShortInstructionText", secondary.transform, 24f, 0f, 556f, 72f, "", UiKit.bodySize, TextAnchor.MiddleCenter);
+        secondary.gameObject.SetActive(false);
+        mission.instructionPanelSecondry = secondary.gameObject;
+
+        mission.selectInstructionPanel = mission.instructionPanelPrimary;
+        mission.selectInstructionText = mission.instructionTextPrimary;
+        if (!controller.changeVehicleObject.Exists()) controller.changeVehicleObject = mission.gameObject;
+        return canvas;
+    }
+
+    // ---- loading screen ----
+
+    static Canvas LoadingScreen(GameControllerNEW controller)
+    {
+        var canvas = UiKit.Canvas("Loading", loadingOrder);
+        var root = UiKit.Stretched("Loading screen", canvas.transform).gameObject;
+        UiKit.Backdrop("Backdrop", root.transform);
+        UiArt.Road("Road", root.transform, 448f, 64f);
+        var frame = UiKit.Frame("Frame", root.transform).transform;
+        UiKit.Title("Loading title", frame, 0f, 150f, 1280f, "Car Carrier", UiKit.text, 64f);
+        UiArt.CarCarrier("Truck", frame, 440f, 284f);
+        var bar = UiKit.ProgressBar("Loading bar", frame, 340f, 566f, 600f, 16f);
+        controller.loadingPaneltext = UiKit.Label("LoadingMessage", frame, 340f, 594f, 600f, 34f, "", UiKit.bodySize, TextAnchor.MiddleCenter, color: UiKit.mutedText);
+        root.AddComponent<LoadingBarFill>().bar = bar;
+        // The screen hides itself 1.5 s into the level (and starts a career level's intro).
+        root.AddComponent<Deactivator>();
+        root.SetActive(false);
+        controller.loadingScreen = root;
+        return canvas;
+    }
+}
