@@ -103,6 +103,26 @@ public sealed class RouteTests
     }
 
     [Fact]
+    public void Two_player_vehicles_through_a_gate_before_it_goes_count_as_two_passes()
+    {
+        var (yard, route, gates) = Route(2, (_, g) => g[0].GetComponent<enterCheckpoint>()!.truckCheckPoints = true);
+        int raised = 0;
+        gates[0].GetComponent<enterCheckpoint>()!.onCheckpointEnter.AddListener(() => raised++);
+        yard.Run(1.05f);
+        yard.cars[1].tag = GameTags.Player;
+
+        Body(yard.cars[0]).Teleport(gates[0].transform.position + new Vector3(-2f, 0f, 0f), Quaternion.Identity);
+        yard.engine.Frame(Frame);
+        Body(yard.cars[1]).Teleport(gates[0].transform.position + new Vector3(2f, 0f, 0f), Quaternion.Identity);
+        yard.engine.Frame(Frame);
+
+        Assert.Equal(2, raised);
+        Assert.Equal(2, route.counter);
+        yard.Run(0.1f);
+        Assert.False(gates[0].Exists());
+    }
+
+    [Fact]
     public void A_vehicle_that_is_not_the_players_passes_no_gate()
     {
         var (yard, _, gates) = Route(2);

@@ -258,9 +258,28 @@ public sealed class TruckAndParkingTests
         Assert.True(reset.resetButton.activeSelf);
         Assert.Same(yard.cars[0].transform, reset.currentVehicle);
 
-        reset.ResetFunction();
-        Assert.Equal(new Vector3(30f, 1f, 30f), yard.cars[0].transform.position);
+        // Anything leaving hides the control, even with the driven car still inside.
+        Body(yard.cars[1]).Teleport(new Vector3(2f, 1f, -40f), Quaternion.Identity);
+        yard.Run(0.2f);
+        Body(yard.cars[1]).Teleport(new Vector3(0f, 1f, 60f), Quaternion.Identity);
         yard.Run(0.2f);
         Assert.False(reset.resetButton.activeSelf);
+
+        reset.ResetFunction();
+        Assert.Equal(new Vector3(30f, 1f, 30f), yard.cars[0].transform.position);
+        Assert.Equal(90f, yard.cars[0].transform.eulerAngles.Y, 2);
+    }
+
+    [Fact]
+    public void A_reset_before_any_vehicle_entered_moves_nothing()
+    {
+        var yard = new MissionYard().Start();
+        var reset = new GameObject("Reset zone").AddComponent<carReset>();
+        var point = new GameObject("Reset point");
+        point.transform.position = new Vector3(30f, 1f, 30f);
+        reset.resetPoint = point.transform;
+        var before = yard.cars.Select(c => c.transform.position).ToList();
+        reset.ResetFunction();
+        Assert.Equal(before, yard.cars.Select(c => c.transform.position));
     }
 }
