@@ -20,6 +20,23 @@ public sealed class UnloadingTests
         },
     }.Start();
 
+    // An unload-only yard: the truck is made from the template with a car model on each stop marked carried.
+    static MissionYard UnloadOnly(params bool[] carried) => new MissionYard
+    {
+        carCount = 0,
+        configure = y =>
+        {
+            y.mission.unloadOnly = true;
+            y.mission.assignValueOnceToCarCounter = true;
+            var model = new GameObject("Deck car model");
+            model.AddComponent<BoxCollider>();
+            model.AddComponent<Rigidbody>();
+            model.SetActive(false);
+            y.mission.instCars = [.. carried.Select(_ => model)];
+            y.mission._ActiveCar = [.. carried];
+        },
+    }.Start();
+
     [Fact]
     public void Cars_come_off_the_truck_last_loaded_first_and_the_level_clears_when_none_is_left()
     {
@@ -106,21 +123,7 @@ public sealed class UnloadingTests
     [Fact]
     public void An_unload_only_mission_makes_the_chosen_truck_with_a_car_on_each_carrying_stop()
     {
-        var yard = new MissionYard
-        {
-            carCount = 0,
-            configure = y =>
-            {
-                y.mission.unloadOnly = true;
-                y.mission.assignValueOnceToCarCounter = true;
-                var model = new GameObject("Deck car model");
-                model.AddComponent<BoxCollider>();
-                model.AddComponent<Rigidbody>();
-                model.SetActive(false);
-                y.mission.instCars = [model, model, model];
-                y.mission._ActiveCar = [true, false, true];
-            },
-        }.Start();
+        var yard = UnloadOnly(true, false, true);
         var mission = yard.mission;
         Assert.Empty(mission.Cars);
         yard.Run(0.35f);
@@ -148,19 +151,7 @@ public sealed class UnloadingTests
     [Fact]
     public void An_unload_only_mission_with_no_car_carried_makes_none_and_does_not_clear_the_level()
     {
-        var yard = new MissionYard
-        {
-            carCount = 0,
-            configure = y =>
-            {
-                y.mission.unloadOnly = true;
-                y.mission.assignValueOnceToCarCounter = true;
-                var model = new GameObject("Deck car model");
-                model.SetActive(false);
-                y.mission.instCars = [model, model];
-                y.mission._ActiveCar = [false, false];
-            },
-        }.Start();
+        var yard = UnloadOnly(false, false);
         yard.Run(0.5f);
         Assert.Empty(yard.mission.Cars);
         Assert.Equal(0, yard.mission.carCounter);
