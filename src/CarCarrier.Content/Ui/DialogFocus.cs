@@ -14,15 +14,30 @@ public sealed class DialogFocus : Behaviour
 
     [ThreadStatic] static int openings;
     [NonSerialized] int openedAt;
+    [NonSerialized] bool focusPending;
 
     protected override void OnEnable()
     {
         openedAt = ++openings;
+        if (!first.Exists()) return;
+        // The focus lands at the end of the opening frame: a submit key that went down in the same
+        // frame as the key that opened the dialog (Space braking as Escape pauses) must not answer it.
+        var events = UIEventSystem.current;
+        events.firstSelected = first;
+        events.SetFocus(null);
+        focusPending = true;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!focusPending) return;
+        focusPending = false;
         if (first.Exists()) Focus(UIEventSystem.current, first);
     }
 
     protected override void OnDisable()
     {
+        focusPending = false;
         // Closing looks the event system up without making one: a scene being torn down must not grow objects.
         var events = FindObjectOfType<UIEventSystem>(includeInactive: true);
         if (events is null || !events.Exists()) return;
