@@ -69,13 +69,7 @@ internal sealed class GameSession : IDisposable
         Log.Info($"Car Carrier starting; progress and settings in {store.filePath}");
         if (options.quality is { } quality) QualitySettings.SetQualityLevel(quality);
 
-        int first = options.scene;
-        if (!engine.buildSettings.TryGet(first, out _) && first == 0 && engine.buildSettings.TryGet(GameScenes.Sandbox, out _))
-        {
-            Log.Info($"no boot scene yet; starting the sandbox (scene {GameScenes.Sandbox})");
-            first = GameScenes.Sandbox;
-        }
-        SceneManager.LoadScene(first);
+        SceneManager.LoadScene(options.scene);
 
         var runner = script is null ? null : new ScenarioRunner(script, new ScenarioWorld(engine, hands!, kept!, new ScenarioUi(engine, hands!), screenshot));
         return (new GameSession(options, engine, logFile, kept, hands, runner), 0);

@@ -3,8 +3,8 @@ using CarCarrier.Platform;
 
 namespace CarCarrier.Content;
 
-/// <summary>Keeps the camera behind and above the sandbox car, easing after it.</summary>
-public sealed class SandboxChaseCamera : Behaviour
+/// <summary>Keeps the camera behind and above the yard car, easing after it.</summary>
+public sealed class YardChaseCamera : Behaviour
 {
     public Transform? target;
     public float distance = 8f;

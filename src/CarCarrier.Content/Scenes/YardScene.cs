@@ -1,14 +1,25 @@
 using System.Numerics;
+using CarCarrier.Game;
 using CarCarrier.Platform;
 
 namespace CarCarrier.Content;
 
 /// <summary>
-/// The engine's sandbox: lit grass with a road across it, crates that cast shadows, a drivable
-/// car with the chase view behind it, and a small UI panel (title, Reset, volume).
+/// Build index 99, the yard: lit grass with a road across it, crates that cast shadows, a crate
+/// held up on a cable, a wall, and a car to drive with the chase view behind it. It is a level
+/// like any other: three minutes on the clock, the level UI, and a green bay at the end of the
+/// road that clears it.
 /// </summary>
-public static class SandboxScene
+public static class YardScene
 {
+    /// <summary>Seconds on the yard's clock.</summary>
+    public const float timeLimit = 180f;
+
+    /// <summary>Where the finish bay's middle sits, down the road from the car's start.</summary>
+    public static readonly Vector3 finishBay = new(0f, 0f, 60f);
+
+    public const string objective = "Drive down the road and stop in the green bay.";
+
     public static void Build()
     {
         var settings = new GameObject("Render Settings").AddComponent<RenderSettings>();
@@ -50,101 +61,37 @@ public static class SandboxScene
         var car = Car(new Vector3(0, 1, 0));
         var camera = new GameObject("Main Camera") { tag = Tags.MainCamera };
         camera.AddComponent<Camera>();
-        camera.AddComponent<SandboxChaseCamera>().target = car.transform;
+        camera.AddComponent<YardChaseCamera>().target = car.transform;
         camera.transform.position = new Vector3(0, 4, -9);
 
-        var sounds = new GameObject("Sounds").AddComponent<SandboxSounds>();
-        sounds.music = sounds.gameObject.AddComponent<AudioSource>();
+        var sounds = new GameObject("Sounds").AddComponent<YardSounds>();
         sounds.engineNote = car.gameObject.AddComponent<AudioSource>();
         sounds.vehicle = car;
 
-        Panel(car);
+        FinishBay(car);
+
+        var level = new GameObject("Level controller");
+        level.AddComponent<AudioSource>();
+        var controller = level.AddComponent<GameControllerNEW>();
+        controller.presentLevelTimer = timeLimit;
+        // The yard's car is placed, not spawned: the controller gets it straight away.
+        controller.vehicleController = car;
+        controller.storePage = GameLinks.storePage;
+        LevelUi.Build(controller, objective: objective);
     }
 
-    /// <summary>
-    /// The sandbox's panel at the top-left: a title, a button that puts the car back where it
-    /// started, and a volume slider with a level bar beside it.
-    /// </summary>
-    static void Panel(VehicleController car)
+    /// <summary>A flat green bay across the road with a trigger box over it.</summary>
+    static void FinishBay(VehicleController car)
     {
-        var canvas = new GameObject("Sandbox UI").AddComponent<Canvas>();
-        var panel = UiKit.Box("Panel", canvas, 16f, 16f, 320f, 196f).gameObject.AddComponent<Image>();
-        panel.color = Color.FromHex("#141A22D0");
-        panel.cornerRadius = 12f;
-
-        var title = UiKit.Box("Title", panel, 16f, 10f, 288f, 36f).gameObject.AddComponent<Text>();
-        title.text = "Car Carrier sandbox";
-        title.font = Font.defaultBold;
-        title.fontSize = 24f;
-        title.alignment = TextAnchor.MiddleLeft;
-
-        var start = car.transform.position;
-        var startRotation = car.transform.rotation;
-        var reset = UiKit.Box("Reset", panel, 16f, 54f, 136f, 40f).gameObject;
-        var resetImage = reset.AddComponent<Image>();
-        resetImage.color = Color.FromHex("#E8791E");
-        resetImage.cornerRadius = 8f;
-        // The keys drive the car here, so the panel takes the pointer only: WASD and Space never
-        // move the focus onto it or press Reset.
-        var resetButton = reset.AddComponent<Button>();
-        resetButton.navigable = false;
-        resetButton.onClick.AddListener(() =>
-        {
-            if (car.Exists() && car.GetComponent<Rigidbody>() is { } body) body.Teleport(start, startRotation);
-        });
-        var icon = UiKit.Box("Icon", reset.transform, 10f, 8f, 24f, 24f).gameObject.AddComponent<Image>();
-        icon.sprite = SpriteFactory.Icon(UIIcon.Retry, 48);
-        icon.raycastTarget = false;
-        var resetLabel = UiKit.Box("Label", reset.transform, 40f, 0f, 88f, 40f).gameObject.AddComponent<Text>();
-        resetLabel.text = "Reset";
-        resetLabel.font = Font.defaultBold;
-        resetLabel.fontSize = 20f;
-        resetLabel.alignment = TextAnchor.MiddleLeft;
-
-        var volumeLabel = UiKit.Box("Volume label", panel, 16f, 108f, 96f, 28f).gameObject.AddComponent<Text>();
-        volumeLabel.text = "Volume";
-        volumeLabel.fontSize = 18f;
-        volumeLabel.alignment = TextAnchor.MiddleLeft;
-        var track = UiKit.Box("Volume", panel, 112f, 116f, 192f, 12f).gameObject;
-        var trackImage = track.AddComponent<Image>();
-        trackImage.color = new Color(1f, 1f, 1f, 0.22f);
-        trackImage.cornerRadius = 6f;
-        var slider = track.AddComponent<Slider>();
-        slider.navigable = false;
-        var fill = UiKit.Stretched("Fill", track.transform);
-        var fillImage = fill.gameObject.AddComponent<Image>();
-        fillImage.color = Color.FromHex("#E8791E");
-        fillImage.cornerRadius = 6f;
-        var handleArea = UiKit.Stretched("Handle area", track.transform);
-        var handle = UiKit.Stretched("Handle", handleArea.transform);
-        handle.sizeDelta = new Vector2(22f, 10f);
-        var handleImage = handle.gameObject.AddComponent<Image>();
-        handleImage.sprite = SpriteFactory.Circle(64);
-        slider.fillRect = fill;
-        slider.handleRect = handle;
-
-        var levelLabel = UiKit.Box("Level label", panel, 16f, 148f, 96f, 28f).gameObject.AddComponent<Text>();
-        levelLabel.text = "Level";
-        levelLabel.fontSize = 18f;
-        levelLabel.alignment = TextAnchor.MiddleLeft;
-        var levelBack = UiKit.Box("Level", panel, 112f, 152f, 192f, 20f).gameObject.AddComponent<Image>();
-        levelBack.color = new Color(1f, 1f, 1f, 0.12f);
-        levelBack.cornerRadius = 4f;
-        levelBack.raycastTarget = false;
-        var level = UiKit.Stretched("Level bar", levelBack.transform).gameObject.AddComponent<Image>();
-        level.color = Color.FromHex("#5BC85B");
-        level.cornerRadius = 4f;
-        level.type = ImageType.Filled;
-        level.fillMethod = FillMethod.Horizontal;
-        level.raycastTarget = false;
-
-        slider.onValueChanged.AddListener(v =>
-        {
-            AudioListener.volume = v;
-            level.fillAmount = v;
-        });
-        slider.SetValueWithoutNotify(AudioListener.volume);
-        level.fillAmount = slider.value;
+        var paint = new Material("finish bay") { color = Color.FromHex("#3FCB6ACC"), transparent = true };
+        var bay = Solid("Finish bay", MeshBuilder.Plane(7f, 6f), paint, finishBay + new Vector3(0f, 0.04f, 0f), collider: null, colliderCentre: default);
+        var edge = new Material("finish line") { color = Color.FromHex("#F4F6F8") };
+        Solid("Finish line", MeshBuilder.Box(new Vector3(7f, 0.02f, 0.3f)), edge, finishBay + new Vector3(0f, 0.05f, -3f), collider: null, colliderCentre: default);
+        var trigger = bay.AddComponent<BoxCollider>();
+        trigger.isTrigger = true;
+        trigger.size = new Vector3(7f, 2.5f, 6f);
+        trigger.center = new Vector3(0f, 1.25f, 0f);
+        bay.AddComponent<YardFinishBay>().player = car;
     }
 
     static Material PostMaterial() => new("post") { color = Color.FromHex("#6E7780") };

@@ -3,17 +3,17 @@ using CarCarrier.Platform;
 namespace CarCarrier.Content;
 
 /// <summary>
-/// The sandbox's music and the car's engine note. The clips are built on a worker thread, so the
-/// first frame does not wait for them; the sources start as soon as they are ready.
+/// The yard car's engine note, pitched by its revs and silent while the engine is off. The clip
+/// is built on a worker thread, so the first frame does not wait for it. (The level's music is the
+/// level UI's.)
 /// </summary>
-public sealed class SandboxSounds : Behaviour
+public sealed class YardSounds : Behaviour
 {
-    public AudioSource? music;
     public AudioSource? engineNote;
     public VehicleController? vehicle;
 
-    Task? loading;
-    bool started;
+    [NonSerialized] Task? loading;
+    [NonSerialized] bool started;
 
     protected override void Awake() => loading = GameSounds.Preload();
 
@@ -22,13 +22,6 @@ public sealed class SandboxSounds : Behaviour
         if (!started && loading is { IsCompleted: true })
         {
             started = true;
-            if (music.Exists())
-            {
-                music.clip = GameSounds.levelMusic;
-                music.loop = true;
-                music.volume = 0.55f;
-                music.Play();
-            }
             if (engineNote.Exists())
             {
                 engineNote.clip = GameSounds.engineLoop;
