@@ -1,0 +1,80 @@
+using CarCarrier.Game;
+using CarCarrier.Platform;
+
+namespace CarCarrier.Content.Tests.Scenes;
+
+/// <summary>
+/// The game's own scenes on a headless engine, played through a scripted keyboard and pointer at
+/// 60 frames a second on the default 1280 × 720 screen. Extra scenes can be registered beside the
+/// game's (a level at build index 1, say).
+/// </summary>
+sealed class GameRun : IDisposable
+{
+    public const float frame = 1f / 60f;
+
+    public readonly ScriptedInputDevice hands = new();
+    public readonly MemoryKeyValueStore store = new();
+    public readonly Engine engine;
+    public readonly LogCapture log = Log.Capture();
+
+    public GameRun(int scene, Action<BuildSettings>? moreScenes = null)
+    {
+        var scenes = GameScenes.Create();
+        moreScenes?.Invoke(scenes);
+        engine = new Engine(new EngineOptions { inputDevice = hands, store = store, buildSettings = scenes });
+        // The load happens at the end of the first frame; the scene starts in the second.
+        SceneManager.LoadScene(scene);
+        engine.RunFrames(2, frame);
+    }
+
+    public static GameControllerNEW level => GameControllerNEW.instance ?? throw new InvalidOperationException("no level controller");
+
+    public void Seconds(float seconds) => engine.RunFrames((int)MathF.Ceiling(seconds / frame), frame);
+
+    public void Frames(int count) => engine.RunFrames(count, frame);
+
+    /// <summary>Runs frames until <paramref name="done"/> holds; fails after <paramref name="seconds"/>.</summary>
+    public void Until(Func<bool> done, float seconds, string what)
+    {
+        for (float t = 0f; t < seconds; t += frame)
+        {
+            if (done())
+            {
+                // What just opened gets its frame to settle, as after a key or a click.
+                engine.RunFrames(1, frame);
+                return;
+            }
+            engine.RunFrames(1, frame);
+        }
+        Assert.Fail($"after {seconds} s still waiting for {what}");
+    }
+
+    /// <summary>Waits for the level to be in play (the control hand-over takes 2.2 s).</summary>
+    public void UntilPlay() => Until(() => level.currentState == GameState.isGamePlay, 4f, "play to begin");
+
+    /// <summary>A key tapped, and a frame more for what it opened to settle (a dialog's focus lands at the end of a frame).</summary>
+    public void Key(KeyCode key)
+    {
+        hands.Tap(key);
+        Frames(3);
+    }
+
+    /// <summary>A click as a player makes it: the pointer on the button's centre, pressed and let go.</summary>
+    public void Click(string name)
+    {
+        var button = Button(name);
+        Assert.True(button.isActiveAndEnabled, $"\"{name}\" is hidden");
+        hands.SetPointerPosition(button.GetComponent<UIRect>()!.screenRect.center);
+        hands.TapMouseButton(0);
+        Frames(3);
+    }
+
+    /// <summary>A button of the running scenes by name, shown or not.</summary>
+    public static Button Button(string name) =>
+        EngineObject.FindObjectsOfType<Button>(includeInactive: true).SingleOrDefault(b => b.name == name)
+        ?? throw new InvalidOperationException("no button " + name);
+
+    public static bool Shown(GameObject? o) => o is not null && o.Exists() && o.activeInHierarchy;
+
+    public void Dispose() => log.Dispose();
+}
