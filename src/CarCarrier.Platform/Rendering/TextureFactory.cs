@@ -168,6 +168,28 @@ public static class TextureFactory
         return texture;
     }
 
+    /// <summary>
+    /// The same picture turned a quarter turn clockwise: what pointed along +v points along +u, and
+    /// what tiled along v tiles along u. Wrapping, filtering and mipmaps are kept.
+    /// </summary>
+    public static Texture2D QuarterTurn(Texture2D source)
+    {
+        if (source is null)
+        {
+            Log.Error("TextureFactory.QuarterTurn: no texture to turn; a grey stand-in instead");
+            return Fallback("quarter turn");
+        }
+        var turned = new Texture2D(source.height, source.width, source.name + " (turned)")
+        {
+            wrapMode = source.wrapMode,
+            filterMode = source.filterMode,
+            mipmaps = source.mipmaps,
+        };
+        // Pixel (x, y) of the turned picture is pixel (width - 1 - y, x) of the source: its top row becomes the right column.
+        turned.Fill((x, y) => source.GetPixel(source.width - 1 - y, x));
+        return turned;
+    }
+
     // ---- pieces ----
 
     static Color32 AsphaltPixel(int x, int y, int width, int height, int seed)

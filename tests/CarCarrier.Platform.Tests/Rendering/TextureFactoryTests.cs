@@ -152,6 +152,38 @@ public class TextureFactoryTests
         Assert.Equal(0, strip.GetPixel(0, 0).a);
     }
 
+    [Fact]
+    public void A_quarter_turn_points_the_chevrons_along_plus_u_and_tiles_them_across()
+    {
+        var strip = TextureFactory.ArrowStrip(64, 128, 2);
+        strip.wrapMode = TextureWrapMode.Clamp;
+        var turned = TextureFactory.QuarterTurn(strip);
+        Assert.Equal((128, 64), (turned.width, turned.height));
+        Assert.Equal(TextureWrapMode.Clamp, turned.wrapMode);
+        // The top row of the strip is the right column of the turned picture, read upwards.
+        for (int x = 0; x < 64; x++) Assert.Equal(strip.GetPixel(x, 127), turned.GetPixel(127, x));
+        // Each arrow's stroke now sits further right at the middle row than near the top and bottom.
+        for (int cell = 0; cell < 2; cell++)
+        {
+            double middle = InkColumn(turned, 32, cell * 64, cell * 64 + 64);
+            double side = InkColumn(turned, 8, cell * 64, cell * 64 + 64);
+            Assert.True(middle > side + 5, $"cell {cell}: the stroke is at column {middle} in the middle and {side} near the edge");
+        }
+        Assert.True(TilesAcross(turned), "the left and right edges do not meet");
+    }
+
+    static double InkColumn(Texture2D t, int y, int fromColumn, int toColumn)
+    {
+        double weighted = 0, total = 0;
+        for (int x = fromColumn; x < toColumn; x++)
+        {
+            weighted += x * t.GetPixel(x, y).a;
+            total += t.GetPixel(x, y).a;
+        }
+        Assert.True(total > 0, $"no ink in row {y}");
+        return weighted / total;
+    }
+
     static double InkRow(Texture2D t, int x, int fromRow, int toRow)
     {
         double weighted = 0, total = 0;
