@@ -15,4 +15,6 @@ public static class GameTags
     public const string AICar = "AICar";
     /// <summary>A wall beside the road that a level takes away.</summary>
     public const string SideWall = "SideWall";
+    /// <summary>The follow camera's object, for screen buttons that change its chase setting.</summary>
+    public const string FollowCamera = "FollowCamera";
 }

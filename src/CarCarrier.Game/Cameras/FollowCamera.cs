@@ -4,45 +4,36 @@ namespace CarCarrier.Game;
 
 /// <summary>
 /// The camera that follows the vehicle the player drives. The mission controller tells it which
-/// vehicle to follow and writes its view directly. This holds the target handling; the views'
-/// motion is still to come.
+/// vehicle to follow and writes its view directly; zones switch the view; the player cycles the
+/// views with the change-camera key.
 /// </summary>
-public sealed class FollowCamera : Behaviour
+public sealed class FollowCamera : FollowCameraBase
 {
-    /// <summary>The vehicle followed; normally set by <see cref="SetTarget"/>.</summary>
-    public VehicleController? playerCar;
-    public Rigidbody? playerRigid;
+    /// <summary>Back to the chase view.</summary>
+    public void FPSS() => changeToTps();
 
-    public CameraMode cameraMode = CameraMode.TPS;
-    public CameraMode lastCameraMode = CameraMode.TPS;
-
-    /// <summary>The chase view's distance and height, taken from the followed vehicle's camera settings.</summary>
-    public float TPSDistance = VehicleCameraSettings.DefaultDistance;
-    public float TPSHeight = VehicleCameraSettings.DefaultHeight;
-
-    /// <summary>Follow the vehicle on <paramref name="vehicle"/>; an object without a vehicle controller leaves the camera without a target.</summary>
-    public void SetTarget(GameObject? vehicle)
+    /// <summary>The hood view, or the next view of the cycle after it, or the chase view when none is available.</summary>
+    public void changeToFPSS()
     {
-        playerCar = vehicle.Exists() && vehicle.GetComponent<VehicleController>() is { } controller && controller.Exists() ? controller : null;
-        GetTarget();
+        cameraSwitchCount = 0;
+        ChangeCamera();
     }
 
-    /// <summary>Stop following: the camera stays where it is in the world, even when it hung on an anchor.</summary>
-    public void RemoveTarget()
+    /// <summary>Always the chase view.</summary>
+    public void changeToTps()
     {
-        transform.SetParent(null, worldPositionStays: true);
-        playerCar = null;
-        playerRigid = null;
+        cameraSwitchCount = -1;
+        ChangeCamera();
     }
 
-    public void GetTarget()
+    protected override bool TakeHoodStep()
     {
-        if (!playerCar.Exists()) return;
-        if (playerCar.GetComponent<VehicleCameraSettings>() is { } settings && settings.Exists())
-        {
-            TPSDistance = settings.distance;
-            TPSHeight = settings.height;
-        }
-        playerRigid = playerCar.GetComponent<Rigidbody>();
+        if (!useHoodCameraMode || !hoodCam.Exists()) return false;
+        cameraMode = CameraMode.FPS;
+        Log.Info(" changing camera mode ");
+        return true;
     }
+
+    // Distance and height reach three quarters at 100 m/s.
+    protected override float ChaseShrink(float speed) => speed / 100f;
 }

@@ -40,7 +40,16 @@ public static class Physics
 
     /// <summary>The first collider between two points.</summary>
     public static bool Linecast(Vector3 start, Vector3 end, out RaycastHit hitInfo, int layerMask = DefaultRaycastLayers,
-        QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal)
+        QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
+        Linecast(start, end, out hitInfo, layerMask, queryTriggerInteraction, ignoreUnder: null);
+
+    /// <summary>
+    /// The first collider between two points that is not on <paramref name="ignoreUnder"/> or
+    /// below it. A cast that starts inside a collider hits that collider at once, so a line from
+    /// a vehicle's middle outwards leaves the vehicle out this way to see what lies beyond it.
+    /// </summary>
+    public static bool Linecast(Vector3 start, Vector3 end, out RaycastHit hitInfo, int layerMask,
+        QueryTriggerInteraction queryTriggerInteraction, Transform? ignoreUnder)
     {
         var line = end - start;
         float length = line.Length();
@@ -49,7 +58,7 @@ public static class Physics
             hitInfo = default;
             return false;
         }
-        return world.Raycast(start, line, out hitInfo, length, layerMask, queryTriggerInteraction);
+        return world.Raycast(start, line, out hitInfo, length, layerMask, queryTriggerInteraction, ignoreUnder: ignoreUnder);
     }
 
     public static bool Linecast(Vector3 start, Vector3 end, int layerMask = DefaultRaycastLayers,

@@ -152,6 +152,29 @@ public class CastTests
         Assert.False(CarCarrier.Platform.Physics.Linecast(new Vector3(0, 0, 6), new Vector3(0, 0, 9)));
     }
 
+    [Fact]
+    public void A_linecast_from_inside_a_collider_hits_it_at_once_unless_its_hierarchy_is_left_out()
+    {
+        Range();
+        var car = Box("car", new Vector3(0, 0, 20), new Vector3(2, 1, 4));
+        var cab = Box("cab", new Vector3(0, 0, 18.5f), Vector3.One);
+        cab.transform.SetParent(car.transform, worldPositionStays: true);
+        var start = car.transform.position;
+        var end = new Vector3(0, 0, 6);
+
+        Assert.True(CarCarrier.Platform.Physics.Linecast(start, end, out var own, Layers.AllLayers, QueryTriggerInteraction.Ignore));
+        Assert.Equal("car", own.collider.name);
+        AssertNear(0f, own.distance, 1e-3f);
+
+        Assert.True(CarCarrier.Platform.Physics.Linecast(start, end, out var beyond, Layers.AllLayers, QueryTriggerInteraction.Ignore, car.transform));
+        Assert.Equal("far", beyond.collider.name);
+        AssertNear(10.5f, beyond.point.Z, 1e-3f);
+
+        // Leaving out a child leaves out only what is under it.
+        Assert.True(CarCarrier.Platform.Physics.Linecast(start, end, out var parent, Layers.AllLayers, QueryTriggerInteraction.Ignore, cab.transform));
+        Assert.Equal("car", parent.collider.name);
+    }
+
     [Theory]
     [InlineData(0f, 0f, 10f)]             // no direction
     [InlineData(0f, 1f, 0f)]              // no length
