@@ -112,7 +112,11 @@ sealed class CameraYard
         }
     }
 
-    public void Seconds(float seconds) => Frames((int)MathF.Round(seconds / Frame));
+    public CameraYard Seconds(float seconds)
+    {
+        Frames((int)MathF.Round(seconds / Frame));
+        return this;
+    }
 
     /// <summary>A wall: a box of <paramref name="size"/> at <paramref name="centre"/> on <paramref name="layer"/>.</summary>
     public static BoxCollider Wall(Vector3 centre, Vector3 size, int layer = Layers.Default, bool trigger = false)
