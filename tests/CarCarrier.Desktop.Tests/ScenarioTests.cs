@@ -20,6 +20,8 @@ public class ScenarioScriptTests
     [InlineData("within 5 wait 2", 1, "must be followed by")]
     [InlineData("vbutton hold Opentop", 1, "press or release")]
     [InlineData("axis Horizontal left", 1, "is not a number")]
+    [InlineData("autopilot maybe", 1, "on or off")]
+    [InlineData("autopilot", 1, "needs on or off")]
     public void Malformed_lines_are_errors_naming_their_line(string source, int line, string message)
     {
         var error = Assert.Throws<ScenarioScript.ScriptError>(() => ScenarioScript.Parse(source));
@@ -149,6 +151,21 @@ public class ScenarioRunnerTests
         Assert.Equal(1, outcome.exitCode);
         Assert.StartsWith($"line {line} failed", outcome.message);
         Assert.Contains(seen, outcome.message);
+    }
+
+    [Fact]
+    public void The_autopilot_takes_the_wheel_on_a_pad_of_its_own_and_gives_it_back()
+    {
+        var (outcome, _, _) = Play("""
+            autopilot on
+            autopilot on
+            frames 2
+            expect active Autopilot
+            autopilot off
+            frames 2
+            """);
+        Assert.True(outcome.exitCode == 0, outcome.message);
+        Assert.Null(GameObject.Find("Autopilot"));
     }
 
     [Fact]

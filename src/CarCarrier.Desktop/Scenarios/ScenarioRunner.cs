@@ -102,6 +102,9 @@ internal sealed class ScenarioRunner(ScenarioScript script, ScenarioWorld world)
                 if (button.press) hands.PressButton(button.name);
                 else hands.ReleaseButton(button.name);
                 return false;
+            case AutopilotStep pilot:
+                world.SetAutopilot(pilot.on);
+                return false;
             case ScreenshotStep shot:
                 if (!world.TakeScreenshot(shot.file)) Log.Info($"scenario line {shot.line}: no window, so no screenshot {shot.file}");
                 return false;

@@ -93,6 +93,16 @@ internal sealed class ScenarioScript
                     _ => throw new ScriptError(line, $"\"vbutton\" takes press or release, not \"{words[1]}\""),
                 };
                 return new VirtualButtonStep(line, text, press, Rest(2));
+            case "autopilot":
+                Need(2, "on or off");
+                Exactly(line, words, 2, "autopilot on|off");
+                bool on = words[1].ToLowerInvariant() switch
+                {
+                    "on" => true,
+                    "off" => false,
+                    _ => throw new ScriptError(line, $"\"autopilot\" takes on or off, not \"{words[1]}\""),
+                };
+                return new AutopilotStep(line, text, on);
             case "screenshot":
                 Need(2, "a file name");
                 return new ScreenshotStep(line, text, Rest(1));

@@ -10,6 +10,7 @@ internal sealed record HoldStep(int line, string text, Platform.KeyCode key, flo
 internal sealed record AxisStep(int line, string text, string axis, float value) : ScenarioStep(line, text);
 internal sealed record UiStep(int line, string text, UiAction action, string name) : ScenarioStep(line, text);
 internal sealed record VirtualButtonStep(int line, string text, bool press, string name) : ScenarioStep(line, text);
+internal sealed record AutopilotStep(int line, string text, bool on) : ScenarioStep(line, text);
 internal sealed record ScreenshotStep(int line, string text, string file) : ScenarioStep(line, text);
 internal sealed record ExpectStep(int line, string text, Expectation expectation, float withinSeconds) : ScenarioStep(line, text);
 

@@ -1,3 +1,4 @@
+using CarCarrier.Game;
 using CarCarrier.Platform;
 
 namespace CarCarrier.Desktop;
@@ -39,6 +40,20 @@ internal sealed class ScenarioWorld(Engine engine, ScriptedInputDevice hands, Lo
         foreach (var t in EngineObject.FindObjectsOfType<Transform>(includeInactive: true))
             if (t.name == name) return t.gameObject.activeInHierarchy;
         return null;
+    }
+
+    Autopilot? autopilot;
+
+    /// <summary>Hands the driving to the QA autopilot, or takes it back; switching on twice keeps one.</summary>
+    public void SetAutopilot(bool on)
+    {
+        engine.MakeCurrent();
+        if (on && !autopilot.Exists()) autopilot = Autopilot.Attach(hands);
+        else if (!on && autopilot.Exists())
+        {
+            autopilot.Detach();
+            autopilot = null;
+        }
     }
 
     public bool TakeScreenshot(string file)

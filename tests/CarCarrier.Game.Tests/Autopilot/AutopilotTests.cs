@@ -1,0 +1,91 @@
+using System.Numerics;
+using CarCarrier.Game;
+using CarCarrier.Game.Tests.Transport;
+using CarCarrier.Platform;
+using static CarCarrier.Game.Tests.Transport.MissionYard;
+
+namespace CarCarrier.Game.Tests.Autopilot;
+
+/// <summary>The QA driver: it must finish a route and a hold-to-park zone by driving alone.</summary>
+public sealed class AutopilotTests
+{
+    // A load-only yard: the first car's route bends through three gates to a deck-stop zone on the ground.
+    static (MissionYard yard, List<GameObject> gates, FinalDestination zone) RouteToZone(bool aligned)
+    {
+        var gates = new List<GameObject>();
+        FinalDestination zone = null!;
+        var yard = new MissionYard
+        {
+            carCount = 1,
+            configure = y =>
+            {
+                y.mission.loadOnly = true;
+                y.cars[0].tag = GameTags.Player;
+                var route = new GameObject("Route").AddComponent<Checkpoints>();
+                foreach (var at in new[] { new Vector3(-12f, 1f, 25f), new Vector3(-2f, 1f, 50f), new Vector3(12f, 1f, 70f) })
+                {
+                    var gate = new GameObject("Gate " + gates.Count);
+                    gate.transform.SetParent(route.transform, worldPositionStays: false);
+                    gate.transform.position = at;
+                    var box = gate.AddComponent<BoxCollider>();
+                    box.isTrigger = true;
+                    box.size = new Vector3(8f, 4f, 2f);
+                    gate.AddComponent<enterCheckpoint>();
+                    gates.Add(gate);
+                }
+                var place = new GameObject("Deck stop");
+                place.transform.SetPositionAndRotation(new Vector3(20f, 1f, 95f), Rotation.Euler(0f, 90f, 0f));
+                var volume = place.AddComponent<BoxCollider>();
+                volume.isTrigger = true;
+                volume.size = new Vector3(4f, 3f, 6f);
+                zone = place.AddComponent<FinalDestination>();
+                zone.carParkingInTruck = true;
+                zone.reverseParking = aligned;
+                zone.changeVehicleScript = y.mission;
+            },
+        }.Start();
+        return (yard, gates, zone);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void It_drives_a_car_through_its_gates_and_holds_it_in_the_zone_until_the_level_clears(bool aligned)
+    {
+        var (yard, gates, zone) = RouteToZone(aligned);
+        var pilot = CarCarrier.Game.Autopilot.Attach(yard.input);
+        // The opening instruction holds the car until it is closed, as a player would.
+        yard.engine.RunSeconds(3.5f, Frame);
+        yard.mission.disableInstructionPanel();
+
+        float seconds = 0f;
+        while (!yard.clearRequested && seconds < 90f)
+        {
+            yard.engine.Frame(Frame);
+            seconds += Frame;
+        }
+
+        Assert.True(yard.clearRequested, $"not cleared in 90 s; the car is at {yard.cars[0].transform.position}, heading for {pilot.target?.target.name}");
+        Assert.All(gates, gate => Assert.False(gate.Exists()));
+        // The zone goes 0.1 s after it completes.
+        yard.engine.RunSeconds(0.2f, Frame);
+        Assert.False(zone.Exists());
+        // It drove there: the car is at the zone, not placed there.
+        Assert.True(Vector3.Distance(yard.cars[0].transform.position, new Vector3(20f, 1f, 95f)) < 4f, $"stopped at {yard.cars[0].transform.position} after {seconds} s");
+        if (aligned) Assert.True(Rotation.Angle(yard.cars[0].transform.forward, Vector3.UnitX) < 45f, $"facing {yard.cars[0].transform.forward}");
+    }
+
+    [Fact]
+    public void It_lets_go_of_the_pad_when_detached()
+    {
+        var (yard, _, _) = RouteToZone(aligned: false);
+        var pilot = CarCarrier.Game.Autopilot.Attach(yard.input);
+        yard.engine.RunSeconds(6f, Frame);
+        yard.mission.disableInstructionPanel();
+        yard.engine.RunSeconds(2f, Frame);
+        Assert.True(Controller(yard.cars[0]).speed > 5f);
+        pilot.Detach();
+        yard.engine.RunSeconds(0.1f, Frame);
+        Assert.Equal(0f, Input.GetGamepadAxis(GamepadAxis.RightTrigger));
+    }
+}
