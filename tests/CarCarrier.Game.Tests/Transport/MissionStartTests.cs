@@ -11,9 +11,11 @@ public sealed class MissionStartTests
     [Fact]
     public void A_load_only_mission_starts_in_the_first_car_with_its_route_and_the_truck_switched_off()
     {
+        using var log = Log.Capture();
         var yard = new MissionYard { configure = y => y.mission.loadOnly = true }.Start();
         var mission = yard.mission;
 
+        Assert.Empty(log.errors);
         Assert.Same(ChangePlayerVehicle.instance, mission);
         Assert.Equal(GameStatus.loadingCars, mission.currentGameStatus);
         Assert.Same(yard.cars[0], mission.currentVehicle);

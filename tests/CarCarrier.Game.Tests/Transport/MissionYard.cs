@@ -107,8 +107,13 @@ sealed class MissionYard
         level.levelClearDialogue = Hidden("Clear dialog");
         level.gameOverDialogue = Hidden("Failure dialog");
 
+        // The camera's rig: the object, its pivot, and the virtual camera under the pivot.
         var cameraObject = new GameObject("Follow camera");
+        var pivot = new GameObject("Pivot");
+        pivot.transform.SetParent(cameraObject.transform, worldPositionStays: false);
+        new GameObject("Virtual camera").AddComponent<VirtualCamera>().transform.SetParent(pivot.transform, worldPositionStays: false);
         camera = cameraObject.AddComponent<FollowCamera>();
+        camera.pivot = pivot;
 
         truck = Truck("Truck", new Vector3(0f, 1f, 0f));
         truckTemplate = Truck("Truck template", new Vector3(40f, 1f, 0f));
