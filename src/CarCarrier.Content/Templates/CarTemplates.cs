@@ -1,0 +1,200 @@
+using System.Numerics;
+using CarCarrier.Game;
+using CarCarrier.Platform;
+
+namespace CarCarrier.Content;
+
+/// <summary>
+/// The cars as hidden templates (scenes copy them with Instantiate): a drivable vehicle with its
+/// main collider on the root, camera settings, hood and wheel anchors, and a body drawn from a side
+/// outline; and the same cars as plain models standing on a truck's deck, whole or crashed.
+/// </summary>
+public static class CarTemplates
+{
+    public static readonly CarModel[] all = [CarModel.Sedan, CarModel.Hatchback, CarModel.Suv, CarModel.Pickup, CarModel.Jeep];
+
+    // One car's shape and handling. Outlines are (along, up) from the back, in metres above the ground.
+    sealed record Spec(
+        string name, string paint, string trim, float length, float width, float wheelbase, float axleShift,
+        float wheelRadius, float track, Vector2[] body, Vector2[] cabin, bool softTop,
+        float mass, float torque, float maxSpeed, float steer, float grip, float cameraDistance, float cameraHeight);
+
+    static Spec SpecOf(CarModel model) => model switch
+    {
+        CarModel.Sedan => new("Sedan", "#2E6FD8", "#1B2530", 4.5f, 1.78f, 2.7f, 0.05f, 0.33f, 0.78f,
+            [new(-2.25f, 0.30f), new(2.25f, 0.30f), new(2.25f, 0.64f), new(2.05f, 0.84f), new(0.95f, 0.94f), new(-1.85f, 0.98f), new(-2.25f, 0.9f)],
+            [new(-1.7f, 0.96f), new(0.95f, 0.93f), new(0.3f, 1.42f), new(-1.1f, 1.44f)], false,
+            1350f, 320f, 175f, 34f, 1.05f, 6f, 2f),
+        CarModel.Hatchback => new("Hatchback", "#E8C21C", "#1B2530", 3.95f, 1.72f, 2.5f, 0.1f, 0.31f, 0.76f,
+            [new(-1.98f, 0.30f), new(1.98f, 0.30f), new(1.98f, 0.62f), new(1.72f, 0.84f), new(0.7f, 0.94f), new(-1.98f, 0.98f)],
+            [new(-1.94f, 0.97f), new(0.72f, 0.93f), new(0.1f, 1.46f), new(-1.82f, 1.48f)], false,
+            1100f, 240f, 165f, 36f, 1.08f, 5.5f, 1.9f),
+        CarModel.Suv => new("SUV", "#2F8F5B", "#20282E", 4.7f, 1.9f, 2.8f, 0.05f, 0.39f, 0.84f,
+            [new(-2.35f, 0.42f), new(2.35f, 0.42f), new(2.35f, 0.86f), new(2.12f, 1.1f), new(1.1f, 1.18f), new(-2.35f, 1.22f)],
+            [new(-2.3f, 1.2f), new(1.12f, 1.16f), new(0.55f, 1.74f), new(-2.22f, 1.78f)], false,
+            1900f, 430f, 170f, 33f, 1.05f, 6.6f, 2.4f),
+        CarModel.Pickup => new("Pickup", "#C8C9C4", "#30363B", 5.2f, 1.9f, 3.2f, 0.1f, 0.38f, 0.84f,
+            [new(-2.6f, 0.40f), new(2.6f, 0.40f), new(2.6f, 0.86f), new(2.38f, 1.08f), new(1.3f, 1.14f), new(-2.6f, 1.14f)],
+            [new(-0.95f, 1.12f), new(1.32f, 1.12f), new(0.82f, 1.72f), new(-0.88f, 1.74f)], false,
+            2050f, 460f, 160f, 32f, 1.02f, 7f, 2.4f),
+        _ => new("Jeep", "#D2641E", "#23292C", 3.95f, 1.82f, 2.4f, 0.1f, 0.4f, 0.8f,
+            [new(-1.98f, 0.46f), new(1.98f, 0.46f), new(1.98f, 1.0f), new(1.05f, 1.12f), new(-1.98f, 1.12f)],
+            [new(-1.85f, 1.11f), new(0.78f, 1.11f), new(0.64f, 1.76f), new(-1.85f, 1.76f)], true,
+            1650f, 400f, 140f, 36f, 1.1f, 5.8f, 2.2f),
+    };
+
+    const float MountHeight = -0.05f;
+    const float SuspensionTravel = 0.25f;
+
+    /// <summary>A hidden, drivable template of <paramref name="model"/>; its object is named "Sedan", "Hatchback", "SUV", "Pickup" or "Jeep".</summary>
+    public static GameObject Build(CarModel model)
+    {
+        var spec = SpecOf(model);
+        using var scope = Engine.Current.DeferAwake();
+        float ground = GroundBelowRoot(spec.wheelRadius);
+        float top = spec.cabin.Max(p => p.Y);
+        float bottom = spec.body.Min(p => p.Y);
+        var controller = new VehicleBlueprint
+        {
+            name = spec.name,
+            mass = spec.mass,
+            chassisSize = new Vector3(spec.width, top - bottom, spec.length),
+            chassisCenter = new Vector3(0f, ground + (top + bottom) * 0.5f, 0f),
+            wheelRadius = spec.wheelRadius,
+            suspensionDistance = SuspensionTravel,
+            track = spec.track,
+            mountHeight = MountHeight,
+            axles =
+            [
+                new() { z = spec.wheelbase * 0.5f + spec.axleShift, steer = true },
+                new() { z = -spec.wheelbase * 0.5f + spec.axleShift, drive = true, handbrake = true },
+            ],
+        }.Build(Vector3.Zero);
+        var root = controller.gameObject;
+        root.SetActive(false);
+
+        controller.maxEngineTorque = spec.torque;
+        controller.maxSpeed = spec.maxSpeed;
+        controller.maxSteerAngle = spec.steer;
+        controller.tyreGrip = spec.grip;
+        // Heavier cars brake harder per wheel, so every car stops in about the same distance.
+        controller.brakeTorque = 2600f * spec.mass / 1200f;
+        controller.handbrakeTorque = 3500f * spec.mass / 1200f;
+        controller.centerOfMass = new Vector3(0f, ground + spec.wheelRadius + 0.05f, 0.1f);
+        root.GetComponent<Rigidbody>()!.interpolation = RigidbodyInterpolation.Interpolate;
+
+        var camera = root.AddComponent<VehicleCameraSettings>();
+        camera.distance = spec.cameraDistance;
+        camera.height = spec.cameraHeight;
+
+        Dress(root.transform, spec, ground, damaged: false);
+        var wheelMesh = MeshBuilder.Wheel(spec.wheelRadius, 0.24f, tyreColor: new Color32(28, 28, 30), rimColor: new Color32(196, 200, 204));
+        var tyre = new Material("wheel") { color = Color.white };
+        foreach (var wheel in root.GetComponentsInChildren<VehicleWheel>(includeInactive: true))
+        {
+            var visual = TemplateArt.Part(root.transform, wheel.name + " visual", wheelMesh, tyre, wheel.transform.localPosition);
+            wheel.visual = visual.transform;
+        }
+
+        var hood = TemplateArt.Child(root.transform, "Hood camera", new Vector3(0f, ground + top + 0.05f, 0.6f), new Vector3(6f, 0f, 0f));
+        hood.AddComponent<HoodCameraAnchor>().steadyItself = true;
+        TemplateArt.Child(root.transform, "Wheel camera", new Vector3(-spec.width * 0.5f - 0.25f, ground + 0.45f, -spec.wheelbase * 0.5f), new Vector3(0f, 4f, 0f))
+            .AddComponent<WheelCameraAnchor>();
+        return root;
+    }
+
+    /// <summary>
+    /// The car as a plain model standing on a deck stop (its origin on the deck), for the truck's
+    /// cars that only ride along; <paramref name="damaged"/> gives the crashed version.
+    /// </summary>
+    public static GameObject DeckModel(CarModel model, bool damaged)
+    {
+        var spec = SpecOf(model);
+        var root = new GameObject(spec.name + (damaged ? " crashed" : "") + " on deck");
+        Dress(root.transform, spec, 0f, damaged);
+        var wheelMesh = MeshBuilder.Wheel(spec.wheelRadius, 0.24f, tyreColor: new Color32(28, 28, 30), rimColor: new Color32(196, 200, 204));
+        var tyre = new Material("wheel") { color = Color.white };
+        foreach (float z in new[] { spec.wheelbase * 0.5f + spec.axleShift, -spec.wheelbase * 0.5f + spec.axleShift })
+        {
+            // A crashed car sags on one broken wheel.
+            bool broken = damaged && z > 0f;
+            TemplateArt.Part(root.transform, "wheel left", wheelMesh, tyre, new Vector3(-spec.track, spec.wheelRadius - (broken ? 0.06f : 0f), z), broken ? new Vector3(0f, 0f, 12f) : null);
+            TemplateArt.Part(root.transform, "wheel right", wheelMesh, tyre, new Vector3(spec.track, spec.wheelRadius, z));
+        }
+        return root;
+    }
+
+    /// <summary>How far below the root the ground is when the car stands at rest on its springs.</summary>
+    static float GroundBelowRoot(float wheelRadius)
+    {
+        float omega = 2f * MathF.PI * 1.7f;
+        float sag = 9.81f / (omega * omega);
+        return MountHeight - (SuspensionTravel - sag) - wheelRadius;
+    }
+
+    static void Dress(Transform root, Spec spec, float ground, bool damaged)
+    {
+        var paint = TemplateArt.Paint(spec.name + " paint", damaged ? Darker(spec.paint) : spec.paint);
+        var trim = TemplateArt.Paint(spec.name + " trim", spec.trim);
+        var glass = damaged ? new Material("cracked glass") { color = Color.FromHex("#8C9AA3D0"), transparent = true } : TemplateArt.Glass();
+        var below = new Vector3(0f, ground, 0f);
+        TemplateArt.Side(root, "Body", spec.body, spec.width, paint, below);
+        if (spec.softTop)
+        {
+            TemplateArt.Side(root, "Soft top", spec.cabin, spec.width - 0.1f, trim, below);
+            // The windscreen stands proud of the top, so the jeep reads as open-sided from afar.
+            var front = spec.cabin[1];
+            TemplateArt.Part(root, "Windscreen", MeshBuilder.Box(new Vector3(spec.width - 0.16f, 0.62f, 0.06f)), glass, new Vector3(0f, ground + front.Y + 0.33f, front.X - 0.1f), new Vector3(-12f, 0f, 0f));
+            TemplateArt.Part(root, "Spare wheel", MeshBuilder.Cylinder(spec.wheelRadius, 0.24f), trim, new Vector3(0f, ground + 0.85f, -spec.length * 0.5f - 0.12f), new Vector3(90f, 0f, 0f));
+            TemplateArt.Part(root, "Bull bar", MeshBuilder.Box(new Vector3(spec.width * 0.8f, 0.32f, 0.1f)), trim, new Vector3(0f, ground + 0.62f, spec.length * 0.5f + 0.06f));
+        }
+        else
+        {
+            TemplateArt.Side(root, "Windows", spec.cabin, spec.width - 0.12f, glass, below);
+            float roofBack = spec.cabin[3].X, roofFront = spec.cabin[2].X, roofY = MathF.Max(spec.cabin[2].Y, spec.cabin[3].Y);
+            TemplateArt.Part(root, "Roof", MeshBuilder.BevelledBox(new Vector3(spec.width - 0.18f, 0.06f, roofFront - roofBack + 0.1f), 0.02f), paint,
+                new Vector3(0f, ground + roofY + 0.01f, (roofFront + roofBack) * 0.5f));
+        }
+        if (spec.name == "Pickup")
+        {
+            // The open bed behind the cab: two side walls and a tailgate.
+            float bedBack = -spec.length * 0.5f, bedFront = spec.cabin[0].X - 0.05f, bedTop = spec.body[^1].Y + 0.34f;
+            var wall = MeshBuilder.Box(new Vector3(0.08f, 0.34f, bedFront - bedBack));
+            TemplateArt.Pair(root, "Bed wall", wall, paint, spec.width * 0.5f - 0.04f, ground + bedTop - 0.17f, (bedFront + bedBack) * 0.5f);
+            TemplateArt.Part(root, "Tailgate", MeshBuilder.Box(new Vector3(spec.width, 0.34f, 0.08f)), paint, new Vector3(0f, ground + bedTop - 0.17f, bedBack + 0.04f));
+            TemplateArt.Part(root, "Bed floor", MeshBuilder.Box(new Vector3(spec.width - 0.16f, 0.04f, bedFront - bedBack - 0.08f)), trim, new Vector3(0f, ground + spec.body[^1].Y + 0.02f, (bedFront + bedBack) * 0.5f));
+        }
+
+        float nose = spec.length * 0.5f, lampY = ground + spec.body[2].Y - 0.08f;
+        var bumper = MeshBuilder.Box(new Vector3(spec.width + 0.04f, 0.16f, 0.14f));
+        TemplateArt.Part(root, "Front bumper", bumper, trim, new Vector3(0f, ground + spec.body[0].Y + 0.1f, nose), damaged ? new Vector3(0f, 14f, 8f) : null);
+        TemplateArt.Part(root, "Rear bumper", bumper, trim, new Vector3(0f, ground + spec.body[0].Y + 0.1f, -nose));
+        var lamp = MeshBuilder.Box(new Vector3(0.34f, 0.12f, 0.05f));
+        var head = new Material("headlight") { color = Color.FromHex(damaged ? "#5E6468" : "#FFF6D8") };
+        var tail = new Material("tail light") { color = Color.FromHex("#D0201A") };
+        TemplateArt.Pair(root, "Headlight", lamp, head, spec.width * 0.5f - 0.25f, lampY, nose + 0.01f);
+        TemplateArt.Pair(root, "Tail light", lamp, tail, spec.width * 0.5f - 0.22f, lampY, -nose - 0.01f);
+        if (damaged)
+        {
+            // A crumpled bonnet tipped up at the front and a scrape down one side.
+            TemplateArt.Part(root, "Crumpled bonnet", MeshBuilder.Box(new Vector3(spec.width - 0.2f, 0.06f, 1.1f)), paint,
+                new Vector3(0.1f, ground + spec.body[3].Y + 0.12f, nose - 0.7f), new Vector3(-14f, 6f, 5f));
+            TemplateArt.Part(root, "Scrape", MeshBuilder.Box(new Vector3(0.02f, 0.22f, spec.length * 0.5f)), TemplateArt.Paint("scrape", "#6B6F73"),
+                new Vector3(-spec.width * 0.5f - 0.01f, ground + spec.body[0].Y + 0.3f, 0.2f));
+        }
+    }
+
+    static string Darker(string hex)
+    {
+        var c = Color.FromHex(hex) * 0.55f;
+        return $"#{(int)(c.r * 255):X2}{(int)(c.g * 255):X2}{(int)(c.b * 255):X2}";
+    }
+
+    /// <summary>The car on a parking level: its barrier-hit counter rides on it.</summary>
+    public static GameObject BuildForParking(CarModel model)
+    {
+        var car = Build(model);
+        car.AddComponent<parkingCollision>();
+        return car;
+    }
+}

@@ -1,0 +1,169 @@
+using System.Numerics;
+using CarCarrier.Game;
+using CarCarrier.Platform;
+
+namespace CarCarrier.Content;
+
+/// <summary>
+/// The places a vehicle is held to complete a step: the deck stop on the truck, where an unloaded
+/// car is left, the truck's destination, a parking level's bay, and the marker over the next free
+/// deck stop. Each is a hidden template (the deck-stop zone is built into the trucks); a zone's
+/// origin is on the ground (or deck) at its middle, facing the way the vehicle should face.
+/// </summary>
+public static class ZoneTemplates
+{
+    /// <summary>A deck stop's zone: a thin slice across the deck at the stop, so a car is on the stop while it overlaps it.</summary>
+    public static readonly Vector3 deckZoneSize = new(2.0f, 1.2f, 0.4f);
+
+    /// <summary>
+    /// A deck stop's zone, to be the child of a stop on a deck: a car held 2.5 s parks there and
+    /// rides with the deck (a destination zone of the truck's deck, rather than the simpler
+    /// deck-stop zone, because it parents the car to the deck and moves the marker on).
+    /// </summary>
+    public static GameObject DeckStopZone()
+    {
+        var zone = new GameObject("Deck stop zone");
+        zone.transform.localPosition = new Vector3(0f, 1f, 0f);
+        TemplateArt.Box(zone, deckZoneSize, Vector3.Zero, trigger: true);
+        var park = zone.AddComponent<FinalDestination>();
+        park.carParkingInTruck = true;
+        park.parkingSign = Sign(zone.transform, new Vector3(0f, 1.3f, 0f), 0.7f);
+        return zone;
+    }
+
+    /// <summary>Where an unloaded car is left: a painted bay that takes the car after 5 s.</summary>
+    public static GameObject UnloadingZone()
+    {
+        var zone = Hidden("Unloading bay");
+        BayPaint(zone.transform, new Vector2(3.2f, 5.8f), TemplateArt.markerAmber);
+        TemplateArt.Box(zone, new Vector3(2.8f, 2f, 5.2f), new Vector3(0f, 1f, 0f), trigger: true);
+        var park = zone.AddComponent<UnloadingParking>();
+        park.parkingSign = Sign(zone.transform, new Vector3(0f, 3.2f, 0f), 1f);
+        return zone;
+    }
+
+    /// <summary>
+    /// The truck's destination: a long bay with bobbing markers at its corners and the sign shown
+    /// while the truck is held; the truck is squared up to the bay when it completes.
+    /// </summary>
+    public static GameObject TruckDestination()
+    {
+        var zone = Hidden("Truck destination");
+        var size = new Vector2(4.6f, 17f);
+        BayPaint(zone.transform, size, TemplateArt.markerGreen);
+        TemplateArt.Box(zone, new Vector3(4f, 4f, 15f), new Vector3(0f, 2f, 0f), trigger: true);
+        var park = zone.AddComponent<FinalDestination>();
+        park.parkingSign = Sign(zone.transform, new Vector3(0f, 6f, 0f), 1.6f);
+        var marker = TemplateArt.Glow("destination marker", TemplateArt.markerGreen, 0.9f);
+        var cube = MeshBuilder.BevelledBox(new Vector3(0.6f, 0.6f, 0.6f), 0.08f);
+        foreach (var (x, z) in new[] { (-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f) })
+        {
+            var bob = TemplateArt.Part(zone.transform, "Marker", cube, marker, new Vector3(x * (size.X * 0.5f + 0.5f), 1.2f, z * (size.Y * 0.5f - 0.5f)), shadows: false);
+            Bob(bob, 0.5f, 0.9f);
+            park.upDownCubes.Add(bob);
+        }
+        park.TruckRotationAlignmentCube = TemplateArt.Child(zone.transform, "Truck alignment", Vector3.Zero);
+        return zone;
+    }
+
+    /// <summary>
+    /// A parking level's bay: barriers tagged "Barrier" round three sides, a "ParkingSpot" trigger
+    /// in the middle that holds the car where it stops, and the zone that clears the level.
+    /// </summary>
+    public static GameObject ParkingBay()
+    {
+        var bay = Hidden("Parking bay");
+        var size = new Vector2(3.4f, 6f);
+        BayPaint(bay.transform, size, TemplateArt.markerGreen);
+        var barrierPaint = TemplateArt.Paint("barrier", "#E0452E");
+        var white = TemplateArt.Paint("barrier stripe", "#F2F2F2");
+        void Barrier(string name, Vector3 position, Vector3 boxSize)
+        {
+            var barrier = TemplateArt.Part(bay.transform, name, MeshBuilder.BevelledBox(boxSize, 0.05f), barrierPaint, position);
+            barrier.tag = GameTags.Barrier;
+            TemplateArt.Box(barrier, boxSize, Vector3.Zero);
+            TemplateArt.Part(barrier.transform, "Stripe", MeshBuilder.Box(new Vector3(boxSize.X + 0.02f, 0.12f, boxSize.Z + 0.02f)), white, Vector3.Zero, shadows: false);
+        }
+        Barrier("Left barrier", new Vector3(-size.X * 0.5f - 0.25f, 0.45f, 0f), new Vector3(0.3f, 0.9f, size.Y));
+        Barrier("Right barrier", new Vector3(size.X * 0.5f + 0.25f, 0.45f, 0f), new Vector3(0.3f, 0.9f, size.Y));
+        Barrier("Back barrier", new Vector3(0f, 0.45f, size.Y * 0.5f + 0.25f), new Vector3(size.X + 0.8f, 0.9f, 0.3f));
+
+        // Near the bay's head: a car touches it with its nose once the whole car is in the bay.
+        var spot = TemplateArt.Child(bay.transform, "Parking spot", new Vector3(0f, 0.6f, size.Y * 0.5f - 0.55f));
+        spot.tag = GameTags.ParkingSpot;
+        TemplateArt.Box(spot, new Vector3(1.2f, 1.2f, 0.3f), Vector3.Zero, trigger: true);
+
+        TemplateArt.Box(bay, new Vector3(size.X - 0.4f, 2f, size.Y - 1f), new Vector3(0f, 1f, 0f), trigger: true);
+        var park = bay.AddComponent<FinalDestination>();
+        park.parkingSign = Sign(bay.transform, new Vector3(0f, 3f, 0f), 1f);
+        return bay;
+    }
+
+    /// <summary>
+    /// The marker over the next free deck stop (the level UI's <see cref="CanvasInputs.finalStops"/>):
+    /// a glowing outline of the stop on the deck and an arrow bobbing over it, facing back so it
+    /// reads from behind the car.
+    /// </summary>
+    public static GameObject DeckStopMarker()
+    {
+        var marker = Hidden("Deck stop marker");
+        var glow = TemplateArt.Glow("deck stop glow", TemplateArt.markerGreen, 0.85f);
+        float w = 2.1f, l = 4.9f, bar = 0.12f;
+        var side = MeshBuilder.Box(new Vector3(bar, 0.03f, l));
+        var end = MeshBuilder.Box(new Vector3(w, 0.03f, bar));
+        TemplateArt.Part(marker.transform, "Outline left", side, glow, new Vector3(-w * 0.5f, 0.03f, 0f), shadows: false);
+        TemplateArt.Part(marker.transform, "Outline right", side, glow, new Vector3(w * 0.5f, 0.03f, 0f), shadows: false);
+        TemplateArt.Part(marker.transform, "Outline front", end, glow, new Vector3(0f, 0.03f, l * 0.5f), shadows: false);
+        TemplateArt.Part(marker.transform, "Outline back", end, glow, new Vector3(0f, 0.03f, -l * 0.5f), shadows: false);
+        Vector2[] arrow = [new(0f, 0f), new(0.55f, 0.55f), new(0.22f, 0.55f), new(0.22f, 1.2f), new(-0.22f, 1.2f), new(-0.22f, 0.55f), new(-0.55f, 0.55f)];
+        var pointer = TemplateArt.Part(marker.transform, "Arrow", MeshBuilder.Extrude(arrow, 0.16f), TemplateArt.Glow("deck stop arrow", TemplateArt.markerGreen, 0.95f), new Vector3(0f, 2.3f, 0f), shadows: false);
+        Bob(pointer, 0.45f, 0.7f);
+        return marker;
+    }
+
+    /// <summary>A marker moving up and down by <paramref name="height"/> and back, for ever.</summary>
+    public static TweenAnimation Bob(GameObject target, float height, float seconds)
+    {
+        var tween = target.AddComponent<TweenAnimation>();
+        tween.kind = TweenKind.Move;
+        tween.moveBy = new Vector3(0f, height, 0f);
+        tween.duration = seconds;
+        tween.loops = -1;
+        tween.loopType = TweenLoopType.Yoyo;
+        tween.ease = Ease.InOutSine;
+        return tween;
+    }
+
+    static GameObject Hidden(string name)
+    {
+        var zone = new GameObject(name);
+        zone.SetActive(false);
+        return zone;
+    }
+
+    // The bay's painted lines and a faint fill, just above the ground.
+    static void BayPaint(Transform zone, Vector2 size, Color color)
+    {
+        var line = TemplateArt.Glow("bay line", color, 0.95f);
+        var fill = TemplateArt.Glow("bay fill", color, 0.28f);
+        TemplateArt.Part(zone, "Bay fill", MeshBuilder.Plane(size.X, size.Y), fill, new Vector3(0f, 0.03f, 0f), shadows: false);
+        var side = MeshBuilder.Box(new Vector3(0.15f, 0.02f, size.Y));
+        var end = MeshBuilder.Box(new Vector3(size.X, 0.02f, 0.15f));
+        TemplateArt.Part(zone, "Bay line left", side, line, new Vector3(-size.X * 0.5f, 0.04f, 0f), shadows: false);
+        TemplateArt.Part(zone, "Bay line right", side, line, new Vector3(size.X * 0.5f, 0.04f, 0f), shadows: false);
+        TemplateArt.Part(zone, "Bay line front", end, line, new Vector3(0f, 0.04f, size.Y * 0.5f), shadows: false);
+    }
+
+    // The "hold it here" sign: a round board with a P, shown while the hold runs.
+    static GameObject Sign(Transform parent, Vector3 position, float size)
+    {
+        var sign = TemplateArt.Child(parent, "Parking sign", position);
+        var board = TemplateArt.Part(sign.transform, "Board", MeshBuilder.Cylinder(size * 0.5f, 0.06f, 24), TemplateArt.Paint("sign", "#1F6FE0"), Vector3.Zero, new Vector3(90f, 0f, 0f), shadows: false);
+        _ = board;
+        Vector2[] letter = [new(-0.18f, -0.3f), new(-0.06f, -0.3f), new(-0.06f, -0.04f), new(0.14f, -0.04f), new(0.2f, 0.04f), new(0.2f, 0.22f), new(0.14f, 0.3f), new(-0.18f, 0.3f)];
+        var scaled = letter.Select(p => p * size).ToArray();
+        TemplateArt.Part(sign.transform, "Letter", MeshBuilder.Extrude(scaled, 0.02f), TemplateArt.Paint("sign letter", "#FFFFFF"), new Vector3(0f, 0f, -0.05f), shadows: false);
+        sign.SetActive(false);
+        return sign;
+    }
+}
