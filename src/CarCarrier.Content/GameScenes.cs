@@ -1,3 +1,4 @@
+using System.Globalization;
 using CarCarrier.Platform;
 
 namespace CarCarrier.Content;
@@ -8,18 +9,30 @@ public static class GameScenes
     /// <summary>The title screen and its loading bar, where the game starts; it brings up the menu.</summary>
     public const int Boot = 0;
 
-    /// <summary>The main menu (a placeholder that leads to the yard until the menu is built).</summary>
+    /// <summary>The main menu: modes, levels, the garage and the settings.</summary>
     public const int Menu = 17;
 
     /// <summary>The yard: a car, a road, crates, and a bay to drive into.</summary>
     public const int Yard = 99;
 
-    public static BuildSettings Create()
+    /// <summary>The last level the menu can start: career 1 to 15, free roam 16, parking 18 to 27.</summary>
+    public const int lastLevel = 27;
+
+    /// <summary>
+    /// The game's scenes; <paramref name="more"/> may add others first (a test's own level), and
+    /// every level index still free after that gets the "Coming soon" stand-in.
+    /// </summary>
+    public static BuildSettings Create(Action<BuildSettings>? more = null)
     {
         var scenes = new BuildSettings();
         scenes.Add(Boot, "Boot", BootScene.Build);
-        scenes.Add(Menu, "Menu", MenuPlaceholderScene.Build);
+        scenes.Add(Menu, "Menu", MenuScene.Build);
         scenes.Add(Yard, "Yard", YardScene.Build);
+        more?.Invoke(scenes);
+        // Every level the menu can start that is not built yet says so and goes back to the menu.
+        for (int index = 1; index <= lastLevel; index++)
+            if (index != Menu && !scenes.TryGet(index, out _))
+                scenes.Add(index, "Coming soon " + index.ToString(CultureInfo.InvariantCulture), ComingSoonScene.Builder(index));
         return scenes;
     }
 }

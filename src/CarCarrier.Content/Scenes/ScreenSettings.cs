@@ -10,10 +10,12 @@ namespace CarCarrier.Content;
 /// </summary>
 public static class ScreenSettings
 {
-    public static void Place()
+    /// <summary>Places the screen's render settings unless some are there, and gives whichever are in charge.</summary>
+    public static RenderSettings Place()
     {
-        if (EngineObject.FindObjectOfType<RenderSettings>(includeInactive: true) is not null) return;
+        if (EngineObject.FindObjectOfType<RenderSettings>(includeInactive: true) is { } placed) return placed;
         var settings = new GameObject("Render Settings").AddComponent<RenderSettings>();
         settings.skyHorizonColor = UiKit.backdropBottom;
+        return settings;
     }
 }

@@ -128,6 +128,18 @@ public static class UiKit
     /// <summary>A screen-filling dim that keeps clicks off the game behind a dialog.</summary>
     public static Image Dim(string name, Transform parent) => Paint(Stretched(name, parent), dim, catchesPointer: true);
 
+    /// <summary>
+    /// A shade down the left of its parent, <paramref name="width"/> wide, dark at the edge and
+    /// clear at its right: words over a 3D scene read on it.
+    /// </summary>
+    public static Image LeftShade(string name, Transform parent, float width, Color edge)
+    {
+        var rect = Anchored(name, parent, UIAnchor.StretchLeft, Vector2.Zero, new Vector2(width, 0f));
+        var image = Paint(rect, Color.white);
+        image.sprite = HorizontalGradient(edge, edge.WithAlpha(0f));
+        return image;
+    }
+
     /// <summary>A screen-filling backdrop fading from <see cref="backdropTop"/> to <see cref="backdropBottom"/>.</summary>
     public static Image Backdrop(string name, Transform parent) => Backdrop(name, parent, backdropTop, backdropBottom);
 
@@ -199,6 +211,39 @@ public static class UiKit
             Label("Label", rect.transform, left, 0f, MathF.Max(0f, width - left - padding / 2f), height, label, fontSize, TextAnchor.MiddleLeft, bold: true, ink);
         }
         return button;
+    }
+
+    /// <summary>
+    /// A wide choice card: a big icon on the left, a bold title and a line of explanation beside
+    /// it, the whole card one button.
+    /// </summary>
+    public static Button CardButton(string name, Transform parent, float x, float y, float width, float height, UIIcon icon,
+        string title, string note, UiTone tone = UiTone.Plain, Action? onClick = null)
+    {
+        var button = Button(name, parent, x, y, width, height, "", tone: tone, onClick: onClick);
+        var ink = TextOn(tone);
+        float iconSize = MathF.Round(height * 0.46f);
+        float left = 24f + iconSize + 20f;
+        Icon("Icon", button.transform, icon, 24f, (height - iconSize) / 2f, iconSize, tone == UiTone.Plain ? primary : ink);
+        Label("Title", button.transform, left, height * 0.16f, width - left - 16f, height * 0.38f, title, headingSize - 2f, TextAnchor.MiddleLeft, bold: true, ink);
+        Label("Note", button.transform, left, height * 0.54f, width - left - 16f, height * 0.3f, note, smallSize, TextAnchor.MiddleLeft,
+            color: tone == UiTone.Plain ? mutedText : ink);
+        return button;
+    }
+
+    /// <summary>
+    /// A small rounded tag with an icon and a word or two (a lock marker on a card). It takes no
+    /// pointer, so the card under it still answers.
+    /// </summary>
+    public static UIRect Badge(string name, Transform parent, float x, float y, float width, float height, UIIcon icon, string words, Color background, Color ink)
+    {
+        var rect = Box(name, parent, x, y, width, height);
+        Paint(rect, background, height / 2f);
+        float iconSize = MathF.Round(height * 0.56f);
+        Icon("Icon", rect.transform, icon, height * 0.36f, (height - iconSize) / 2f, iconSize, ink);
+        float left = height * 0.36f + iconSize + 8f;
+        Label("Label", rect.transform, left, 0f, width - left - 8f, height, words, smallSize - 1f, TextAnchor.MiddleLeft, bold: true, ink);
+        return rect;
     }
 
     /// <summary>A square button showing only an icon (the HUD's pause button).</summary>
@@ -282,6 +327,15 @@ public static class UiKit
     public static Sprite IconSprite(UIIcon icon) => icons.GetOrAdd(icon, static i => SpriteFactory.Icon(i, 96));
 
     public static Sprite CircleSprite() => circle.Value;
+
+    /// <summary>A wide short texture fading from <paramref name="left"/> to <paramref name="right"/>, stretched over whatever shows it.</summary>
+    public static Sprite HorizontalGradient(Color left, Color right)
+    {
+        const int columns = 256;
+        var texture = new Texture2D(columns, 2, "gradient") { wrapMode = TextureWrapMode.Clamp, mipmaps = false };
+        texture.Fill((x, _) => Color.Lerp(left, right, x / (columns - 1f)).ToColor32());
+        return new Sprite(texture, "gradient");
+    }
 
     /// <summary>A tall thin texture fading from <paramref name="top"/> to <paramref name="bottom"/>, stretched over whatever shows it.</summary>
     public static Sprite VerticalGradient(Color top, Color bottom)

@@ -13,15 +13,15 @@ sealed class GameRun : IDisposable
     public const float frame = 1f / 60f;
 
     public readonly ScriptedInputDevice hands = new();
-    public readonly MemoryKeyValueStore store = new();
+    public readonly MemoryKeyValueStore store;
     public readonly Engine engine;
     public readonly LogCapture log = Log.Capture();
 
-    public GameRun(int scene, Action<BuildSettings>? moreScenes = null)
+    public GameRun(int scene, Action<BuildSettings>? moreScenes = null, MemoryKeyValueStore? store = null)
     {
-        var scenes = GameScenes.Create();
-        moreScenes?.Invoke(scenes);
-        engine = new Engine(new EngineOptions { inputDevice = hands, store = store, buildSettings = scenes });
+        this.store = store ?? new MemoryKeyValueStore();
+        var scenes = GameScenes.Create(moreScenes);
+        engine = new Engine(new EngineOptions { inputDevice = hands, store = this.store, buildSettings = scenes });
         // The load happens at the end of the first frame; the scene starts in the second.
         SceneManager.LoadScene(scene);
         engine.RunFrames(2, frame);

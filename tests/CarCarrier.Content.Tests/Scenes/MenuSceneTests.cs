@@ -1,0 +1,421 @@
+using CarCarrier.Game;
+using CarCarrier.Platform;
+
+namespace CarCarrier.Content.Tests.Scenes;
+
+/// <summary>The main menu played through its buttons and keys, as a player would.</summary>
+public class MenuSceneTests
+{
+    static mainMenuController menu => EngineObject.FindObjectOfType<mainMenuController>() ?? throw new InvalidOperationException("no menu");
+
+    /// <summary>A store as a player who has been here before leaves it: <paramref name="levelsCleared"/> career levels open.</summary>
+    static MemoryKeyValueStore Returning(int levelsCleared, int coins = 1000, int levelsClearedParking = 1)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt("firstTime", 1);
+        store.SetInt("secondTime", 1);
+        store.SetInt("levelsCleared", levelsCleared);
+        store.SetInt("levelsClearedParking", levelsClearedParking);
+        store.SetInt("coins", coins);
+        store.SetInt("music", 1);
+        store.SetInt("sound", 1);
+        store.SetInt("truk0", 1);
+        return store;
+    }
+
+    static GameRun Menu(MemoryKeyValueStore? store = null) => new(GameScenes.Menu, store: store);
+
+    static void ToModes(GameRun run) => run.Click("Play button");
+
+    /// <summary>Landing, modes, career: the level list with the garage over it.</summary>
+    static void ToGarage(GameRun run)
+    {
+        ToModes(run);
+        run.Click("Career button");
+    }
+
+    [Fact]
+    public void A_first_run_shows_1000_coins_opens_only_the_first_career_level_and_keeps_the_other_modes_shut()
+    {
+        using var run = Menu();
+        Assert.Equal("1000", menu.CoinText!.text);
+        Assert.True(GameRun.Shown(menu.landingPanel));
+        Assert.Equal("Play button", UIEventSystem.current.focused?.name);
+
+        ToModes(run);
+        Assert.True(GameRun.Shown(menu.ModeSelectionPanel));
+        Assert.True(GameRun.Shown(menu.FreeModeLockImage));
+        Assert.True(GameRun.Shown(menu.ParkingModeLockImage));
+        run.Click("Free roam button");
+        run.Click("Parking button");
+        Assert.True(GameRun.Shown(menu.ModeSelectionPanel));
+        Assert.False(GameRun.Shown(menu.levelSelectionPanel));
+        Assert.False(GameRun.Shown(menu.loadingPanel));
+        Assert.Equal(GameScenes.Menu, SceneManager.GetActiveScene().buildIndex);
+
+        run.Click("Career button");
+        Assert.True(GameRun.Shown(menu.TruckSelectionPanel));
+        run.Click("Select button");
+        Assert.True(GameRun.Shown(menu.normalLevelsPanel));
+        Assert.False(GameRun.Shown(menu.levelLocks[0]));
+        Assert.All(menu.levelLocks.Skip(1), locked => Assert.True(GameRun.Shown(locked)));
+        Assert.Empty(run.log.errors);
+    }
+
+    [Theory]
+    [InlineData(3, true, false)]
+    [InlineData(5, false, true)]
+    public void The_mode_markers_and_the_modes_follow_the_career_levels_cleared(int levelsCleared, bool parkingMarker, bool freeRoamOpens)
+    {
+        using var run = Menu(Returning(levelsCleared));
+        ToModes(run);
+        Assert.Equal(!freeRoamOpens, GameRun.Shown(menu.FreeModeLockImage));
+        Assert.Equal(parkingMarker, GameRun.Shown(menu.ParkingModeLockImage));
+
+        // Parking opens from 3 cleared, its marker notwithstanding.
+        run.Click("Parking button");
+        Assert.True(GameRun.Shown(menu.parkingLevelsPanel));
+        Assert.False(GameRun.Shown(menu.normalLevelsPanel));
+        Assert.False(GameRun.Shown(menu.TruckSelectionPanel));
+        run.Key(KeyCode.Escape);
+        Assert.True(GameRun.Shown(menu.ModeSelectionPanel));
+
+        run.Click("Free roam button");
+        run.Frames(2);
+        Assert.Equal(freeRoamOpens ? freeRoam : GameScenes.Menu, SceneManager.GetActiveScene().buildIndex);
+        Assert.Empty(run.log.errors);
+    }
+
+    const int freeRoam = 16;
+
+    [Fact]
+    public void A_locked_mode_shows_its_marker_for_two_seconds_when_tapped()
+    {
+        using var run = Menu(Returning(4));
+        ToModes(run);
+        run.Click("Free roam button");
+        Assert.True(GameRun.Shown(menu.FreeModeLockImage));
+        run.Seconds(2.1f);
+        Assert.False(GameRun.Shown(menu.FreeModeLockImage));
+        Assert.True(GameRun.Shown(menu.ModeSelectionPanel));
+        Assert.Equal(GameScenes.Menu, SceneManager.GetActiveScene().buildIndex);
+    }
+
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(4, false)]
+    public void Career_level_4_is_locked_until_four_levels_are_open(int levelsCleared, bool locked)
+    {
+        using var run = Menu(Returning(levelsCleared));
+        ToGarage(run);
+        run.Click("Select button");
+        Assert.False(GameRun.Shown(GameObject.Find("Level 3 lock")));
+        Assert.Equal(locked, GameRun.Shown(menu.levelLocks[3]));
+        Assert.Equal("4", GameRun.Button("Level 4 button").GetComponent<LevelButton>()!.text!.text);
+        // The newest open level pulses.
+        Assert.True(GameRun.Button($"Level {levelsCleared} button").GetComponent<TweenAnimation>()!.enabled);
+        Assert.False(GameRun.Button($"Level {levelsCleared - 1} button").GetComponent<TweenAnimation>()!.enabled);
+
+        // A locked level's button is under its lock: a click there starts nothing.
+        run.hands.SetPointerPosition(GameRun.Button("Level 4 button").GetComponent<UIRect>()!.screenRect.center);
+        run.hands.TapMouseButton(0);
+        run.Frames(3);
+        Assert.Equal(locked ? GameScenes.Menu : 4, SceneManager.GetActiveScene().buildIndex);
+    }
+
+    [Fact]
+    public void Browsing_the_garage_wraps_round_both_ways()
+    {
+        using var run = Menu();
+        ToGarage(run);
+        Assert.Equal("CAB OVER TRUCK", menu.textTruckName!.text);
+
+        run.Click("Previous truck button");
+        Assert.Equal(2, menu.VehicleIndex);
+        Assert.Equal(mainMenuController.truckNames[2], menu.textTruckName.text);
+        Assert.Equal("6000", menu.PriceOfvehicle!.text);
+        Assert.Equal([false, false, true], menu.Trucks.Select(t => t!.activeSelf));
+        Assert.True(GameRun.Shown(menu.TruckBuyButton));
+        Assert.False(GameRun.Button("Select button").gameObject.activeSelf);
+
+        run.Click("Next truck button");
+        Assert.Equal(0, menu.VehicleIndex);
+        Assert.Equal("UNLOCKED", menu.PriceOfvehicle.text);
+        Assert.Equal([true, false, false], menu.Trucks.Select(t => t!.activeSelf));
+        Assert.False(GameRun.Shown(menu.TruckBuyButton));
+        Assert.True(GameRun.Button("Select button").isActiveAndEnabled);
+    }
+
+    [Fact]
+    public void With_3999_coins_the_second_truck_is_out_of_reach()
+    {
+        using var run = Menu(Returning(2, coins: 3999));
+        ToGarage(run);
+        run.Click("Next truck button");
+        Assert.Equal("4000", menu.PriceOfvehicle!.text);
+        run.Click("Buy button");
+        Assert.True(GameRun.Shown(menu.cashPanel));
+        Assert.Equal("Coins OK button", UIEventSystem.current.focused?.name);
+        Assert.Equal(3999, StoredKeys.coins.Get());
+        Assert.NotEqual(1, StoredKeys.Truck(1).Get());
+
+        run.Click("Coins OK button");
+        Assert.False(GameRun.Shown(menu.cashPanel));
+        Assert.True(GameRun.Shown(menu.TruckBuyButton));
+        Assert.Equal("3999", menu.CoinText!.text);
+    }
+
+    [Fact]
+    public void With_4000_coins_the_second_truck_is_bought_and_stays_unlocked()
+    {
+        using var run = Menu(Returning(2, coins: 4000));
+        ToGarage(run);
+        run.Click("Next truck button");
+        run.Click("Buy button");
+        Assert.False(GameRun.Shown(menu.cashPanel));
+        Assert.Equal(1, StoredKeys.Truck(1).Get());
+        Assert.Equal("0", menu.CoinText!.text);
+        // The buy button gives way to the select button, which takes the focus.
+        Assert.False(GameRun.Shown(menu.TruckBuyButton));
+        Assert.Equal("Select button", UIEventSystem.current.focused?.name);
+
+        run.Click("Next truck button");
+        run.Click("Previous truck button");
+        Assert.Equal("UNLOCKED", menu.PriceOfvehicle!.text);
+        Assert.False(GameRun.Shown(menu.TruckBuyButton));
+
+        run.Click("Select button");
+        Assert.Equal(1, mainMenuController.selectedTruck);
+        Assert.False(GameRun.Shown(menu.TruckSelectionPanel));
+        Assert.True(GameRun.Shown(menu.levelSelectionPanel));
+    }
+
+    [Fact]
+    public void The_medium_quality_button_stores_2_and_applies_it()
+    {
+        using var run = Menu();
+        run.Click("Settings button");
+        Assert.True(GameRun.Shown(menu.settingPanel));
+        run.Click("Medium quality button");
+        Assert.Equal(2, StoredKeys.graphics.Get());
+        Assert.Equal(2, QualitySettings.GetQualityLevel());
+        Assert.Equal([false, true, false], new[] { menu.qualityLowSelected, menu.qualityMedSelected, menu.qualityHighSelected }.Select(GameRun.Shown));
+    }
+
+    [Fact]
+    public void The_settings_are_kept_over_a_restart_of_the_game()
+    {
+        MemoryKeyValueStore store;
+        using (var first = Menu())
+        {
+            store = first.store;
+            first.Click("Settings button");
+            first.Click("Music toggle");
+            first.Click("Sound toggle");
+            first.Click("High quality button");
+            Assert.Equal(0f, menu.bgMusic!.volume);
+            Assert.Equal(0f, AudioListener.volume);
+        }
+
+        using var again = Menu(store);
+        Assert.Equal(3, QualitySettings.GetQualityLevel());
+        Assert.Equal(0f, menu.bgMusic!.volume);
+        Assert.Equal(0f, AudioListener.volume);
+        again.Click("Settings button");
+        Assert.True(GameRun.Shown(menu.musicOnOff[0]));
+        Assert.False(GameRun.Shown(menu.musicOnOff[1]));
+        Assert.True(GameRun.Shown(menu.soundOnOff[0]));
+        Assert.True(GameRun.Shown(menu.qualityHighSelected));
+        Assert.False(GameRun.Shown(menu.qualityMedSelected));
+        // Nothing else was reset on the way: the first run's coins are still there.
+        Assert.Equal("1000", menu.CoinText!.text);
+
+        again.Click("Music toggle");
+        Assert.Equal(1f, menu.bgMusic.volume);
+        Assert.Equal(1, StoredKeys.musicOn.Get());
+        again.Click("Settings back button");
+        Assert.True(GameRun.Shown(menu.landingPanel));
+    }
+
+    [Fact]
+    public void The_truck_chosen_outlives_a_trip_to_a_level_but_not_a_restart()
+    {
+        MemoryKeyValueStore store;
+        var owned = Returning(1);
+        owned.SetInt("truk2", 1);
+        using (var run = Menu(owned))
+        {
+            store = run.store;
+            ToGarage(run);
+            run.Click("Previous truck button");
+            run.Click("Select button");
+            Assert.Equal(2, mainMenuController.selectedTruck);
+            run.Click("Level 1 button");
+            run.Frames(2);
+            Assert.Equal(1, SceneManager.GetActiveScene().buildIndex);
+            Assert.Equal(2, mainMenuController.selectedTruck);
+        }
+        using var again = Menu(store);
+        Assert.Equal(0, mainMenuController.selectedTruck);
+    }
+
+    [Fact]
+    public async Task The_menu_plays_the_engine_then_loops_its_music()
+    {
+        // The music is composed on a worker thread; a test's seconds pass far faster than that.
+        await GameSounds.Preload();
+        using var run = Menu();
+        Assert.Same(GameSounds.starterCrank, menu.bgMusic!.clip);
+        Assert.True(menu.bgMusic.isPlaying);
+        run.Seconds(4.8f);
+        Assert.Same(GameSounds.menuMusic, menu.bgMusic.clip);
+        Assert.True(menu.bgMusic.loop);
+        Assert.True(menu.bgMusic.isPlaying);
+    }
+
+    [Fact]
+    public void The_keyboard_goes_all_the_way_in_and_escape_all_the_way_back()
+    {
+        using var run = Menu();
+        run.Key(KeyCode.DownArrow);
+        Assert.Equal("Settings button", UIEventSystem.current.focused?.name);
+        run.Key(KeyCode.UpArrow);
+        run.Key(KeyCode.Return);
+        Assert.True(GameRun.Shown(menu.ModeSelectionPanel));
+        Assert.Equal("Career button", UIEventSystem.current.focused?.name);
+        run.Key(KeyCode.Return);
+        Assert.Equal("Select button", UIEventSystem.current.focused?.name);
+        run.Key(KeyCode.Return);
+        Assert.False(GameRun.Shown(menu.TruckSelectionPanel));
+        Assert.Equal("Level play button", UIEventSystem.current.focused?.name);
+
+        run.Key(KeyCode.Escape);
+        Assert.True(GameRun.Shown(menu.ModeSelectionPanel));
+        Assert.False(GameRun.Shown(menu.levelSelectionPanel));
+        run.Key(KeyCode.Escape);
+        Assert.True(GameRun.Shown(menu.landingPanel));
+        Assert.Equal("Play button", UIEventSystem.current.focused?.name);
+        // The landing panel has no way back: Escape there neither quits nor hides it.
+        run.Key(KeyCode.Escape);
+        Assert.True(GameRun.Shown(menu.landingPanel));
+        Assert.Equal(0, ((ApplicationLifetime)run.engine.services.lifetime).quitRequestCount);
+    }
+
+    [Fact]
+    public void Escape_from_the_garage_closes_it_so_the_parking_list_opens_alone()
+    {
+        using var run = Menu(Returning(3));
+        ToGarage(run);
+        run.Key(KeyCode.Escape);
+        Assert.True(GameRun.Shown(menu.ModeSelectionPanel));
+        run.Click("Parking button");
+        Assert.True(GameRun.Shown(menu.parkingLevelsPanel));
+        Assert.False(GameRun.Shown(menu.TruckSelectionPanel));
+    }
+
+    [Fact]
+    public void A_gamepad_drives_the_menu_and_its_B_button_goes_back()
+    {
+        using var run = Menu();
+        run.hands.ConnectGamepad();
+        Pad(run, GamepadButton.South);
+        Assert.True(GameRun.Shown(menu.ModeSelectionPanel));
+        Pad(run, GamepadButton.DPadDown);
+        Assert.Equal("Free roam button", UIEventSystem.current.focused?.name);
+        Pad(run, GamepadButton.East);
+        Assert.True(GameRun.Shown(menu.landingPanel));
+    }
+
+    static void Pad(GameRun run, GamepadButton button)
+    {
+        run.hands.TapGamepadButton(button);
+        run.Frames(3);
+    }
+
+    [Fact]
+    public void Settings_open_full_for_a_volume_never_set()
+    {
+        using var run = Menu();
+        run.Click("Settings button");
+        Assert.Equal(1f, menu.musicSlider!.value);
+        Assert.Equal(1f, menu.soundSlider!.value);
+        // Dragging the sound slider sets and stores the volume.
+        menu.soundSlider.value = 0.4f;
+        Assert.Equal(0.4f, AudioListener.volume, 3);
+        Assert.Equal(0.4f, StoredKeys.soundVolume.Get(), 3);
+    }
+
+    [Fact]
+    public void Quit_quits_without_asking()
+    {
+        using var run = Menu();
+        run.Click("Quit button");
+        Assert.Equal(1, ((ApplicationLifetime)run.engine.services.lifetime).quitRequestCount);
+    }
+
+    [Fact]
+    public void A_parking_level_starts_from_its_button_and_a_locked_one_does_not()
+    {
+        using var run = Menu(Returning(3, levelsClearedParking: 1));
+        ToModes(run);
+        run.Click("Parking button");
+        Assert.False(GameRun.Shown(menu.levelLocksParking[0]));
+        Assert.True(GameRun.Shown(menu.levelLocksParking[1]));
+        run.Click("Parking 2 button");
+        Assert.False(GameRun.Shown(menu.loadingPanel));
+
+        run.Click("Parking 1 button");
+        run.Frames(2);
+        Assert.Equal(mainMenuController.firstParkingLevel, SceneManager.GetActiveScene().buildIndex);
+        Assert.Empty(run.log.errors);
+    }
+
+    [Fact]
+    public void A_newcomer_goes_from_the_landing_panel_to_career_level_1_and_back()
+    {
+        using var run = Menu();
+        ToGarage(run);
+        run.Click("Select button");
+        var loadingBar = EngineObject.FindObjectOfType<LevelLoadBar>(includeInactive: true)!.bar!;
+        var loadingPanel = menu.loadingPanel;
+
+        run.hands.SetPointerPosition(GameRun.Button("Level play button").GetComponent<UIRect>()!.screenRect.center);
+        run.hands.TapMouseButton(0);
+        var seen = new List<float>();
+        for (int i = 0; i < 10 && SceneManager.GetActiveScene().buildIndex == GameScenes.Menu; i++)
+        {
+            run.Frames(1);
+            if (GameRun.Shown(loadingPanel) || !loadingPanel.Exists()) seen.Add(loadingBar.fillAmount);
+        }
+        Assert.Equal(1, SceneManager.GetActiveScene().buildIndex);
+        // The bar showed the load's own progress: nothing, then built and waiting to go.
+        Assert.Contains(0.9f, seen);
+        Assert.Equal(1, StoredKeys.mode.Get());
+
+        // Level 1 is not built yet: it says so and goes back to the menu by itself.
+        run.Frames(2);
+        Assert.NotNull(GameObject.Find("Back to menu button"));
+        run.Seconds(6.5f);
+        Assert.Equal(GameScenes.Menu, SceneManager.GetActiveScene().buildIndex);
+        Assert.True(GameRun.Shown(menu.landingPanel));
+        Assert.Empty(run.log.errors);
+    }
+
+    [Fact]
+    public void A_level_not_built_yet_goes_back_to_the_menu_from_its_button()
+    {
+        using var run = new GameRun(5);
+        Assert.Equal("Career level 5", GameObject.Find("Level name")!.GetComponent<Text>()!.text);
+        Assert.Equal("Back to menu button", UIEventSystem.current.focused?.name);
+        run.Click("Back to menu button");
+        run.Frames(2);
+        Assert.Equal(GameScenes.Menu, SceneManager.GetActiveScene().buildIndex);
+    }
+
+    [Fact]
+    public void Every_level_the_menu_can_start_has_a_scene()
+    {
+        var scenes = GameScenes.Create();
+        for (int index = 1; index <= GameScenes.lastLevel; index++) Assert.True(scenes.TryGet(index, out _), $"no scene {index}");
+    }
+}
