@@ -87,10 +87,7 @@ public static class YardScene
         var bay = Solid("Finish bay", MeshBuilder.Plane(7f, 6f), paint, finishBay + new Vector3(0f, 0.04f, 0f), collider: null, colliderCentre: default);
         var edge = new Material("finish line") { color = Color.FromHex("#F4F6F8") };
         Solid("Finish line", MeshBuilder.Box(new Vector3(7f, 0.02f, 0.3f)), edge, finishBay + new Vector3(0f, 0.05f, -3f), collider: null, colliderCentre: default);
-        var trigger = bay.AddComponent<BoxCollider>();
-        trigger.isTrigger = true;
-        trigger.size = new Vector3(7f, 2.5f, 6f);
-        trigger.center = new Vector3(0f, 1.25f, 0f);
+        TriggerVolume.Add(bay, new Vector3(7f, 2.5f, 6f), new Vector3(0f, 1.25f, 0f));
         bay.AddComponent<YardFinishBay>().player = car;
     }
 

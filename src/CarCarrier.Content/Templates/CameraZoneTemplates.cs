@@ -44,12 +44,9 @@ public static class CameraZoneTemplates
 
     static GameObject Volume(string name, Vector3 size)
     {
-        var zone = new GameObject(name) { layer = Layers.IgnoreRaycast };
+        var zone = new GameObject(name);
         zone.SetActive(false);
-        var box = zone.AddComponent<BoxCollider>();
-        box.isTrigger = true;
-        box.size = size;
-        box.center = new Vector3(0f, size.Y / 2f, 0f);
+        TriggerVolume.Add(zone, size, new Vector3(0f, size.Y / 2f, 0f));
         return zone;
     }
 }

@@ -102,20 +102,14 @@ public static class Hazards
 
         var hold = new GameObject("Water hold");
         hold.transform.SetParent(water.transform, worldPositionStays: false);
-        var holdVolume = hold.AddComponent<BoxCollider>();
-        holdVolume.isTrigger = true;
-        holdVolume.size = new Vector3(size.X, depth, size.Y);
-        holdVolume.center = new Vector3(0f, -depth / 2f, 0f);
+        TriggerVolume.Add(hold, new Vector3(size.X, depth, size.Y), new Vector3(0f, -depth / 2f, 0f));
         hold.AddComponent<WaterSinking>();
 
         // Clear of the sides and the bottom by 0.3 m: solid scenery inside the hazard would turn it off.
         var hazard = new GameObject("Water hazard");
         hazard.transform.SetParent(water.transform, worldPositionStays: false);
-        var hazardVolume = hazard.AddComponent<BoxCollider>();
-        hazardVolume.isTrigger = true;
         float hazardHeight = depth - hazardBelowSurface - 0.3f;
-        hazardVolume.size = new Vector3(size.X - 0.6f, hazardHeight, size.Y - 0.6f);
-        hazardVolume.center = new Vector3(0f, -hazardBelowSurface - hazardHeight / 2f, 0f);
+        TriggerVolume.Add(hazard, new Vector3(size.X - 0.6f, hazardHeight, size.Y - 0.6f), new Vector3(0f, -hazardBelowSurface - hazardHeight / 2f, 0f));
         return hazard.AddComponent<WaterFailScript>();
     }
 

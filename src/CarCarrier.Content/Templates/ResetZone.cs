@@ -20,11 +20,8 @@ public static class ResetZone
     {
         var zone = new GameObject(name);
         zone.transform.SetPositionAndRotation(position, rotation);
-        var volume = zone.AddComponent<BoxCollider>();
-        volume.isTrigger = true;
-        volume.size = size;
         // Standing on the ground rather than sunk into it.
-        volume.center = new Vector3(0f, 0.1f + size.Y / 2f, 0f);
+        TriggerVolume.Add(zone, size, new Vector3(0f, 0.1f + size.Y / 2f, 0f));
 
         var point = new GameObject(name + " reset point");
         point.transform.SetParent(zone.transform, worldPositionStays: false);

@@ -62,10 +62,7 @@ public static class RoadArrows
         renderer.castShadows = false;
         // Whole tiles, two arrows each, every arrow as long as the strip is wide.
         renderer.material.mainTextureScale = new Vector2(MathF.Max(1f, MathF.Round(length / (2f * width))), 1f);
-        var trigger = stretch.AddComponent<BoxCollider>();
-        trigger.isTrigger = true;
-        trigger.size = new Vector3(length, triggerHeight, width);
-        trigger.center = new Vector3(0f, 0.1f + triggerHeight / 2f, 0f);
+        TriggerVolume.Add(stretch, new Vector3(length, triggerHeight, width), new Vector3(0f, 0.1f + triggerHeight / 2f, 0f));
         stretch.AddComponent<ArrowOffsetChanger>();
         stretch.AddComponent<DeactivateArrows>();
     }

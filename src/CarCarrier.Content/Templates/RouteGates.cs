@@ -39,10 +39,7 @@ public static class RouteGates
         var gate = new GameObject(name);
         if (parent is not null) gate.transform.SetParent(parent, worldPositionStays: false);
         gate.transform.SetPositionAndRotation(position, rotation);
-        var trigger = gate.AddComponent<BoxCollider>();
-        trigger.isTrigger = true;
-        trigger.size = new Vector3(width, triggerHeight, triggerDepth);
-        trigger.center = new Vector3(0f, 0.1f + triggerHeight / 2f, 0f);
+        TriggerVolume.Add(gate, new Vector3(width, triggerHeight, triggerDepth), new Vector3(0f, 0.1f + triggerHeight / 2f, 0f));
 
         Arch(gate.transform, width, height, switchGate);
         // A little above the road, so whichever vehicle is stood there settles onto its wheels.

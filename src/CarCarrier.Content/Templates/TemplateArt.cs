@@ -46,12 +46,12 @@ public static class TemplateArt
         return child;
     }
 
-    public static BoxCollider Box(GameObject on, Vector3 size, Vector3 centre, bool trigger = false)
+    /// <summary>A solid box collider; trigger volumes come from <see cref="TriggerVolume"/>.</summary>
+    public static BoxCollider Box(GameObject on, Vector3 size, Vector3 centre)
     {
         var box = on.AddComponent<BoxCollider>();
         box.size = size;
         box.center = centre;
-        box.isTrigger = trigger;
         return box;
     }
 

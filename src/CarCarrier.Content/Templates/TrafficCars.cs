@@ -65,9 +65,7 @@ public static class TrafficCars
 
         // The look-ahead volume in front: the player's vehicle in it stops the car, as does a traffic car behind one that waits.
         var ahead = RouteArt.Empty(car.transform, "Look-ahead", new Vector3(0f, 1f, length / 2f + lookAhead / 2f + 0.2f));
-        var volume = ahead.gameObject.AddComponent<BoxCollider>();
-        volume.isTrigger = true;
-        volume.size = new Vector3(2.4f, 1.6f, lookAhead);
+        TriggerVolume.Add(ahead.gameObject, new Vector3(2.4f, 1.6f, lookAhead));
 
         var agent = car.AddComponent<NavMeshAgent>();
         agent.speed = speed;

@@ -24,7 +24,7 @@ public static class ZoneTemplates
     {
         var zone = new GameObject("Deck stop zone");
         zone.transform.localPosition = new Vector3(0f, 1f, 0f);
-        TemplateArt.Box(zone, deckZoneSize, Vector3.Zero, trigger: true);
+        TriggerVolume.Add(zone, deckZoneSize, Vector3.Zero);
         var park = zone.AddComponent<FinalDestination>();
         park.carParkingInTruck = true;
         park.parkingSign = Sign(zone.transform, new Vector3(0f, 1.3f, 0f), 0.7f);
@@ -36,7 +36,7 @@ public static class ZoneTemplates
     {
         var zone = Hidden("Unloading bay");
         BayPaint(zone.transform, new Vector2(3.2f, 5.8f), TemplateArt.markerAmber);
-        TemplateArt.Box(zone, new Vector3(2.8f, 2f, 5.2f), new Vector3(0f, 1f, 0f), trigger: true);
+        TriggerVolume.Add(zone, new Vector3(2.8f, 2f, 5.2f), new Vector3(0f, 1f, 0f));
         var park = zone.AddComponent<UnloadingParking>();
         park.parkingSign = Sign(zone.transform, new Vector3(0f, 3.2f, 0f), 1f);
         return zone;
@@ -51,7 +51,7 @@ public static class ZoneTemplates
         var zone = Hidden("Truck destination");
         var size = new Vector2(4.6f, 17f);
         BayPaint(zone.transform, size, TemplateArt.markerGreen);
-        TemplateArt.Box(zone, new Vector3(4f, 4f, 15f), new Vector3(0f, 2f, 0f), trigger: true);
+        TriggerVolume.Add(zone, new Vector3(4f, 4f, 15f), new Vector3(0f, 2f, 0f));
         var park = zone.AddComponent<FinalDestination>();
         park.parkingSign = Sign(zone.transform, new Vector3(0f, 6f, 0f), 1.6f);
         var marker = TemplateArt.Glow("destination marker", TemplateArt.markerGreen, 0.9f);
@@ -91,9 +91,9 @@ public static class ZoneTemplates
         // Near the bay's head: a car touches it with its nose once the whole car is in the bay.
         var spot = TemplateArt.Child(bay.transform, "Parking spot", new Vector3(0f, 0.6f, size.Y * 0.5f - 0.55f));
         spot.tag = GameTags.ParkingSpot;
-        TemplateArt.Box(spot, new Vector3(1.2f, 1.2f, 0.3f), Vector3.Zero, trigger: true);
+        TriggerVolume.Add(spot, new Vector3(1.2f, 1.2f, 0.3f), Vector3.Zero);
 
-        TemplateArt.Box(bay, new Vector3(size.X - 0.4f, 2f, size.Y - 1f), new Vector3(0f, 1f, 0f), trigger: true);
+        TriggerVolume.Add(bay, new Vector3(size.X - 0.4f, 2f, size.Y - 1f), new Vector3(0f, 1f, 0f));
         var park = bay.AddComponent<FinalDestination>();
         park.parkingSign = Sign(bay.transform, new Vector3(0f, 3f, 0f), 1f);
         return bay;
