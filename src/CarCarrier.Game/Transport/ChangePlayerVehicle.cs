@@ -176,10 +176,14 @@ public sealed partial class ChangePlayerVehicle : Behaviour
         toggleEngineSound();
         SetShown(At(checkPointsBeforeForLoading, carCounter), true);
         hornClip = carHornClip;
-        // The truck placed in the scene is switched off; a truck created from the garage's choice
-        // keeps its template's state, as it must stand ready for the cars.
         truckControllerFunc(TransporterTruck, false);
-        if (LoadCarsInTruck) loadTransporterTruck();
+        if (LoadCarsInTruck)
+        {
+            loadTransporterTruck();
+            // Switched off as well: every vehicle whose controller is on answers the player's
+            // pedals, so a truck made with its template's controller on would drive off with the car.
+            truckControllerFunc(TransporterTruck, false);
+        }
         setCameraTarget(currentVehicle);
     }
 

@@ -131,6 +131,24 @@ public sealed class MissionStartTests
     }
 
     [Fact]
+    public void A_load_and_carry_mission_switches_off_the_truck_it_makes_from_the_garages_choice()
+    {
+        var yard = new MissionYard
+        {
+            configure = y =>
+            {
+                y.mission.loadAndCarry = true;
+                y.mission.LoadCarsInTruck = true;
+            },
+        }.Start();
+        var made = yard.mission.TransporterTruck!;
+        Assert.NotSame(yard.truck, made);
+        Assert.False(Controller(made).enabled);
+        Assert.False(Controller(yard.truck).enabled);
+        Assert.Same(yard.cars[0], yard.mission.currentVehicle);
+    }
+
+    [Fact]
     public void A_free_roam_mission_drives_the_chosen_vehicle_and_shows_the_other_gates_five_seconds_later()
     {
         var yard = new MissionYard
