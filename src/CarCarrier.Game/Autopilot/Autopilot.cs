@@ -18,6 +18,13 @@ public sealed class Autopilot : Behaviour
     public float carCruise = 38f;
     public float truckCruise = 26f;
 
+    /// <summary>Speed for a deck stop up the truck's ramp, and for backing off it, in km/h.</summary>
+    public float carefulSpeed = 10f;
+    public float reverseSpeed = 8f;
+
+    /// <summary>How far behind it a zone may be for the autopilot to back into it, in metres.</summary>
+    public float reverseReach = 35f;
+
     /// <summary>How far before a zone that tests alignment the autopilot lines up, in metres.</summary>
     public float lineUpDistance = 10f;
 
@@ -36,6 +43,8 @@ public sealed class Autopilot : Behaviour
     float stuckTimer;
     float backOffTimer;
     float backOffSteer;
+    float idleInZone;
+    bool linedUp;
     GameObject? lastTarget;
 
     /// <summary>Puts an autopilot on <paramref name="device"/>; it lives across scene loads until <see cref="Detach"/>.</summary>
@@ -84,6 +93,8 @@ public sealed class Autopilot : Behaviour
         {
             lastTarget = goal.target;
             stuckTimer = 0f;
+            idleInZone = 0f;
+            linedUp = false;
         }
         Drive(controller, goal);
     }
@@ -102,25 +113,37 @@ public sealed class Autopilot : Behaviour
         }
 
         var aim = goal.position;
-        if (goal.alignAlong is { } along) aim = AlongTheLine(body.position, goal.position, Vector3.Normalize(Flat(along)));
+        if (goal.alignAlong is { } along) aim = LineUp(body, goal, Vector3.Normalize(Flat(along)));
 
         var local = body.InverseTransformPoint(aim);
         float angle = MathF.Atan2(local.X, local.Z) * Rotation.Rad2Deg;
-        // A zone is stopped in by its centre, whatever point the line-up aims at.
+        // A zone is stopped in by its centre, whatever point the line-up aims at; inside it, at once.
         float distance = Flat(goal.position - body.position).Length();
-        float steer = Math.Clamp(angle / fullSteerDegrees, -1f, 1f);
+        bool arrived = goal.stopInside && (distance < 1.2f || AutopilotTarget.Contains(goal.target, body.position));
+        if (arrived) WaitForTheHold(goal, speed);
 
         bool truck = vehicle.GetComponent<CarParkInTruck>().Exists() || controller.vehicleWheels.Count > 4;
-        float cruise = truck ? truckCruise : carCruise;
+        float cruise = goal.careful ? carefulSpeed : truck ? truckCruise : carCruise;
+        // A zone close behind (a car coming off the truck's deck) is reversed into.
+        bool backwards = goal.stopInside && local.Z < 0f && MathF.Abs(angle) > 110f && distance < reverseReach;
+        if (backwards)
+        {
+            float fromRear = MathF.Atan2(local.X, -local.Z) * Rotation.Rad2Deg;
+            float wantedBack = arrived ? 0f : MathF.Min(reverseSpeed, MathF.Max(2f, (distance - 0.6f) * 2.2f));
+            Reverse(controller, -Math.Clamp(fromRear / fullSteerDegrees, -1f, 1f), wantedBack);
+            return;
+        }
+
+        float steer = Math.Clamp(angle / fullSteerDegrees, -1f, 1f);
         // Slow for sharp turns; come to rest at a zone's centre.
         float wanted = cruise * Math.Clamp(1f - MathF.Abs(angle) / 100f, 0.35f, 1f);
-        if (goal.stopInside) wanted = MathF.Min(wanted, MathF.Max(0f, (distance - 0.6f) * 2.2f));
-        if (goal.stopInside && distance < 1.2f) wanted = 0f;
+        if (goal.stopInside) wanted = MathF.Min(wanted, MathF.Max(3f, (distance - 0.6f) * 2.2f));
+        if (arrived) wanted = 0f;
 
         if (controller.direction < 0)
         {
-            // A reverse gear left over from backing off: throttle at a standstill selects forward again.
-            Steer(steer, speed < 1f ? 1f : 0f, speed < 1f ? 0f : 1f);
+            // A reverse gear left over from backing: throttle at a standstill selects forward again.
+            Steer(-steer, speed < 1f ? 1f : 0f, 0f);
             return;
         }
 
@@ -130,7 +153,7 @@ public sealed class Autopilot : Behaviour
         // At rest in a zone no pedal is held: brake held at a standstill would select reverse.
         if (wanted <= 0f && speed < 0.8f) brake = 0f;
 
-        bool pushing = throttle > 0.2f && speed < 1.5f && controller.engineRunning && controller.canControl;
+        bool pushing = throttle > 0.2f && wanted > 2f && speed < 1.5f && controller.engineRunning && controller.canControl;
         stuckTimer = pushing ? stuckTimer + Time.deltaTime : 0f;
         if (stuckTimer > stuckSeconds)
         {
@@ -141,15 +164,53 @@ public sealed class Autopilot : Behaviour
         Steer(steer, throttle, brake);
     }
 
-    // The zone is entered along its line: aim a little ahead of the nearest point of the line
-    // behind the zone, never past the centre; from in front or beside it, go round behind first.
-    Vector3 AlongTheLine(Vector3 from, Vector3 centre, Vector3 along)
+    // Backwards: in a forward gear the brake slows, then at a standstill selects reverse; in
+    // reverse the brake pedal drives and the throttle pedal slows.
+    void Reverse(VehicleController controller, float steer, float wanted)
     {
-        var offset = Flat(from - centre);
+        float speed = controller.speed;
+        if (controller.direction >= 0)
+        {
+            Steer(steer, 0f, wanted > 0f ? 1f : speed > 0.8f ? 1f : 0f);
+            return;
+        }
+        float back = speed < wanted - 1f ? Math.Clamp((wanted - speed) / 6f, 0.3f, 1f) : 0f;
+        float slow = speed > wanted + 2f || (wanted <= 0f && speed > 0.8f) ? 0.6f : 0f;
+        Steer(steer, slow, back);
+    }
+
+    // A zone that tests alignment is entered along its line: first to a point on the line well
+    // behind the zone, then along the line, aiming a little ahead of the nearest point of it.
+    Vector3 LineUp(Transform body, AutopilotTarget goal, Vector3 along)
+    {
+        var offset = Flat(body.position - goal.position);
         float s = Vector3.Dot(offset, along);
         float side = (offset - along * s).Length();
-        if (s > -2f && side > 1.5f) return centre - along * (lineUpDistance * 1.5f);
-        return centre + along * MathF.Min(s + lineLookAhead, 0f);
+        var start = goal.position - along * lineUpDistance;
+        if (linedUp && side > 4f) linedUp = false;
+        if (!linedUp)
+        {
+            bool onTheLine = s < -2f && side < 1.5f && Vector3.Dot(Flat(body.forward), along) > 0.9f;
+            if (onTheLine || Flat(body.position - start).Length() < 3f) linedUp = true;
+            else return start;
+        }
+        return goal.position + along * MathF.Min(s + lineLookAhead, 0f);
+    }
+
+    // Stopped in the zone: if its hold does not start (the car came in crooked), go round and in again.
+    void WaitForTheHold(AutopilotTarget goal, float speed)
+    {
+        if (speed > 1f || AutopilotTarget.IsHolding(goal.target))
+        {
+            idleInZone = 0f;
+            return;
+        }
+        idleInZone += Time.deltaTime;
+        if (idleInZone > 2.5f)
+        {
+            idleInZone = 0f;
+            linedUp = false;
+        }
     }
 
     void Steer(float steer, float throttle, float brake)

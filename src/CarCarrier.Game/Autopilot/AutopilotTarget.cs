@@ -3,8 +3,12 @@ using CarCarrier.Platform;
 
 namespace CarCarrier.Game;
 
-/// <summary>Where the autopilot is heading: a gate to drive through, or a zone to stop in and hold.</summary>
-public readonly record struct AutopilotTarget(GameObject target, Vector3 position, bool stopInside, Vector3? alignAlong)
+/// <summary>
+/// Where the autopilot is heading: a gate to drive through, or a zone to stop in and hold,
+/// entered along <c>alignAlong</c> when set; <c>careful</c> zones (deck stops up the truck's
+/// ramp) are approached at walking pace.
+/// </summary>
+public readonly record struct AutopilotTarget(GameObject target, Vector3 position, bool stopInside, Vector3? alignAlong, bool careful = false)
 {
     /// <summary>
     /// The mission's next target for <paramref name="vehicle"/>: the first shown gate of a route
@@ -27,30 +31,34 @@ public readonly record struct AutopilotTarget(GameObject target, Vector3 positio
         if (best is not null) return new AutopilotTarget(best, best.transform.position, stopInside: false, alignAlong: null);
 
         Vector3? along = null;
+        bool careful = false;
         foreach (var zone in Behaviour.FindObjectsOfType<FinalDestination>())
         {
             if (zone.desiredTag != vehicle.tag || !Accepting(zone) || !IsNextDeckStop(zone.transform)) continue;
-            Consider(zone.gameObject, zone.reverseParking ? zone.transform.forward : null);
+            // A deck stop is driven onto straight up the ramp, along the deck.
+            bool deck = zone.GetComponentInParent<CarParkInTruck>().Exists();
+            Consider(zone.gameObject, zone.reverseParking || deck ? zone.transform.forward : null, deck);
         }
         foreach (var zone in Behaviour.FindObjectsOfType<ParkingInTruck>())
         {
             if (zone.desiredTag != vehicle.tag || !Accepting(zone) || !IsNextDeckStop(zone.transform)) continue;
             // A deck stop that wants the car backed in is lined up facing out of it.
-            Consider(zone.gameObject, zone.reverseParking ? -zone.transform.forward : null);
+            Consider(zone.gameObject, zone.reverseParking ? -zone.transform.forward : null, zone.GetComponentInParent<CarParkInTruck>().Exists());
         }
         if (vehicle.tag == GameTags.Player)
             foreach (var zone in Behaviour.FindObjectsOfType<UnloadingParking>())
-                if (Accepting(zone)) Consider(zone.gameObject, null);
+                if (Accepting(zone)) Consider(zone.gameObject, null, false);
 
-        return best is null ? null : new AutopilotTarget(best, ZoneCentre(best), stopInside: true, alignAlong: along);
+        return best is null ? null : new AutopilotTarget(best, ZoneCentre(best), stopInside: true, alignAlong: along, careful: careful);
 
-        void Consider(GameObject zone, Vector3? alignment)
+        void Consider(GameObject zone, Vector3? alignment, bool slowly)
         {
             float d = Vector3.DistanceSquared(from, zone.transform.position);
             if (d >= bestDistance) return;
             best = zone;
             bestDistance = d;
             along = alignment;
+            careful = slowly;
         }
     }
 
@@ -77,6 +85,22 @@ public readonly record struct AutopilotTarget(GameObject target, Vector3 positio
             if (marker.Exists() && marker.activeInHierarchy && marker.transform.parent == stop) return true;
         return false;
     }
+
+    /// <summary>Whether <paramref name="point"/> stands inside the zone's volume, seen from above.</summary>
+    public static bool Contains(GameObject zone, Vector3 point)
+    {
+        if (zone.GetComponent<Collider>() is not { } volume || !volume.Exists() || !volume.enabled) return false;
+        var local = zone.transform.InverseTransformPoint(point);
+        var size = volume is BoxCollider box ? box.size : Vector3.Zero;
+        var centre = volume.center;
+        return MathF.Abs(local.X - centre.X) <= size.X / 2f && MathF.Abs(local.Z - centre.Z) <= size.Z / 2f;
+    }
+
+    /// <summary>Whether the zone is holding a vehicle towards its completion.</summary>
+    public static bool IsHolding(GameObject zone) =>
+        zone.GetComponent<FinalDestination>() is { startTimer: true }
+        || zone.GetComponent<ParkingInTruck>() is { startTimer: true }
+        || zone.GetComponent<UnloadingParking>() is { startTimer: true };
 
     static Vector3 ZoneCentre(GameObject zone) =>
         zone.GetComponent<Collider>() is { } volume && volume.Exists() && volume.enabled ? volume.bounds.center : zone.transform.position;
