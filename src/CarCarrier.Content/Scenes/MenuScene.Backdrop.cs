@@ -8,8 +8,8 @@ namespace CarCarrier.Content;
 public static partial class MenuScene
 {
     /// <summary>Where the camera stands and what it looks at: the turntable sits right of the middle, clear of the panels.</summary>
-    public static readonly Vector3 cameraPosition = new(-9.5f, 6.2f, -25f);
-    public static readonly Vector3 cameraTarget = new(-5.4f, 2.4f, 0f);
+    public static readonly Vector3 cameraPosition = new(-10.5f, 6.8f, -28.5f);
+    public static readonly Vector3 cameraTarget = new(-8.6f, 2.3f, 0f);
 
     sealed record Showroom(List<GameObject> trucks, Transform turntable);
 
@@ -68,6 +68,8 @@ public static partial class MenuScene
         // The turntable: an orange rim on the floor and a slowly turning top with a line across it.
         Prop("Turntable rim", MeshBuilder.Cylinder(8.3f, 0.16f, 48), stripe, new Vector3(0f, 0.08f, 0f));
         var top = Prop("Turntable", MeshBuilder.Cylinder(8f, 0.3f, 48), TemplateArt.Paint("turntable", "#262B31"), new Vector3(0f, 0.15f, 0f));
+        // It starts with the cab turned towards the camera, three-quarters on.
+        top.transform.rotation = Rotation.Euler(0f, 135f, 0f);
         top.AddComponent<Turntable>();
         TemplateArt.Part(top.transform, "Turntable line", MeshBuilder.Box(new Vector3(15.4f, 0.02f, 0.25f)), TemplateArt.Paint("turntable line", "#4A5260"), new Vector3(0f, 0.16f, 0f));
 
@@ -75,6 +77,7 @@ public static partial class MenuScene
         for (int i = 0; i < 3; i++)
         {
             var holder = TemplateArt.Child(top.transform, "Truck " + i, new Vector3(0f, 0.15f, 0f));
+            TruckShowModel.Build(i, holder.transform);
             holder.SetActive(i == 0);
             trucks.Add(holder);
         }

@@ -29,10 +29,11 @@ public static partial class MenuScene
         menu.TruckBuyButton = buy.gameObject;
         var select = UiKit.Button("Select button", box, 28f, 336f, 544f, 64f, "Drive this truck", UIIcon.Play, UiTone.Positive, menu.selectTruck);
         UiKit.Button("Garage back button", box, 28f, 420f, 544f, 56f, "Back", UIIcon.ArrowLeft, UiTone.Plain, () => MenuBackKey.LeaveLevels(menu));
-        UiKit.Label("Garage note", box, 28f, 490f, 544f, 30f, "Browse with the arrows beside the truck.", UiKit.smallSize, color: UiKit.mutedText);
+        UiKit.Label("Garage note", box, 28f, 490f, 544f, 30f, "Browse with the arrows under the truck.", UiKit.smallSize, color: UiKit.mutedText);
 
-        UiKit.IconButton("Previous truck button", panel.transform, 700f, 344f, 76f, UIIcon.ArrowLeft, UiTone.Plain, () => menu.IncrementTruck(-1));
-        UiKit.IconButton("Next truck button", panel.transform, 1160f, 344f, 76f, UIIcon.ArrowRight, UiTone.Plain, () => menu.IncrementTruck(1));
+        // Under the turntable, clear of the truck however it is turned.
+        UiKit.IconButton("Previous truck button", panel.transform, 820f, 600f, 68f, UIIcon.ArrowLeft, UiTone.Plain, () => menu.IncrementTruck(-1));
+        UiKit.IconButton("Next truck button", panel.transform, 1040f, 600f, 68f, UIIcon.ArrowRight, UiTone.Plain, () => menu.IncrementTruck(1));
 
         var buttons = panel.gameObject.AddComponent<GarageButtons>();
         buttons.menu = menu;
