@@ -247,6 +247,15 @@ public sealed class VehicleController : Behaviour, ISubstepListener
         tyres = new TyreState[wheels.Length];
         PairAxles();
         if (wheels.Length == 0) Log.Error($"vehicle \"{name}\" has no wheels");
+        // Ready at once: a vehicle switched off before its first fixed step still rides on its springs.
+        MeasureMounts();
+        if (body is not null) UpdateSuspensionRates();
+    }
+
+    void MeasureMounts()
+    {
+        for (int i = 0; i < wheels.Length; i++)
+            mounts[i] = transform.InverseTransformPoint(wheels[i].transform.position);
     }
 
     /// <summary>Pairs each left wheel with the right wheel nearest along the vehicle, for the anti-roll bars.</summary>
@@ -280,8 +289,7 @@ public sealed class VehicleController : Behaviour, ISubstepListener
         ReadDriver(dt);
         UpdateSteering(dt);
         UpdateSuspensionRates();
-        for (int i = 0; i < wheels.Length; i++)
-            mounts[i] = transform.InverseTransformPoint(wheels[i].transform.position);
+        MeasureMounts();
     }
 
     protected override void LateUpdate()

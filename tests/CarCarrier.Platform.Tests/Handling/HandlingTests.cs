@@ -248,6 +248,20 @@ public class HandlingTests
         Assert.True(v.transform.position.Y > 0.3f, "still on its wheels");
     }
 
+    [Theory]
+    [MemberData(nameof(Vehicles))]
+    public void Disabled_before_its_first_step_it_still_stands_on_its_springs(string kind)
+    {
+        var engine = FlatWorld(out _);
+        var standing = Make(kind, new Vector3(0, 1, 0));
+        var parked = Make(kind, new Vector3(10, 1, 0));
+        // A vehicle switched off the moment it is made (a truck waiting for its cars).
+        parked.enabled = false;
+        engine.Seconds(3f);
+        Assert.True(MathF.Abs(parked.transform.position.Y - standing.transform.position.Y) < 0.02f,
+            $"switched off it rides at {parked.transform.position.Y:0.00} m, switched on at {standing.transform.position.Y:0.00} m");
+    }
+
     [Fact]
     public void The_controlled_vehicle_announces_its_collisions()
     {
