@@ -15,6 +15,9 @@ public static class GameScenes
     /// <summary>The yard: a car, a road, crates, and a bay to drive into.</summary>
     public const int Yard = 99;
 
+    /// <summary>The transport yard: a whole mission, loading two cars, carrying them and unloading them.</summary>
+    public const int TransportYard = TransportYardScene.BuildIndex;
+
     /// <summary>The last level the menu can start: career 1 to 15, free roam 16, parking 18 to 27.</summary>
     public const int lastLevel = 27;
 
@@ -28,6 +31,7 @@ public static class GameScenes
         scenes.Add(Boot, "Boot", BootScene.Build);
         scenes.Add(Menu, "Menu", MenuScene.Build);
         scenes.Add(Yard, "Yard", YardScene.Build);
+        scenes.Add(TransportYard, "Transport yard", TransportYardScene.Build);
         more?.Invoke(scenes);
         // Every level the menu can start that is not built yet says so and goes back to the menu.
         for (int index = 1; index <= lastLevel; index++)

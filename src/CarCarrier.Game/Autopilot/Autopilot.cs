@@ -38,12 +38,15 @@ public sealed class Autopilot : Behaviour
     const float stuckSeconds = 2.5f;
     const float backOffSeconds = 1.6f;
     const float fullSteerDegrees = 28f;
+    const float lineGain = 1.5f;
 
     float retargetTimer;
     float stuckTimer;
     float backOffTimer;
     float backOffSteer;
     float idleInZone;
+    float readingTimer;
+    const float readingSeconds = 0.8f;
     bool linedUp;
     GameObject? lastTarget;
 
@@ -77,6 +80,20 @@ public sealed class Autopilot : Behaviour
             Release();
             return;
         }
+
+        if (ReadingTheInstruction())
+        {
+            // As a player does: read it, then answer its focused "Got it" with Enter.
+            Release();
+            readingTimer += Time.deltaTime;
+            if (readingTimer > readingSeconds)
+            {
+                readingTimer = 0f;
+                hands.Tap(KeyCode.Return);
+            }
+            return;
+        }
+        readingTimer = 0f;
 
         retargetTimer -= Time.deltaTime;
         if (retargetTimer <= 0f || target is { } t && !t.target.Exists())
@@ -134,7 +151,8 @@ public sealed class Autopilot : Behaviour
             return;
         }
 
-        float steer = Math.Clamp(angle / fullSteerDegrees, -1f, 1f);
+        float steerDegrees = goal.alignAlong is { } line && linedUp ? OntoTheLine(body, goal.position, Vector3.Normalize(Flat(line)), speed / 3.6f) : angle;
+        float steer = Math.Clamp(steerDegrees / fullSteerDegrees, -1f, 1f);
         // Slow for sharp turns; come to rest at a zone's centre.
         float wanted = cruise * Math.Clamp(1f - MathF.Abs(angle) / 100f, 0.35f, 1f);
         if (goal.stopInside) wanted = MathF.Min(wanted, MathF.Max(3f, (distance - 0.6f) * 2.2f));
@@ -142,8 +160,9 @@ public sealed class Autopilot : Behaviour
 
         if (controller.direction < 0)
         {
-            // A reverse gear left over from backing: throttle at a standstill selects forward again.
-            Steer(-steer, speed < 1f ? 1f : 0f, 0f);
+            // A reverse gear left over from backing: the throttle pedal slows it, then at a
+            // standstill selects forward again.
+            Steer(-steer, 1f, 0f);
             return;
         }
 
@@ -197,6 +216,19 @@ public sealed class Autopilot : Behaviour
         return goal.position + along * MathF.Min(s + lineLookAhead, 0f);
     }
 
+    // On the line: turn to its heading and back onto it, harder the slower the car goes, so it
+    // runs up a ramp no wider than itself.
+    static float OntoTheLine(Transform body, Vector3 centre, Vector3 along, float metresPerSecond)
+    {
+        var heading = body.InverseTransformDirection(along);
+        var offset = Flat(body.position - centre);
+        var nearest = centre + along * Vector3.Dot(offset, along);
+        var across = body.InverseTransformPoint(new Vector3(nearest.X, body.position.Y, nearest.Z));
+        float headingError = MathF.Atan2(heading.X, heading.Z);
+        float crossTrack = MathF.Atan(lineGain * across.X / (metresPerSecond + 0.5f));
+        return (headingError + crossTrack) * Rotation.Rad2Deg;
+    }
+
     // Stopped in the zone: if its hold does not start (the car came in crooked), go round and in again.
     void WaitForTheHold(AutopilotTarget goal, float speed)
     {
@@ -224,6 +256,13 @@ public sealed class Autopilot : Behaviour
     void Release() => Steer(0f, 0f, 0f);
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    // The opening (primary) instruction stays up until answered; the short one closes by itself.
+    static bool ReadingTheInstruction() =>
+        GameControllerNEW.instance is { currentState: GameState.readingInstrucion } level && level.Exists()
+        && ChangePlayerVehicle.instance is { } mission && mission.Exists()
+        && mission.selectInstructionPanel.Exists() && mission.selectInstructionPanel == mission.instructionPanelPrimary
+        && mission.selectInstructionPanel.activeInHierarchy;
 
     /// <summary>The vehicle the player drives: the mission's current one, else the level's own vehicle.</summary>
     static GameObject? DrivenVehicle()

@@ -163,6 +163,9 @@ public sealed partial class ChangePlayerVehicle
         carsControllerFunc(list, index, true, GameTags.Player);
         currentVehicle = car;
         SetShown(route, true);
+        // A car loaded in this mission had its engine killed when it was parked on the deck; it
+        // could never drive off again, so it turns over now (a running engine is left alone).
+        if (ControllerOf(car) is { engineRunning: false, isEngineStarting: false } controller) controller.StartEngine();
     }
 
     // A car on the deck takes part in collisions again before it drives off; the jeep's body is

@@ -72,6 +72,19 @@ public sealed class UnloadingTests
     }
 
     [Fact]
+    public void A_car_parked_on_the_deck_with_its_engine_killed_can_drive_off_when_handed_over()
+    {
+        var yard = Carrying();
+        foreach (var car in yard.cars) Controller(car).KillEngine();
+        yard.mission.UnloadCars();
+        var handed = Controller(yard.cars[2]);
+        yard.Run(handed.engineStartDuration + 0.1f);
+        Assert.True(handed.engineRunning);
+        // The others wait on the deck as they were.
+        Assert.False(Controller(yard.cars[1]).engineRunning);
+    }
+
+    [Fact]
     public void Starting_the_unloading_shows_the_last_unloading_text()
     {
         var yard = Carrying();
