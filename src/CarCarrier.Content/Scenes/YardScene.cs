@@ -58,11 +58,9 @@ public static class YardScene
         var wall = new Material("wall") { color = Color.FromHex("#9AA4AE") };
         Solid("Wall", MeshBuilder.Box(new Vector3(12, 3, 1)), wall, new Vector3(14, 1.5f, 30), collider: new Vector3(12, 3, 1), colliderCentre: default);
 
-        var car = Car(new Vector3(0, 1, 0));
-        var camera = new GameObject("Main Camera") { tag = Tags.MainCamera };
-        camera.AddComponent<Camera>();
-        camera.AddComponent<YardChaseCamera>().target = car.transform;
-        camera.transform.position = new Vector3(0, 4, -9);
+        var car = EngineObject.Instantiate(CarTemplates.Build(CarModel.Hatchback), new Vector3(0, 0.7f, 0), Quaternion.Identity, null, active: true).GetComponent<VehicleController>()!;
+        car.tag = GameTags.Player;
+        FollowCameraRig.Build(new Vector3(0, 4, -9), car);
 
         var sounds = new GameObject("Sounds").AddComponent<YardSounds>();
         sounds.engineNote = car.gameObject.AddComponent<AudioSource>();
@@ -107,39 +105,5 @@ public static class YardScene
             box.center = colliderCentre;
         }
         return go;
-    }
-
-    /// <summary>A small red hatchback on the vehicle blueprint, with a body, glass and wheels to look at.</summary>
-    static VehicleController Car(Vector3 position)
-    {
-        var vehicle = new VehicleBlueprint { name = "Car" }.Build(position);
-        var root = vehicle.gameObject;
-        root.GetComponent<Rigidbody>()!.interpolation = RigidbodyInterpolation.Interpolate;
-        var paint = new Material("paint") { color = Color.FromHex("#D23A32") };
-        var glass = new Material("glass") { color = Color.FromHex("#24303ACC"), transparent = true };
-        AddPart(root, "Body", MeshBuilder.BevelledBox(new Vector3(1.8f, 0.6f, 4.1f), 0.12f), paint, new Vector3(0, 0.15f, 0));
-        AddPart(root, "Cabin", MeshBuilder.BevelledBox(new Vector3(1.6f, 0.55f, 2.2f), 0.15f), glass, new Vector3(0, 0.72f, -0.3f));
-        var wheelMesh = MeshBuilder.Wheel(0.34f, 0.26f);
-        var tyre = new Material("tyre") { color = Color.white };
-        foreach (var wheel in vehicle.GetComponentsInChildren<VehicleWheel>())
-        {
-            var visual = new GameObject("Wheel visual");
-            visual.transform.SetParent(root.transform, worldPositionStays: false);
-            var renderer = visual.AddComponent<MeshRenderer>();
-            renderer.mesh = wheelMesh;
-            renderer.sharedMaterial = tyre;
-            wheel.visual = visual.transform;
-        }
-        return vehicle;
-    }
-
-    static void AddPart(GameObject root, string name, Mesh mesh, Material material, Vector3 localPosition)
-    {
-        var part = new GameObject(name);
-        part.transform.SetParent(root.transform, worldPositionStays: false);
-        part.transform.localPosition = localPosition;
-        var renderer = part.AddComponent<MeshRenderer>();
-        renderer.mesh = mesh;
-        renderer.sharedMaterial = material;
     }
 }
