@@ -31,7 +31,7 @@ public sealed class Autopilot : Behaviour
     /// <summary>How far ahead along the zone's line it aims while lining up, in metres.</summary>
     public float lineLookAhead = 6f;
 
-    public AutopilotTarget? target { get; private set; }
+    public MissionTarget? target { get; private set; }
     public GameObject? vehicle { get; private set; }
 
     const float retargetSeconds = 0.2f;
@@ -98,7 +98,7 @@ public sealed class Autopilot : Behaviour
         retargetTimer -= Time.deltaTime;
         if (retargetTimer <= 0f || target is { } t && !t.target.Exists())
         {
-            target = AutopilotTarget.Find(vehicle!);
+            target = MissionTarget.Find(vehicle!);
             retargetTimer = retargetSeconds;
         }
         if (target is not { } goal)
@@ -116,7 +116,7 @@ public sealed class Autopilot : Behaviour
         Drive(controller, goal);
     }
 
-    void Drive(VehicleController controller, AutopilotTarget goal)
+    void Drive(VehicleController controller, MissionTarget goal)
     {
         var body = vehicle!.transform;
         float speed = controller.speed;
@@ -136,7 +136,7 @@ public sealed class Autopilot : Behaviour
         float angle = MathF.Atan2(local.X, local.Z) * Rotation.Rad2Deg;
         // A zone is stopped in by its centre, whatever point the line-up aims at; inside it, at once.
         float distance = Flat(goal.position - body.position).Length();
-        bool arrived = goal.stopInside && (distance < 1.2f || AutopilotTarget.Contains(goal.target, body.position));
+        bool arrived = goal.stopInside && (distance < 1.2f || MissionTarget.Contains(goal.target, body.position));
         if (arrived) WaitForTheHold(goal, speed);
 
         bool truck = vehicle.GetComponent<CarParkInTruck>().Exists() || controller.vehicleWheels.Count > 4;
@@ -200,7 +200,7 @@ public sealed class Autopilot : Behaviour
 
     // A zone that tests alignment is entered along its line: first to a point on the line well
     // behind the zone, then along the line, aiming a little ahead of the nearest point of it.
-    Vector3 LineUp(Transform body, AutopilotTarget goal, Vector3 along)
+    Vector3 LineUp(Transform body, MissionTarget goal, Vector3 along)
     {
         var offset = Flat(body.position - goal.position);
         float s = Vector3.Dot(offset, along);
@@ -230,9 +230,9 @@ public sealed class Autopilot : Behaviour
     }
 
     // Stopped in the zone: if its hold does not start (the car came in crooked), go round and in again.
-    void WaitForTheHold(AutopilotTarget goal, float speed)
+    void WaitForTheHold(MissionTarget goal, float speed)
     {
-        if (speed > 1f || AutopilotTarget.IsHolding(goal.target))
+        if (speed > 1f || MissionTarget.IsHolding(goal.target))
         {
             idleInZone = 0f;
             return;

@@ -4,18 +4,19 @@ using CarCarrier.Platform;
 namespace CarCarrier.Game;
 
 /// <summary>
-/// Where the autopilot is heading: a gate to drive through, or a zone to stop in and hold,
+/// Where the player is to drive next: a gate to drive through, or a zone to stop in and hold,
 /// entered along <c>alignAlong</c> when set; <c>careful</c> zones (deck stops up the truck's
-/// ramp) are approached at walking pace.
+/// ramp) are approached at walking pace. The HUD's guidance arrow and the QA autopilot both
+/// follow it.
 /// </summary>
-public readonly record struct AutopilotTarget(GameObject target, Vector3 position, bool stopInside, Vector3? alignAlong, bool careful = false)
+public readonly record struct MissionTarget(GameObject target, Vector3 position, bool stopInside, Vector3? alignAlong, bool careful = false)
 {
     /// <summary>
     /// The mission's next target for <paramref name="vehicle"/>: the first shown gate of a route
     /// (the nearest, when several routes show one), else the zone that takes the vehicle: the free
     /// deck stop, the destination or the unloading place shown. Null when nothing is shown.
     /// </summary>
-    public static AutopilotTarget? Find(GameObject vehicle)
+    public static MissionTarget? Find(GameObject vehicle)
     {
         var from = vehicle.transform.position;
         GameObject? best = null;
@@ -28,7 +29,7 @@ public readonly record struct AutopilotTarget(GameObject target, Vector3 positio
             float d = Vector3.DistanceSquared(from, gate.transform.position);
             if (d < bestDistance) { best = gate; bestDistance = d; }
         }
-        if (best is not null) return new AutopilotTarget(best, best.transform.position, stopInside: false, alignAlong: null);
+        if (best is not null) return new MissionTarget(best, best.transform.position, stopInside: false, alignAlong: null);
 
         Vector3? along = null;
         bool careful = false;
@@ -49,7 +50,7 @@ public readonly record struct AutopilotTarget(GameObject target, Vector3 positio
             foreach (var zone in Behaviour.FindObjectsOfType<UnloadingParking>())
                 if (Accepting(zone)) Consider(zone.gameObject, null, false);
 
-        return best is null ? null : new AutopilotTarget(best, ZoneCentre(best), stopInside: true, alignAlong: along, careful: careful);
+        return best is null ? null : new MissionTarget(best, ZoneCentre(best), stopInside: true, alignAlong: along, careful: careful);
 
         void Consider(GameObject zone, Vector3? alignment, bool slowly)
         {
