@@ -50,8 +50,9 @@ sealed class HillsTerrain
                 int k = j * stride + i;
                 var p = Point(i, j);
                 float dRiver = riverDistance[k], dTrack = trackDistance[k];
-                float natural = riverBank + Smooth(14f, 80f, dRiver) * (4f + 10f * Hills(p.X, p.Z))
-                    + 30f * Smooth(170f, 255f, MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Z)));
+                // Hills all round, rising towards the edges, except down the river's valley, which runs on out of sight.
+                float natural = riverBank + Smooth(14f, 80f, dRiver) * (4f + 10f * Hills(p.X, p.Z)
+                    + 30f * Smooth(170f, 255f, MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Z))));
                 // The channel: 4 m deep, 2.6 m at the ford so its bed is the track's.
                 float depth = 4f - 1.4f * (1f - Smooth(30f, 60f, Vector3.Distance(p, fordFlat)));
                 float ground = natural - depth * (1f - Smooth(7f, 18f, dRiver));
@@ -185,7 +186,7 @@ sealed class HillsTerrain
     static Vector3[] RiverLine()
     {
         var points = new List<Vector3>();
-        for (float x = -extent - 20f; x <= extent + 20f; x += 4f) points.Add(new Vector3(x, waterLevel, 10f + 35f * MathF.Sin(x / 70f)));
+        for (float x = -extent; x <= extent; x += 4f) points.Add(new Vector3(x, waterLevel, 10f + 35f * MathF.Sin(x / 70f)));
         return [.. points];
     }
 

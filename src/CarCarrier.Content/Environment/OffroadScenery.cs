@@ -46,7 +46,12 @@ static class OffroadScenery
 
         // The track: a dirt strip laid on the ground's own triangles.
         var trackMaterial = SceneryKit.Textured("track", dirt.Value, 7f, Color.FromHex("#C9B08A"));
-        ground.Add(SceneryKit.Strip(track, trackWidth - 1f, 0.07f, trackWidth - 1f, 1f, closed: true, heightAt: p => shape.HeightAt(p.X, p.Z), across: 4), Matrix4x4.Identity, trackMaterial, castShadows: false);
+        // The bridge's deck is the track there: the strip stops at both ends of it.
+        var bridgeFlat = SceneryKit.Flat(EnvironmentLayout.Offroad.bridge.centre);
+        int first = Array.FindIndex(track, p => Vector3.Distance(SceneryKit.Flat(p), bridgeFlat) < bridgeLength * 0.5f + 0.5f);
+        int last = Array.FindLastIndex(track, p => Vector3.Distance(SceneryKit.Flat(p), bridgeFlat) < bridgeLength * 0.5f + 0.5f);
+        var offBridge = track.Skip(last).Concat(track.Take(first + 1)).ToArray();
+        ground.Add(SceneryKit.Strip(offBridge, trackWidth - 1f, 0.07f, trackWidth - 1f, 1f, heightAt: p => shape.HeightAt(p.X, p.Z), across: 4), Matrix4x4.Identity, trackMaterial, castShadows: false);
 
         // The river's water, one level all along, wide enough to meet the banks.
         var water = new Material("river") { color = Color.FromHex("#3F7FA8C8"), transparent = true };
@@ -97,8 +102,9 @@ static class OffroadScenery
         var right = new Vector3(forward.Z, 0f, -forward.X);
         float half = bridgeLength * 0.5f, halfWidth = bridgeWidth * 0.5f;
         var concrete = Color.FromHex("#A9A8A2");
-        SceneryKit.Block(scenery, paint, b.centre - new Vector3(0f, 0.8f, 0f), new Vector3(bridgeWidth, 0.8f, bridgeLength), b.heading, concrete);
-        SceneryKit.Block(scenery, paint, b.centre + new Vector3(0f, 0.01f, 0f), new Vector3(bridgeWidth - 2f, 0.02f, bridgeLength), b.heading, Color.FromHex("#6D6A66"));
+        // Drawn 4 cm proud of the collider's deck, so the banks' ground never shows through it.
+        SceneryKit.Block(scenery, paint, b.centre - new Vector3(0f, 0.76f, 0f), new Vector3(bridgeWidth, 0.8f, bridgeLength), b.heading, concrete);
+        SceneryKit.Block(scenery, paint, b.centre + new Vector3(0f, 0.045f, 0f), new Vector3(bridgeWidth - 2f, 0.02f, bridgeLength), b.heading, Color.FromHex("#6D6A66"));
         foreach (float side in new[] { -1f, 1f })
         {
             var edge = b.centre + right * (side * (halfWidth - 0.3f));

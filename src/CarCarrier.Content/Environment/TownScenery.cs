@@ -17,12 +17,28 @@ static class TownScenery
     static readonly Lazy<Texture2D> asphalt = new(() => TextureFactory.Asphalt(256, 3));
     static readonly Lazy<Texture2D> grass = new(() => TextureFactory.Grass(256, 5));
 
+    /// <summary>Pale concrete slabs: the asphalt's grain, lightened, with a dark joint round each slab.</summary>
+    static readonly Lazy<Texture2D> concreteTexture = new(() =>
+    {
+        var grain = TextureFactory.Asphalt(128, 7);
+        var slab = new Texture2D(128, 128, "concrete");
+        slab.Fill((x, y) =>
+        {
+            var g = grain.GetPixel(x, y);
+            bool joint = x < 2 || y < 2;
+            int v = joint ? 120 : 150 + g.r / 3;
+            return new Color32((byte)v, (byte)(v - 2), (byte)(v - 8));
+        });
+        return slab;
+    });
+
     static readonly Color sidewalk = Color.FromHex("#B7B4AC");
     static readonly Color kerb = Color.FromHex("#D9D6CE");
     static readonly Color linePaint = Color.FromHex("#F2F2EE");
     static readonly Color yellowPaint = Color.FromHex("#F2C230");
     static readonly Color windowGlass = Color.FromHex("#30465C");
     static readonly Color roofGrey = Color.FromHex("#5B5F66");
+    static readonly Color[] roofs = [Color.FromHex("#5B5F66"), Color.FromHex("#8E4A3A"), Color.FromHex("#6B7B5E"), Color.FromHex("#4A5568"), Color.FromHex("#9A6A4F")];
     static readonly Color[] walls =
     [
         Color.FromHex("#E3D5B8"), Color.FromHex("#D9A982"), Color.FromHex("#C7CCD1"), Color.FromHex("#E8C98E"),
@@ -52,7 +68,7 @@ static class TownScenery
         public readonly Material glow = SceneryKit.Paint("lamp glow", SceneryKit.lampGlow);
         public readonly Material road = new("road") { mainTexture = markings.Value };
         public readonly Material tarmac = SceneryKit.Textured("tarmac", asphalt.Value, 8f);
-        public readonly Material concrete = SceneryKit.Textured("concrete", asphalt.Value, 6f, Color.FromHex("#E4E0D6"));
+        public readonly Material concrete = SceneryKit.Textured("concrete", concreteTexture.Value, 6f);
         public readonly Transform solids = new GameObject("Town solids").transform;
         public readonly Transform root = root;
     }
@@ -473,7 +489,7 @@ static class TownScenery
                 {
                     var size = facing is 90f or 270f ? new Vector2(depth, width - 1f) : new Vector2(width - 1f, depth);
                     float floors = 2f + MathF.Floor(SceneryKit.Hash(seed, n, 13) * 4f);
-                    Building(kit, centre, size, floors * 3.2f + 0.6f, walls[(int)(SceneryKit.Hash(seed, n, 14) * walls.Length) % walls.Length], facing, windows: true, roof: roofGrey, shopFront: SceneryKit.Hash(seed, n, 15) < 0.5f);
+                    Building(kit, centre, size, floors * 3.2f + 0.6f, walls[(int)(SceneryKit.Hash(seed, n, 14) * walls.Length) % walls.Length], facing, windows: true, roof: roofs[(int)(SceneryKit.Hash(seed, n, 16) * roofs.Length) % roofs.Length], shopFront: SceneryKit.Hash(seed, n, 15) < 0.5f);
                 }
                 at += width;
             }
