@@ -32,6 +32,8 @@ public static class GameScenes
         scenes.Add(Menu, "Menu", MenuScene.Build);
         scenes.Add(Yard, "Yard", YardScene.Build);
         scenes.Add(TransportYard, "Transport yard", TransportYardScene.Build);
+        // The town and the hills, added by the levels that play there.
+        scenes.Add(EnvironmentScene.Name, EnvironmentScene.Build);
         more?.Invoke(scenes);
         // Every level the menu can start that is not built yet says so and goes back to the menu.
         for (int index = 1; index <= lastLevel; index++)

@@ -15,8 +15,7 @@ public static class TransportYardScene
     public const int BuildIndex = 98;
     public const float timeLimit = 600f;
 
-    /// <summary>Where the truck stands at the start, facing +Z, and the destination it drives to.</summary>
-    public static readonly Vector3 truckStand = new(0f, 0.72f, 0f);
+    /// <summary>The destination the truck drives to; it starts at the origin facing +Z.</summary>
     public static readonly Vector3 destination = new(30f, 0f, 230f);
 
     static readonly CarModel[] carModels = [CarModel.Sedan, CarModel.Hatchback];
@@ -31,32 +30,15 @@ public static class TransportYardScene
 
     public static void Build()
     {
-        Lighting();
+        LevelKit.Lighting();
         Ground();
 
-        var levelObject = new GameObject("Level controller");
-        levelObject.AddComponent<AudioSource>();
-        var level = levelObject.AddComponent<GameControllerNEW>();
-        level.presentLevelTimer = timeLimit;
-        level.storePage = GameLinks.storePage;
-
-        var camera = FollowCameraRig.Build(truckStand + new Vector3(-6f, 4f, -50f));
-        var missionObject = new GameObject("Mission");
-        var mission = missionObject.AddComponent<ChangePlayerVehicle>();
-        level.changeVehicleObject = missionObject;
-        mission.CamObject = camera.gameObject;
+        var level = LevelKit.Controller(timeLimit, environment: false);
+        var camera = LevelKit.Camera(CarStart(0));
+        var mission = LevelKit.Mission(level, camera, instructions, destination);
         mission.loadAndCarry = true;
-        mission.LoadCarsInTruck = true;
         mission.assignValueOnceToCarCounter = true;
-        mission.TransporterTrucks = TruckTemplates.BuildAll();
-        var stand = new GameObject("Truck stand");
-        stand.transform.position = truckStand;
-        mission.truckPoisiton = stand.transform;
-        mission.instructionString = [.. instructions];
-        mission.carHornClip = GameSounds.carHorn;
-        mission.truckHornClip = GameSounds.truckHorn;
-        mission.hornSource = missionObject.AddComponent<AudioSource>();
-        mission.levelClearCamera = ClearView();
+        LevelKit.GaragesTruck(mission, Vector3.Zero, 0f);
 
         Cars(mission);
         LoadingRoutes(mission);
@@ -64,20 +46,7 @@ public static class TransportYardScene
         UnloadingBays(mission);
         Traffic();
 
-        var ui = LevelUi.Build(level, mission, "Load both cars, drive the truck to the destination, unload them.");
-        ui.hud.AddComponent<CanvasInputs>().finalStops = ZoneTemplates.DeckStopMarker();
-    }
-
-    static void Lighting()
-    {
-        var settings = new GameObject("Render Settings").AddComponent<RenderSettings>();
-        var sun = new GameObject("Sun");
-        sun.transform.rotation = Rotation.Euler(48f, -30f, 0f);
-        settings.sun = sun.AddComponent<Light>();
-        settings.fog = true;
-        settings.fogStartDistance = 160f;
-        settings.fogEndDistance = 520f;
-        settings.ambientColor = new Color(0.36f, 0.39f, 0.45f);
+        LevelKit.Ui(level, mission, "Load both cars, drive the truck to the destination, unload them.");
     }
 
     // Grass all round, a paved yard round the truck's stand, and the road to the destination.
@@ -113,14 +82,12 @@ public static class TransportYardScene
     {
         for (int i = 0; i < carModels.Length; i++)
         {
-            var car = EngineObject.Instantiate(CarTemplates.Build(carModels[i]), CarStart(i), Quaternion.Identity, null, active: i == 0);
-            car.name = carModels[i].ToString();
-            mission.Cars.Add(car);
+            mission.Cars.Add(LevelKit.Car(carModels[i], CarStart(i), 0f, active: i == 0));
         }
         mission.Cars[0]!.tag = GameTags.Player;
     }
 
-    static Vector3 CarStart(int i) => new(-14f - 6f * i, 0.7f, -46f - 4f * i);
+    static Vector3 CarStart(int i) => new(-14f - 6f * i, 0f, -46f - 4f * i);
 
     // Each car's way to the foot of the ramp, ending on the truck's line so it drives straight up.
     static void LoadingRoutes(ChangePlayerVehicle mission)
@@ -129,7 +96,7 @@ public static class TransportYardScene
         {
             var start = CarStart(i);
             var route = RouteGates.Route($"Loading route {i + 1}",
-                [start + new Vector3(0f, -0.7f, 14f), new Vector3(-4f, 0f, -30f), new Vector3(0f, 0f, -22f)],
+                [start + new Vector3(0f, 0f, 14f), new Vector3(-4f, 0f, -30f), new Vector3(0f, 0f, -22f)],
                 [null, null, new GateSettings { loadLast = true }]);
             route.gameObject.SetActive(false);
             mission.checkPointsBeforeForLoading.Add(route.gameObject);
@@ -184,16 +151,5 @@ public static class TransportYardScene
         }
         TrafficCars.Build("Traffic 1", TrafficModel.Saloon, block, GameSounds.carHorn, paint: 0);
         TrafficCars.Build("Traffic 2", TrafficModel.Van, [block[2], block[3], block[0], block[1]], GameSounds.carHorn, paint: 1);
-    }
-
-    // A wide view over the destination, shown when the level is cleared.
-    static GameObject ClearView()
-    {
-        var view = new GameObject("Level clear view");
-        view.transform.position = destination + new Vector3(-22f, 14f, -40f);
-        view.transform.LookAt(destination);
-        view.AddComponent<VirtualCamera>().priority = 30;
-        view.SetActive(false);
-        return view;
     }
 }

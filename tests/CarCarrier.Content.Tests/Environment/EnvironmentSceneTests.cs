@@ -19,7 +19,7 @@ public class EnvironmentSceneTests(ITestOutputHelper output)
 
         public World(int level)
         {
-            var scenes = GameScenes.Create(s => s.Add(EnvironmentScene.Name, EnvironmentScene.Build));
+            var scenes = GameScenes.Create();
             engine = new Engine(new EngineOptions { inputDevice = new ScriptedInputDevice(), store = new MemoryKeyValueStore(), buildSettings = scenes });
             StoredKeys.currentLevelIndex.Set(level);
             SceneManager.LoadScene(EnvironmentScene.Name);

@@ -1,0 +1,117 @@
+using System.Numerics;
+using CarCarrier.Game;
+using CarCarrier.Platform;
+
+namespace CarCarrier.Content;
+
+/// <summary>
+/// What every level scene is made of, in one place: the level controller (with the shared
+/// environment added when the level plays in the town or the hills), the follow camera, the
+/// mission controller with its horns and level-clear view, cars from the templates, hidden
+/// routes, and the level UI with the deck-stop marker. A level scene picks its values and places
+/// its vehicles, routes and zones.
+/// </summary>
+public static class LevelKit
+{
+    /// <summary>The level controller; <paramref name="environment"/> adds the shared environment by name.</summary>
+    public static GameControllerNEW Controller(float timeLimit, bool environment = true)
+    {
+        var levelObject = new GameObject("Level controller");
+        levelObject.AddComponent<AudioSource>();
+        var level = levelObject.AddComponent<GameControllerNEW>();
+        level.presentLevelTimer = timeLimit;
+        level.storePage = GameLinks.storePage;
+        if (environment)
+        {
+            level.load = true;
+            level.EnvironmentToLoad = EnvironmentScene.Name;
+        }
+        return level;
+    }
+
+    /// <summary>A parking level's controller: the hits allowed and the parking level it unlocks.</summary>
+    public static GameControllerNEW ParkingController(float timeLimit, float collisionChances, int nextLevelToUnlock)
+    {
+        var level = Controller(timeLimit);
+        level.isParkingLevel = true;
+        level.collisionChances = collisionChances;
+        level.nextLevelToUnlock = nextLevelToUnlock;
+        return level;
+    }
+
+    /// <summary>The follow camera's rig, waiting behind <paramref name="at"/> for its first target.</summary>
+    public static FollowCamera Camera(Vector3 at, VehicleController? target = null) => FollowCameraRig.Build(at + new Vector3(0f, 4f, -10f), target);
+
+    /// <summary>The mission controller, wired to the level, the camera, the horns and a level-clear view over <paramref name="clearViewOf"/>.</summary>
+    public static ChangePlayerVehicle Mission(GameControllerNEW level, FollowCamera camera, IReadOnlyList<string> instructions, Vector3 clearViewOf)
+    {
+        var missionObject = new GameObject("Mission");
+        var mission = missionObject.AddComponent<ChangePlayerVehicle>();
+        level.changeVehicleObject = missionObject;
+        mission.CamObject = camera.gameObject;
+        mission.instructionString = [.. instructions];
+        mission.carHornClip = GameSounds.carHorn;
+        mission.truckHornClip = GameSounds.truckHorn;
+        mission.hornSource = missionObject.AddComponent<AudioSource>();
+        mission.levelClearCamera = ClearView(clearViewOf);
+        return mission;
+    }
+
+    /// <summary>The three carrier trucks by garage index, and where the chosen one is made.</summary>
+    public static void GaragesTruck(ChangePlayerVehicle mission, Vector3 position, float heading)
+    {
+        mission.LoadCarsInTruck = true;
+        mission.TransporterTrucks = TruckTemplates.BuildAll();
+        var stand = new GameObject("Truck stand");
+        stand.transform.SetPositionAndRotation(position + new Vector3(0f, 0.72f, 0f), Rotation.Euler(0f, heading, 0f));
+        mission.truckPoisiton = stand.transform;
+    }
+
+    /// <summary>A car from the templates, standing at <paramref name="position"/> facing <paramref name="heading"/>.</summary>
+    public static GameObject Car(CarModel model, Vector3 position, float heading, bool active = true)
+    {
+        var car = EngineObject.Instantiate(CarTemplates.Build(model), position + new Vector3(0f, 0.7f, 0f), Rotation.Euler(0f, heading, 0f), null, active);
+        car.name = model.ToString();
+        return car;
+    }
+
+    /// <summary>A route of gates through <paramref name="points"/>, hidden until the mission shows it.</summary>
+    public static GameObject Route(string name, IReadOnlyList<Vector3> points, IReadOnlyList<GateSettings?>? settings = null)
+    {
+        var route = RouteGates.Route(name, points, settings);
+        route.gameObject.SetActive(false);
+        return route.gameObject;
+    }
+
+    /// <summary>The level UI with its objective, and the marker over the truck's next free deck stop.</summary>
+    public static LevelUi Ui(GameControllerNEW level, ChangePlayerVehicle? mission, string objective)
+    {
+        var ui = LevelUi.Build(level, mission, objective);
+        ui.hud.AddComponent<CanvasInputs>().finalStops = ZoneTemplates.DeckStopMarker();
+        return ui;
+    }
+
+    /// <summary>Sun, sky light and haze for a level that does not add the shared environment.</summary>
+    public static void Lighting()
+    {
+        var settings = new GameObject("Render Settings").AddComponent<RenderSettings>();
+        var sun = new GameObject("Sun");
+        sun.transform.rotation = Rotation.Euler(48f, -30f, 0f);
+        settings.sun = sun.AddComponent<Light>();
+        settings.fog = true;
+        settings.fogStartDistance = 160f;
+        settings.fogEndDistance = 520f;
+        settings.ambientColor = new Color(0.36f, 0.39f, 0.45f);
+    }
+
+    /// <summary>A wide view over <paramref name="spot"/>, shown when the level is cleared.</summary>
+    public static GameObject ClearView(Vector3 spot)
+    {
+        var view = new GameObject("Level clear view");
+        view.transform.position = spot + new Vector3(-22f, 14f, -40f);
+        view.transform.LookAt(spot);
+        view.AddComponent<VirtualCamera>().priority = 30;
+        view.SetActive(false);
+        return view;
+    }
+}
