@@ -73,7 +73,7 @@ public sealed class Autopilot : Behaviour
     protected override void Update()
     {
         if (hands is null) return;
-        vehicle = DrivenVehicle();
+        vehicle = DrivenVehicle.Find();
         var controller = vehicle.Exists() ? vehicle.GetComponent<VehicleController>() : null;
         if (controller is null || !controller.Exists() || Time.deltaTime <= 0f)
         {
@@ -83,7 +83,7 @@ public sealed class Autopilot : Behaviour
 
         if (ReadingTheInstruction())
         {
-            // As a player does: read it, then answer its focused "Got it" with Enter.
+            // As a player does: read it, then answer its focused button ("Got it", a control) with Enter.
             Release();
             readingTimer += Time.deltaTime;
             if (readingTimer > readingSeconds)
@@ -257,22 +257,15 @@ public sealed class Autopilot : Behaviour
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
-    // The opening (primary) instruction stays up until answered; the short one closes by itself.
-    static bool ReadingTheInstruction() =>
-        GameControllerNEW.instance is { currentState: GameState.readingInstrucion } level && level.Exists()
-        && ChangePlayerVehicle.instance is { } mission && mission.Exists()
-        && mission.selectInstructionPanel.Exists() && mission.selectInstructionPanel == mission.instructionPanelPrimary
-        && mission.selectInstructionPanel.activeInHierarchy;
-
-    /// <summary>The vehicle the player drives: the mission's current one, else the level's own vehicle.</summary>
-    static GameObject? DrivenVehicle()
+    // The opening (primary) instruction stays up until answered, and the first career level's
+    // control dialog until a control is picked; the short instruction closes by itself.
+    static bool ReadingTheInstruction()
     {
-        if (ChangePlayerVehicle.instance is { } mission && mission.Exists() && mission.currentVehicle.Exists()) return mission.currentVehicle;
-        if (GameControllerNEW.instance is { } level && level.Exists())
-        {
-            if (level.vehicleController.Exists()) return level.vehicleController.gameObject;
-            if (GameControllerNEW.playerRef.Exists()) return GameControllerNEW.playerRef;
-        }
-        return null;
+        if (GameControllerNEW.instance is not { } level || !level.Exists()) return false;
+        if (level.currentState == GameState.isControlSelection) return level.controlDialogue.Exists() && level.controlDialogue.activeInHierarchy;
+        return level.currentState == GameState.readingInstrucion
+            && ChangePlayerVehicle.instance is { } mission && mission.Exists()
+            && mission.selectInstructionPanel.Exists() && mission.selectInstructionPanel == mission.instructionPanelPrimary
+            && mission.selectInstructionPanel.activeInHierarchy;
     }
 }
