@@ -34,6 +34,9 @@ public sealed class BuildSettings
     public bool TryGet(string name, out SceneDefinition definition) => byName.TryGetValue(name, out definition!);
 
     public int sceneCountInBuildSettings => byIndex.Count;
+
+    /// <summary>Every registered scene, those loaded only by name included.</summary>
+    public IEnumerable<SceneDefinition> definitions => byName.Values;
 }
 
 /// <summary>A registered scene: its build index (-1 when loaded only by name), its name, its builder.</summary>
