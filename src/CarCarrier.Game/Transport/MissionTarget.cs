@@ -22,7 +22,7 @@ public readonly record struct MissionTarget(GameObject target, Vector3 position,
         GameObject? best = null;
         float bestDistance = float.PositiveInfinity;
 
-        foreach (var route in Behaviour.FindObjectsOfType<Checkpoints>())
+        foreach (var route in Found(ref routes))
         {
             var gate = FirstShownGate(route.transform);
             if (gate is null) continue;
@@ -33,21 +33,21 @@ public readonly record struct MissionTarget(GameObject target, Vector3 position,
 
         Vector3? along = null;
         bool careful = false;
-        foreach (var zone in Behaviour.FindObjectsOfType<FinalDestination>())
+        foreach (var zone in Found(ref destinations))
         {
             if (zone.desiredTag != vehicle.tag || !Accepting(zone) || !IsNextDeckStop(zone.transform)) continue;
             // A deck stop is driven onto straight up the ramp, along the deck.
             bool deck = zone.GetComponentInParent<CarParkInTruck>().Exists();
             Consider(zone.gameObject, zone.reverseParking || deck ? zone.transform.forward : null, deck);
         }
-        foreach (var zone in Behaviour.FindObjectsOfType<ParkingInTruck>())
+        foreach (var zone in Found(ref deckStops))
         {
             if (zone.desiredTag != vehicle.tag || !Accepting(zone) || !IsNextDeckStop(zone.transform)) continue;
             // A deck stop that wants the car backed in is lined up facing out of it.
             Consider(zone.gameObject, zone.reverseParking ? -zone.transform.forward : null, zone.GetComponentInParent<CarParkInTruck>().Exists());
         }
         if (vehicle.tag == GameTags.Player)
-            foreach (var zone in Behaviour.FindObjectsOfType<UnloadingParking>())
+            foreach (var zone in Found(ref unloadingPlaces))
                 if (Accepting(zone)) Consider(zone.gameObject, null, false);
 
         return best is null ? null : new MissionTarget(best, ZoneCentre(best), stopInside: true, alignAlong: along, careful: careful);
@@ -61,6 +61,19 @@ public readonly record struct MissionTarget(GameObject target, Vector3 position,
             along = alignment;
             careful = slowly;
         }
+    }
+
+    // The searches fill lists kept for the thread, so a search repeated during play allocates nothing.
+    [ThreadStatic] static List<Checkpoints>? routes;
+    [ThreadStatic] static List<FinalDestination>? destinations;
+    [ThreadStatic] static List<ParkingInTruck>? deckStops;
+    [ThreadStatic] static List<UnloadingParking>? unloadingPlaces;
+
+    static List<T> Found<T>(ref List<T>? list) where T : class
+    {
+        list ??= [];
+        EngineObject.FindObjectsOfType(list);
+        return list;
     }
 
     // A route shows its first remaining gate; its last gate may show from the start, so the first shown one leads.

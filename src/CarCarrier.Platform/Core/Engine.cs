@@ -386,8 +386,14 @@ public sealed class Engine
     internal T[] FindObjectsOfType<T>(bool includeInactive) where T : class
     {
         var found = new List<T>();
-        foreach (var go in objects)
-            if (Findable(go, includeInactive)) go.CollectComponents(found);
+        FindObjectsOfType(found, includeInactive);
         return [.. found];
+    }
+
+    internal void FindObjectsOfType<T>(List<T> results, bool includeInactive) where T : class
+    {
+        results.Clear();
+        foreach (var go in objects)
+            if (Findable(go, includeInactive)) go.CollectComponents(results);
     }
 }

@@ -61,4 +61,7 @@ public abstract class EngineObject
 
     /// <summary>Every component of type <typeparamref name="T"/> on active objects of loaded scenes, in creation order.</summary>
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class => Engine.Current.FindObjectsOfType<T>(includeInactive);
+
+    /// <summary>The same search into <paramref name="results"/> (cleared first), so a search repeated during play allocates nothing once the list has grown.</summary>
+    public static void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class => Engine.Current.FindObjectsOfType(results, includeInactive);
 }

@@ -172,6 +172,10 @@ public class FindTests
         Assert.Equal([shown], GameObject.FindGameObjectsWithTag("Player"));
         Assert.Single(EngineObject.FindObjectsOfType<Probe>());
         Assert.Equal(2, EngineObject.FindObjectsOfType<Probe>(includeInactive: true).Length);
+        // Into a list that is cleared first: what a search repeated during play uses.
+        var found = new List<Probe> { hidden.GetComponent<Probe>()! };
+        EngineObject.FindObjectsOfType(found);
+        Assert.Equal([shown.GetComponent<Probe>()!], found);
         Assert.Same(hidden.GetComponent<Probe>(), hidden.GetComponentInChildren<Probe>(includeInactive: true));
         Assert.Null(hidden.GetComponentInChildren<Probe>());
     }
