@@ -26,6 +26,8 @@ public sealed partial class GameControllerNEW : Behaviour
     public float presentLevelTimer;
     public float mins;
     public float secs;
+    [NonSerialized] float shownMins = float.NaN;
+    [NonSerialized] float shownSecs = float.NaN;
 
     // Parking levels: the barrier hits allowed, counted down by the parking zone.
     public float collisionChances;
@@ -204,7 +206,13 @@ public sealed partial class GameControllerNEW : Behaviour
         {
             mins = MathF.Truncate(presentLevelTimer / 60f);
             secs = MathF.Truncate(presentLevelTimer % 60f);
-            if (gameTime.Exists()) gameTime.text = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", mins, secs);
+            // The text is made again only when it changes, once a second, not every frame.
+            if (gameTime.Exists() && (mins != shownMins || secs != shownSecs || gameTime.text.Length == 0))
+            {
+                gameTime.text = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", mins, secs);
+                shownMins = mins;
+                shownSecs = secs;
+            }
         }
     }
 
