@@ -1,0 +1,134 @@
+using System.Numerics;
+using CarCarrier.Game;
+using CarCarrier.Platform;
+using static CarCarrier.Content.EnvironmentLayout;
+
+namespace CarCarrier.Content;
+
+/// <summary>
+/// Career level 3, carry and unload: the truck stands loaded in the yard's truck bay with a car
+/// on each stop of its raised upper deck and one on the lower deck's front stop. The player drives
+/// it out of the yard, up the avenue, along the loop and up the port road onto the quay, to the
+/// destination the last gate reveals, and there backs each car off into its bay behind the truck,
+/// last loaded first: the lower car comes down the lower ramp, and once it is parked the upper
+/// deck is lowered for the other two.
+/// </summary>
+public static class Level3Scene
+{
+    public const int BuildIndex = 3;
+    public const float timeLimit = 300f;
+
+    /// <summary>
+    /// Where the truck unloads on the quay, facing north up from the port road: a loaded carrier
+    /// coming onto the quay cannot turn round to face east into the painted stop (the port office
+    /// and the water leave no room for its turning circle), so it stops beside it instead.
+    /// </summary>
+    public static readonly Bay destination = new(new Vector3(60f, 0f, 138f), 0f);
+
+    /// <summary>The cars in loading order: upper front, upper rear, lower front.</summary>
+    static readonly CarModel[] carModels = [CarModel.Sedan, CarModel.Suv, CarModel.Hatchback];
+
+    /// <summary>Each car's bay, behind the truck at the quay's gate end, by car index.</summary>
+    static readonly Bay[] carBays =
+    [
+        new(new Vector3(63.6f, 0f, 106f), 0f),
+        new(new Vector3(56.4f, 0f, 106f), 0f),
+        new(new Vector3(60f, 0f, 106f), 0f),
+    ];
+
+    public static readonly List<string> instructions =
+    [
+        "Load the cars onto the truck.",
+        "The truck is loaded. Drive it out of the yard through the gates to the port and park in the green bay.",
+        "Back each car off the truck into its amber bay, the lower car first.",
+        "Back the car down the ramp into the amber bay behind the truck and wait there.",
+    ];
+
+    public static void Build()
+    {
+        var stand = Town.yardTruckBays[0];
+        var level = LevelKit.Controller(timeLimit);
+        var camera = LevelKit.Camera(stand.centre);
+        var mission = LevelKit.Mission(level, camera, instructions, destination.centre);
+        mission.carryAndUnload = true;
+        mission.assignValueOnceToCarCounter = true;
+
+        var truck = Truck(mission, stand);
+        var decks = truck.GetComponent<truckRigidBodyController>()!;
+        LoadTheDecks(mission, truck, stand.heading);
+        TruckRoute(mission, decks);
+        for (int i = 0; i < carBays.Length; i++)
+        {
+            // When the lower car is parked, the upper deck comes down with the other two on it.
+            Action? lowerTheUpperDeck = i == 2 ? decks.openTop : null;
+            mission.checkPointsForUnloading.Add(UnloadingBay($"Unloading bay {i + 1}", carBays[i], lowerTheUpperDeck));
+        }
+
+        LevelKit.Ui(level, mission, "Drive the loaded truck to the port and unload the three cars.");
+    }
+
+    // The cab-over carrier, placed in the truck bay with its upper deck raised; the mission hands
+    // it to the player, and the routes only answer a vehicle tagged "Player".
+    static GameObject Truck(ChangePlayerVehicle mission, Bay stand)
+    {
+        var truck = EngineObject.Instantiate(TruckTemplates.Build(0), stand.centre + new Vector3(0f, 0.72f, 0f), stand.rotation, null, active: true);
+        truck.name = "Carrier truck";
+        truck.tag = GameTags.Player;
+        truck.GetComponent<truckRigidBodyController>()!.opentopSlider = false;
+        mission.TransporterTruck = truck;
+        return truck;
+    }
+
+    // A car on each of the first stops, riding with its deck: the mission takes their controls
+    // at start-up but leaves them where they stand.
+    static void LoadTheDecks(ChangePlayerVehicle mission, GameObject truck, float heading)
+    {
+        var stops = truck.GetComponent<CarParkInTruck>()!.parkingStops;
+        for (int i = 0; i < carModels.Length; i++)
+        {
+            var stop = stops[i]!.transform;
+            var car = LevelKit.Car(carModels[i], stop.position, heading);
+            car.transform.SetParent(stop.parent, worldPositionStays: true);
+            mission.Cars.Add(car);
+        }
+    }
+
+    // Out of the yard's east gate, north up the avenue, east along the loop's north side and up the
+    // port road; the last gate on the quay reveals the destination. Parked there, the lower ramp
+    // comes down for the first car.
+    static void TruckRoute(ChangePlayerVehicle mission, truckRigidBodyController decks)
+    {
+        var bay = EngineObject.Instantiate(ZoneTemplates.TruckDestination(), destination.centre, destination.rotation, null, active: false);
+        var zone = bay.GetComponent<FinalDestination>()!;
+        zone.changeVehicleScript = mission;
+        zone.onCompleteParking.AddListener(decks.openBotom);
+        var reveal = DestinationReveal.Build("Destination reveal", bay);
+        reveal.gameObject.SetActive(false);
+
+        Vector3[] gates =
+        [
+            new(-36f, 0f, -46f), Town.yardEastGate, new(3f, 0f, -22f), new(3f, 0f, 62f),
+            new(15f, 0f, 83f), new(34f, 0f, 87f), new(50f, 0f, 87f), new(66f, 0f, 95f), new(72f, 0f, 108f), new(63f, 0f, 120f),
+        ];
+        var settings = gates.Select((_, i) => (GateSettings?)new GateSettings { truckGate = true, width = 10f, reveals = i == gates.Length - 1 ? reveal.gameObject : null }).ToList();
+        mission.truckCheckpoints = LevelKit.Route("Truck route", gates, settings);
+    }
+
+    /// <summary>
+    /// A bay an unloaded car is left in, hidden until the mission shows it. With
+    /// <paramref name="whenParked"/> the bay is a parking zone that runs it as the car's hold
+    /// completes, before the next car is handed over (the deck it stands on can be lowered).
+    /// </summary>
+    internal static GameObject UnloadingBay(string name, Bay bay, Action? whenParked = null)
+    {
+        var zone = EngineObject.Instantiate(ZoneTemplates.UnloadingZone(), bay.centre, bay.rotation, null, active: false);
+        zone.name = name;
+        if (whenParked is null) return zone;
+        if (zone.GetComponent<UnloadingParking>() is { } plain) EngineObject.DestroyImmediate(plain);
+        var park = zone.AddComponent<FinalDestination>();
+        park.carParkingOutOfTruck = true;
+        park.parkingSign = zone.transform.Find("Parking sign")?.gameObject;
+        park.onCompleteParking.AddListener(whenParked);
+        return zone;
+    }
+}
