@@ -25,13 +25,16 @@ public static class Level4Scene
     /// <summary>The cars by deck stop: upper front, upper rear, lower front, lower rear.</summary>
     static readonly CarModel[] carModels = [CarModel.Suv, CarModel.Pickup, CarModel.Hatchback, CarModel.Sedan];
 
-    /// <summary>The delivery bays in a row behind the truck, across its line, by car index; the lower rear car (unloaded first) takes the outer one.</summary>
+    /// <summary>
+    /// The delivery bays in a row across the truck's line, by car index, close enough behind it that
+    /// a car on the front stop backs straight down the ramp to its bay rather than turning round.
+    /// </summary>
     static readonly Bay[] deliveryBays =
     [
-        new(Town.dealershipTruckStop.centre + new Vector3(-40f, 0f, 1.8f), 90f),
-        new(Town.dealershipTruckStop.centre + new Vector3(-40f, 0f, -1.8f), 90f),
-        new(Town.dealershipTruckStop.centre + new Vector3(-40f, 0f, 5.4f), 90f),
-        new(Town.dealershipTruckStop.centre + new Vector3(-40f, 0f, -5.4f), 90f),
+        new(Town.dealershipTruckStop.centre + new Vector3(-28f, 0f, 1.8f), 90f),
+        new(Town.dealershipTruckStop.centre + new Vector3(-28f, 0f, -1.8f), 90f),
+        new(Town.dealershipTruckStop.centre + new Vector3(-28f, 0f, 5.4f), 90f),
+        new(Town.dealershipTruckStop.centre + new Vector3(-28f, 0f, -5.4f), 90f),
     ];
 
     public static readonly List<string> instructions =

@@ -16,10 +16,7 @@ namespace CarCarrier.Content.Tests.Levels;
 /// </summary>
 public sealed class Level3And4Tests(ITestOutputHelper output)
 {
-    public static TheoryData<int> Levels() => [Level3Scene.BuildIndex];
-
-    [Fact(Skip = "Level 4 stops at its first car: the lower rear car is handed over and put in reverse, but it does not leave the lower deck (it stays at the deck's rear stop, about x 66, and the hold of its delivery bay never starts)")]
-    public void The_autopilot_unloads_the_four_cars_at_the_dealership() => The_autopilot_unloads_every_car_in_time_and_the_next_level_unlocks(Level4Scene.BuildIndex);
+    public static TheoryData<int> Levels() => [Level3Scene.BuildIndex, Level4Scene.BuildIndex];
 
     static (string name, Action build, float timeLimit, int cars) Level(int index) => index switch
     {
