@@ -83,6 +83,23 @@ public static class LevelKit
         return route.gameObject;
     }
 
+    /// <summary>
+    /// A car's hidden way from <paramref name="from"/> to the foot of the ramp of a truck standing at
+    /// <paramref name="truck"/> facing <paramref name="heading"/>: out of its bay, onto the truck's line
+    /// 32 m behind the truck's middle, and a last gate at the ramp's foot, so the car runs straight up.
+    /// </summary>
+    public static GameObject LoadingRoute(string name, Vector3 truck, float heading, Vector3 from)
+    {
+        var back = -Vector3.Transform(Vector3.UnitZ, Rotation.Euler(0f, heading, 0f));
+        var foot = truck + back * 22f;
+        var onTheLine = truck + back * 32f;
+        var outOfTheBay = from + Vector3.Normalize(onTheLine - from) * 5f;
+        var atTheFoot = new GateSettings { loadLast = true };
+        return Vector3.Distance(from, onTheLine) > 9f
+            ? Route(name, [outOfTheBay, onTheLine, foot], [null, null, atTheFoot])
+            : Route(name, [onTheLine, foot], [null, atTheFoot]);
+    }
+
     /// <summary>The level UI with its objective, and the marker over the truck's next free deck stop.</summary>
     public static LevelUi Ui(GameControllerNEW level, ChangePlayerVehicle? mission, string objective)
     {

@@ -1,0 +1,76 @@
+using System.Numerics;
+using CarCarrier.Game;
+using CarCarrier.Platform;
+using Bay = CarCarrier.Content.EnvironmentLayout.Bay;
+using Town = CarCarrier.Content.EnvironmentLayout.Town;
+
+namespace CarCarrier.Content;
+
+/// <summary>
+/// Career level 2: three cars from the logistics yard's west fence are driven onto the garage's
+/// truck (both upper stops, then the lower front one once the upper deck has risen), and the
+/// loaded truck is driven out of the yard's east gate, across the avenue and into the
+/// dealership's forecourt; parking it in the green bay at the dealership's truck stop clears
+/// the level.
+/// </summary>
+public static class Level2Scene
+{
+    public const int BuildIndex = 2;
+    public const float timeLimit = 210f;
+
+    /// <summary>The truck's bay: facing east towards the avenue, its ramps to the west.</summary>
+    public static Bay truckBay => Town.yardTruckBays[0];
+
+    /// <summary>Where the truck is parked to clear the level.</summary>
+    public static Bay destination => Town.dealershipTruckStop;
+
+    /// <summary>The west fence's bays the cars start in, facing east towards the truck.</summary>
+    static readonly int[] carBays = [7, 5, 3];
+
+    static readonly CarModel[] carModels = [CarModel.Sedan, CarModel.Suv, CarModel.Hatchback];
+
+    public static readonly List<string> instructions =
+    [
+        "Drive the car through the gates and up the ramp onto the truck. Stop on the glowing marker and wait until the car is parked.",
+        "All three cars are aboard! Drive the truck through the gates to the dealership and stop in the green bay.",
+    ];
+
+    public static void Build()
+    {
+        var level = LevelKit.Controller(timeLimit);
+        var camera = LevelKit.Camera(CarStart(0).centre);
+        var mission = LevelKit.Mission(level, camera, instructions, destination.centre);
+        mission.loadAndCarry = true;
+        mission.LevelClearIfTruckReaches = true;
+        LevelKit.GaragesTruck(mission, truckBay.centre, truckBay.heading);
+
+        for (int i = 0; i < carModels.Length; i++)
+        {
+            var start = CarStart(i);
+            mission.Cars.Add(LevelKit.Car(carModels[i], start.centre, start.heading, active: i == 0));
+            mission.checkPointsBeforeForLoading.Add(LevelKit.LoadingRoute($"Loading route {i + 1}", truckBay.centre, truckBay.heading, start.centre));
+        }
+        mission.Cars[0]!.tag = GameTags.Player;
+
+        TruckRoute(mission);
+        LevelKit.Ui(level, mission, "Load the three cars onto the truck, then drive it to the dealership.");
+    }
+
+    static Bay CarStart(int i) => Town.yardCarBays[10 + carBays[i]];
+
+    // Out through the yard's east gate, across the avenue into the dealership's forecourt, and
+    // round onto the truck stop's line; the last gate reveals the green bay.
+    static void TruckRoute(ChangePlayerVehicle mission)
+    {
+        var bay = EngineObject.Instantiate(ZoneTemplates.TruckDestination(), destination.centre, destination.rotation, null, active: false);
+        bay.name = "Dealership truck stop";
+        bay.GetComponent<FinalDestination>()!.changeVehicleScript = mission;
+        var reveal = DestinationReveal.Build("Destination reveal", bay);
+
+        var wide = new GateSettings { truckGate = true, width = 10f };
+        var route = LevelKit.Route("Truck route",
+            [new Vector3(-36f, 0f, -45.5f), Town.yardEastGate, new Vector3(0f, 0f, -52f), new Vector3(12f, 0f, -56f), new Vector3(32f, 0f, -63f), destination.centre - destination.forward * 20f],
+            [wide, wide, wide, wide, wide, new GateSettings { truckGate = true, width = 10f, reveals = reveal.gameObject }]);
+        mission.truckCheckpoints = route;
+    }
+}
