@@ -39,6 +39,36 @@ public static class LevelKit
         return level;
     }
 
+    /// <summary>How deep the hold's zone is at the head of a long parking bay, in metres.</summary>
+    const float headOfLongBay = 5f;
+
+    /// <summary>
+    /// A parking level's vehicle and bay. <paramref name="vehicle"/> becomes the player's, with its
+    /// barrier-hit counter, handed to the level controller straight away (it is placed, not made
+    /// by a mission), with the camera behind it; the bay stands on <paramref name="bay"/>, its
+    /// head the way the bay faces, and takes the vehicle only nose first; the UI shows the hits left.
+    /// </summary>
+    public static GameObject Parking(GameControllerNEW level, GameObject vehicle, EnvironmentLayout.Bay bay, string objective, Vector2? baySize = null)
+    {
+        vehicle.tag = GameTags.Player;
+        if (!vehicle.GetComponent<parkingCollision>().Exists()) vehicle.AddComponent<parkingCollision>();
+        var controller = vehicle.GetComponent<VehicleController>()!;
+        level.vehicleController = controller;
+        Camera(vehicle.transform.position, controller);
+        var zone = ZoneTemplates.ParkingBay(baySize);
+        zone.transform.SetPositionAndRotation(bay.centre, bay.rotation);
+        zone.GetComponent<FinalDestination>()!.reverseParking = true;
+        // A long bay (a truck's) holds only at its head: the hold starts once the vehicle is all but in.
+        if (baySize is { } size && size.Y > headOfLongBay * 2f && zone.GetComponent<BoxCollider>() is { } volume && volume.Exists())
+        {
+            volume.size = new Vector3(volume.size.X, volume.size.Y, headOfLongBay);
+            volume.center = new Vector3(volume.center.X, volume.center.Y, size.Y * 0.5f - 0.5f - headOfLongBay * 0.5f);
+        }
+        zone.SetActive(true);
+        LevelUi.Build(level, null, objective);
+        return zone;
+    }
+
     /// <summary>The follow camera's rig, waiting behind <paramref name="at"/> for its first target.</summary>
     public static FollowCamera Camera(Vector3 at, VehicleController? target = null) => FollowCameraRig.Build(at + new Vector3(0f, 4f, -10f), target);
 

@@ -69,11 +69,18 @@ public static class ZoneTemplates
     /// <summary>
     /// A parking level's bay: barriers tagged "Barrier" round three sides, a "ParkingSpot" trigger
     /// in the middle that holds the car where it stops, and the zone that clears the level.
+    /// <paramref name="dimensions"/> (width, length between the barriers) is a car's 3.4 × 6 m unless given: a truck needs a longer bay.
     /// </summary>
-    public static GameObject ParkingBay()
+    public static GameObject ParkingBay(Vector2? dimensions = null)
     {
         var bay = Hidden("Parking bay");
-        var size = new Vector2(3.4f, 6f);
+        var inside = dimensions ?? new Vector2(3.4f, 6f);
+        if (inside.X < 2f || inside.Y < 3f)
+        {
+            Log.Error($"parking bay of {inside.X} × {inside.Y} m is too small for a vehicle; a car's 3.4 × 6 m is used");
+            inside = new Vector2(3.4f, 6f);
+        }
+        var size = inside;
         BayPaint(bay.transform, size, TemplateArt.markerGreen);
         var barrierPaint = TemplateArt.Paint("barrier", "#E0452E");
         var white = TemplateArt.Paint("barrier stripe", "#F2F2F2");
