@@ -9,14 +9,14 @@ namespace CarCarrier.Content;
 /// <summary>
 /// Career level 2: three cars from the logistics yard's west fence are driven onto the garage's
 /// truck (both upper stops, then the lower front one once the upper deck has risen), and the
-/// loaded truck is driven out of the yard's east gate, across the avenue and into the
-/// dealership's forecourt; parking it in the green bay at the dealership's truck stop clears
-/// the level.
+/// loaded truck is driven out of the yard's south gate, east along the main loop, up the avenue
+/// and into the dealership's forecourt; parking it in the green bay at the dealership's truck
+/// stop clears the level.
 /// </summary>
 public static class Level2Scene
 {
     public const int BuildIndex = 2;
-    public const float timeLimit = 210f;
+    public const float timeLimit = 270f;
 
     /// <summary>The truck's bay: facing east towards the avenue, its ramps to the west.</summary>
     public static Bay truckBay => Town.yardTruckBays[0];
@@ -58,8 +58,9 @@ public static class Level2Scene
 
     static Bay CarStart(int i) => Town.yardCarBays[10 + carBays[i]];
 
-    // Out through the yard's east gate, across the avenue into the dealership's forecourt, and
-    // round onto the truck stop's line; the last gate reveals the green bay.
+    // Round out of the yard's south gate, east in the loop's outer lane, left up the avenue at the
+    // south junction, right into the dealership's forecourt and round onto the truck stop's line;
+    // the last gate reveals the green bay.
     static void TruckRoute(ChangePlayerVehicle mission)
     {
         var bay = EngineObject.Instantiate(ZoneTemplates.TruckDestination(), destination.centre, destination.rotation, null, active: false);
@@ -69,8 +70,9 @@ public static class Level2Scene
 
         var wide = new GateSettings { truckGate = true, width = 10f };
         var route = LevelKit.Route("Truck route",
-            [new Vector3(-36f, 0f, -45.5f), Town.yardEastGate, new Vector3(0f, 0f, -52f), new Vector3(12f, 0f, -56f), new Vector3(32f, 0f, -63f), destination.centre - destination.forward * 20f],
-            [wide, wide, wide, wide, wide, new GateSettings { truckGate = true, width = 10f, reveals = reveal.gameObject }]);
+            [new Vector3(-43f, 0f, -60f), Town.yardSouthGate + new Vector3(0f, 0f, 4f), new Vector3(-30f, 0f, -92f), new Vector3(-10f, 0f, -93f),
+             new Vector3(3f, 0f, -80f), new Vector3(5f, 0f, -68f), new Vector3(16f, 0f, -58f), new Vector3(34f, 0f, -64f), destination.centre - destination.forward * 20f],
+            [wide, wide, wide, wide, wide, wide, wide, wide, new GateSettings { truckGate = true, width = 10f, reveals = reveal.gameObject }]);
         mission.truckCheckpoints = route;
     }
 }
