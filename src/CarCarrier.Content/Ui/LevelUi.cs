@@ -18,6 +18,10 @@ public sealed class LevelUi
     public const int dialogOrder = 20;
     public const int loadingOrder = 40;
 
+    // The short instruction panel's band across the top of the screen, under the timer.
+    const float shortInstructionTop = 104f;
+    const float shortInstructionHeight = 72f;
+
     /// <summary>The driving controls the player can pick, by option number.</summary>
     public static readonly string[] controlNames = ["Buttons", "Steering wheel", "Tilt"];
 
@@ -42,7 +46,7 @@ public sealed class LevelUi
         if (controller.startLevelMessage.Count == 0) controller.startLevelMessage = [.. defaultStartMessages];
         if (controller.nextLevelMessage.Count == 0) controller.nextLevelMessage = [.. defaultNextMessages];
 
-        var (hud, pause) = Hud(controller, objective);
+        var (hud, pause, guidance) = Hud(controller, objective);
         Canvas? instructionCanvas = mission.Exists() ? Instructions(controller, mission) : null;
 
         var dialogs = UiKit.Canvas("Level dialogs", dialogOrder);
@@ -53,6 +57,8 @@ public sealed class LevelUi
         PauseDialog(controller, dialogs.transform);
 
         var loading = LoadingScreen(controller);
+        guidance.covers = [controller.controlDialogue, controller.pauseDialogue, controller.levelClearDialogue, controller.gameOverDialogue, controller.loadingScreen];
+        if (mission.Exists()) guidance.shortInstruction = mission.instructionPanelSecondry;
         return new LevelUi { hud = hud, pauseButton = pause, dialogs = dialogs, loading = loading, instructions = instructionCanvas };
     }
 
@@ -71,7 +77,7 @@ public sealed class LevelUi
 
     // ---- HUD ----
 
-    static (GameObject hud, Button pause) Hud(GameControllerNEW controller, string? objective)
+    static (GameObject hud, Button pause, GuidanceArrow guidance) Hud(GameControllerNEW controller, string? objective)
     {
         var canvas = UiKit.Canvas("HUD", hudOrder);
         var root = canvas.transform;
@@ -105,7 +111,60 @@ public sealed class LevelUi
         var help = UiKit.Paint(UiKit.Anchored("Keys help", root, UIAnchor.BottomLeft, new Vector2(16f, -16f), new Vector2(470f, 36f)), new Color(0.06f, 0.08f, 0.11f, 0.7f), 18f);
         UiKit.Label("Keys help text", help.transform, 16f, 0f, 438f, 36f, "W/S drive · A/D steer · Space handbrake · C camera · Esc pause", 15f, TextAnchor.MiddleLeft, color: UiKit.mutedText);
 
-        return (canvas.gameObject, pause);
+        Speedometer(root);
+        var guidance = Guidance(root);
+        return (canvas.gameObject, pause, guidance);
+    }
+
+    /// <summary>Bottom right, clear of the instruction panel: a round dial, the speed in its middle and the gear at the foot of the arc.</summary>
+    static Speedometer Speedometer(Transform root)
+    {
+        const float size = 188f;
+        var holder = UiKit.Anchored("Speedometer", root, UIAnchor.BottomRight, new Vector2(-18f, -18f), new Vector2(size, size));
+        var meter = holder.gameObject.AddComponent<Speedometer>();
+        var view = UiKit.Stretched("Dial", holder.transform);
+        var face = UiKit.Paint(UiKit.Stretched("Face", view.transform), UiKit.panel);
+        face.sprite = UiKit.CircleSprite();
+
+        var arc = UiKit.Box("Arc", view.transform, 8f, 8f, size - 16f, size - 16f);
+        UiKit.Paint(arc, UiKit.track).sprite = HudSprites.DialArc();
+        var fill = UiKit.Paint(UiKit.Stretched("Fill", arc.transform), UiKit.primary);
+        fill.sprite = HudSprites.DialArc();
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Radial360;
+        fill.fillOrigin = FillOrigin.Bottom;
+        fill.fillClockwise = true;
+        fill.fillAmount = 0f;
+        UiKit.Paint(UiKit.Stretched("Ticks", arc.transform), UiKit.mutedText).sprite = HudSprites.DialTicks();
+
+        meter.speedText = UiKit.Label("Speed", view.transform, 0f, 50f, size, 62f, "0", 54f, TextAnchor.MiddleCenter, bold: true);
+        UiKit.Label("Speed unit", view.transform, 0f, 110f, size, 22f, "km/h", 16f, TextAnchor.MiddleCenter, bold: true, UiKit.mutedText);
+        var gear = UiKit.Paint(UiKit.Box("Gear", view.transform, (size - 44f) / 2f, 140f, 44f, 32f), UiKit.panelRaised, 8f);
+        meter.gearText = UiKit.Label("GearText", gear.transform, 0f, 0f, 44f, 32f, "N", 20f, TextAnchor.MiddleCenter, bold: true);
+        meter.fill = fill;
+        meter.view = view.gameObject;
+        return meter;
+    }
+
+    /// <summary>At the top, under the timer: the arrow on a round plate and the distance on a tag under it.</summary>
+    static GuidanceArrow Guidance(Transform root)
+    {
+        var at = new Vector2(0f, 100f);
+        var holder = UiKit.Anchored("Guidance", root, UIAnchor.Top, at, new Vector2(120f, 102f));
+        var guidance = holder.gameObject.AddComponent<GuidanceArrow>();
+        var view = UiKit.Stretched("Guidance view", holder.transform);
+        var plate = UiKit.Paint(UiKit.Box("Plate", view.transform, 28f, 0f, 64f, 64f), UiKit.panel);
+        plate.sprite = UiKit.CircleSprite();
+        var arrow = UiKit.Paint(UiKit.Box("Arrow", plate.transform, 5f, 5f, 54f, 54f), Color.white);
+        arrow.sprite = HudSprites.GuidanceArrows()[0];
+        var tag = UiKit.Paint(UiKit.Box("Distance tag", view.transform, 10f, 70f, 100f, 30f), UiKit.panel, 15f);
+        guidance.distanceText = UiKit.Label("Distance", tag.transform, 0f, 0f, 100f, 30f, "", 19f, TextAnchor.MiddleCenter, bold: true);
+        guidance.arrow = arrow;
+        guidance.view = view.gameObject;
+        guidance.position = at;
+        guidance.positionUnderInstruction = new Vector2(0f, shortInstructionTop + shortInstructionHeight + 8f);
+        view.gameObject.SetActive(false);
+        return guidance;
     }
 
     // ---- dialogs ----
@@ -295,9 +354,9 @@ public sealed class LevelUi
         primary.gameObject.SetActive(false);
         mission.instructionPanelPrimary = primary.gameObject;
 
-        var secondary = UiKit.Paint(UiKit.Anchored("Short instruction panel", canvas.transform, UIAnchor.Top, new Vector2(0f, 104f), new Vector2(600f, 72f)), UiKit.panel, UiKit.panelRadius);
+        var secondary = UiKit.Paint(UiKit.Anchored("Short instruction panel", canvas.transform, UIAnchor.Top, new Vector2(0f, shortInstructionTop), new Vector2(600f, shortInstructionHeight)), UiKit.panel, UiKit.panelRadius);
         UiKit.Paint(UiKit.Box("Accent", secondary.transform, 0f, 16f, 6f, 40f), UiKit.primary, 3f);
-        mission.instructionTextSecondry = UiKit.Label("ShortInstructionText", secondary.transform, 24f, 0f, 556f, 72f, "", UiKit.bodySize, TextAnchor.MiddleCenter);
+        mission.instructionTextSecondry = UiKit.Label("ShortInstructionText", secondary.transform, 24f, 0f, 556f, shortInstructionHeight, "", UiKit.bodySize, TextAnchor.MiddleCenter);
         secondary.gameObject.SetActive(false);
         mission.instructionPanelSecondry = secondary.gameObject;
 
