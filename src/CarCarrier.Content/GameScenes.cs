@@ -22,23 +22,33 @@ public static class GameScenes
     public const int lastLevel = 27;
 
     /// <summary>
-    /// The game's scenes; <paramref name="more"/> may add others first (a test's own level), and
-    /// every level index still free after that gets the "Coming soon" stand-in.
+    /// The game's scenes. <paramref name="more"/> adds its own first (a test's level, say): a
+    /// build index or name it takes is left to it. Every level index still free after that gets
+    /// the "Coming soon" stand-in.
     /// </summary>
     public static BuildSettings Create(Action<BuildSettings>? more = null)
     {
         var scenes = new BuildSettings();
-        scenes.Add(Boot, "Boot", BootScene.Build);
-        scenes.Add(Menu, "Menu", MenuScene.Build);
-        scenes.Add(Yard, "Yard", YardScene.Build);
-        scenes.Add(TransportYard, "Transport yard", TransportYardScene.Build);
-        // The town and the hills, added by the levels that play there.
-        scenes.Add(EnvironmentScene.Name, EnvironmentScene.Build);
         more?.Invoke(scenes);
+        Offer(scenes, Boot, "Boot", BootScene.Build);
+        Offer(scenes, Menu, "Menu", MenuScene.Build);
+        Offer(scenes, Level1Scene.BuildIndex, "Level 1", Level1Scene.Build);
+        Offer(scenes, Level2Scene.BuildIndex, "Level 2", Level2Scene.Build);
+        Offer(scenes, Level3Scene.BuildIndex, "Level 3", Level3Scene.Build);
+        Offer(scenes, Parking18Scene.BuildIndex, "Parking 1", Parking18Scene.Build);
+        Offer(scenes, Parking19Scene.BuildIndex, "Parking 2", Parking19Scene.Build);
+        Offer(scenes, Yard, "Yard", YardScene.Build);
+        Offer(scenes, TransportYard, "Transport yard", TransportYardScene.Build);
+        // The town and the hills, added by the levels that play there.
+        if (!scenes.TryGet(EnvironmentScene.Name, out _)) scenes.Add(EnvironmentScene.Name, EnvironmentScene.Build);
         // Every level the menu can start that is not built yet says so and goes back to the menu.
         for (int index = 1; index <= lastLevel; index++)
-            if (index != Menu && !scenes.TryGet(index, out _))
-                scenes.Add(index, "Coming soon " + index.ToString(CultureInfo.InvariantCulture), ComingSoonScene.Builder(index));
+            if (index != Menu) Offer(scenes, index, "Coming soon " + index.ToString(CultureInfo.InvariantCulture), ComingSoonScene.Builder(index));
         return scenes;
+    }
+
+    static void Offer(BuildSettings scenes, int index, string name, Action build)
+    {
+        if (!scenes.TryGet(index, out _) && !scenes.TryGet(name, out _)) scenes.Add(index, name, build);
     }
 }

@@ -10,7 +10,8 @@ internal static class GameReport
     {
         engine.MakeCurrent();
         var scene = SceneManager.GetActiveScene();
-        var driven = DrivenVehicle();
+        // The level's own answer first; outside a level (the sandbox of a test), the first controller taking input.
+        var driven = Game.DrivenVehicle.Controller() ?? FirstTakingInput();
         var report = new Dictionary<string, object?>
         {
             ["activeScene"] = new Dictionary<string, object?> { ["buildIndex"] = scene.buildIndex, ["name"] = scene.name },
@@ -45,8 +46,7 @@ internal static class GameReport
         }
     }
 
-    /// <summary>The vehicle the player drives: the first enabled controller that takes input.</summary>
-    static VehicleController? DrivenVehicle()
+    static VehicleController? FirstTakingInput()
     {
         foreach (var vehicle in EngineObject.FindObjectsOfType<VehicleController>())
             if (vehicle.enabled && vehicle.canControl) return vehicle;

@@ -392,12 +392,17 @@ public class MenuSceneTests
         Assert.Contains(0.9f, seen);
         Assert.Equal(1, StoredKeys.mode.Get());
 
-        // Level 1 is not built yet: it says so and goes back to the menu by itself.
+        // Level 1 plays; its pause dialog's menu button brings the player back.
         run.Frames(2);
-        Assert.NotNull(GameObject.Find("Back to menu button"));
-        run.Seconds(6.5f);
-        Assert.Equal(GameScenes.Menu, SceneManager.GetActiveScene().buildIndex);
-        Assert.True(GameRun.Shown(menu.landingPanel));
+        Assert.NotNull(GameControllerNEW.instance);
+        // The control dialog waits under the loading screen until the level has come up.
+        run.Until(() => !GameRun.Shown(GameRun.level.loadingScreen) && GameObject.Find("Start button") is not null, 5f, "the first level's control dialog");
+        run.Click("Start button");
+        Assert.Equal(GameState.isGamePlay, GameRun.level.currentState);
+        run.Key(KeyCode.Escape);
+        run.Click("Menu button");
+        // The way back is through the title screen, whose bar brings the menu up again.
+        run.Until(() => EngineObject.FindObjectOfType<mainMenuController>() is { } back && GameRun.Shown(back.landingPanel), 10f, "the menu");
         Assert.Empty(run.log.errors);
     }
 
