@@ -13,8 +13,9 @@ public readonly record struct MissionTarget(GameObject target, Vector3 position,
 {
     /// <summary>
     /// The mission's next target for <paramref name="vehicle"/>: the first shown gate of a route
-    /// (the nearest, when several routes show one), else the zone that takes the vehicle: the free
-    /// deck stop, the destination or the unloading place shown. Null when nothing is shown.
+    /// (the nearest, when several routes show one, or a free-roam gate shown nearer), else the zone
+    /// that takes the vehicle: the free deck stop, the destination or the unloading place shown.
+    /// Null when nothing is shown.
     /// </summary>
     public static MissionTarget? Find(GameObject vehicle)
     {
@@ -28,6 +29,13 @@ public readonly record struct MissionTarget(GameObject target, Vector3 position,
             if (gate is null) continue;
             float d = Vector3.DistanceSquared(from, gate.transform.position);
             if (d < bestDistance) { best = gate; bestDistance = d; }
+        }
+        // Free-roam gates stand on their own, each shown while its vehicle is not the one driven.
+        foreach (var gate in Behaviour.FindObjectsOfType<enterCheckpoint>())
+        {
+            if (!gate.freeRoamCheckPoint || !gate.isActiveAndEnabled) continue;
+            float d = Vector3.DistanceSquared(from, gate.transform.position);
+            if (d < bestDistance) { best = gate.gameObject; bestDistance = d; }
         }
         if (best is not null) return new MissionTarget(best, best.transform.position, stopInside: false, alignAlong: null);
 
