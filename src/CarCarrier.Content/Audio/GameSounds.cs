@@ -42,10 +42,13 @@ public static class GameSounds
     /// Builds every sound on a worker thread, so the first menu or level does not wait a second or
     /// two for its music; the clips are shared once built.
     /// </summary>
-    public static Task Preload() => Task.Run(static () =>
+    public static Task Preload() => preloading.Value;
+
+    // One composition for the whole run: a second caller gets the same task, finished once the first is.
+    static readonly Lazy<Task> preloading = new(static () => Task.Run(static () =>
     {
         foreach (var sound in Enum.GetValues<GameSound>()) Get(sound);
-    });
+    }));
 
     /// <summary>Whether the sound is made to loop (the source playing it should set loop).</summary>
     public static bool Loops(GameSound sound) =>

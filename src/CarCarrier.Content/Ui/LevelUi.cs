@@ -85,6 +85,9 @@ public sealed class LevelUi
         var timer = UiKit.Paint(UiKit.Anchored("Timer", root, UIAnchor.Top, new Vector2(0f, 14f), new Vector2(190f, 76f)), UiKit.panel, UiKit.panelRadius);
         UiKit.Label("Timer caption", timer.transform, 0f, 7f, 190f, 18f, "TIME LEFT", 14f, TextAnchor.MiddleCenter, bold: true, UiKit.mutedText);
         controller.gameTime = UiKit.Label("GameTime", timer.transform, 0f, 24f, 190f, 46f, "00:00", UiKit.hudSize + 4f, TextAnchor.MiddleCenter, bold: true);
+        var fit = timer.gameObject.AddComponent<TimerFit>();
+        fit.label = controller.gameTime;
+        fit.clockSize = UiKit.hudSize + 4f;
 
         var pauseArea = UiKit.Anchored("Pause area", root, UIAnchor.TopRight, new Vector2(-16f, 16f), new Vector2(64f, 64f));
         var pause = UiKit.IconButton("Pause button", pauseArea.transform, 0f, 0f, 64f, UIIcon.Pause, UiTone.Plain, controller.gamePaused);
