@@ -39,6 +39,8 @@ public sealed class Autopilot : Behaviour
     const float backOffSeconds = 1.6f;
     const float fullSteerDegrees = 28f;
     const float lineGain = 1.5f;
+    /// <summary>A car whose middle stands this far above the zone's floor is still on a deck or high on its ramp.</summary>
+    const float onTheDeckHeight = 1.2f;
 
     float retargetTimer;
     float stuckTimer;
@@ -147,7 +149,10 @@ public sealed class Autopilot : Behaviour
         {
             float fromRear = MathF.Atan2(local.X, -local.Z) * Rotation.Rad2Deg;
             float wantedBack = arrived ? 0f : MathF.Min(reverseSpeed, MathF.Max(2f, (distance - 0.6f) * 2.2f));
-            Reverse(controller, -Math.Clamp(fromRear / fullSteerDegrees, -1f, 1f), wantedBack);
+            // Still up on the truck: straight back along the deck and down the ramp, so the car
+            // never swings its corners into the deck's kerbs; it turns for the zone once down.
+            bool onTheDeck = body.position.Y - goal.target.transform.position.Y > onTheDeckHeight;
+            Reverse(controller, onTheDeck ? 0f : -Math.Clamp(fromRear / fullSteerDegrees, -1f, 1f), wantedBack);
             return;
         }
 
