@@ -52,6 +52,7 @@ public static class Level3Scene
         var mission = LevelKit.Mission(level, camera, instructions, destination.centre);
         mission.carryAndUnload = true;
         mission.assignValueOnceToCarCounter = true;
+        mission.gameObject.AddComponent<CameraOnTheDrivenVehicle>().mission = mission;
 
         var truck = Truck(mission, stand);
         var decks = truck.GetComponent<truckRigidBodyController>()!;
@@ -93,7 +94,7 @@ public static class Level3Scene
         }
     }
 
-    // Out of the yard's east gate, north up the avenue, east along the loop's north side and up the
+    // Out of the yard's east gate (turning wide, as the whole gateway lets it), north up the avenue, east along the loop's north side and up the
     // port road; the last gate on the quay reveals the destination. Parked there, the lower ramp
     // comes down for the first car.
     static void TruckRoute(ChangePlayerVehicle mission, truckRigidBodyController decks)
@@ -107,8 +108,8 @@ public static class Level3Scene
 
         Vector3[] gates =
         [
-            new(-36f, 0f, -46f), Town.yardEastGate, new(3f, 0f, -22f), new(3f, 0f, 62f),
-            new(15f, 0f, 83f), new(34f, 0f, 87f), new(50f, 0f, 87f), new(66f, 0f, 95f), new(72f, 0f, 108f), new(63f, 0f, 120f),
+            new(-36f, 0f, -46f), Town.yardEastGate, new(-11f, 0f, -48f), new(2f, 0f, -33f), new(3f, 0f, -10f), new(3f, 0f, 62f),
+            new(15f, 0f, 83f), new(34f, 0f, 87f), new(50f, 0f, 87f), new(66f, 0f, 95f), new(72f, 0f, 108f), new(68f, 0f, 120f),
         ];
         var settings = gates.Select((_, i) => (GateSettings?)new GateSettings { truckGate = true, width = 10f, reveals = i == gates.Length - 1 ? reveal.gameObject : null }).ToList();
         mission.truckCheckpoints = LevelKit.Route("Truck route", gates, settings);

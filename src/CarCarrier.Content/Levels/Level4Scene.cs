@@ -20,7 +20,7 @@ namespace CarCarrier.Content;
 public static class Level4Scene
 {
     public const int BuildIndex = 4;
-    public const float timeLimit = 270f;
+    public const float timeLimit = 180f;
 
     /// <summary>The cars by deck stop: upper front, upper rear, lower front, lower rear.</summary>
     static readonly CarModel[] carModels = [CarModel.Suv, CarModel.Pickup, CarModel.Hatchback, CarModel.Sedan];
@@ -53,6 +53,7 @@ public static class Level4Scene
         var mission = LevelKit.Mission(level, camera, instructions, stop.centre + new Vector3(-24f, 0f, 0f));
         mission.unloadOnly = true;
         mission.assignValueOnceToCarCounter = true;
+        mission.gameObject.AddComponent<CameraOnTheDrivenVehicle>().mission = mission;
         LevelKit.GaragesTruck(mission, stop.centre, stop.heading);
         // Unloading starts with the lower deck, so the upper one stays up and the lower ramp is down.
         foreach (var template in mission.TransporterTrucks)
