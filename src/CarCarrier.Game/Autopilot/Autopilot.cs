@@ -148,11 +148,12 @@ public sealed class Autopilot : Behaviour
         if (backwards)
         {
             float fromRear = MathF.Atan2(local.X, -local.Z) * Rotation.Rad2Deg;
-            float wantedBack = arrived ? 0f : MathF.Min(reverseSpeed, MathF.Max(2f, (distance - 0.6f) * 2.2f));
+            // Backed in to the middle, not just over the zone's edge, so cars in bays side by side stand apart.
+            float wantedBack = distance < 1.2f ? 0f : MathF.Min(reverseSpeed, MathF.Max(2f, (distance - 0.6f) * 2.2f));
             // Still up on the truck: straight back along the deck and down the ramp, so the car
             // never swings its corners into the deck's kerbs; it turns for the zone once down.
             bool onTheDeck = body.position.Y - goal.target.transform.position.Y > onTheDeckHeight;
-            Reverse(controller, onTheDeck ? 0f : -Math.Clamp(fromRear / fullSteerDegrees, -1f, 1f), wantedBack);
+            Reverse(controller, onTheDeck ? 0f : Math.Clamp(fromRear / fullSteerDegrees, -1f, 1f), wantedBack);
             return;
         }
 
