@@ -16,7 +16,7 @@ namespace CarCarrier.Content;
 public static class Level3Scene
 {
     public const int BuildIndex = 3;
-    public const float timeLimit = 300f;
+    public const float timeLimit = 270f;
 
     /// <summary>
     /// Where the truck unloads on the quay, facing north up from the port road: a loaded carrier
@@ -31,8 +31,8 @@ public static class Level3Scene
     /// <summary>Each car's bay, behind the truck at the quay's gate end, by car index.</summary>
     static readonly Bay[] carBays =
     [
-        new(new Vector3(63.6f, 0f, 106f), 0f),
-        new(new Vector3(56.4f, 0f, 106f), 0f),
+        new(new Vector3(64.5f, 0f, 106f), 0f),
+        new(new Vector3(55.5f, 0f, 106f), 0f),
         new(new Vector3(60f, 0f, 106f), 0f),
     ];
 

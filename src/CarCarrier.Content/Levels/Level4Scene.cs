@@ -20,7 +20,7 @@ namespace CarCarrier.Content;
 public static class Level4Scene
 {
     public const int BuildIndex = 4;
-    public const float timeLimit = 180f;
+    public const float timeLimit = 150f;
 
     /// <summary>The cars by deck stop: upper front, upper rear, lower front, lower rear.</summary>
     static readonly CarModel[] carModels = [CarModel.Suv, CarModel.Pickup, CarModel.Hatchback, CarModel.Sedan];
@@ -31,10 +31,10 @@ public static class Level4Scene
     /// </summary>
     static readonly Bay[] deliveryBays =
     [
-        new(Town.dealershipTruckStop.centre + new Vector3(-28f, 0f, 1.8f), 90f),
-        new(Town.dealershipTruckStop.centre + new Vector3(-28f, 0f, -1.8f), 90f),
-        new(Town.dealershipTruckStop.centre + new Vector3(-28f, 0f, 5.4f), 90f),
-        new(Town.dealershipTruckStop.centre + new Vector3(-28f, 0f, -5.4f), 90f),
+        new(Town.dealershipTruckStop.centre + new Vector3(-28f, 0f, 2.25f), 90f),
+        new(Town.dealershipTruckStop.centre + new Vector3(-28f, 0f, -2.25f), 90f),
+        new(Town.dealershipTruckStop.centre + new Vector3(-28f, 0f, 6.75f), 90f),
+        new(Town.dealershipTruckStop.centre + new Vector3(-28f, 0f, -6.75f), 90f),
     ];
 
     public static readonly List<string> instructions =

@@ -62,6 +62,8 @@ public sealed class Level3And4Tests(ITestOutputHelper output)
         foreach (var car in unloaded.Cars)
         {
             var at = car!.transform.position;
+            var ahead = car.transform.forward;
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{car.name} stands at {at:0.0}, heading {MathF.Atan2(ahead.X, ahead.Z) * 180f / MathF.PI:0}°"));
             Assert.True(at.Y < 1f, $"{car.name} at {at}");
             Assert.DoesNotContain(places, p => Vector3.Distance(p, at) < 2.5f);
             places.Add(at);
