@@ -35,6 +35,7 @@ public static class GameScenes
         Offer(scenes, Level1Scene.BuildIndex, "Level 1", Level1Scene.Build);
         Offer(scenes, Level2Scene.BuildIndex, "Level 2", Level2Scene.Build);
         Offer(scenes, Level3Scene.BuildIndex, "Level 3", Level3Scene.Build);
+        Offer(scenes, Level4Scene.BuildIndex, "Level 4", Level4Scene.Build);
         Offer(scenes, Level5Scene.BuildIndex, "Level 5", Level5Scene.Build);
         Offer(scenes, FreeRoamScene.BuildIndex, "Free roam", FreeRoamScene.Build);
         Offer(scenes, Parking18Scene.BuildIndex, "Parking 1", Parking18Scene.Build);
