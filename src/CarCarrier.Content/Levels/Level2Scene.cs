@@ -63,16 +63,13 @@ public static class Level2Scene
     // the last gate reveals the green bay.
     static void TruckRoute(ChangePlayerVehicle mission)
     {
-        var bay = EngineObject.Instantiate(ZoneTemplates.TruckDestination(), destination.centre, destination.rotation, null, active: false);
-        bay.name = "Dealership truck stop";
-        bay.GetComponent<FinalDestination>()!.changeVehicleScript = mission;
-        var reveal = DestinationReveal.Build("Destination reveal", bay);
+        var reveal = LevelKit.TruckDestination(mission, destination.centre, destination.rotation, name: "Dealership truck stop");
 
         var wide = new GateSettings { truckGate = true, width = 10f };
         var route = LevelKit.Route("Truck route",
             [new Vector3(-43f, 0f, -60f), Town.yardSouthGate + new Vector3(0f, 0f, 4f), new Vector3(-30f, 0f, -92f), new Vector3(-10f, 0f, -93f),
              new Vector3(3f, 0f, -80f), new Vector3(5f, 0f, -68f), new Vector3(16f, 0f, -58f), new Vector3(34f, 0f, -64f), destination.centre - destination.forward * 20f],
-            [wide, wide, wide, wide, wide, wide, wide, wide, new GateSettings { truckGate = true, width = 10f, reveals = reveal.gameObject }]);
+            [wide, wide, wide, wide, wide, wide, wide, wide, new GateSettings { truckGate = true, width = 10f, reveals = reveal }]);
         mission.truckCheckpoints = route;
     }
 }

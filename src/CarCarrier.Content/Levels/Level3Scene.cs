@@ -99,19 +99,14 @@ public static class Level3Scene
     // comes down for the first car.
     static void TruckRoute(ChangePlayerVehicle mission, truckRigidBodyController decks)
     {
-        var bay = EngineObject.Instantiate(ZoneTemplates.TruckDestination(), destination.centre, destination.rotation, null, active: false);
-        var zone = bay.GetComponent<FinalDestination>()!;
-        zone.changeVehicleScript = mission;
-        zone.onCompleteParking.AddListener(decks.openBotom);
-        var reveal = DestinationReveal.Build("Destination reveal", bay);
-        reveal.gameObject.SetActive(false);
+        var reveal = LevelKit.TruckDestination(mission, destination.centre, destination.rotation, decks.openBotom);
 
         Vector3[] gates =
         [
             new(-36f, 0f, -46f), Town.yardEastGate, new(-11f, 0f, -48f), new(2f, 0f, -33f), new(3f, 0f, -10f), new(3f, 0f, 62f),
             new(15f, 0f, 83f), new(34f, 0f, 87f), new(50f, 0f, 87f), new(66f, 0f, 95f), new(72f, 0f, 108f), new(68f, 0f, 120f),
         ];
-        var settings = gates.Select((_, i) => (GateSettings?)new GateSettings { truckGate = true, width = 10f, reveals = i == gates.Length - 1 ? reveal.gameObject : null }).ToList();
+        var settings = gates.Select((_, i) => (GateSettings?)new GateSettings { truckGate = true, width = 10f, reveals = i == gates.Length - 1 ? reveal : null }).ToList();
         mission.truckCheckpoints = LevelKit.Route("Truck route", gates, settings);
     }
 

@@ -87,17 +87,8 @@ public static class Level5Scene
     // dealership; the last gate, on the forecourt, reveals the truck stop.
     static void TruckRoute(ChangePlayerVehicle mission)
     {
-        var bay = EngineObject.Instantiate(ZoneTemplates.TruckDestination(), destination.centre, destination.rotation, null, active: false);
-        var zone = bay.GetComponent<FinalDestination>()!;
-        zone.changeVehicleScript = mission;
         // The upper deck comes down as the truck is squared up, so the cars can be backed off it.
-        zone.onCompleteParking.AddListener(() =>
-        {
-            if (mission.TransporterTruck.Exists() && mission.TransporterTruck.GetComponent<truckRigidBodyController>() is { } decks && decks.Exists())
-                decks.openTop();
-        });
-        var reveal = DestinationReveal.Build("Destination reveal", bay);
-        reveal.gameObject.SetActive(false);
+        var reveal = LevelKit.TruckDestination(mission, destination.centre, destination.rotation, LevelKit.LowerUpperDeck(mission));
 
         float lane = -loopHalfSize.Y - laneOffset;
         Vector3[] points =
@@ -109,7 +100,7 @@ public static class Level5Scene
         ];
         var settings = new List<GateSettings?>();
         for (int i = 0; i < points.Length; i++)
-            settings.Add(new GateSettings { truckGate = true, width = 10f, reveals = i == points.Length - 1 ? reveal.gameObject : null });
+            settings.Add(new GateSettings { truckGate = true, width = 10f, reveals = i == points.Length - 1 ? reveal : null });
         mission.truckCheckpoints = LevelKit.Route("Truck route", points, settings);
     }
 

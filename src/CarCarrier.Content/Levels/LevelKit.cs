@@ -130,6 +130,30 @@ public static class LevelKit
             : Route(name, [onTheLine, foot], [null, atTheFoot]);
     }
 
+    /// <summary>
+    /// The truck's destination bay, hidden with its reveal: the truck route's last gate shows the
+    /// reveal (pass it as that gate's <c>reveals</c>), which shows the bay. <paramref name="onArrival"/>
+    /// runs as the truck completes the bay, before the mission goes on.
+    /// </summary>
+    public static GameObject TruckDestination(ChangePlayerVehicle mission, Vector3 centre, Quaternion rotation, Action? onArrival = null, string name = "Truck destination")
+    {
+        var bay = EngineObject.Instantiate(ZoneTemplates.TruckDestination(), centre, rotation, null, active: false);
+        bay.name = name;
+        var zone = bay.GetComponent<FinalDestination>()!;
+        zone.changeVehicleScript = mission;
+        if (onArrival is not null) zone.onCompleteParking.AddListener(onArrival);
+        var reveal = DestinationReveal.Build("Destination reveal", bay);
+        reveal.gameObject.SetActive(false);
+        return reveal.gameObject;
+    }
+
+    /// <summary>Lowers the mission's truck's upper deck, so the cars on it can be backed off.</summary>
+    public static Action LowerUpperDeck(ChangePlayerVehicle mission) => () =>
+    {
+        if (mission.TransporterTruck.Exists() && mission.TransporterTruck.GetComponent<truckRigidBodyController>() is { } decks && decks.Exists())
+            decks.openTop();
+    };
+
     /// <summary>The level UI with its objective, and the marker over the truck's next free deck stop.</summary>
     public static LevelUi Ui(GameControllerNEW level, ChangePlayerVehicle? mission, string objective)
     {

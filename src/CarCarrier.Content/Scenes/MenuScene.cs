@@ -245,14 +245,8 @@ public static partial class MenuScene
     static void Loading(mainMenuController menu)
     {
         var canvas = UiKit.Canvas("Menu loading", loadingOrder);
-        var root = UiKit.Stretched("Loading panel", canvas.transform).gameObject;
-        UiKit.Backdrop("Backdrop", root.transform);
-        UiArt.Road("Road", root.transform, 448f, 64f);
-        var frame = UiKit.Frame("Frame", root.transform).transform;
-        UiKit.Title("Loading title", frame, 0f, 150f, 1280f, "Car Carrier", UiKit.text, 64f);
-        UiArt.CarCarrier("Truck", frame, 440f, 284f);
-        var bar = UiKit.ProgressBar("Loading bar", frame, 340f, 566f, 600f, 16f);
-        menu.loadingPanelText = UiKit.Label("LoadingMessage", frame, 340f, 594f, 600f, 34f, "", UiKit.bodySize, TextAnchor.MiddleCenter, color: UiKit.mutedText);
+        var (root, bar, message) = UiArt.LoadingPicture("Loading panel", canvas.transform);
+        menu.loadingPanelText = message;
         menu.displayLoadingPanelMessage = [.. loadingMessages];
         var fill = root.AddComponent<LevelLoadBar>();
         fill.menu = menu;

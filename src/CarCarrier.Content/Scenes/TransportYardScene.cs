@@ -106,22 +106,13 @@ public static class TransportYardScene
     // Down the road and round the bend; the last gate reveals the destination.
     static void TruckRoute(ChangePlayerVehicle mission)
     {
-        var bay = EngineObject.Instantiate(ZoneTemplates.TruckDestination(), destination, Rotation.Euler(0f, 0f, 0f), null, active: false);
-        var zone = bay.GetComponent<FinalDestination>()!;
-        zone.changeVehicleScript = mission;
         // The upper deck comes down as the truck is squared up, so the cars can be backed off it.
-        zone.onCompleteParking.AddListener(() =>
-        {
-            if (mission.TransporterTruck.Exists() && mission.TransporterTruck.GetComponent<truckRigidBodyController>() is { } decks && decks.Exists())
-                decks.openTop();
-        });
-        var reveal = DestinationReveal.Build("Destination reveal", bay);
-        reveal.gameObject.SetActive(false);
+        var reveal = LevelKit.TruckDestination(mission, destination, Quaternion.Identity, LevelKit.LowerUpperDeck(mission));
 
         var route = RouteGates.Route("Truck route",
             [new Vector3(0f, 0f, 30f), new Vector3(0f, 0f, 90f), new Vector3(6f, 0f, 160f), new Vector3(22f, 0f, 195f)],
             [new GateSettings { truckGate = true, width = 10f }, new GateSettings { truckGate = true, width = 10f },
-             new GateSettings { truckGate = true, width = 10f }, new GateSettings { truckGate = true, width = 10f, reveals = reveal.gameObject }]);
+             new GateSettings { truckGate = true, width = 10f }, new GateSettings { truckGate = true, width = 10f, reveals = reveal }]);
         route.gameObject.SetActive(false);
         mission.truckCheckpoints = route.gameObject;
     }

@@ -22,14 +22,7 @@ public static class YardScene
 
     public static void Build()
     {
-        var settings = new GameObject("Render Settings").AddComponent<RenderSettings>();
-        var sun = new GameObject("Sun");
-        sun.transform.rotation = Rotation.Euler(50f, -35f, 0f);
-        settings.sun = sun.AddComponent<Light>();
-        settings.fog = true;
-        settings.fogStartDistance = 120f;
-        settings.fogEndDistance = 420f;
-        settings.ambientColor = new Color(0.36f, 0.39f, 0.45f);
+        LevelKit.Lighting();
 
         var grass = new Material("grass") { mainTexture = TextureFactory.Grass(), mainTextureScale = new Vector2(60, 60) };
         Solid("Ground", MeshBuilder.Plane(400, 400), grass, Vector3.Zero, collider: new Vector3(400, 1, 400), colliderCentre: new Vector3(0, -0.5f, 0));

@@ -374,14 +374,8 @@ public sealed class LevelUi
     static Canvas LoadingScreen(GameControllerNEW controller)
     {
         var canvas = UiKit.Canvas("Loading", loadingOrder);
-        var root = UiKit.Stretched("Loading screen", canvas.transform).gameObject;
-        UiKit.Backdrop("Backdrop", root.transform);
-        UiArt.Road("Road", root.transform, 448f, 64f);
-        var frame = UiKit.Frame("Frame", root.transform).transform;
-        UiKit.Title("Loading title", frame, 0f, 150f, 1280f, "Car Carrier", UiKit.text, 64f);
-        UiArt.CarCarrier("Truck", frame, 440f, 284f);
-        var bar = UiKit.ProgressBar("Loading bar", frame, 340f, 566f, 600f, 16f);
-        controller.loadingPaneltext = UiKit.Label("LoadingMessage", frame, 340f, 594f, 600f, 34f, "", UiKit.bodySize, TextAnchor.MiddleCenter, color: UiKit.mutedText);
+        var (root, bar, message) = UiArt.LoadingPicture("Loading screen", canvas.transform);
+        controller.loadingPaneltext = message;
         root.AddComponent<LoadingBarFill>().bar = bar;
         // The screen hides itself 1.5 s into the level (and starts a career level's intro).
         root.AddComponent<Deactivator>();

@@ -74,4 +74,22 @@ public static class UiArt
             UiKit.Paint(UiKit.Box("Dash", road.transform, 10f + i * 70f, height / 2f - 3f, 38f, 6f), Color.FromHex("#E6E9ED"), 3f);
         return road;
     }
+
+    /// <summary>
+    /// The loading screen's picture, the same for the menu and the levels: the backdrop, the road
+    /// with the car carrier on it, the title, a bar and a message line under it. The caller
+    /// hands the bar and the message to whatever fills them.
+    /// </summary>
+    public static (GameObject root, Image bar, Text message) LoadingPicture(string name, Transform canvas)
+    {
+        var root = UiKit.Stretched(name, canvas).gameObject;
+        UiKit.Backdrop("Backdrop", root.transform);
+        Road("Road", root.transform, 448f, 64f);
+        var frame = UiKit.Frame("Frame", root.transform).transform;
+        UiKit.Title("Loading title", frame, 0f, 150f, 1280f, "Car Carrier", UiKit.text, 64f);
+        CarCarrier("Truck", frame, 440f, 284f);
+        var bar = UiKit.ProgressBar("Loading bar", frame, 340f, 566f, 600f, 16f);
+        var message = UiKit.Label("LoadingMessage", frame, 340f, 594f, 600f, 34f, "", UiKit.bodySize, TextAnchor.MiddleCenter, color: UiKit.mutedText);
+        return (root, bar, message);
+    }
 }
