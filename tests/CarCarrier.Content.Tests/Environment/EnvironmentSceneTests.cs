@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using CarCarrier.Game;
 using CarCarrier.Platform;
+using CarCarrier.Platform.Tests.Handling;
 using Xunit.Abstractions;
 
 namespace CarCarrier.Content.Tests.Environment;
@@ -88,7 +89,7 @@ public class EnvironmentSceneTests(ITestOutputHelper output)
         foreach (var (name, bay, line, closed) in stops)
         {
             float groundY = place == "town" ? 0f : EnvironmentLayout.Offroad.GroundHeight(bay.centre.X, bay.centre.Z);
-            var v = vehicle == "car" ? Car(bay.centre + new Vector3(0f, groundY - bay.centre.Y + 1f, 0f), bay.heading) : Truck(bay.centre + new Vector3(0f, groundY - bay.centre.Y + 1.2f, 0f), bay.heading);
+            var v = vehicle == "car" ? TestVehicles.Car(bay.centre + new Vector3(0f, groundY - bay.centre.Y + 1f, 0f), bay.heading) : TestVehicles.Truck(bay.centre + new Vector3(0f, groundY - bay.centre.Y + 1.2f, 0f), bay.heading);
             // Held on its brakes while it settles, as a level hands over a parked vehicle.
             v.canControl = false;
             world.Seconds(2f);
@@ -237,43 +238,5 @@ public class EnvironmentSceneTests(ITestOutputHelper output)
         var a = new Vector2(line[segment].X, line[segment].Z);
         var b = new Vector2(line[(segment + 1) % line.Length].X, line[(segment + 1) % line.Length].Z);
         return Vector2.Distance(flat, Vector2.Lerp(a, b, t));
-    }
-
-    static VehicleController Car(Vector3 position, float yaw) => new VehicleBlueprint { name = "test car" }.Build(position, yaw);
-
-    /// <summary>A loaded carrier's weight on six wheels, tuned as the handling tests' truck.</summary>
-    static VehicleController Truck(Vector3 position, float yaw)
-    {
-        var controller = new VehicleBlueprint
-        {
-            name = "test truck",
-            mass = 9000f,
-            chassisSize = new Vector3(2.5f, 1.2f, 11f),
-            chassisCenter = new Vector3(0, 0.6f, 0),
-            wheelRadius = 0.52f,
-            suspensionDistance = 0.3f,
-            track = 1.05f,
-            axles =
-            [
-                new() { z = 3.8f, steer = true },
-                new() { z = -2.2f, drive = true, handbrake = true },
-                new() { z = -3.6f, drive = true, handbrake = true },
-            ],
-        }.Build(position, yaw);
-        controller.maxEngineTorque = 1900f;
-        controller.gearRatios = [6.5f, 4.2f, 2.8f, 1.9f, 1.3f, 1f];
-        controller.reverseGearRatio = 6f;
-        controller.finalDriveRatio = 4.1f;
-        controller.maxRpm = 2600f;
-        controller.idleRpm = 600f;
-        controller.shiftUpRpm = 2200f;
-        controller.shiftDownRpm = 1000f;
-        controller.maxSpeed = 95f;
-        controller.brakeTorque = 9000f;
-        controller.handbrakeTorque = 12000f;
-        controller.maxSteerAngle = 32f;
-        controller.centerOfMass = Vector3.Zero;
-        controller.aerodynamicDrag = 2.5f;
-        return controller;
     }
 }
