@@ -27,11 +27,7 @@ public sealed class Level1And2Tests(ITestOutputHelper output)
     public void The_autopilot_clears_the_level_in_time_and_the_next_one_unlocks(int index)
     {
         var (name, build, timeLimit, cars) = Level(index);
-        // What the menu leaves in the store: its first-run marks, and level "levelsCleared" the newest unlocked.
-        var store = new MemoryKeyValueStore();
-        store.SetInt(StoredKeys.firstTime.key, 1);
-        store.SetInt(StoredKeys.secondTime.key, 1);
-        store.SetInt(StoredKeys.levelsCleared.key, index);
+        var store = GameRun.AfterTheMenu(levelsCleared: index);
         using var run = new GameRun(index, s => s.Add(index, name, build), store);
         Assert.Empty(run.log.errors);
         var pilot = Autopilot.Attach(run.hands);

@@ -27,11 +27,8 @@ public sealed class ParkingLevelsTests(ITestOutputHelper output)
     /// <summary>What the menu leaves in the store once parking is open: its first-run marks, 1000 coins, and the parking levels before this one unlocked.</summary>
     static MemoryKeyValueStore MenuState(int index)
     {
-        var store = new MemoryKeyValueStore();
-        store.SetInt(StoredKeys.firstTime.key, 1);
-        store.SetInt(StoredKeys.secondTime.key, 1);
+        var store = GameRun.AfterTheMenu(levelsCleared: 3);
         store.SetInt(StoredKeys.coins.key, 1000);
-        store.SetInt(StoredKeys.levelsCleared.key, 3);
         store.SetInt(StoredKeys.mode.key, 3);
         store.SetInt(StoredKeys.levelsClearedParking.key, index - GameControllerNEW.firstParkingLevel + 1);
         return store;

@@ -27,6 +27,19 @@ sealed class GameRun : IDisposable
         engine.RunFrames(2, frame);
     }
 
+    /// <summary>
+    /// A store as the menu leaves it after its first run: its first-run marks, and the career
+    /// levels unlocked up to <paramref name="levelsCleared"/> (the newest playable one).
+    /// </summary>
+    public static MemoryKeyValueStore AfterTheMenu(int levelsCleared)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(StoredKeys.firstTime.key, 1);
+        store.SetInt(StoredKeys.secondTime.key, 1);
+        store.SetInt(StoredKeys.levelsCleared.key, levelsCleared);
+        return store;
+    }
+
     public static GameControllerNEW level => GameControllerNEW.instance ?? throw new InvalidOperationException("no level controller");
 
     public void Seconds(float seconds) => engine.RunFrames((int)MathF.Ceiling(seconds / frame), frame);
