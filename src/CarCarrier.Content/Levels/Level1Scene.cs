@@ -38,13 +38,7 @@ public static class Level1Scene
         mission.loadOnly = true;
         LevelKit.GaragesTruck(mission, truckBay.centre, truckBay.heading);
 
-        for (int i = 0; i < carModels.Length; i++)
-        {
-            var start = CarStart(i);
-            mission.Cars.Add(LevelKit.Car(carModels[i], start.centre, start.heading, active: i == 0));
-            mission.checkPointsBeforeForLoading.Add(LevelKit.LoadingRoute($"Loading route {i + 1}", truckBay.centre, truckBay.heading, start.centre));
-        }
-        mission.Cars[0]!.tag = GameTags.Player;
+        LevelKit.CarsToLoad(mission, carModels, [.. carModels.Select((_, i) => CarStart(i))], truckBay);
 
         LevelKit.Ui(level, mission, "Drive both cars up the ramp onto the truck.");
     }

@@ -44,13 +44,7 @@ public static class Level2Scene
         mission.LevelClearIfTruckReaches = true;
         LevelKit.GaragesTruck(mission, truckBay.centre, truckBay.heading);
 
-        for (int i = 0; i < carModels.Length; i++)
-        {
-            var start = CarStart(i);
-            mission.Cars.Add(LevelKit.Car(carModels[i], start.centre, start.heading, active: i == 0));
-            mission.checkPointsBeforeForLoading.Add(LevelKit.LoadingRoute($"Loading route {i + 1}", truckBay.centre, truckBay.heading, start.centre));
-        }
-        mission.Cars[0]!.tag = GameTags.Player;
+        LevelKit.CarsToLoad(mission, carModels, [.. carModels.Select((_, i) => CarStart(i))], truckBay);
 
         TruckRoute(mission);
         LevelKit.Ui(level, mission, "Load the three cars onto the truck, then drive it to the dealership.");

@@ -114,6 +114,22 @@ public static class LevelKit
     }
 
     /// <summary>
+    /// The cars to load, one per start bay, each with its hidden way to the foot of the ramp of the
+    /// truck in <paramref name="truckBay"/>: the first stands ready and tagged "Player", the others
+    /// wait hidden until their turn.
+    /// </summary>
+    public static void CarsToLoad(ChangePlayerVehicle mission, IReadOnlyList<CarModel> models, IReadOnlyList<EnvironmentLayout.Bay> starts, EnvironmentLayout.Bay truckBay)
+    {
+        for (int i = 0; i < models.Count; i++)
+        {
+            var start = starts[i];
+            mission.Cars.Add(Car(models[i], start.centre, start.heading, active: i == 0));
+            mission.checkPointsBeforeForLoading.Add(LoadingRoute($"Loading route {i + 1}", truckBay.centre, truckBay.heading, start.centre));
+        }
+        mission.Cars[0]!.tag = GameTags.Player;
+    }
+
+    /// <summary>
     /// A car's hidden way from <paramref name="from"/> to the foot of the ramp of a truck standing at
     /// <paramref name="truck"/> facing <paramref name="heading"/>: out of its bay, onto the truck's line
     /// 32 m behind the truck's middle, and a last gate at the ramp's foot, so the car runs straight up.
