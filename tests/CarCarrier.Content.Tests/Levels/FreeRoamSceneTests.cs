@@ -1,12 +1,14 @@
 using CarCarrier.Content.Tests.Scenes;
 using CarCarrier.Game;
 using CarCarrier.Platform;
-using Xunit.Abstractions;
 
 namespace CarCarrier.Content.Tests.Levels;
 
-/// <summary>Free roam from a fresh install with the first five career levels cleared (as the menu unlocks it).</summary>
-public sealed class FreeRoamSceneTests(ITestOutputHelper output)
+/// <summary>
+/// Free roam from a fresh install with the first five career levels cleared (as the menu unlocks
+/// it): the fence fails the drive. (The autopilot's swaps are a row of the level table.)
+/// </summary>
+public sealed class FreeRoamSceneTests
 {
     static GameRun Start()
     {
@@ -18,40 +20,6 @@ public sealed class FreeRoamSceneTests(ITestOutputHelper output)
     }
 
     static ChangePlayerVehicle mission => ChangePlayerVehicle.instance!;
-
-    [Fact]
-    public void The_autopilot_swaps_to_the_jeep_at_its_gate_and_back_to_the_saloon_with_no_clock_running()
-    {
-        using var run = Start();
-        Assert.Empty(run.log.errors);
-        Assert.Equal(4, mission.freeRoamVehicles.Count);
-        var saloon = mission.freeRoamVehicles[0]!;
-        var jeep = mission.freeRoamVehicles[1]!;
-        Assert.Same(saloon, mission.currentVehicle);
-        Autopilot.Attach(run.hands);
-
-        run.Until(() => mission.currentVehicle == jeep, 60f, "the swap to the jeep");
-        float swapped = Time.time;
-        Assert.Equal(1, mission.carCounter);
-        Assert.Equal(GameTags.Player, jeep.tag);
-        // The saloon is put away, the camera follows the jeep, and the jeep's own gate hides while it is driven.
-        Assert.False(saloon.activeInHierarchy);
-        Assert.Same(jeep, mission.followCamera!.playerCar!.gameObject);
-        run.Seconds(6f);
-        Assert.False(mission.freeRoamCheckPoints[1]!.activeInHierarchy);
-        Assert.True(mission.freeRoamCheckPoints[0]!.activeInHierarchy);
-
-        run.Until(() => mission.currentVehicle == saloon, 60f, "the swap back to the saloon");
-        output.WriteLine($"swapped to the jeep after {swapped:0} s and back after {Time.time:0} s of play");
-        Assert.Equal(0, mission.carCounter);
-        Assert.True(saloon.activeInHierarchy);
-        Assert.False(jeep.activeInHierarchy);
-        Assert.Same(saloon, mission.followCamera!.playerCar!.gameObject);
-        // No clock: the level says so, and nothing ended it.
-        Assert.Equal("Unlimited Time", GameRun.level.gameTime!.text);
-        Assert.False(GameRun.Shown(GameRun.level.gameOverDialogue));
-        Assert.Empty(run.log.errors);
-    }
 
     [Fact]
     public void Turning_the_saloon_off_the_track_into_the_clearing_fence_fails_the_drive()

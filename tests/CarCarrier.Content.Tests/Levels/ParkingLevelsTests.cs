@@ -1,31 +1,27 @@
-using System.Globalization;
 using System.Numerics;
-using System.Text;
 using CarCarrier.Content.Tests.Scenes;
 using CarCarrier.Game;
 using CarCarrier.Platform;
-using Xunit.Abstractions;
 
 namespace CarCarrier.Content.Tests.Levels;
 
 /// <summary>
-/// The first two parking levels: the QA autopilot parks the car (18) and the truck (19) from the
-/// menu's stored state with the parking levels before them unlocked, within the time limit and
-/// without touching a barrier; the clear pays and opens the next parking level. Three barrier hits
-/// driven on purpose fail the level.
+/// The first two parking levels, the car's (18) and the truck's (19), from the menu's stored state
+/// with the parking levels before them unlocked: three barrier hits driven on purpose fail the
+/// level. (The autopilot's clean park is a row of the level table.)
 /// </summary>
-public sealed class ParkingLevelsTests(ITestOutputHelper output)
+public sealed class ParkingLevelsTests
 {
     public static TheoryData<int> Levels() => [Parking18Scene.BuildIndex, Parking19Scene.BuildIndex];
 
-    static (string name, Action build, float timeLimit, int unlocks, EnvironmentLayout.Bay bay) Level(int index) => index switch
+    static (string name, Action build, EnvironmentLayout.Bay bay) Level(int index) => index switch
     {
-        Parking18Scene.BuildIndex => ("Parking 18", Parking18Scene.Build, Parking18Scene.timeLimit, Parking18Scene.nextLevelToUnlock, Parking18Scene.bay),
-        _ => ("Parking 19", Parking19Scene.Build, Parking19Scene.timeLimit, Parking19Scene.nextLevelToUnlock, Parking19Scene.bay),
+        Parking18Scene.BuildIndex => ("Parking 18", Parking18Scene.Build, Parking18Scene.bay),
+        _ => ("Parking 19", Parking19Scene.Build, Parking19Scene.bay),
     };
 
     /// <summary>What the menu leaves in the store once parking is open: its first-run marks, 1000 coins, and the parking levels before this one unlocked.</summary>
-    static MemoryKeyValueStore MenuState(int index)
+    internal static MemoryKeyValueStore MenuState(int index)
     {
         var store = GameRun.AfterTheMenu(levelsCleared: 3);
         store.SetInt(StoredKeys.coins.key, 1000);
@@ -34,54 +30,13 @@ public sealed class ParkingLevelsTests(ITestOutputHelper output)
         return store;
     }
 
-    static parkingCollision Counter() => GameRun.level.vehicleController!.GetComponent<parkingCollision>()!;
-
-    [Theory]
-    [MemberData(nameof(Levels))]
-    public void The_autopilot_parks_in_time_without_a_hit_and_the_next_parking_level_unlocks(int index)
-    {
-        var (name, build, timeLimit, unlocks, bay) = Level(index);
-        var store = MenuState(index);
-        using var run = new GameRun(index, s => s.Add(index, name, build), store);
-        Assert.Empty(run.log.errors);
-        Assert.True(GameRun.level.isParkingLevel);
-        var pilot = Autopilot.Attach(run.hands);
-        run.UntilPlay();
-        Assert.Equal("3", GameRun.level.hitsRemainingText!.text);
-
-        var vehicle = GameRun.level.vehicleController!.gameObject;
-        var progress = new StringBuilder();
-        float seconds = 0f;
-        for (; seconds < timeLimit && GameObject.Find("Level clear dialog") is null; seconds += 0.5f)
-        {
-            run.Seconds(0.5f);
-            if (seconds % 5f == 0f)
-                progress.Append(CultureInfo.InvariantCulture, $"[{seconds:0} s: at {vehicle.transform.position:0.0} heading for {pilot.target?.target.name}, hits left {Counter().remainingChances}] ");
-        }
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: parked by the autopilot after {seconds:0.0} simulated seconds of {timeLimit:0}"));
-        output.WriteLine(progress.ToString());
-
-        Assert.True(GameRun.Shown(GameObject.Find("Level clear dialog")), progress.ToString());
-        Assert.False(GameRun.level.levelfailed);
-        Assert.Equal(3f, Counter().remainingChances);
-        Assert.Equal("3", GameRun.level.hitsRemainingText!.text);
-        Assert.Equal(1000 + GameControllerNEW.clearReward, store.GetInt(StoredKeys.coins.key));
-        // The stored count of unlocked parking levels becomes the level's own next-level figure.
-        Assert.Equal(unlocks, store.GetInt(StoredKeys.levelsClearedParking.key));
-        Assert.Equal(3, store.GetInt(StoredKeys.levelsCleared.key));
-
-        // It stands in the bay, facing its head.
-        var local = Vector3.Transform(vehicle.transform.position - bay.centre, Quaternion.Inverse(bay.rotation));
-        Assert.True(MathF.Abs(local.X) < 1f && MathF.Abs(local.Z) < 3f, $"stopped {local:0.00} from the bay's middle");
-        Assert.True(Rotation.Angle(vehicle.transform.forward, bay.forward) < 10f, $"parked {Rotation.Angle(vehicle.transform.forward, bay.forward):0} degrees askew");
-        Assert.Empty(run.log.errors);
-    }
+    internal static parkingCollision Counter() => GameRun.level.vehicleController!.GetComponent<parkingCollision>()!;
 
     [Theory]
     [MemberData(nameof(Levels))]
     public void Three_barrier_hits_fail_the_level(int index)
     {
-        var (name, build, _, _, bay) = Level(index);
+        var (name, build, bay) = Level(index);
         var store = MenuState(index);
         using var run = new GameRun(index, s => s.Add(index, name, build), store);
         run.UntilPlay();

@@ -1,0 +1,260 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using CarCarrier.Content.Tests.Scenes;
+using CarCarrier.Game;
+using CarCarrier.Platform;
+using Xunit.Abstractions;
+
+namespace CarCarrier.Content.Tests.Levels;
+
+/// <summary>
+/// Every playable level played by the QA autopilot from the menu's stored state of a fresh
+/// install with the levels before it unlocked: it is cleared within its time limit, the clear
+/// dialog shows, 500 coins are paid and the next level unlocks, with no error line. Free roam has
+/// no clear: there the autopilot swaps to the jeep at its gate and back to the saloon. Each row
+/// adds what its own level must leave behind (the cars aboard, the cars in their bays, the traffic
+/// met, the vehicle square in its bay).
+/// </summary>
+public sealed class AutopilotLevelTests(ITestOutputHelper output)
+{
+    public static TheoryData<string> Levels() => [.. rows.Keys];
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_autopilot_completes_the_level_in_time(string row)
+    {
+        var level = rows[row]();
+        var store = level.Store();
+        int coins = store.GetInt(StoredKeys.coins.key);
+        using var run = new GameRun(level.index, s => s.Add(level.index, level.name, level.build), store);
+        if (level.truck != 0)
+        {
+            // The garage's choice is made before the level loads, as from the menu.
+            mainMenuController.selectedTruck = level.truck;
+            SceneManager.LoadScene(level.index);
+            run.Frames(2);
+        }
+        Assert.Empty(run.log.errors);
+        var pilot = Autopilot.Attach(run.hands);
+        level.Started(run);
+
+        // Where the mission stood every 10 s, to show how far it got when it fails.
+        var progress = new StringBuilder();
+        float seconds = 0f;
+        for (; seconds < level.timeLimit && !level.Done(); seconds += 0.5f)
+        {
+            run.Seconds(0.5f);
+            level.Watch();
+            var mission = ChangePlayerVehicle.instance;
+            if (seconds % 10f == 0f)
+                progress.Append(CultureInfo.InvariantCulture, $"[{seconds:0} s: {mission?.currentVehicle?.name} at {mission?.currentVehicle?.transform.position:0} {mission?.currentGameStatus}, heading for {pilot.target?.target.name}] ");
+        }
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{row}: done by the autopilot after {seconds:0.0} simulated seconds of {level.timeLimit:0}"));
+
+        Assert.True(level.Done(), progress.ToString());
+        Assert.False(GameRun.level.levelfailed);
+        if (level.clears)
+        {
+            Assert.True(GameRun.Shown(GameObject.Find("Level clear dialog")));
+            Assert.Equal(coins + GameControllerNEW.clearReward, store.GetInt(StoredKeys.coins.key));
+            level.Unlocked(store);
+        }
+        level.Check(output);
+        Assert.Empty(run.log.errors);
+    }
+
+    static readonly Dictionary<string, Func<LevelRow>> rows = new()
+    {
+        ["Level 1"] = () => new CarsAboard(Level1Scene.BuildIndex, "Level 1", Level1Scene.Build, Level1Scene.timeLimit, cars: 2),
+        ["Level 2"] = () => new CarsAboard(Level2Scene.BuildIndex, "Level 2", Level2Scene.Build, Level2Scene.timeLimit, cars: 3, Level2Scene.destination.centre),
+        ["Level 3"] = () => new CarsUnloaded(Level3Scene.BuildIndex, "Level 3", Level3Scene.Build, Level3Scene.timeLimit, cars: 3, Level3Scene.destination.centre),
+        ["Level 4"] = () => new CarsUnloaded(Level4Scene.BuildIndex, "Level 4", Level4Scene.Build, Level4Scene.timeLimit, cars: 4),
+        ["Level 5, cab-over truck"] = () => new TrafficMet(truckIndex: 0),
+        ["Level 5, bonneted truck"] = () => new TrafficMet(truckIndex: 1),
+        ["Level 5, heavy hauler"] = () => new TrafficMet(truckIndex: 2),
+        ["Free roam"] = () => new FreeRoamSwaps(),
+        ["Parking 18"] = () => new ParkedSquare(Parking18Scene.BuildIndex, "Parking 18", Parking18Scene.Build, Parking18Scene.timeLimit, Parking18Scene.nextLevelToUnlock, Parking18Scene.bay),
+        ["Parking 19"] = () => new ParkedSquare(Parking19Scene.BuildIndex, "Parking 19", Parking19Scene.Build, Parking19Scene.timeLimit, Parking19Scene.nextLevelToUnlock, Parking19Scene.bay),
+    };
+
+    static ChangePlayerVehicle mission => ChangePlayerVehicle.instance!;
+
+    /// <summary>One level of the table: how it starts, when it is done, and what it leaves behind.</summary>
+    abstract class LevelRow(int index, string name, Action build, float timeLimit)
+    {
+        public readonly int index = index;
+        public readonly string name = name;
+        public readonly Action build = build;
+        public readonly float timeLimit = timeLimit;
+        public virtual int truck => 0;
+        public virtual bool clears => true;
+
+        /// <summary>The menu's store of a fresh install with this career level the newest one open.</summary>
+        public virtual MemoryKeyValueStore Store() => GameRun.AfterTheMenu(levelsCleared: index);
+        public virtual void Started(GameRun run) { }
+        public virtual bool Done() => GameObject.Find("Level clear dialog") is not null;
+        /// <summary>Called every half second of play.</summary>
+        public virtual void Watch() { }
+        public virtual void Unlocked(MemoryKeyValueStore store) => Assert.Equal(index + 1, store.GetInt(StoredKeys.levelsCleared.key));
+        public virtual void Check(ITestOutputHelper output) { }
+    }
+
+    /// <summary>Loading levels: every car ends on a deck of the truck; the first career level alone waits for a choice of controls.</summary>
+    sealed class CarsAboard(int index, string name, Action build, float timeLimit, int cars, Vector3? destination = null) : LevelRow(index, name, build, timeLimit)
+    {
+        bool askedForControls;
+
+        public override void Watch() =>
+            askedForControls |= GameRun.level.currentState == GameState.isControlSelection && GameRun.Shown(GameRun.level.controlDialogue);
+
+        public override void Check(ITestOutputHelper output)
+        {
+            Assert.Equal(index == Level1Scene.BuildIndex, askedForControls);
+            var truck = mission.TransporterTruck!;
+            Assert.Equal(cars, mission.Cars.Count);
+            foreach (var car in mission.Cars)
+                Assert.True(car!.transform.IsChildOf(truck.transform), $"{car.name} is not on the truck");
+            if (destination is { } stop)
+                Assert.True(Vector3.Distance(truck.transform.position, stop) < 8f, $"the truck stopped at {truck.transform.position}");
+        }
+    }
+
+    /// <summary>Unloading levels: every car stands on the ground in a bay of its own, none left on a deck.</summary>
+    class CarsUnloaded(int index, string name, Action build, float timeLimit, int cars, Vector3? destination = null) : LevelRow(index, name, build, timeLimit)
+    {
+        public override void Check(ITestOutputHelper output)
+        {
+            Assert.Equal(0, mission.carCounter);
+            Assert.Equal(cars, mission.Cars.Count);
+            var places = new List<Vector3>();
+            foreach (var car in mission.Cars)
+            {
+                var at = car!.transform.position;
+                var ahead = car.transform.forward;
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{car.name} stands at {at:0.0}, heading {MathF.Atan2(ahead.X, ahead.Z) * 180f / MathF.PI:0}°"));
+                Assert.True(at.Y < 1f, $"{car.name} at {at}");
+                Assert.DoesNotContain(places, p => Vector3.Distance(p, at) < 2.5f);
+                places.Add(at);
+            }
+            if (destination is { } stop)
+                Assert.True(Vector3.Distance(mission.TransporterTruck!.transform.position, stop) < 9f, $"the truck stopped at {mission.TransporterTruck.transform.position}");
+        }
+    }
+
+    /// <summary>
+    /// The whole mission with traffic, in each of the garage's trucks: the traffic meets the truck on
+    /// the road (it comes up behind it on the loop's south side) and keeps going round the loop all
+    /// the while, whatever the truck does in its way.
+    /// </summary>
+    sealed class TrafficMet(int truckIndex) : CarsUnloaded(Level5Scene.BuildIndex, "Level 5", Level5Scene.Build, Level5Scene.timeLimit, cars: 2)
+    {
+        GameObject[] traffic = [];
+        Vector3[] trafficStart = [];
+        float closestTraffic = float.PositiveInfinity;
+
+        public override int truck => truckIndex;
+
+        public override void Started(GameRun run)
+        {
+            traffic = GameObject.FindGameObjectsWithTag(GameTags.AICar);
+            Assert.Equal(3, traffic.Length);
+            trafficStart = [.. traffic.Select(t => t.transform.position)];
+        }
+
+        public override void Watch()
+        {
+            if (mission.currentGameStatus == GameStatus.carryingCars && mission.currentVehicle?.transform.position is { } truckAt)
+                closestTraffic = MathF.Min(closestTraffic, traffic.Min(t => Vector3.Distance(t.transform.position, truckAt)));
+        }
+
+        public override void Check(ITestOutputHelper output)
+        {
+            base.Check(output);
+            output.WriteLine($"the traffic came within {closestTraffic:0.0} m of the truck");
+            Assert.True(closestTraffic < 25f, $"the traffic never came near the truck (closest {closestTraffic:0} m)");
+            for (int i = 0; i < traffic.Length; i++)
+                Assert.True(Vector3.Distance(trafficStart[i], traffic[i].transform.position) > 5f, $"{traffic[i].name} stood still at {trafficStart[i]}");
+        }
+    }
+
+    /// <summary>
+    /// Free roam, open once five career levels are cleared: one swap to the jeep at its gate and one
+    /// back to the saloon, with no clock running. The swapped-out vehicle is put away, the camera
+    /// follows the one driven, and a vehicle's own gate hides while it is driven.
+    /// </summary>
+    sealed class FreeRoamSwaps() : LevelRow(FreeRoamScene.BuildIndex, "Free roam", FreeRoamScene.Build, timeLimit: 120f)
+    {
+        GameObject? saloon, jeep;
+        bool rodeTheJeep, jeepGateHid, saloonWasPutAway;
+
+        public override bool clears => false;
+        public override MemoryKeyValueStore Store() => GameRun.AfterTheMenu(levelsCleared: 5);
+
+        public override void Started(GameRun run)
+        {
+            run.UntilPlay();
+            Assert.Equal(4, mission.freeRoamVehicles.Count);
+            saloon = mission.freeRoamVehicles[0]!;
+            jeep = mission.freeRoamVehicles[1]!;
+            Assert.Same(saloon, mission.currentVehicle);
+        }
+
+        public override void Watch()
+        {
+            if (mission.currentVehicle != jeep) return;
+            rodeTheJeep = true;
+            Assert.Equal(1, mission.carCounter);
+            Assert.Equal(GameTags.Player, jeep!.tag);
+            Assert.Same(jeep, mission.followCamera!.playerCar!.gameObject);
+            saloonWasPutAway |= !saloon!.activeInHierarchy;
+            jeepGateHid |= !mission.freeRoamCheckPoints[1]!.activeInHierarchy && mission.freeRoamCheckPoints[0]!.activeInHierarchy;
+        }
+
+        public override bool Done() => rodeTheJeep && mission.currentVehicle == saloon;
+
+        public override void Check(ITestOutputHelper output)
+        {
+            Assert.True(saloonWasPutAway, "the saloon stayed out while the jeep was driven");
+            Assert.True(jeepGateHid, "the jeep's own gate stayed up while it was driven");
+            Assert.Equal(0, mission.carCounter);
+            Assert.True(saloon!.activeInHierarchy);
+            Assert.False(jeep!.activeInHierarchy);
+            Assert.Same(saloon, mission.followCamera!.playerCar!.gameObject);
+            // No clock: the level says so, and nothing ended it.
+            Assert.Equal("Unlimited Time", GameRun.level.gameTime!.text);
+            Assert.False(GameRun.Shown(GameRun.level.gameOverDialogue));
+        }
+    }
+
+    /// <summary>Parking levels: parked without touching a barrier, square in the bay; the clear opens the level's next parking level.</summary>
+    sealed class ParkedSquare(int index, string name, Action build, float timeLimit, int unlocks, EnvironmentLayout.Bay bay) : LevelRow(index, name, build, timeLimit)
+    {
+        public override MemoryKeyValueStore Store() => ParkingLevelsTests.MenuState(index);
+
+        public override void Started(GameRun run)
+        {
+            Assert.True(GameRun.level.isParkingLevel);
+            run.UntilPlay();
+            Assert.Equal("3", GameRun.level.hitsRemainingText!.text);
+        }
+
+        public override void Unlocked(MemoryKeyValueStore store)
+        {
+            // The stored count of unlocked parking levels becomes the level's own next-level figure; the career is untouched.
+            Assert.Equal(unlocks, store.GetInt(StoredKeys.levelsClearedParking.key));
+            Assert.Equal(3, store.GetInt(StoredKeys.levelsCleared.key));
+        }
+
+        public override void Check(ITestOutputHelper output)
+        {
+            Assert.Equal(3f, ParkingLevelsTests.Counter().remainingChances);
+            Assert.Equal("3", GameRun.level.hitsRemainingText!.text);
+            // It stands in the bay, facing its head.
+            var vehicle = GameRun.level.vehicleController!.gameObject;
+            var local = Vector3.Transform(vehicle.transform.position - bay.centre, Quaternion.Inverse(bay.rotation));
+            Assert.True(MathF.Abs(local.X) < 1f && MathF.Abs(local.Z) < 3f, $"stopped {local:0.00} from the bay's middle");
+            Assert.True(Rotation.Angle(vehicle.transform.forward, bay.forward) < 10f, $"parked {Rotation.Angle(vehicle.transform.forward, bay.forward):0} degrees askew");
+        }
+    }
+}
