@@ -11,13 +11,17 @@ internal sealed class RaylibInputDevice : IInputDevice
 {
     const int Gamepad = 0;
 
+    readonly KeyPresses presses = new();
+
     public void Poll(InputSnapshot snapshot)
     {
         snapshot.hasFocus = Raylib.IsWindowFocused();
+        presses.Begin();
+        for (int pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed()) presses.Add(pressed);
         foreach (var key in InputSnapshot.allKeys)
         {
             var raylibKey = InputMaps.Key(key);
-            if (raylibKey != KeyboardKey.Null) snapshot.SetKey(key, Raylib.IsKeyDown(raylibKey));
+            if (raylibKey != KeyboardKey.Null) snapshot.SetKey(key, presses.Down(raylibKey, Raylib.IsKeyDown(raylibKey)));
         }
         snapshot.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
         snapshot.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
