@@ -124,24 +124,25 @@ public static class LevelKit
         {
             var start = starts[i];
             mission.Cars.Add(Car(models[i], start.centre, start.heading, active: i == 0));
-            mission.checkPointsBeforeForLoading.Add(LoadingRoute($"Loading route {i + 1}", truckBay.centre, truckBay.heading, start.centre));
+            mission.checkPointsBeforeForLoading.Add(LoadingRoute($"Loading route {i + 1}", truckBay.centre, truckBay.heading, start));
         }
         mission.Cars[0]!.tag = GameTags.Player;
     }
 
     /// <summary>
-    /// A car's hidden way from <paramref name="from"/> to the foot of the ramp of a truck standing at
-    /// <paramref name="truck"/> facing <paramref name="heading"/>: out of its bay, onto the truck's line
-    /// 32 m behind the truck's middle, and a last gate at the ramp's foot, so the car runs straight up.
+    /// A car's hidden way from its bay <paramref name="from"/> to the foot of the ramp of a truck standing at
+    /// <paramref name="truck"/> facing <paramref name="heading"/>: straight out of its bay, the way the
+    /// car faces (a driver pulls out straight before turning), onto the truck's line 32 m behind the
+    /// truck's middle, and a last gate at the ramp's foot, so the car runs straight up.
     /// </summary>
-    public static GameObject LoadingRoute(string name, Vector3 truck, float heading, Vector3 from)
+    public static GameObject LoadingRoute(string name, Vector3 truck, float heading, EnvironmentLayout.Bay from)
     {
         var back = -Vector3.Transform(Vector3.UnitZ, Rotation.Euler(0f, heading, 0f));
         var foot = truck + back * 22f;
         var onTheLine = truck + back * 32f;
-        var outOfTheBay = from + Vector3.Normalize(onTheLine - from) * 5f;
+        var outOfTheBay = from.centre + from.forward * 7f;
         var atTheFoot = new GateSettings { loadLast = true };
-        return Vector3.Distance(from, onTheLine) > 9f
+        return Vector3.Distance(outOfTheBay, onTheLine) > 5f && Vector3.Distance(from.centre, onTheLine) > Vector3.Distance(outOfTheBay, onTheLine)
             ? Route(name, [outOfTheBay, onTheLine, foot], [null, null, atTheFoot])
             : Route(name, [onTheLine, foot], [null, atTheFoot]);
     }
