@@ -92,6 +92,43 @@ public sealed class Mesh
         return indices.AsSpan(subMeshStarts[subMesh], subMeshStarts[subMesh + 1] - subMeshStarts[subMesh]);
     }
 
+    /// <summary>
+    /// A builder's freshly made arrays taken as they are, without copies, when every one of them
+    /// would pass its setter: finite positions, a usable normal per vertex (stored at unit length),
+    /// colours and finite coordinates per vertex or none, whole triangles naming vertices the mesh
+    /// has, 1 to 256 sub-meshes (<paramref name="starts"/>: where each begins, then the total).
+    /// Otherwise nothing changes and the answer is false. The arrays become the mesh's own.
+    /// </summary>
+    internal bool TryTake(Vector3[] newPositions, Vector3[] newNormals, Color32[] newColors, Vector2[] newUVs, int[] newIndices, int[] starts)
+    {
+        int n = newPositions.Length;
+        if (n > MaxVertexCount || newNormals.Length != n || (newColors.Length != 0 && newColors.Length != n) || (newUVs.Length != 0 && newUVs.Length != n)) return false;
+        if (starts.Length < 2 || starts.Length > 257 || starts[0] != 0 || starts[^1] != newIndices.Length) return false;
+        for (int s = 1; s < starts.Length; s++)
+            if (starts[s] < starts[s - 1] || (starts[s] - starts[s - 1]) % 3 != 0) return false;
+        for (int i = 0; i < n; i++)
+        {
+            var v = newPositions[i];
+            if (!float.IsFinite(v.X) || !float.IsFinite(v.Y) || !float.IsFinite(v.Z)) return false;
+            float length = newNormals[i].Length();
+            if (!float.IsFinite(length) || length < 1e-12f) return false;
+        }
+        foreach (var uv in newUVs)
+            if (!float.IsFinite(uv.X) || !float.IsFinite(uv.Y)) return false;
+        foreach (int index in newIndices)
+            if ((uint)index >= (uint)n) return false;
+        for (int i = 0; i < n; i++) newNormals[i] = Vector3.Normalize(newNormals[i]);
+        positions = newPositions;
+        normalValues = newNormals;
+        colorValues = newColors;
+        uvValues = newUVs;
+        indices = newIndices;
+        subMeshStarts = starts;
+        boundsValue = BoundsOf(positions);
+        version++;
+        return true;
+    }
+
     /// <summary>Empties the mesh (one empty sub-mesh) before building it again.</summary>
     public void Clear()
     {

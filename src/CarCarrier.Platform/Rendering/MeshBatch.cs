@@ -112,28 +112,29 @@ public sealed class MeshBatch
 
     /// <summary>
     /// An object named <see cref="name"/> under <paramref name="parent"/> with one child per group,
-    /// each drawing its merged mesh; the batch is empty again afterwards.
+    /// each drawing its merged mesh with the group's material; the batch is empty again afterwards.
     /// </summary>
-    public GameObject Build(Transform? parent = null)
+    public GameObject Build(Transform? parent = null) => Bake().Build(parent, copyMaterials: false);
+
+    /// <summary>
+    /// The merged meshes and their materials as data, with no object made yet: scenery that is the
+    /// same every time can be merged once and set down by every scene that shows it
+    /// (<see cref="BakedMeshBatch.Build"/>). The batch is empty again afterwards.
+    /// </summary>
+    public BakedMeshBatch Bake()
     {
-        var root = new GameObject(name);
-        if (parent is not null) root.transform.SetParent(parent, worldPositionStays: false);
+        var parts = new List<BakedMeshBatch.Group>(order.Count);
         foreach (var key in order)
         {
             var material = key.material ?? plain;
             string label = cellSize > 0f ? $"{name}: {material.name} ({key.cellX}, {key.cellZ})" : $"{name}: {material.name}";
-            var child = new GameObject(label);
-            child.transform.SetParent(root.transform, worldPositionStays: false);
-            var renderer = child.AddComponent<MeshRenderer>();
-            renderer.mesh = groups[key].ToMesh(label);
-            renderer.sharedMaterial = material;
-            renderer.castShadows = key.castShadows;
+            parts.Add(new BakedMeshBatch.Group(label, groups[key].ToMesh(label), material, key.castShadows));
         }
         groups.Clear();
         order.Clear();
         subMeshCopies.Clear();
         partCount = 0;
-        return root;
+        return new BakedMeshBatch(name, parts);
     }
 
     MeshData GroupFor(Mesh mesh, Matrix4x4 transform, Material material, bool castShadows, out Color32? colour)

@@ -127,30 +127,44 @@ internal sealed class MeshData
         var partUVs = part.uv;
         if (partColors.Length > 0 || tint.HasValue) hasColors = true;
         if (partUVs.Length > 0) hasUVs = true;
-        for (int i = 0; i < partPositions.Length; i++)
+        // The lists grow once for the whole part and are written in place.
+        int count = partPositions.Length;
+        var outPositions = Grow(positions, count);
+        var outNormals = Grow(normals, count);
+        var outUVs = Grow(uvs, count);
+        var outColors = Grow(colors, count);
+        for (int i = 0; i < count; i++)
         {
-            positions.Add(Vector3.Transform(partPositions[i], transform));
+            outPositions[i] = Vector3.Transform(partPositions[i], transform);
             var n = Vector3.TransformNormal(partNormals[i], normalMatrix);
             float length = n.Length();
-            normals.Add(length > 1e-20f ? n / length : Vector3.UnitY);
-            uvs.Add(partUVs.Length > 0 ? partUVs[i] : Vector2.Zero);
+            outNormals[i] = length > 1e-20f ? n / length : Vector3.UnitY;
+            outUVs[i] = partUVs.Length > 0 ? partUVs[i] : Vector2.Zero;
             var baseColor = partColors.Length > 0 ? partColors[i] : new Color32(255, 255, 255);
-            colors.Add(tint is { } t ? Multiply(baseColor, t) : baseColor);
+            outColors[i] = tint is { } t ? Multiply(baseColor, t) : baseColor;
         }
         for (int s = 0; s < part.subMeshCount; s++)
         {
             subMesh = intoSubMesh ?? s;
-            var target = Target();
             var list = part.GetTriangles(s);
+            var target = Grow(Target(), list.Length - list.Length % 3);
             for (int t = 0; t + 2 < list.Length; t += 3)
             {
-                target.Add(first + list[t]);
-                target.Add(first + (mirrored ? list[t + 2] : list[t + 1]));
-                target.Add(first + (mirrored ? list[t + 1] : list[t + 2]));
+                target[t] = first + list[t];
+                target[t + 1] = first + (mirrored ? list[t + 2] : list[t + 1]);
+                target[t + 2] = first + (mirrored ? list[t + 1] : list[t + 2]);
             }
         }
         subMesh = 0;
         return true;
+    }
+
+    /// <summary>Lengthens <paramref name="list"/> by <paramref name="count"/> and returns the new entries to fill.</summary>
+    static Span<T> Grow<T>(List<T> list, int count)
+    {
+        int start = list.Count;
+        CollectionsMarshal.SetCount(list, start + count);
+        return CollectionsMarshal.AsSpan(list).Slice(start, count);
     }
 
     static Vector3[] SmoothNormals(Mesh part)
@@ -176,6 +190,12 @@ internal sealed class MeshData
             Log.Error($"MeshBuilder: \"{name}\" would have {positions.Count} vertices, over the {Mesh.MaxVertexCount} limit; it is left empty");
             return mesh;
         }
+        var starts = new int[subMeshes.Count + 1];
+        for (int s = 0; s < subMeshes.Count; s++) starts[s + 1] = starts[s] + subMeshes[s].Count;
+        var indices = new int[starts[^1]];
+        for (int s = 0; s < subMeshes.Count; s++) subMeshes[s].CopyTo(indices, starts[s]);
+        if (mesh.TryTake([.. positions], [.. normals], hasColors ? [.. colors] : [], hasUVs ? [.. uvs] : [], indices, starts)) return mesh;
+        // Something in it is not right: the mesh's own setters say what, and refuse it as they always do.
         mesh.SetVertices(CollectionsMarshal.AsSpan(positions));
         mesh.SetNormals(CollectionsMarshal.AsSpan(normals));
         if (hasUVs) mesh.SetUVs(CollectionsMarshal.AsSpan(uvs));

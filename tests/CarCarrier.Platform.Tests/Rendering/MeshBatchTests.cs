@@ -128,6 +128,42 @@ public class MeshBatchTests
     }
 
     [Fact]
+    public void A_baked_batch_set_down_twice_shares_its_meshes_and_gives_each_set_materials_of_its_own()
+    {
+        using var f = new EngineFixture();
+        var batch = new MeshBatch("street", cellSize: 50f);
+        var box = MeshBuilder.Box(Vector3.One);
+        var red = new Material("red") { color = new Color(1f, 0f, 0f) };
+        var brick = new Material("brick") { mainTexture = TextureFactory.Checker(8, 2) };
+        batch.Add(box, Matrix4x4.CreateTranslation(10, 0, 0), red);
+        batch.Add(box, Matrix4x4.CreateTranslation(0, 0, 5), brick);
+        batch.Add(box, Matrix4x4.CreateTranslation(70, 0, 5), brick, castShadows: false);
+        var baked = batch.Bake();
+        Assert.Equal(0, batch.groupCount);
+        Assert.Equal(3, baked.groups.Count);
+
+        var first = Drawn(baked.Build());
+        var second = Drawn(baked.Build());
+        Assert.Equal(first.Select(r => r.name), second.Select(r => r.name));
+        Assert.Equal(first.Select(r => r.castShadows), second.Select(r => r.castShadows));
+        for (int i = 0; i < first.Length; i++)
+        {
+            Assert.Same(baked.groups[i].mesh, first[i].mesh);
+            Assert.Same(first[i].mesh, second[i].mesh);
+            Assert.NotSame(first[i].sharedMaterial, second[i].sharedMaterial);
+            Assert.NotSame(baked.groups[i].material, first[i].sharedMaterial);
+        }
+        // The two brick groups of one set share one copy, which keeps the texture itself.
+        Assert.Same(first[1].sharedMaterial, first[2].sharedMaterial);
+        Assert.Same(brick.mainTexture, first[1].sharedMaterial!.mainTexture);
+        // A scene that tints its copy leaves the other set and the batch's own material as they were.
+        first[1].sharedMaterial!.color = new Color(0f, 1f, 0f);
+        Assert.Equal(Color.white, second[1].sharedMaterial!.color);
+        Assert.Equal(Color.white, baked.groups[1].material.color);
+        Assert.Empty(f.log.errors);
+    }
+
+    [Fact]
     public void A_part_without_a_mesh_or_material_is_left_out_with_an_error_line()
     {
         using var f = new EngineFixture();
