@@ -13,19 +13,20 @@ namespace CarCarrier.Content;
 /// </summary>
 static class OffroadScenery
 {
-    static readonly Lazy<Texture2D> grass = new(() => TextureFactory.Grass(256, 9));
-    static readonly Lazy<Texture2D> dirt = new(() => TextureFactory.Dirt(256, 4));
+    /// <summary>
+    /// The hills as made once per run (<see cref="SharedArt"/>): the merged ground and scenery, the
+    /// ground collider's triangles, and the boxes a vehicle can hit, the bridge's rails
+    /// (<paramref name="rails"/> of them) first.
+    /// </summary>
+    sealed record Art(BakedMeshBatch ground, BakedMeshBatch scenery, Vector3[] colliderVertices, int[] colliderTriangles, SceneryKit.Solids solids, int rails);
 
-    public static GameObject Build(Transform parent)
+    static Art Make()
     {
-        var hills = new GameObject("OffroadData");
-        hills.transform.SetParent(parent, worldPositionStays: false);
-        var solids = new GameObject("Hill solids").transform;
-        solids.SetParent(hills.transform, worldPositionStays: false);
         var shape = HillsTerrain.shape;
         var ground = new MeshBatch("Hill ground");
         var scenery = new MeshBatch("Hill scenery", cellSize: 130f);
         var paint = SceneryKit.Paint("hill paint", Color.white);
+        var solids = new SceneryKit.Solids();
 
         var (positions, triangles) = shape.Grid();
         var terrain = new Mesh("hills");
@@ -42,10 +43,10 @@ static class OffroadScenery
         }
         terrain.SetColors(colours);
         terrain.SetUVs(uvs);
-        ground.Add(terrain, Matrix4x4.Identity, SceneryKit.Textured("hill grass", grass.Value, 9f), castShadows: false);
+        ground.Add(terrain, Matrix4x4.Identity, SceneryKit.Textured("hill grass", TextureFactory.Grass(256, 9), 9f), castShadows: false);
 
         // The track: a dirt strip laid on the ground's own triangles.
-        var trackMaterial = SceneryKit.Textured("track", dirt.Value, 7f, Color.FromHex("#C9B08A"));
+        var trackMaterial = SceneryKit.Textured("track", TextureFactory.Dirt(256, 4), 7f, Color.FromHex("#C9B08A"));
         // The bridge's deck is the track there: the strip stops at both ends of it.
         var bridgeFlat = SceneryKit.Flat(EnvironmentLayout.Offroad.bridge.centre);
         int first = Array.FindIndex(track, p => Vector3.Distance(SceneryKit.Flat(p), bridgeFlat) < bridgeLength * 0.5f + 0.5f);
@@ -58,19 +59,34 @@ static class OffroadScenery
         ground.Add(SceneryKit.Strip(river, 38f, 0f, 1f, 0.1f), Matrix4x4.Identity, water, castShadows: false);
 
         var deck = Bridge(scenery, paint, solids);
-        Collider(hills.transform, positions, triangles, deck);
+        int rails = solids.count;
+        var (colliderVertices, colliderTriangles) = Collider(positions, triangles, deck);
         Ford(scenery, paint);
         Woods(scenery, paint, solids, shape);
         Camp(scenery, paint, solids);
         StartClearing(scenery, paint, solids, shape);
+        return new Art(ground.Bake(), scenery.Bake(), colliderVertices, colliderTriangles, solids, rails);
+    }
 
-        ground.Build(hills.transform);
-        scenery.Build(hills.transform);
+    public static GameObject Build(Transform parent)
+    {
+        var art = SharedArt.Once("hills", Make);
+        var hills = new GameObject("OffroadData");
+        hills.transform.SetParent(parent, worldPositionStays: false);
+        var solids = new GameObject("Hill solids").transform;
+        solids.SetParent(hills.transform, worldPositionStays: false);
+        art.solids.Build(solids, 0, art.rails);
+        var holder = new GameObject("Hill ground collider");
+        holder.transform.SetParent(hills.transform, worldPositionStays: false);
+        holder.AddComponent<MeshCollider>().SetMesh(art.colliderVertices, art.colliderTriangles);
+        art.solids.Build(solids, art.rails, art.solids.count);
+        art.ground.Build(hills.transform);
+        art.scenery.Build(hills.transform);
         return hills;
     }
 
     /// <summary>The ground's triangles and the bridge's deck as one static mesh collider: no seams for a wheel to catch on.</summary>
-    static void Collider(Transform parent, Vector3[] positions, int[] triangles, Vector3[] deck)
+    static (Vector3[] vertices, int[] triangles) Collider(Vector3[] positions, int[] triangles, Vector3[] deck)
     {
         var vertices = new Vector3[positions.Length + deck.Length];
         positions.CopyTo(vertices, 0);
@@ -87,15 +103,13 @@ static class OffroadScenery
         // (a wheel's ray from above only finds triangles whose front faces up there), so every
         // triangle is turned over for the collider.
         for (int t = 0; t + 2 < indices.Count; t += 3) (indices[t + 1], indices[t + 2]) = (indices[t + 2], indices[t + 1]);
-        var holder = new GameObject("Hill ground collider");
-        holder.transform.SetParent(parent, worldPositionStays: false);
-        holder.AddComponent<MeshCollider>().SetMesh(vertices, [.. indices]);
+        return (vertices, [.. indices]);
     }
 
     static int[] Facing(Vector3[] v, int a, int b, int c) => Mesh.FaceNormal(v[a], v[b], v[c]).Y >= 0f ? [a, b, c] : [a, c, b];
 
     /// <summary>The bridge: a concrete deck flush with the track at both banks, kerbs and rails, piers down into the river. Returns the deck's top as pairs of points (left, right) along it.</summary>
-    static Vector3[] Bridge(MeshBatch scenery, Material paint, Transform solids)
+    static Vector3[] Bridge(MeshBatch scenery, Material paint, SceneryKit.Solids solids)
     {
         var b = EnvironmentLayout.Offroad.bridge;
         var forward = b.forward;
@@ -150,7 +164,7 @@ static class OffroadScenery
     }
 
     /// <summary>Pines high up, broad-leaved trees lower down, rocks among them; none on the track, its shoulders, the river or the clearings.</summary>
-    static void Woods(MeshBatch scenery, Material paint, Transform solids, HillsTerrain shape)
+    static void Woods(MeshBatch scenery, Material paint, SceneryKit.Solids solids, HillsTerrain shape)
     {
         const float spacing = 9f;
         int n = (int)(2f * (HillsTerrain.extent - 10f) / spacing);
@@ -197,7 +211,7 @@ static class OffroadScenery
     }
 
     /// <summary>The lumber camp: two cabins, a saw shed and log piles round a flat clearing, with the delivery bays marked out by logs.</summary>
-    static void Camp(MeshBatch scenery, Material paint, Transform solids)
+    static void Camp(MeshBatch scenery, Material paint, SceneryKit.Solids solids)
     {
         var c = campCentre;
         var wood = Color.FromHex("#8A5A34");
@@ -238,7 +252,7 @@ static class OffroadScenery
     }
 
     /// <summary>The start: a clearing with a portable cabin, a fuel tank and a signpost.</summary>
-    static void StartClearing(MeshBatch scenery, Material paint, Transform solids, HillsTerrain shape)
+    static void StartClearing(MeshBatch scenery, Material paint, SceneryKit.Solids solids, HillsTerrain shape)
     {
         var s = start.centre;
         var cabin = shape.OnGround(s + new Vector3(-6f, 0f, 12f));

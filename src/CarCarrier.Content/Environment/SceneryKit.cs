@@ -7,7 +7,7 @@ namespace CarCarrier.Content;
 /// The pieces both variants of the shared environment are made of: flat strips laid along a
 /// line (roads, tracks, kerbs, rivers), fans and rings for corners, trees, lamp posts, rocks,
 /// and solid boxes for what a vehicle can hit. Everything drawn goes into a <see cref="MeshBatch"/>;
-/// colliders are plain boxes on objects of their own.
+/// colliders are plain boxes gathered in <see cref="Solids"/>, each set down on an object of its own.
 /// </summary>
 static class SceneryKit
 {
@@ -43,19 +43,42 @@ static class SceneryKit
         batch.Add(unitBox, matrix, material, tint?.ToColor32());
     }
 
-    /// <summary>A solid box under <paramref name="parent"/>: its bottom middle at <paramref name="foot"/>, turned about Y.</summary>
-    public static BoxCollider Solid(Transform parent, string name, Vector3 foot, Vector3 size, float yaw = 0f)
+    /// <summary>
+    /// What a vehicle can hit, gathered while the scenery is made (once per run) and set down as
+    /// plain boxes under one object by every build of the scene, in the order they were added.
+    /// </summary>
+    public sealed class Solids
     {
-        var solid = new GameObject(name);
-        solid.transform.SetParent(parent, worldPositionStays: false);
-        solid.transform.SetPositionAndRotation(foot + new Vector3(0f, size.Y * 0.5f, 0f), Rotation.Euler(0f, yaw, 0f));
-        var box = solid.AddComponent<BoxCollider>();
-        box.size = size;
-        return box;
+        readonly List<(string name, Vector3 centre, Quaternion rotation, Vector3 size)> boxes = [];
+
+        public int count => boxes.Count;
+
+        /// <summary>A box of <paramref name="size"/> whose bottom middle stands at <paramref name="foot"/>, turned about Y.</summary>
+        public void Add(string name, Vector3 foot, Vector3 size, float yaw = 0f) =>
+            boxes.Add((name, foot + new Vector3(0f, size.Y * 0.5f, 0f), Rotation.Euler(0f, yaw, 0f), size));
+
+        /// <summary>Every box as an object with a box collider under <paramref name="parent"/>.</summary>
+        public void Build(Transform parent) => Build(parent, 0, boxes.Count);
+
+        /// <summary>Boxes <paramref name="from"/> up to (not including) <paramref name="to"/>, in order, as <see cref="Build(Transform)"/> does.</summary>
+        public void Build(Transform parent, int from, int to)
+        {
+            for (int i = from; i < to; i++)
+            {
+                var (name, centre, rotation, size) = boxes[i];
+                var solid = new GameObject(name);
+                solid.transform.SetParent(parent, worldPositionStays: false);
+                solid.transform.SetPositionAndRotation(centre, rotation);
+                solid.AddComponent<BoxCollider>().size = size;
+            }
+        }
     }
 
+    /// <summary>A solid box in <paramref name="solids"/>: its bottom middle at <paramref name="foot"/>, turned about Y.</summary>
+    public static void Solid(Solids solids, string name, Vector3 foot, Vector3 size, float yaw = 0f) => solids.Add(name, foot, size, yaw);
+
     /// <summary>A broad-leaved tree: a trunk and a round crown, <paramref name="height"/> tall; a thin solid trunk when <paramref name="solids"/> is given.</summary>
-    public static void Tree(MeshBatch batch, Material paint, Vector3 foot, float height, Color crownTint, Transform? solids)
+    public static void Tree(MeshBatch batch, Material paint, Vector3 foot, float height, Color crownTint, Solids? solids)
     {
         float trunkHeight = height * 0.45f, trunkWidth = MathF.Max(0.25f, height * 0.05f);
         batch.Add(trunkMesh, Matrix4x4.CreateScale(trunkWidth, trunkHeight, trunkWidth) * Matrix4x4.CreateTranslation(foot + new Vector3(0f, trunkHeight * 0.5f, 0f)), paint, trunk.ToColor32());
@@ -66,7 +89,7 @@ static class SceneryKit
     }
 
     /// <summary>A pine: a trunk and three stacked cones, <paramref name="height"/> tall.</summary>
-    public static void Pine(MeshBatch batch, Material paint, Vector3 foot, float height, Color tint, Transform? solids)
+    public static void Pine(MeshBatch batch, Material paint, Vector3 foot, float height, Color tint, Solids? solids)
     {
         float trunkWidth = MathF.Max(0.25f, height * 0.045f);
         batch.Add(trunkMesh, Matrix4x4.CreateScale(trunkWidth, height * 0.3f, trunkWidth) * Matrix4x4.CreateTranslation(foot + new Vector3(0f, height * 0.15f, 0f)), paint, trunk.ToColor32());
@@ -81,14 +104,14 @@ static class SceneryKit
     }
 
     /// <summary>A rock half sunk into the ground, <paramref name="size"/> across, turned by <paramref name="yaw"/>.</summary>
-    public static void Rock(MeshBatch batch, Material paint, Vector3 foot, Vector3 size, float yaw, Color tint, Transform? solids)
+    public static void Rock(MeshBatch batch, Material paint, Vector3 foot, Vector3 size, float yaw, Color tint, Solids? solids)
     {
         batch.Add(rockMesh, Matrix4x4.CreateScale(size * 0.5f) * Matrix4x4.CreateFromQuaternion(Rotation.Euler(8f, yaw, 5f)) * Matrix4x4.CreateTranslation(foot + new Vector3(0f, size.Y * 0.15f, 0f)), paint, tint.ToColor32());
         if (solids is not null) Solid(solids, "Rock", foot - new Vector3(0f, 0.3f, 0f), new Vector3(size.X * 0.75f, size.Y * 0.55f + 0.3f, size.Z * 0.75f), yaw);
     }
 
     /// <summary>A street light: a pole, an arm reaching over the road along <paramref name="towardsRoad"/> and a lamp.</summary>
-    public static void StreetLight(MeshBatch batch, Material paint, Material glow, Vector3 foot, Vector3 towardsRoad, Transform solids)
+    public static void StreetLight(MeshBatch batch, Material paint, Material glow, Vector3 foot, Vector3 towardsRoad, Solids solids)
     {
         const float height = 7f, reach = 1.8f;
         float yaw = MathF.Atan2(towardsRoad.X, towardsRoad.Z) * Rotation.Rad2Deg;

@@ -13,12 +13,12 @@ namespace CarCarrier.Content;
 /// </summary>
 static class TownScenery
 {
-    static readonly Lazy<Texture2D> markings = new(() => TextureFactory.RoadMarkings(128, 256, 2));
-    static readonly Lazy<Texture2D> asphalt = new(() => TextureFactory.Asphalt(256, 3));
-    static readonly Lazy<Texture2D> grass = new(() => TextureFactory.Grass(256, 5));
+    static Texture2D Markings() => TextureFactory.RoadMarkings(128, 256, 2);
+    static Texture2D Asphalt() => TextureFactory.Asphalt(256, 3);
+    static Texture2D Grass() => TextureFactory.Grass(256, 5);
 
     /// <summary>Pale concrete slabs: the asphalt's grain, lightened, with a dark joint round each slab.</summary>
-    static readonly Lazy<Texture2D> concreteTexture = new(() =>
+    static Texture2D ConcreteTexture()
     {
         var grain = TextureFactory.Asphalt(128, 7);
         var slab = new Texture2D(128, 128, "concrete");
@@ -30,7 +30,7 @@ static class TownScenery
             return new Color32((byte)v, (byte)(v - 2), (byte)(v - 8));
         });
         return slab;
-    });
+    }
 
     static readonly Color sidewalk = Color.FromHex("#B7B4AC");
     static readonly Color kerb = Color.FromHex("#D9D6CE");
@@ -59,27 +59,25 @@ static class TownScenery
     const float RoadLift = 0.02f, PatchLift = 0.025f, SidewalkLift = 0.05f, PaintLift = 0.04f;
     const float Trim = roadWidth * 0.5f + junctionCorner;
 
-    sealed class Kit(Transform root)
+    sealed class Kit
     {
         public readonly MeshBatch scenery = new("Town scenery", cellSize: 200f);
         public readonly MeshBatch ground = new("Town ground");
         public readonly Material paint = SceneryKit.Paint("town paint", Color.white);
         public readonly Material glass = new("town glass") { color = Color.FromHex("#7FA3BFB0"), transparent = true };
         public readonly Material glow = SceneryKit.Paint("lamp glow", SceneryKit.lampGlow);
-        public readonly Material road = new("road") { mainTexture = markings.Value };
-        public readonly Material tarmac = SceneryKit.Textured("tarmac", asphalt.Value, 8f);
-        public readonly Material concrete = SceneryKit.Textured("concrete", concreteTexture.Value, 6f);
-        public readonly Transform solids = new GameObject("Town solids").transform;
-        public readonly Transform root = root;
+        public readonly Material road = new("road") { mainTexture = Markings() };
+        public readonly Material tarmac = SceneryKit.Textured("tarmac", Asphalt(), 8f);
+        public readonly Material concrete = SceneryKit.Textured("concrete", ConcreteTexture(), 6f);
+        public readonly SceneryKit.Solids solids = new();
     }
 
-    public static GameObject Build(Transform parent)
-    {
-        var town = new GameObject("StartLevelsData");
-        town.transform.SetParent(parent, worldPositionStays: false);
-        var kit = new Kit(town.transform);
-        kit.solids.SetParent(town.transform, worldPositionStays: false);
+    /// <summary>The town as made once per run (<see cref="SharedArt"/>): its merged ground and scenery, and the boxes a vehicle can hit.</summary>
+    sealed record Art(BakedMeshBatch ground, BakedMeshBatch scenery, SceneryKit.Solids solids);
 
+    static Art Make()
+    {
+        var kit = new Kit();
         Ground(kit);
         Roads(kit);
         Sidewalks(kit);
@@ -90,9 +88,25 @@ static class TownScenery
         Outskirts(kit);
         StreetLights(kit);
         ParkedCars(kit);
+        return new Art(kit.ground.Bake(), kit.scenery.Bake(), kit.solids);
+    }
 
-        kit.ground.Build(town.transform);
-        var scenery = kit.scenery.Build(town.transform);
+    public static GameObject Build(Transform parent)
+    {
+        var art = SharedArt.Once("town", Make);
+        var town = new GameObject("StartLevelsData");
+        town.transform.SetParent(parent, worldPositionStays: false);
+        var solids = new GameObject("Town solids").transform;
+        solids.SetParent(town.transform, worldPositionStays: false);
+        // Flat land under the whole town; the sea north of the coast is left open for a level's water hazard.
+        var land = new GameObject("Town ground collider");
+        land.transform.SetParent(town.transform, worldPositionStays: false);
+        land.transform.position = new Vector3(0f, -2f, -100f);
+        land.AddComponent<BoxCollider>().size = new Vector3(800f, 4f, 500f);
+        art.solids.Build(solids);
+
+        art.ground.Build(town.transform);
+        var scenery = art.scenery.Build(town.transform);
         foreach (var renderer in scenery.GetComponentsInChildren<MeshRenderer>()) renderer.receiveShadows = true;
         return town;
     }
@@ -102,12 +116,8 @@ static class TownScenery
     static void Ground(Kit kit)
     {
         // Land south of the coast; the sea north of it is left open for a level's water hazard.
-        var grassMaterial = SceneryKit.Textured("town grass", grass.Value, 10f, Color.FromHex("#C9D9A8"));
+        var grassMaterial = SceneryKit.Textured("town grass", Grass(), 10f, Color.FromHex("#C9D9A8"));
         kit.ground.Add(SceneryKit.Patch(new Vector3(0f, 0f, -100f), new Vector2(800f, 500f)), Matrix4x4.Identity, grassMaterial, castShadows: false);
-        var land = new GameObject("Town ground collider");
-        land.transform.SetParent(kit.root, worldPositionStays: false);
-        land.transform.position = new Vector3(0f, -2f, -100f);
-        land.AddComponent<BoxCollider>().size = new Vector3(800f, 4f, 500f);
 
         var sea = new Material("sea") { color = Color.FromHex("#2F6E9ED8"), transparent = true };
         kit.ground.Add(SceneryKit.Patch(new Vector3(0f, seaLevel, 350f), new Vector2(800f, 400f)), Matrix4x4.Identity, sea, castShadows: false);

@@ -64,6 +64,56 @@ public class EnvironmentSceneTests(ITestOutputHelper output)
         Assert.IsType(town ? typeof(BoxCollider) : typeof(MeshCollider), groundCollider);
     }
 
+    /// <summary>Every object of the loaded scenes, in creation order, by path: where it stands and what it is made of.</summary>
+    static List<string> Inventory()
+    {
+        var lines = new List<string>();
+        foreach (var t in EngineObject.FindObjectsOfType<Transform>(includeInactive: true))
+        {
+            string path = t.name;
+            for (var p = t.parent; p is not null; p = p.parent) path = p.name + "/" + path;
+            var parts = t.gameObject.GetComponents<Component>().Select(c => c switch
+            {
+                BoxCollider box => $"box {box.size:0.00} at {box.center:0.00}",
+                MeshCollider mesh => $"mesh collider of {mesh.triangles.Length / 3} triangles",
+                MeshRenderer renderer => $"{renderer.mesh?.vertexCount} vertices in {renderer.sharedMaterial?.name} {renderer.sharedMaterial?.color}, shadows {renderer.castShadows}/{renderer.receiveShadows}",
+                _ => c.GetType().Name,
+            });
+            lines.Add($"{path} {t.gameObject.activeSelf} {t.position:0.000} {t.rotation:0.000}: {string.Join(", ", parts)}");
+        }
+        return lines;
+    }
+
+    [Fact]
+    public void A_second_build_sets_down_the_same_environment_sharing_only_what_no_scene_changes()
+    {
+        List<string> first;
+        MeshRenderer[] firstRenderers;
+        Collider[] firstColliders;
+        using (var world = new World(3))
+        {
+            first = Inventory();
+            firstRenderers = EngineObject.FindObjectsOfType<MeshRenderer>(includeInactive: true);
+            firstColliders = EngineObject.FindObjectsOfType<Collider>(includeInactive: true);
+            Assert.Empty(world.log.errors);
+        }
+        using var again = new World(3);
+        Assert.Equal(first, Inventory());
+        Assert.Empty(again.log.errors);
+
+        // The merged meshes and the ground's triangles are made once; materials and colliders are each build's own.
+        var renderers = EngineObject.FindObjectsOfType<MeshRenderer>(includeInactive: true);
+        Assert.Equal(firstRenderers.Length, renderers.Length);
+        for (int i = 0; i < renderers.Length; i++)
+        {
+            Assert.Same(firstRenderers[i].mesh, renderers[i].mesh);
+            Assert.NotSame(firstRenderers[i].sharedMaterial, renderers[i].sharedMaterial);
+        }
+        var colliders = EngineObject.FindObjectsOfType<Collider>(includeInactive: true);
+        Assert.Equal(firstColliders.Length, colliders.Length);
+        Assert.DoesNotContain(colliders, c => firstColliders.Contains(c));
+    }
+
     public static TheoryData<string, string> Drops()
     {
         var data = new TheoryData<string, string>();
