@@ -62,7 +62,7 @@ public static class Level3Scene
         {
             // When the lower car is parked, the upper deck comes down with the other two on it.
             Action? lowerTheUpperDeck = i == 2 ? decks.openTop : null;
-            mission.checkPointsForUnloading.Add(UnloadingBay($"Unloading bay {i + 1}", carBays[i], lowerTheUpperDeck));
+            mission.checkPointsForUnloading.Add(LevelKit.UnloadingBay($"Unloading bay {i + 1}", carBays[i], lowerTheUpperDeck));
         }
 
         LevelKit.Ui(level, mission, "Drive the loaded truck to the port and unload the three cars.");
@@ -108,23 +108,5 @@ public static class Level3Scene
         ];
         var settings = gates.Select((_, i) => (GateSettings?)new GateSettings { truckGate = true, width = 10f, reveals = i == gates.Length - 1 ? reveal : null }).ToList();
         mission.truckCheckpoints = LevelKit.Route("Truck route", gates, settings);
-    }
-
-    /// <summary>
-    /// A bay an unloaded car is left in, hidden until the mission shows it. With
-    /// <paramref name="whenParked"/> the bay is a parking zone that runs it as the car's hold
-    /// completes, before the next car is handed over (the deck it stands on can be lowered).
-    /// </summary>
-    internal static GameObject UnloadingBay(string name, Bay bay, Action? whenParked = null)
-    {
-        var zone = EngineObject.Instantiate(ZoneTemplates.UnloadingZone(), bay.centre, bay.rotation, null, active: false);
-        zone.name = name;
-        if (whenParked is null) return zone;
-        if (zone.GetComponent<UnloadingParking>() is { } plain) EngineObject.DestroyImmediate(plain);
-        var park = zone.AddComponent<FinalDestination>();
-        park.carParkingOutOfTruck = true;
-        park.parkingSign = zone.transform.Find("Parking sign")?.gameObject;
-        park.onCompleteParking.AddListener(whenParked);
-        return zone;
     }
 }

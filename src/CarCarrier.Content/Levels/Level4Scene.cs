@@ -70,7 +70,7 @@ public static class Level4Scene
         }
 
         for (int i = 0; i < deliveryBays.Length; i++)
-            mission.checkPointsForUnloading.Add(Level3Scene.UnloadingBay($"Delivery bay {i + 1}", deliveryBays[i], i == 2 ? () => LowerTheUpperDeck(mission) : null));
+            mission.checkPointsForUnloading.Add(LevelKit.UnloadingBay($"Delivery bay {i + 1}", deliveryBays[i], i == 2 ? () => LowerTheUpperDeck(mission) : null));
 
         LevelKit.Ui(level, mission, "Unload the four cars into the delivery bays.");
     }

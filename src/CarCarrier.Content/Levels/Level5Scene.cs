@@ -112,9 +112,7 @@ public static class Level5Scene
         {
             float side = i == 0 ? -3.5f : 3.5f;
             var at = destination.centre - destination.forward * 34f + right * side;
-            var bay = EngineObject.Instantiate(ZoneTemplates.UnloadingZone(), at, destination.rotation, null, active: false);
-            bay.name = $"Unloading bay {i + 1}";
-            mission.checkPointsForUnloading.Add(bay);
+            mission.checkPointsForUnloading.Add(LevelKit.UnloadingBay($"Unloading bay {i + 1}", new EnvironmentLayout.Bay(at, destination.heading)));
         }
     }
 

@@ -123,9 +123,7 @@ public static class TransportYardScene
         for (int i = 0; i < carModels.Length; i++)
         {
             float side = i == 0 ? -3.5f : 3.5f;
-            var bay = EngineObject.Instantiate(ZoneTemplates.UnloadingZone(), destination + new Vector3(side, 0f, -34f), Quaternion.Identity, null, active: false);
-            bay.name = $"Unloading bay {i + 1}";
-            mission.checkPointsForUnloading.Add(bay);
+            mission.checkPointsForUnloading.Add(LevelKit.UnloadingBay($"Unloading bay {i + 1}", new EnvironmentLayout.Bay(destination + new Vector3(side, 0f, -34f), 0f)));
         }
     }
 

@@ -6,8 +6,9 @@ namespace CarCarrier.Game;
 /// <summary>
 /// A driver for tests and QA, never offered to players: it plays the vehicle the player drives
 /// through a gamepad of its own (left stick, triggers), heading for the mission's next target. It
-/// drives through gates, lines up for zones that test alignment, stops inside a zone and holds
-/// there until the zone completes. It never moves a vehicle by hand.
+/// drives through gates, lines up for zones that test alignment, backs a car off the truck square
+/// into its bay (pulling out and in again when it would go in crooked), stops inside a zone and
+/// holds there until the zone completes. It never moves a vehicle by hand.
 /// </summary>
 public sealed class Autopilot : Behaviour
 {
@@ -31,6 +32,9 @@ public sealed class Autopilot : Behaviour
     /// <summary>How far ahead along the zone's line it aims while lining up, in metres.</summary>
     public float lineLookAhead = 6f;
 
+    /// <summary>How far along a bay's line, past the point level with it, it aims while backing in, in metres.</summary>
+    public float backLookAhead = 5f;
+
     public MissionTarget? target { get; private set; }
     public GameObject? vehicle { get; private set; }
 
@@ -50,6 +54,21 @@ public sealed class Autopilot : Behaviour
     float readingTimer;
     const float readingSeconds = 0.8f;
     bool linedUp;
+    bool backingIn;
+    float pullOutTimer;
+    int pullOuts;
+    /// <summary>A pull-out goes this far along the bay's line, past its middle, or for so long at most.</summary>
+    const float pullOutDistance = 12f;
+    const float pullOutSeconds = 10f;
+    /// <summary>
+    /// A car about to back into its bay further askew of it than this, or further off its line,
+    /// pulls out and backs in again (at most <see cref="mostPullOuts"/> times), before the bay can
+    /// take it crooked.
+    /// </summary>
+    const float squareDegrees = 15f;
+    const float squareOffset = 1.5f;
+    const float squareCheckDistance = 6.5f;
+    const int mostPullOuts = 2;
     GameObject? lastTarget;
 
     /// <summary>Puts an autopilot on <paramref name="device"/>; it lives across scene loads until <see cref="Detach"/>.</summary>
@@ -114,6 +133,8 @@ public sealed class Autopilot : Behaviour
             stuckTimer = 0f;
             idleInZone = 0f;
             linedUp = false;
+            pullOutTimer = 0f;
+            pullOuts = 0;
         }
         Drive(controller, goal);
     }
@@ -131,14 +152,36 @@ public sealed class Autopilot : Behaviour
             return;
         }
 
+        // A zone is stopped in by its centre, whatever point the line-up aims at; inside it, at once.
+        float distance = Flat(goal.position - body.position).Length();
+        bool arrived = goal.stopInside && (distance < 1.2f || MissionTarget.Contains(goal.target, body.position));
+        backingIn = BacksIn(body, goal, distance);
+
+        if (pullOutTimer > 0f)
+        {
+            PullOut(controller, body, goal);
+            return;
+        }
+        if (backingIn)
+        {
+            if (arrived) WaitForTheHold(goal, speed);
+            // About to go in crooked: out along the bay's line and in again, as a player squares up.
+            if (!arrived && distance < squareCheckDistance && pullOuts < mostPullOuts && !Square(body, goal))
+            {
+                pullOuts++;
+                pullOutTimer = pullOutSeconds;
+            }
+            // Backed in to the middle, not just over the zone's edge, so cars in bays side by side stand apart.
+            float slowing = distance < 1.2f ? 0f : MathF.Min(reverseSpeed, MathF.Max(2f, (distance - 0.6f) * 2.2f));
+            Reverse(controller, Math.Clamp(BackAlongTheLine(body, goal, Vector3.Normalize(Flat(goal.alignAlong!.Value))) / fullSteerDegrees, -1f, 1f), slowing);
+            return;
+        }
+
         var aim = goal.position;
         if (goal.alignAlong is { } along) aim = LineUp(body, goal, Vector3.Normalize(Flat(along)));
 
         var local = body.InverseTransformPoint(aim);
         float angle = MathF.Atan2(local.X, local.Z) * Rotation.Rad2Deg;
-        // A zone is stopped in by its centre, whatever point the line-up aims at; inside it, at once.
-        float distance = Flat(goal.position - body.position).Length();
-        bool arrived = goal.stopInside && (distance < 1.2f || MissionTarget.Contains(goal.target, body.position));
         if (arrived) WaitForTheHold(goal, speed);
 
         bool truck = vehicle.GetComponent<CarParkInTruck>().Exists() || controller.vehicleWheels.Count > 4;
@@ -204,6 +247,67 @@ public sealed class Autopilot : Behaviour
         Steer(steer, slow, back);
     }
 
+    // A zone close behind, to be faced the way the car already faces (a bay behind the truck for a
+    // car coming down its ramp), is backed into along its line.
+    bool BacksIn(Transform body, MissionTarget goal, float distance)
+    {
+        if (!goal.stopInside || goal.alignAlong is not { } along || distance >= reverseReach) return false;
+        var local = body.InverseTransformPoint(goal.position);
+        if (local.Z >= 0f || MathF.Abs(MathF.Atan2(local.X, local.Z)) * Rotation.Rad2Deg <= 110f) return false;
+        return Vector3.Dot(Flat(body.forward), Vector3.Normalize(Flat(along))) > 0.5f;
+    }
+
+    // Backing along a bay's line, facing the way the bay faces: straight back along the truck's deck
+    // and down its ramp while still up on it (so its corners never swing into the deck's kerbs),
+    // then the tail steered for a point on the line a little beyond the one level with the car,
+    // past the bay's middle at the end, so it keeps squaring up until it stops.
+    float BackAlongTheLine(Transform body, MissionTarget goal, Vector3 along)
+    {
+        if (body.position.Y - goal.target.transform.position.Y > onTheDeckHeight) return 0f;
+        var back = -along;
+        float s = Vector3.Dot(Flat(body.position - goal.position), back);
+        var aim = goal.position + back * (s + backLookAhead);
+        var local = body.InverseTransformPoint(new Vector3(aim.X, body.position.Y, aim.Z));
+        return MathF.Atan2(local.X, -local.Z) * Rotation.Rad2Deg;
+    }
+
+    static bool Square(Transform body, MissionTarget goal)
+    {
+        var along = Vector3.Normalize(Flat(goal.alignAlong!.Value));
+        var offset = Flat(body.position - goal.position);
+        float off = (offset - along * Vector3.Dot(offset, along)).Length();
+        return off < squareOffset && Rotation.Angle(Flat(body.forward), along) < squareDegrees;
+    }
+
+    // Backed in crooked and not taken, or about to go in crooked: forward out along the bay's line,
+    // well clear of it and square, then back in again.
+    void PullOut(VehicleController controller, Transform body, MissionTarget goal)
+    {
+        pullOutTimer -= Time.deltaTime;
+        if (goal.alignAlong is not { } line)
+        {
+            pullOutTimer = 0f;
+            return;
+        }
+        var along = Vector3.Normalize(Flat(line));
+        var offset = Flat(body.position - goal.position);
+        float ahead = Vector3.Dot(offset, along);
+        float off = (offset - along * ahead).Length();
+        if (ahead > pullOutDistance && off < 0.5f && Rotation.Angle(Flat(body.forward), along) < 4f)
+        {
+            pullOutTimer = 0f;
+            return;
+        }
+        float steer = Math.Clamp(OntoTheLine(body, goal.position, along, controller.speed / 3.6f) / fullSteerDegrees, -1f, 1f);
+        if (controller.direction < 0)
+        {
+            Steer(-steer, 1f, 0f);
+            return;
+        }
+        float wanted = carefulSpeed;
+        Steer(steer, controller.speed < wanted - 1.5f ? 0.5f : 0f, controller.speed > wanted + 2.5f ? 0.4f : 0f);
+    }
+
     // A zone that tests alignment is entered along its line: first to a point on the line well
     // behind the zone, then along the line, aiming a little ahead of the nearest point of it.
     Vector3 LineUp(Transform body, MissionTarget goal, Vector3 along)
@@ -248,6 +352,7 @@ public sealed class Autopilot : Behaviour
         {
             idleInZone = 0f;
             linedUp = false;
+            if (backingIn) pullOutTimer = pullOutSeconds;
         }
     }
 

@@ -6,8 +6,9 @@ namespace CarCarrier.Game;
 /// <summary>
 /// Where the player is to drive next: a gate to drive through, or a zone to stop in and hold,
 /// entered along <c>alignAlong</c> when set; <c>careful</c> zones (deck stops up the truck's
-/// ramp) are approached at walking pace. The HUD's guidance arrow and the QA autopilot both
-/// follow it.
+/// ramp) are approached at walking pace. A bay an unloaded car is left in is lined up along the
+/// way the bay faces, though it may take a car at any angle. The HUD's guidance arrow and the QA
+/// autopilot both follow it.
 /// </summary>
 public readonly record struct MissionTarget(GameObject target, Vector3 position, bool stopInside, Vector3? alignAlong, bool careful = false)
 {
@@ -44,9 +45,10 @@ public readonly record struct MissionTarget(GameObject target, Vector3 position,
         foreach (var zone in Found(ref destinations))
         {
             if (zone.desiredTag != vehicle.tag || !Accepting(zone) || !IsNextDeckStop(zone.transform)) continue;
-            // A deck stop is driven onto straight up the ramp, along the deck.
+            // A deck stop is driven onto straight up the ramp, along the deck; a car off the truck
+            // is left square in its bay, facing the way the bay faces.
             bool deck = zone.GetComponentInParent<CarParkInTruck>().Exists();
-            Consider(zone.gameObject, zone.reverseParking || deck ? zone.transform.forward : null, deck);
+            Consider(zone.gameObject, zone.reverseParking || deck || zone.carParkingOutOfTruck ? zone.transform.forward : null, deck);
         }
         foreach (var zone in Found(ref deckStops))
         {
@@ -56,7 +58,7 @@ public readonly record struct MissionTarget(GameObject target, Vector3 position,
         }
         if (vehicle.tag == GameTags.Player)
             foreach (var zone in Found(ref unloadingPlaces))
-                if (Accepting(zone)) Consider(zone.gameObject, null, false);
+                if (Accepting(zone)) Consider(zone.gameObject, zone.transform.forward, false);
 
         return best is null ? null : new MissionTarget(best, ZoneCentre(best), stopInside: true, alignAlong: along, careful: careful);
 

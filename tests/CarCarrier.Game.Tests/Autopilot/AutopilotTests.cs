@@ -75,6 +75,61 @@ public sealed class AutopilotTests
         if (aligned) Assert.True(Rotation.Angle(yard.cars[0].transform.forward, Vector3.UnitX) < 45f, $"facing {yard.cars[0].transform.forward}");
     }
 
+    /// <summary>
+    /// A car standing facing +Z with a bay behind it, to the side by <paramref name="side"/> and
+    /// <paramref name="behind"/> metres back, facing +Z too: a zone for a car off the truck that
+    /// takes it only square (within 45 degrees), or the plain unloading place that takes it at any
+    /// angle. Either way it is backed in and left square, within 10 degrees of the bay's heading,
+    /// near its middle; a bay too close to straighten up for is left and backed into again.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 16f, true)]
+    [InlineData(4.5f, 16f, true)]
+    [InlineData(-6.75f, 16f, true)]
+    [InlineData(-6.75f, 16f, false)]
+    [InlineData(5f, 6f, true)]
+    public void It_backs_a_car_square_into_a_bay_behind_it(float side, float behind, bool takesItOnlySquare)
+    {
+        var bayCentre = new Vector3(-12f + side, 0f, -behind);
+        GameObject bay = null!;
+        var yard = new MissionYard
+        {
+            carCount = 1,
+            configure = y =>
+            {
+                y.mission.loadOnly = true;
+                y.cars[0].tag = GameTags.Player;
+                bay = new GameObject("Bay");
+                bay.transform.position = bayCentre;
+                var volume = bay.AddComponent<BoxCollider>();
+                volume.isTrigger = true;
+                volume.size = new Vector3(2.8f, 2f, 5.2f);
+                volume.center = new Vector3(0f, 1f, 0f);
+                if (takesItOnlySquare)
+                {
+                    var zone = bay.AddComponent<FinalDestination>();
+                    zone.carParkingOutOfTruck = true;
+                    zone.reverseParking = true;
+                    zone.changeVehicleScript = y.mission;
+                }
+                else bay.AddComponent<UnloadingParking>();
+            },
+        }.Start();
+        var car = yard.cars[0];
+        var pilot = CarCarrier.Game.Autopilot.Attach(yard.input);
+        yard.engine.RunSeconds(3.5f, Frame);
+        yard.mission.disableInstructionPanel();
+
+        float seconds = 0f;
+        for (; bay.Exists() && seconds < 60f; seconds += Frame) yard.engine.Frame(Frame);
+
+        Assert.False(bay.Exists(), $"the bay never took the car in 60 s; it is at {car.transform.position}, facing {car.transform.forward}, heading for {pilot.target?.target.name}");
+        float askew = Rotation.Angle(car.transform.forward, Vector3.UnitZ);
+        Assert.True(askew < 10f, $"left {askew:0} degrees askew after {seconds:0.0} s");
+        var offset = car.transform.position - bayCentre;
+        Assert.True(MathF.Abs(offset.X) < 1f && MathF.Abs(offset.Z) < 2f, $"left {offset:0.0} from the bay's middle");
+    }
+
     [Fact]
     public void It_lets_go_of_the_pad_when_detached()
     {
