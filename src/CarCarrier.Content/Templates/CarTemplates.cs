@@ -88,7 +88,7 @@ public static class CarTemplates
         camera.height = spec.cameraHeight;
 
         Dress(root.transform, spec, ground, damaged: false);
-        var wheelMesh = MeshBuilder.Wheel(spec.wheelRadius, 0.24f, tyreColor: new Color32(28, 28, 30), rimColor: new Color32(196, 200, 204));
+        var wheelMesh = WheelOf(spec);
         var tyre = new Material("wheel") { color = Color.white };
         foreach (var wheel in root.GetComponentsInChildren<VehicleWheel>(includeInactive: true))
         {
@@ -112,7 +112,7 @@ public static class CarTemplates
         var spec = SpecOf(model);
         var root = new GameObject(spec.name + (damaged ? " crashed" : "") + " on deck");
         Dress(root.transform, spec, 0f, damaged);
-        var wheelMesh = MeshBuilder.Wheel(spec.wheelRadius, 0.24f, tyreColor: new Color32(28, 28, 30), rimColor: new Color32(196, 200, 204));
+        var wheelMesh = WheelOf(spec);
         var tyre = new Material("wheel") { color = Color.white };
         foreach (float z in new[] { spec.wheelbase * 0.5f + spec.axleShift, -spec.wheelbase * 0.5f + spec.axleShift })
         {
@@ -131,6 +131,10 @@ public static class CarTemplates
         float sag = 9.81f / (omega * omega);
         return MountHeight - (SuspensionTravel - sag) - wheelRadius;
     }
+
+    /// <summary>The car's wheel, the same on every copy of the car: made once per run.</summary>
+    static Mesh WheelOf(Spec spec) =>
+        SharedArt.Once(spec.name + " wheel", () => MeshBuilder.Wheel(spec.wheelRadius, 0.24f, tyreColor: new Color32(28, 28, 30), rimColor: new Color32(196, 200, 204)));
 
     static void Dress(Transform root, Spec spec, float ground, bool damaged)
     {

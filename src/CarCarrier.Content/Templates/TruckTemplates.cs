@@ -351,8 +351,9 @@ public static class TruckTemplates
     static void DressWheels(GameObject root)
     {
         var tyre = new Material("truck wheel") { color = Color.white };
-        var single = MeshBuilder.Wheel(WheelRadius, 0.32f, tyreColor: new Color32(26, 26, 28), rimColor: new Color32(206, 208, 212));
-        var twin = MeshBuilder.Wheel(WheelRadius, 0.5f, spokes: 8, tyreColor: new Color32(26, 26, 28), rimColor: new Color32(150, 154, 160));
+        // The same wheels on every truck: made once per run.
+        var single = SharedArt.Once("truck wheel", () => MeshBuilder.Wheel(WheelRadius, 0.32f, tyreColor: new Color32(26, 26, 28), rimColor: new Color32(206, 208, 212)));
+        var twin = SharedArt.Once("truck twin wheel", () => MeshBuilder.Wheel(WheelRadius, 0.5f, spokes: 8, tyreColor: new Color32(26, 26, 28), rimColor: new Color32(150, 154, 160)));
         foreach (var wheel in root.GetComponentsInChildren<VehicleWheel>(includeInactive: true))
         {
             var visual = TemplateArt.Part(root.transform, wheel.name + " visual", wheel.steer ? single : twin, tyre, wheel.transform.localPosition);
