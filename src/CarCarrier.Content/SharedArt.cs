@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using CarCarrier.Platform;
 
 namespace CarCarrier.Content;
 
@@ -14,6 +15,12 @@ namespace CarCarrier.Content;
 public static class SharedArt
 {
     static readonly ConcurrentDictionary<string, Lazy<object>> made = new(StringComparer.Ordinal);
+
+    /// <summary>The yards' meadow: <see cref="TextureFactory.Grass"/> at its default size and seed.</summary>
+    public static Texture2D grass => Once("grass", () => TextureFactory.Grass());
+
+    /// <summary>The yards' marked road: <see cref="TextureFactory.RoadMarkings"/> at its default size, dashes and seed.</summary>
+    public static Texture2D roadMarkings => Once("road markings", () => TextureFactory.RoadMarkings());
 
     /// <summary>The piece called <paramref name="name"/>, made by <paramref name="make"/> the first time it is asked for.</summary>
     public static T Once<T>(string name, Func<T> make) where T : class

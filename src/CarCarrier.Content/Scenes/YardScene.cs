@@ -24,10 +24,10 @@ public static class YardScene
     {
         LevelKit.Lighting();
 
-        var grass = new Material("grass") { mainTexture = TextureFactory.Grass(), mainTextureScale = new Vector2(60, 60) };
+        var grass = new Material("grass") { mainTexture = SharedArt.grass, mainTextureScale = new Vector2(60, 60) };
         Solid("Ground", MeshBuilder.Plane(400, 400), grass, Vector3.Zero, collider: new Vector3(400, 1, 400), colliderCentre: new Vector3(0, -0.5f, 0));
 
-        var road = new Material("road") { mainTexture = TextureFactory.RoadMarkings(), mainTextureScale = new Vector2(1, 40) };
+        var road = new Material("road") { mainTexture = SharedArt.roadMarkings, mainTextureScale = new Vector2(1, 40) };
         Solid("Road", MeshBuilder.Plane(9, 400), road, new Vector3(0, 0.02f, 0), collider: null, colliderCentre: default);
 
         var crate = new Material("crate") { color = Color.FromHex("#C88A3A") };

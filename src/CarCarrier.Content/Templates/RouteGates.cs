@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using CarCarrier.Game;
 using CarCarrier.Platform;
@@ -88,13 +89,25 @@ public static class RouteGates
         return route;
     }
 
+    /// <summary>An arch's meshes: the frame, the glowing band and strips, the arrow on the floor.</summary>
+    sealed record ArchMeshes(Mesh frame, Mesh glow, Mesh arrow);
+
     static void Arch(Transform gate, float width, float height, bool switchGate)
     {
         var frameColour = switchGate ? RouteArt.switchFrame : RouteArt.gateFrame;
         var glowColour = switchGate ? RouteArt.switchGlow : RouteArt.gateGlow;
         var arch = new GameObject("Arch");
         arch.transform.SetParent(gate, worldPositionStays: false);
+        // Every gate of a size looks the same: its meshes are made once per run.
+        var meshes = SharedArt.Once(string.Create(CultureInfo.InvariantCulture, $"gate arch {width:R} x {height:R}{(switchGate ? ", switch" : "")}"),
+            () => ArchMeshesOf(width, height, frameColour));
+        RouteArt.Part(arch.transform, "Frame", meshes.frame, RouteArt.Paint("gate frame", Color.white), Vector3.Zero);
+        RouteArt.Part(arch.transform, "Glow", meshes.glow, RouteArt.Glow("gate glow", glowColour, frameColour), Vector3.Zero);
+        RouteArt.Part(arch.transform, "Floor arrow", meshes.arrow, RouteArt.Glow("gate arrow", glowColour, frameColour), new Vector3(0f, 0.06f, 0f));
+    }
 
+    static ArchMeshes ArchMeshesOf(float width, float height, Color frameColour)
+    {
         float half = width / 2f + postSize / 2f;
         var post = MeshBuilder.BevelledBox(new Vector3(postSize, height, postSize), 0.06f);
         var beam = MeshBuilder.BevelledBox(new Vector3(width + 2f * postSize, beamHeight, postSize + 0.1f), 0.08f);
@@ -105,7 +118,6 @@ public static class RouteGates
             RouteArt.Piece(foot, new Vector3(-half, 0.15f, 0f), RouteArt.gatePost),
             RouteArt.Piece(foot, new Vector3(half, 0.15f, 0f), RouteArt.gatePost),
             RouteArt.Piece(beam, new Vector3(0f, height + beamHeight / 2f, 0f), frameColour));
-        RouteArt.Part(arch.transform, "Frame", frame, RouteArt.Paint("gate frame", Color.white), Vector3.Zero);
 
         // The band under the beam and the strips down the posts' inner faces glow, so the gate reads from far off.
         var band = MeshBuilder.Box(new Vector3(width, 0.22f, postSize + 0.14f));
@@ -114,10 +126,8 @@ public static class RouteGates
             RouteArt.Piece(band, new Vector3(0f, height - 0.02f, 0f), Color.white),
             RouteArt.Piece(strip, new Vector3(-half + postSize / 2f + 0.04f, height / 2f + 0.2f, 0f), Color.white),
             RouteArt.Piece(strip, new Vector3(half - postSize / 2f - 0.04f, height / 2f + 0.2f, 0f), Color.white));
-        RouteArt.Part(arch.transform, "Glow", glow, RouteArt.Glow("gate glow", glowColour, frameColour), Vector3.Zero);
 
-        RouteArt.Part(arch.transform, "Floor arrow", RouteArt.FloorArrow(MathF.Min(4f, width * 0.5f), MathF.Min(2.6f, width * 0.35f)),
-            RouteArt.Glow("gate arrow", glowColour, frameColour), new Vector3(0f, 0.06f, 0f));
+        return new ArchMeshes(frame, glow, RouteArt.FloorArrow(MathF.Min(4f, width * 0.5f), MathF.Min(2.6f, width * 0.35f)));
     }
 
     static float ValidSize(float value, float fallback, string gate, string what)
