@@ -52,7 +52,7 @@ public static class TransportYardScene
     // Grass all round, a paved yard round the truck's stand, and the road to the destination.
     static void Ground()
     {
-        var grass = new Material("grass") { mainTexture = TextureFactory.Grass(), mainTextureScale = new Vector2(80, 80) };
+        var grass = new Material("grass") { mainTexture = SharedArt.grass, mainTextureScale = new Vector2(80, 80) };
         var ground = Flat("Ground", new Vector2(600f, 600f), grass, new Vector3(0f, 0f, 100f));
         var collider = ground.AddComponent<BoxCollider>();
         collider.size = new Vector3(600f, 1f, 600f);
@@ -60,7 +60,7 @@ public static class TransportYardScene
 
         var paving = new Material("yard paving") { color = Color.FromHex("#8E9297") };
         Flat("Yard", new Vector2(60f, 80f), paving, new Vector3(-6f, 0.01f, -20f));
-        var road = new Material("road") { mainTexture = TextureFactory.RoadMarkings(), mainTextureScale = new Vector2(1f, 30f) };
+        var road = new Material("road") { mainTexture = SharedArt.roadMarkings, mainTextureScale = new Vector2(1f, 30f) };
         Flat("Road", new Vector2(10f, 150f), road, new Vector3(0f, 0.02f, 95f));
         var bend = Flat("Road bend", new Vector2(10f, 60f), road, new Vector3(15f, 0.021f, 180f));
         bend.transform.rotation = Rotation.Euler(0f, 26f, 0f);
