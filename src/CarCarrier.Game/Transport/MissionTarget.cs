@@ -32,7 +32,7 @@ public readonly record struct MissionTarget(GameObject target, Vector3 position,
             if (d < bestDistance) { best = gate; bestDistance = d; }
         }
         // Free-roam gates stand on their own, each shown while its vehicle is not the one driven.
-        foreach (var gate in Behaviour.FindObjectsOfType<enterCheckpoint>())
+        foreach (var gate in Found(ref gates))
         {
             if (!gate.freeRoamCheckPoint || !gate.isActiveAndEnabled) continue;
             float d = Vector3.DistanceSquared(from, gate.transform.position);
@@ -75,6 +75,7 @@ public readonly record struct MissionTarget(GameObject target, Vector3 position,
 
     // The searches fill lists kept for the thread, so a search repeated during play allocates nothing.
     [ThreadStatic] static List<Checkpoints>? routes;
+    [ThreadStatic] static List<enterCheckpoint>? gates;
     [ThreadStatic] static List<FinalDestination>? destinations;
     [ThreadStatic] static List<ParkingInTruck>? deckStops;
     [ThreadStatic] static List<UnloadingParking>? unloadingPlaces;
