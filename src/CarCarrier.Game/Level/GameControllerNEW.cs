@@ -121,6 +121,8 @@ public sealed partial class GameControllerNEW : Behaviour
             changeVehicleScript = changeVehicleObject.Exists() ? changeVehicleObject.GetComponent<ChangePlayerVehicle>() : null;
         }
         Time.timeScale = 1f;
+        // Every text the clock will show is made now, at the start, rather than one a second during play.
+        if (!freeRoam) MakeClockTexts(presentLevelTimer);
         // Full volume until the next pause or toggle, whatever the stored switch says.
         AudioListener.volume = 1f;
         currentState = GameState.isObjective;
@@ -209,11 +211,29 @@ public sealed partial class GameControllerNEW : Behaviour
             // The text is made again only when it changes, once a second, not every frame.
             if (gameTime.Exists() && (mins != shownMins || secs != shownSecs || gameTime.text.Length == 0))
             {
-                gameTime.text = string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", mins, secs);
+                gameTime.text = ClockText(mins, secs);
                 shownMins = mins;
                 shownSecs = secs;
             }
         }
+    }
+
+    // Each clock text is made once and kept, so the timer counting down makes no garbage.
+    static readonly string?[] clockTexts = new string?[100 * 60];
+
+    /// <summary>"mm:ss" for whole minutes and seconds; two engines asking at once may both make it, and either copy is right.</summary>
+    static string ClockText(float mins, float secs)
+    {
+        static string Make(float m, float s) => string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", m, s);
+        bool keepable = !float.IsNegative(mins) && !float.IsNegative(secs) && mins < 100f && secs < 60f;
+        return keepable ? clockTexts[(int)mins * 60 + (int)secs] ??= Make(mins, secs) : Make(mins, secs);
+    }
+
+    static void MakeClockTexts(float seconds)
+    {
+        if (!float.IsFinite(seconds)) return;
+        int last = (int)MathF.Min(MathF.Ceiling(seconds), clockTexts.Length - 1);
+        for (int t = 0; t <= last; t++) ClockText(t / 60, t % 60);
     }
 
     public void gamePaused()
