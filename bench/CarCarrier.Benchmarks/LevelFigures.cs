@@ -7,73 +7,147 @@ using CarCarrier.Platform;
 namespace CarCarrier.Benchmarks;
 
 /// <summary>
-/// The game's own scenes headless: how long each registered scene takes to build (median of five
-/// builds), and for every level with a level controller, the level played by the QA autopilot to
-/// its clear: simulated seconds per wall second, and bytes allocated per frame on the engine thread
-/// once the level is under way. Figures, not pass or fail.
+/// The game's own scenes headless: how long each registered scene takes to build (the first build
+/// in the run, which also makes the art shared with later scenes, and the median of five), and
+/// every level with a mission or a parking bay played by the QA autopilot from the store the menu
+/// leaves for it, to its clear (free roam, which has none, for a fixed minute), three times over:
+/// simulated seconds per wall second (all of the play, and from the end of its first seconds on),
+/// and bytes allocated per frame on the engine thread once the level is under way. Figures, not
+/// pass or fail.
 /// </summary>
 public static class LevelFigures
 {
     const float Frame = 1f / 60f;
     const float PlayLimit = 900f;
+    const float FreeRoamSeconds = 60f;
+    /// <summary>Steady play: after the first 20 s the start-up's one-off work is done.</summary>
+    const float SteadyAfter = 20f;
+
+    /// <summary>A level to play: how the menu leaves the store for it, and whether it ends in a clear.</summary>
+    sealed record Level(string name, int index, Func<MemoryKeyValueStore> store, bool clears = true);
+
+    static readonly Level[] levels =
+    [
+        .. new[] { Level1Scene.BuildIndex, Level2Scene.BuildIndex, Level3Scene.BuildIndex, Level4Scene.BuildIndex, Level5Scene.BuildIndex }
+            .Select(i => new Level($"Level {i}", i, () => AfterTheMenu(levelsCleared: i))),
+        new("Free roam", FreeRoamScene.BuildIndex, () => AfterTheMenu(levelsCleared: 5), clears: false),
+        new("Parking 18", Parking18Scene.BuildIndex, () => ParkingMenu(Parking18Scene.BuildIndex)),
+        new("Parking 19", Parking19Scene.BuildIndex, () => ParkingMenu(Parking19Scene.BuildIndex)),
+        new("Transport yard", TransportYardScene.BuildIndex, () => AfterTheMenu(levelsCleared: 1)),
+    ];
 
     public static int Run()
     {
         Log.echo = false;
-        Console.WriteLine("scene builds (median of 5, ms):");
+        Console.WriteLine("scene builds (ms): first in the run, median of five");
         foreach (var scene in GameScenes.Create().definitions)
         {
             var times = new List<double>();
             for (int i = 0; i < 5; i++) times.Add(BuildMilliseconds(scene.name));
+            double first = times[0];
             times.Sort();
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {scene.name}: {times[2]:0.0}"));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {scene.name}: first {first:0.0}, median {times[2]:0.0}"));
         }
 
         Console.WriteLine("levels played by the autopilot:");
-        foreach (var scene in GameScenes.Create().definitions)
-        {
-            if (scene.buildIndex < 0) continue;
-            Play(scene);
-        }
+        PlayAll();
         return 0;
     }
 
-    static Engine NewEngine(ScriptedInputDevice hands) =>
-        new(new EngineOptions { inputDevice = hands, store = new MemoryKeyValueStore(), buildSettings = GameScenes.Create() });
+    /// <summary>The store as the menu leaves it after its first run, with career levels open up to <paramref name="levelsCleared"/>.</summary>
+    static MemoryKeyValueStore AfterTheMenu(int levelsCleared)
+    {
+        var store = new MemoryKeyValueStore();
+        store.SetInt(StoredKeys.firstTime.key, 1);
+        store.SetInt(StoredKeys.secondTime.key, 1);
+        store.SetInt(StoredKeys.levelsCleared.key, levelsCleared);
+        return store;
+    }
+
+    /// <summary>The store once parking is open, in parking mode, with the parking levels before <paramref name="index"/> cleared.</summary>
+    static MemoryKeyValueStore ParkingMenu(int index)
+    {
+        var store = AfterTheMenu(levelsCleared: 3);
+        store.SetInt(StoredKeys.coins.key, 1000);
+        store.SetInt(StoredKeys.mode.key, 3);
+        store.SetInt(StoredKeys.levelsClearedParking.key, index - GameControllerNEW.firstParkingLevel + 1);
+        return store;
+    }
+
+    static Engine NewEngine(ScriptedInputDevice hands, MemoryKeyValueStore store) =>
+        new(new EngineOptions { inputDevice = hands, store = store, buildSettings = GameScenes.Create() });
 
     static double BuildMilliseconds(string name)
     {
-        var engine = NewEngine(new ScriptedInputDevice());
+        var engine = NewEngine(new ScriptedInputDevice(), new MemoryKeyValueStore());
         SceneManager.LoadScene(name);
+        // The load, and the environment a level adds, happen at the end of this frame.
         var clock = Stopwatch.StartNew();
         engine.RunFrames(1, Frame);
         return clock.Elapsed.TotalMilliseconds;
     }
 
-    static void Play(SceneDefinition scene)
+    /// <summary>One play of a level: how it ended, simulated and wall seconds (all of it, and from the start's end on), bytes in steady play.</summary>
+    readonly record struct Played(string outcome, double simulated, double wall, double wallAfterStart, long lateBytes, int lateFrames)
     {
-        // The class-wide references live per thread: the scene played before must not answer for this one.
+        public double speed => simulated / Math.Max(wall, 1e-6);
+        public double speedAfterStart => Math.Max(simulated - StartSeconds, 0) / Math.Max(wallAfterStart, 1e-6);
+        public double bytesPerFrame => lateFrames > 0 ? (double)lateBytes / lateFrames : 0;
+    }
+
+    /// <summary>The level's first seconds, in which the physics world takes in the ground and the scene settles.</summary>
+    const float StartSeconds = 2f;
+
+    const int Rounds = 3;
+
+    static void PlayAll()
+    {
+        // Every level is played in turn, three rounds over; a level's figures are the medians of its three plays,
+        // so the first level played is not the only one to pay for compiling the game's code.
+        var plays = levels.ToDictionary(l => l, _ => new List<Played>());
+        for (int round = 0; round < Rounds; round++)
+            foreach (var level in levels)
+                if (Play(level) is { } played) plays[level].Add(played);
+        foreach (var level in levels)
+        {
+            var all = plays[level];
+            if (all.Count == 0)
+            {
+                Console.WriteLine($"  {level.name}: no level controller, not played");
+                continue;
+            }
+            static double Median(IEnumerable<double> values) => values.Order().ElementAt(values.Count() / 2);
+            var first = all[0];
+            string afterStart = first.simulated > StartSeconds ? string.Create(CultureInfo.InvariantCulture, $", {Median(all.Select(p => p.speedAfterStart)):0}x after its first {StartSeconds:0} s") : "";
+            string steady = first.lateFrames > 0
+                ? string.Create(CultureInfo.InvariantCulture, $"{Median(all.Select(p => p.bytesPerFrame)):0.0} bytes per frame after {SteadyAfter:0} s (rounds: {string.Join(", ", all.Select(p => p.lateBytes))} bytes over {first.lateFrames} frames)")
+                : $"over before {SteadyAfter:0} s";
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  {level.name}: {string.Join("/", all.Select(p => p.outcome).Distinct())} after {first.simulated:0} s simulated: {Median(all.Select(p => p.speed)):0}x real time{afterStart}; {steady}"));
+        }
+    }
+
+    static Played? Play(Level level)
+    {
+        // The class-wide references live per thread: the level played before must not answer for this one.
         GameControllerNEW.instance = null;
         ChangePlayerVehicle.instance = null;
         var hands = new ScriptedInputDevice();
-        var engine = NewEngine(hands);
-        // The levels before it count as cleared, as the menu would have stored them.
-        if (scene.buildIndex is > 1 and < 16) StoredKeys.levelsCleared.Set(scene.buildIndex - 1);
-        SceneManager.LoadScene(scene.buildIndex);
+        var engine = NewEngine(hands, level.store());
+        SceneManager.LoadScene(level.index);
         engine.RunFrames(2, Frame);
-        // Only levels with something for the autopilot to do: a mission, or a parking bay.
-        if (GameControllerNEW.instance is not { } level || !level.Exists()) return;
-        if (!ChangePlayerVehicle.instance.Exists() && !level.isParkingLevel) return;
+        if (GameControllerNEW.instance is not { } controller || !controller.Exists()) return null;
         Autopilot.Attach(hands);
 
+        float limit = level.clears ? PlayLimit : FreeRoamSeconds;
         int frames = 0;
         long allocatedLate = 0;
         int lateFrames = 0;
+        double startWall = 0;
         var clock = Stopwatch.StartNew();
-        while (frames * Frame < PlayLimit && level.Exists() && !Cleared())
+        while (frames * Frame < limit && controller.Exists() && !Cleared() && !controller.levelfailed)
         {
-            // Steady state: after the first 20 s, the start-up's one-off work is done.
-            bool late = frames * Frame > 20f;
+            bool late = frames * Frame > SteadyAfter;
             long before = late ? GC.GetAllocatedBytesForCurrentThread() : 0;
             engine.Frame(Frame);
             if (late)
@@ -82,12 +156,11 @@ public static class LevelFigures
                 lateFrames++;
             }
             frames++;
+            if (frames == (int)(StartSeconds / Frame)) startWall = clock.Elapsed.TotalSeconds;
         }
-        double wall = Math.Max(clock.Elapsed.TotalSeconds, 1e-6);
-        double simulated = frames * Frame;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  {scene.name}: {(Cleared() ? "cleared" : "not cleared")} after {simulated:0} s simulated in {wall:0.0} s: {simulated / wall:0}x real time; " +
-            $"{(lateFrames > 0 ? (double)allocatedLate / lateFrames : 0):0} bytes per frame after 20 s"));
+        double wall = clock.Elapsed.TotalSeconds;
+        string outcome = Cleared() ? "cleared" : controller.Exists() && controller.levelfailed ? "failed" : level.clears ? "not cleared" : "drove";
+        return new Played(outcome, frames * Frame, wall, wall - startWall, allocatedLate, lateFrames);
     }
 
     static bool Cleared() => GameControllerNEW.instance is { levelFinished: true } level && level.Exists() && level.levelClearDialogue.Exists() && level.levelClearDialogue.activeInHierarchy;
