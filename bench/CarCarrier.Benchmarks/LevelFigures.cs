@@ -88,7 +88,7 @@ public static class LevelFigures
     }
 
     /// <summary>One play of a level: how it ended, simulated and wall seconds (all of it, and from the start's end on), bytes in steady play.</summary>
-    readonly record struct Played(string outcome, double simulated, double wall, double wallAfterStart, long lateBytes, int lateFrames)
+    readonly record struct Played(string outcome, double simulated, double wall, double wallAfterStart, long lateBytes, int lateFrames, int allocatingFrames)
     {
         public double speed => simulated / Math.Max(wall, 1e-6);
         public double speedAfterStart => Math.Max(simulated - StartSeconds, 0) / Math.Max(wallAfterStart, 1e-6);
@@ -120,7 +120,7 @@ public static class LevelFigures
             var first = all[0];
             string afterStart = first.simulated > StartSeconds ? string.Create(CultureInfo.InvariantCulture, $", {Median(all.Select(p => p.speedAfterStart)):0}x after its first {StartSeconds:0} s") : "";
             string steady = first.lateFrames > 0
-                ? string.Create(CultureInfo.InvariantCulture, $"{Median(all.Select(p => p.bytesPerFrame)):0.0} bytes per frame after {SteadyAfter:0} s (rounds: {string.Join(", ", all.Select(p => p.lateBytes))} bytes over {first.lateFrames} frames)")
+                ? string.Create(CultureInfo.InvariantCulture, $"{Median(all.Select(p => p.bytesPerFrame)):0.0} bytes per frame after {SteadyAfter:0} s (rounds: {string.Join(", ", all.Select(p => p.lateBytes))} bytes over {first.lateFrames} frames, in {string.Join(", ", all.Select(p => p.allocatingFrames))} of them)")
                 : $"over before {SteadyAfter:0} s";
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  {level.name}: {string.Join("/", all.Select(p => p.outcome).Distinct())} after {first.simulated:0} s simulated: {Median(all.Select(p => p.speed)):0}x real time{afterStart}; {steady}"));
@@ -143,6 +143,7 @@ public static class LevelFigures
         int frames = 0;
         long allocatedLate = 0;
         int lateFrames = 0;
+        int allocatingFrames = 0;
         double startWall = 0;
         var clock = Stopwatch.StartNew();
         while (frames * Frame < limit && controller.Exists() && !Cleared() && !controller.levelfailed)
@@ -152,15 +153,17 @@ public static class LevelFigures
             engine.Frame(Frame);
             if (late)
             {
-                allocatedLate += GC.GetAllocatedBytesForCurrentThread() - before;
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                allocatedLate += bytes;
                 lateFrames++;
+                if (bytes > 0) allocatingFrames++;
             }
             frames++;
             if (frames == (int)(StartSeconds / Frame)) startWall = clock.Elapsed.TotalSeconds;
         }
         double wall = clock.Elapsed.TotalSeconds;
         string outcome = Cleared() ? "cleared" : controller.Exists() && controller.levelfailed ? "failed" : level.clears ? "not cleared" : "drove";
-        return new Played(outcome, frames * Frame, wall, wall - startWall, allocatedLate, lateFrames);
+        return new Played(outcome, frames * Frame, wall, wall - startWall, allocatedLate, lateFrames, allocatingFrames);
     }
 
     static bool Cleared() => GameControllerNEW.instance is { levelFinished: true } level && level.Exists() && level.levelClearDialogue.Exists() && level.levelClearDialogue.activeInHierarchy;
