@@ -367,15 +367,18 @@ internal sealed partial class PhysicsWorld : IFixedStepSimulation, IBroadPhaseFi
             owner.massDirty = true;
         }
 
-        if (description.kind == ShapeKind.Mesh)
+        if (description.kind == ShapeKind.Mesh) BuildMesh(link, description, holder);
+        else
         {
-            BuildMesh(link, description, holder);
-            return;
+            var (translation, orientation) = Placement(description, owner is null ? Vector3.Zero : position, owner is null ? Quaternion.Identity : rotation);
+            link.primitive = new PrimitiveShape(link, MakePrimitive(description), translation.ToJ(), orientation);
+            holder.AddShape(link.primitive, MassInertiaUpdateMode.Preserve);
+            syncNeeded = true;
         }
-        var (translation, orientation) = Placement(description, owner is null ? Vector3.Zero : position, owner is null ? Quaternion.Identity : rotation);
-        link.primitive = new PrimitiveShape(link, MakePrimitive(description), translation.ToJ(), orientation);
-        holder.AddShape(link.primitive, MassInertiaUpdateMode.Preserve);
-        syncNeeded = true;
+        // A static collider never moves by itself: it sleeps from its first step instead of after a
+        // second of the library watching it stand still. That second cost a level's ground mesh of
+        // tens of thousands of triangles over ten milliseconds a step.
+        if (owner is null) holder.SetActivationState(false);
     }
 
     void BuildMesh(ColliderLink link, ShapeDescription description, RigidBody holder)

@@ -215,6 +215,23 @@ public class CastTests
     }
 
     [Fact]
+    public void A_static_mesh_sleeps_from_its_first_step_and_still_catches_a_box_dropped_on_it_at_once()
+    {
+        var engine = new Engine();
+        var road = new GameObject("road").AddComponent<MeshCollider>();
+        road.SetMesh(
+            [new Vector3(-10, 0, -10), new Vector3(10, 0, -10), new Vector3(10, 0, 10), new Vector3(-10, 0, 10)],
+            [0, 2, 1, 0, 3, 2]);
+        var crate = DynamicBox("crate", new Vector3(0, 0.6f, 0), Vector3.One);
+        engine.Steps(1);
+        // The library need not watch a ground that never moves; a level's has tens of thousands of triangles.
+        Assert.False(road.link!.staticBody!.IsActive);
+        engine.Steps(100);
+        AssertNear(0.5f, crate.transform.position.Y, 0.03f, "rest height on the mesh");
+        Assert.False(road.link!.staticBody!.IsActive);
+    }
+
+    [Fact]
     public void A_broken_mesh_is_left_out_with_one_error_line()
     {
         using var cap = Log.Capture();
