@@ -39,14 +39,21 @@ public static class LevelFigures
     public static int Run()
     {
         Log.echo = false;
-        Console.WriteLine("scene builds (ms): first in the run, median of five");
+        Console.WriteLine("scene builds (ms): first in the run, median of five; then the median of the frame after, whose first physics step takes in the colliders");
         foreach (var scene in GameScenes.Create().definitions)
         {
-            var times = new List<double>();
-            for (int i = 0; i < 5; i++) times.Add(BuildMilliseconds(scene.name));
-            double first = times[0];
-            times.Sort();
-            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {scene.name}: first {first:0.0}, median {times[2]:0.0}"));
+            var builds = new List<double>();
+            var firstSteps = new List<double>();
+            for (int i = 0; i < 5; i++)
+            {
+                var (build, firstStep) = BuildMilliseconds(scene.name);
+                builds.Add(build);
+                firstSteps.Add(firstStep);
+            }
+            double first = builds[0];
+            builds.Sort();
+            firstSteps.Sort();
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {scene.name}: first {first:0.0}, median {builds[2]:0.0}; frame after {firstSteps[2]:0.0}"));
         }
 
         Console.WriteLine("levels played by the autopilot:");
@@ -77,14 +84,17 @@ public static class LevelFigures
     static Engine NewEngine(ScriptedInputDevice hands, MemoryKeyValueStore store) =>
         new(new EngineOptions { inputDevice = hands, store = store, buildSettings = GameScenes.Create() });
 
-    static double BuildMilliseconds(string name)
+    static (double build, double firstStep) BuildMilliseconds(string name)
     {
         var engine = NewEngine(new ScriptedInputDevice(), new MemoryKeyValueStore());
         SceneManager.LoadScene(name);
         // The load, and the environment a level adds, happen at the end of this frame.
         var clock = Stopwatch.StartNew();
         engine.RunFrames(1, Frame);
-        return clock.Elapsed.TotalMilliseconds;
+        double build = clock.Elapsed.TotalMilliseconds;
+        clock.Restart();
+        engine.RunFrames(1, Frame);
+        return (build, clock.Elapsed.TotalMilliseconds);
     }
 
     /// <summary>One play of a level: how it ended, simulated and wall seconds (all of it, and from the start's end on), bytes in steady play.</summary>
