@@ -375,9 +375,10 @@ internal sealed partial class PhysicsWorld : IFixedStepSimulation, IBroadPhaseFi
             holder.AddShape(link.primitive, MassInertiaUpdateMode.Preserve);
             syncNeeded = true;
         }
-        // A static collider never moves by itself: it sleeps from its first step instead of after a
-        // second of the library watching it stand still. That second cost a level's ground mesh of
-        // tens of thousands of triangles over ten milliseconds a step.
+        // A static collider never moves by itself: it is put to sleep as it is made (the library
+        // takes that from its next step) instead of after a second of watching it stand still.
+        // That second cost a level's ground mesh of tens of thousands of triangles over ten
+        // milliseconds a step.
         if (owner is null) holder.SetActivationState(false);
     }
 

@@ -215,7 +215,7 @@ public class CastTests
     }
 
     [Fact]
-    public void A_static_mesh_sleeps_from_its_first_step_and_still_catches_a_box_dropped_on_it_at_once()
+    public void A_static_mesh_sleeps_from_its_second_step_and_still_catches_a_box_dropped_on_it_at_once()
     {
         var engine = new Engine();
         var road = new GameObject("road").AddComponent<MeshCollider>();
@@ -223,8 +223,9 @@ public class CastTests
             [new Vector3(-10, 0, -10), new Vector3(10, 0, -10), new Vector3(10, 0, 10), new Vector3(-10, 0, 10)],
             [0, 2, 1, 0, 3, 2]);
         var crate = DynamicBox("crate", new Vector3(0, 0.6f, 0), Vector3.One);
-        engine.Steps(1);
-        // The library need not watch a ground that never moves; a level's has tens of thousands of triangles.
+        // Taken in at the first step and asleep from the next, rather than after a second of the
+        // library watching a ground that never moves (a level's has tens of thousands of triangles).
+        engine.Steps(2);
         Assert.False(road.link!.staticBody!.IsActive);
         engine.Steps(100);
         AssertNear(0.5f, crate.transform.position.Y, 0.03f, "rest height on the mesh");
