@@ -91,6 +91,11 @@ public sealed class VehicleController : Behaviour, ISubstepListener
     [NonSerialized] VehicleWheel[] wheels = [];
     [NonSerialized] Vector3[] mounts = [];
     [NonSerialized] TyreState[] tyres = [];
+    /// <summary>Per wheel: how far forward of it (in metres along the body) its sideways grip acts; non-zero only on a tandem.</summary>
+    [NonSerialized] float[] sideShift = [];
+
+    /// <summary>Unsteered wheels on one side closer together than this along the body make a tandem.</summary>
+    const float TandemSpan = 2.5f;
 
     /// <summary>Rounds of the tyre solve per substep: enough for a parked truck to stand still on a slope.</summary>
     const int TyreRounds = 4;
@@ -239,13 +244,18 @@ public sealed class VehicleController : Behaviour, ISubstepListener
         if (body is not null) body.centerOfMass = centerOfMass;
     }
 
-    /// <summary>Finds the wheels among the children again (after a template added or removed some).</summary>
+    /// <summary>
+    /// Finds the wheels among the children again (after a template added or removed some). A
+    /// vehicle riding on this one (a car parked on the truck's deck) keeps its own wheels.
+    /// </summary>
     public void FindWheels()
     {
-        wheels = GetComponentsInChildren<VehicleWheel>(includeInactive: true);
+        var found = GetComponentsInChildren<VehicleWheel>(includeInactive: true);
+        wheels = Array.FindAll(found, wheel => ReferenceEquals(wheel.GetComponentInParent<VehicleController>(includeInactive: true), this));
         mounts = new Vector3[wheels.Length];
         tyres = new TyreState[wheels.Length];
         PairAxles();
+        FindTandems();
         if (wheels.Length == 0) Log.Error($"vehicle \"{name}\" has no wheels");
         // Ready at once: a vehicle switched off before its first fixed step still rides on its springs.
         MeasureMounts();
@@ -278,6 +288,34 @@ public sealed class VehicleController : Behaviour, ISubstepListener
             if (best < 0 || bestGap > 0.5f) continue;
             wheels[i].axlePartner = best;
             wheels[best].axlePartner = i;
+        }
+    }
+
+    /// <summary>
+    /// A tandem (two or more unsteered axles close together, as under a truck's deck) holds its
+    /// line like one axle in its middle: each of its tyres grips sideways there. Held at their own
+    /// contacts, the axles would fight each other through every turn, and their grip, spent on
+    /// scrubbing sideways, would leave nothing to drive with (a truck pulling away on full lock
+    /// would crawl, or stall on a slope).
+    /// </summary>
+    void FindTandems()
+    {
+        sideShift = new float[wheels.Length];
+        for (int i = 0; i < wheels.Length; i++)
+        {
+            if (wheels[i].steer) continue;
+            var a = transform.InverseTransformPoint(wheels[i].transform.position);
+            float sum = 0f;
+            int count = 0;
+            for (int j = 0; j < wheels.Length; j++)
+            {
+                if (wheels[j].steer) continue;
+                var b = transform.InverseTransformPoint(wheels[j].transform.position);
+                if (MathF.Sign(a.X) != MathF.Sign(b.X) || MathF.Abs(a.Z - b.Z) > TandemSpan) continue;
+                sum += b.Z;
+                count++;
+            }
+            sideShift[i] = count > 1 ? sum / count - a.Z : 0f;
         }
     }
 
@@ -517,7 +555,7 @@ public sealed class VehicleController : Behaviour, ISubstepListener
             t.along = Vector3.Normalize(along);
             t.side = Vector3.Cross(n, t.along);
             t.alongResponse = InverseEffectiveMass(mass, center, wheel.contactPoint, t.along);
-            t.sideResponse = InverseEffectiveMass(mass, center, wheel.contactPoint, t.side);
+            t.sideResponse = InverseEffectiveMass(mass, center, wheel.contactPoint + forward * sideShift[i], t.side);
             float grip = tyreGrip * (handbrakeOn && wheel.handbrake ? handbrakeGrip : 1f);
             t.budget = grip * wheel.load * dt;
             t.drive = wheel.drive ? driveForce * dt : 0f;
@@ -539,8 +577,11 @@ public sealed class VehicleController : Behaviour, ISubstepListener
                 var point = wheel.contactPoint;
                 // Gravity is added inside this substep, after us: cancel it in advance so a held vehicle does not creep.
                 var predicted = PointVelocity(b, center, point) - GroundVelocity(wheel.groundCollider, point) + gravity * dt;
+                // A tandem's tyre grips sideways at the tandem's middle.
+                var sidePoint = point + forward * sideShift[i];
+                var sidePredicted = sideShift[i] == 0f ? predicted : PointVelocity(b, center, sidePoint) - GroundVelocity(wheel.groundCollider, sidePoint) + gravity * dt;
 
-                float side = Math.Clamp(t.sideTotal - Vector3.Dot(predicted, t.side) / t.sideResponse, -t.budget, t.budget);
+                float side = Math.Clamp(t.sideTotal - Vector3.Dot(sidePredicted, t.side) / t.sideResponse, -t.budget, t.budget);
                 float sideStep = side - t.sideTotal;
                 t.sideTotal = side;
 
@@ -550,7 +591,12 @@ public sealed class VehicleController : Behaviour, ISubstepListener
                 float alongStep = along - t.alongTotal;
                 t.alongTotal = along;
 
-                ApplyImpulse(b, center, t.side * sideStep + t.along * alongStep, point, wheel.groundCollider);
+                if (sideShift[i] == 0f) ApplyImpulse(b, center, t.side * sideStep + t.along * alongStep, point, wheel.groundCollider);
+                else
+                {
+                    ApplyImpulse(b, center, t.side * sideStep, sidePoint, wheel.groundCollider);
+                    ApplyImpulse(b, center, t.along * alongStep, point, wheel.groundCollider);
+                }
             }
         }
         for (int i = 0; i < wheels.Length; i++)

@@ -81,6 +81,42 @@ public class HandlingTests
         Assert.True(v.forwardSpeed > 5f, $"still climbing at {v.forwardSpeed:0.0} km/h");
     }
 
+    /// <summary>
+    /// Pulling away with the wheel turned to full lock costs a vehicle little next to pulling away
+    /// straight, on the flat and up a grade: the truck's two rear axles turn with it rather than
+    /// fighting each other for grip it needs to drive.
+    /// </summary>
+    [Theory]
+    [InlineData("car", 0f)]
+    [InlineData("car", 3f)]
+    [InlineData("truck", 0f)]
+    [InlineData("truck", 3f)]
+    public void It_pulls_away_on_full_lock_nearly_as_briskly_as_straight(string kind, float slope)
+    {
+        float TimeTo10(bool fullLock)
+        {
+            var engine = FlatWorld(out var driver);
+            float y = 1.2f;
+            if (slope > 0f)
+            {
+                Ramp(slope);
+                y += MathF.Tan(slope * Rotation.Deg2Rad) * 30f;
+            }
+            var v = Make(kind, Vector3.Zero);
+            v.transform.SetPositionAndRotation(new Vector3(0, y, 30f), Rotation.Euler(-slope, 0, 0));
+            driver.Hold(KeyCode.Space);
+            engine.Seconds(3f);
+            driver.Release(KeyCode.Space);
+            driver.Hold(KeyCode.W);
+            if (fullLock) driver.Hold(KeyCode.D);
+            return TimeTo(engine, v, 10f, 15f);
+        }
+
+        float straight = TimeTo10(fullLock: false);
+        float turning = TimeTo10(fullLock: true);
+        Assert.True(turning < straight * 1.5f + 0.3f, $"{kind} on a {slope}° grade: 0-10 km/h in {straight:0.0} s straight, {turning:0.0} s on full lock");
+    }
+
     [Theory]
     [InlineData("car", 0f, "handbrake")]
     [InlineData("car", 10f, "handbrake")]
@@ -246,6 +282,31 @@ public class HandlingTests
         Assert.True(v.speed < before && v.speed > before * 0.6f, $"coasting: {before:0} → {v.speed:0} km/h");
         Assert.True(MathF.Abs(v.transform.position.X) < 1f, "no steering while disabled");
         Assert.True(v.transform.position.Y > 0.3f, "still on its wheels");
+    }
+
+    /// <summary>
+    /// A car put on the truck before either wakes (a level that starts with the truck loaded) keeps
+    /// its own wheels: the truck drives on its six, sprung for its own mass, and stands as high as
+    /// an empty truck.
+    /// </summary>
+    [Fact]
+    public void A_car_riding_on_the_truck_keeps_its_own_wheels()
+    {
+        var engine = FlatWorld(out _);
+        var empty = Truck(new Vector3(10, 1, 0));
+        VehicleController loaded, car;
+        using (engine.DeferAwake())
+        {
+            loaded = Truck(new Vector3(-10, 1, 0));
+            car = Car(new Vector3(-10, 3, 0));
+            car.transform.SetParent(loaded.transform, worldPositionStays: true);
+            car.GetComponent<Rigidbody>()!.isKinematic = true;
+        }
+        engine.Seconds(3f);
+        Assert.Equal(6, loaded.vehicleWheels.Count);
+        Assert.Equal(4, car.vehicleWheels.Count);
+        Assert.True(MathF.Abs(loaded.transform.position.Y - empty.transform.position.Y) < 0.02f,
+            $"loaded it rides at {loaded.transform.position.Y:0.00} m, empty at {empty.transform.position.Y:0.00} m");
     }
 
     [Theory]
