@@ -61,9 +61,13 @@ public static class Level2Scene
 
         var wide = new GateSettings { truckGate = true, width = 10f };
         var route = LevelKit.Route("Truck route",
-            [new Vector3(-43f, 0f, -60f), Town.yardSouthGate + new Vector3(0f, 0f, 4f), new Vector3(-30f, 0f, -92f), new Vector3(-10f, 0f, -93f),
-             new Vector3(3f, 0f, -80f), new Vector3(5f, 0f, -68f), new Vector3(16f, 0f, -58f), new Vector3(34f, 0f, -64f), destination.centre - destination.forward * 20f],
-            [wide, wide, wide, wide, wide, wide, wide, wide, new GateSettings { truckGate = true, width = 10f, reveals = reveal }]);
+            [new Vector3(-44f, 0f, -64f), Town.yardSouthGate + new Vector3(0f, 0f, -2f), new Vector3(-33.5f, 0f, -87.5f), new Vector3(-22f, 0f, -90.5f), new Vector3(-12f, 0f, -89f),
+             // Left up the avenue from the middle of the loop, then right into the forecourt
+             // through the upper half of its gateway, each on an arc the loaded truck can follow
+             // clear of the kerbs, and on to the truck stop's line.
+             new Vector3(-3f, 0f, -81f), new Vector3(0f, 0f, -70f), new Vector3(1.5f, 0f, -62f), new Vector3(10f, 0f, -51.5f), new Vector3(26f, 0f, -50f), new Vector3(42.5f, 0f, -59f),
+             destination.centre - destination.forward * 12f],
+            [wide, wide, wide, wide, wide, wide, wide, wide, wide, wide, wide, new GateSettings { truckGate = true, width = 10f, reveals = reveal }]);
         mission.truckCheckpoints = route;
     }
 }

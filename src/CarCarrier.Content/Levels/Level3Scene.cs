@@ -103,8 +103,12 @@ public static class Level3Scene
 
         Vector3[] gates =
         [
-            new(-36f, 0f, -46f), Town.yardEastGate, new(-11f, 0f, -48f), new(2f, 0f, -33f), new(3f, 0f, -10f), new(3f, 0f, 62f),
-            new(15f, 0f, 83f), new(34f, 0f, 87f), new(50f, 0f, 87f), new(66f, 0f, 95f), new(72f, 0f, 108f), new(68f, 0f, 120f),
+            // Out of the gateway on an arc the loaded truck can follow onto the avenue's
+            // northbound lane, its rear wheels clear of the gateway's corner and its cab of the far kerb.
+            new(-36f, 0f, -46f), Town.yardEastGate, new(-10f, 0f, -48f), new(0f, 0f, -40f), new(2f, 0f, -27f), new(3f, 0f, -10f), new(3f, 0f, 62f),
+            // Right at the north junction: swung out to the middle of the avenue and round the
+            // corner's kerb, then into the loop's eastbound lane, and left up the port road as wide.
+            new(0.5f, 0f, 76f), new(7.5f, 0f, 88f), new(20f, 0f, 90f), new(34f, 0f, 87f), new(52f, 0f, 87f), new(62f, 0f, 89f), new(69f, 0f, 97f), new(72f, 0f, 108f), new(68f, 0f, 120f),
         ];
         var settings = gates.Select((_, i) => (GateSettings?)new GateSettings { truckGate = true, width = 10f, reveals = i == gates.Length - 1 ? reveal : null }).ToList();
         mission.truckCheckpoints = LevelKit.Route("Truck route", gates, settings);

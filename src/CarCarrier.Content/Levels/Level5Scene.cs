@@ -93,8 +93,10 @@ public static class Level5Scene
         float lane = -loopHalfSize.Y - laneOffset;
         Vector3[] points =
         [
-            new(-44f, 0f, -64f), yardSouthGate + new Vector3(0f, 0f, -3f),
-            new(-22f, 0f, lane), new(20f, 0f, lane), new(60f, 0f, lane), new(78f, 0f, lane),
+            new(-44f, 0f, -64f), yardSouthGate + new Vector3(0f, 0f, -2f),
+            // Round onto the loop on an arc the loaded truck can follow, its cab clear of the far
+            // kerb and its rear wheels of the gateway's corner, then into the outer lane.
+            new(-33.5f, 0f, -87.5f), new(-22f, 0f, -91f), new(-2f, 0f, -92f), new(20f, 0f, lane), new(60f, 0f, lane), new(78f, 0f, lane),
             // Into the south gateway at a slant, so the turn round to the truck stop fits the forecourt.
             new(94f, 0f, -80f),
         ];

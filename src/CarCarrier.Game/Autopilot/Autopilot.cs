@@ -6,9 +6,10 @@ namespace CarCarrier.Game;
 /// <summary>
 /// A driver for tests and QA, never offered to players: it plays the vehicle the player drives
 /// through a gamepad of its own (left stick, triggers), heading for the mission's next target. It
-/// drives through gates, lines up for zones that test alignment, backs a car off the truck square
-/// into its bay (pulling out and in again when it would go in crooked), stops inside a zone and
-/// holds there until the zone completes. It never moves a vehicle by hand.
+/// drives through gates (a truck along the line from gate to gate, slowing where it turns, so its
+/// long wheelbase clears the kerbs), lines up for zones that test alignment, backs a car off the
+/// truck square into its bay (pulling out and in again when it would go in crooked), stops inside
+/// a zone and holds there until the zone completes. It never moves a vehicle by hand.
 /// </summary>
 public sealed class Autopilot : Behaviour
 {
@@ -34,6 +35,15 @@ public sealed class Autopilot : Behaviour
 
     /// <summary>How far along a bay's line, past the point level with it, it aims while backing in, in metres.</summary>
     public float backLookAhead = 5f;
+
+    /// <summary>
+    /// How far ahead along the route a truck aims, in metres: it keeps to the line from gate to
+    /// gate and turns for the next one as it reaches the gate, rather than cutting across.
+    /// </summary>
+    public float truckLookAhead = 10f;
+
+    /// <summary>How near a gate a truck starts slowing for the turn after it, in metres.</summary>
+    public float turnAheadDistance = 20f;
 
     public MissionTarget? target { get; private set; }
     public GameObject? vehicle { get; private set; }
@@ -70,6 +80,9 @@ public sealed class Autopilot : Behaviour
     const float squareCheckDistance = 6.5f;
     const int mostPullOuts = 2;
     GameObject? lastTarget;
+    /// <summary>Where the way to the present gate starts: the gate passed before it, or where the vehicle stood.</summary>
+    Vector3 routeFrom;
+    Vector3? lastGate;
 
     /// <summary>Puts an autopilot on <paramref name="device"/>; it lives across scene loads until <see cref="Detach"/>.</summary>
     public static Autopilot Attach(ScriptedInputDevice device)
@@ -129,6 +142,7 @@ public sealed class Autopilot : Behaviour
         }
         if (goal.target != lastTarget)
         {
+            routeFrom = lastGate ?? vehicle!.transform.position;
             lastTarget = goal.target;
             stuckTimer = 0f;
             idleInZone = 0f;
@@ -136,6 +150,7 @@ public sealed class Autopilot : Behaviour
             pullOutTimer = 0f;
             pullOuts = 0;
         }
+        lastGate = goal.stopInside ? null : goal.position;
         Drive(controller, goal);
     }
 
@@ -177,14 +192,15 @@ public sealed class Autopilot : Behaviour
             return;
         }
 
+        bool truck = vehicle.GetComponent<CarParkInTruck>().Exists() || controller.vehicleWheels.Count > 4;
         var aim = goal.position;
         if (goal.alignAlong is { } along) aim = LineUp(body, goal, Vector3.Normalize(Flat(along)));
+        else if (truck && !goal.stopInside) aim = AlongTheRoute(body.position, routeFrom, goal.position, NextGate(goal.target), truckLookAhead);
 
         var local = body.InverseTransformPoint(aim);
         float angle = MathF.Atan2(local.X, local.Z) * Rotation.Rad2Deg;
         if (arrived) WaitForTheHold(goal, speed);
 
-        bool truck = vehicle.GetComponent<CarParkInTruck>().Exists() || controller.vehicleWheels.Count > 4;
         float cruise = goal.careful ? carefulSpeed : truck ? truckCruise : carCruise;
         // A zone close behind (a car coming off the truck's deck) is reversed into.
         bool backwards = goal.stopInside && local.Z < 0f && MathF.Abs(angle) > 110f && distance < reverseReach;
@@ -204,6 +220,8 @@ public sealed class Autopilot : Behaviour
         float steer = Math.Clamp(steerDegrees / fullSteerDegrees, -1f, 1f);
         // Slow for sharp turns; come to rest at a zone's centre.
         float wanted = cruise * Math.Clamp(1f - MathF.Abs(angle) / 100f, 0.35f, 1f);
+        // A truck slows before a gate where the route turns, so it turns on its tightest lock rather than swinging wide.
+        if (truck && !goal.stopInside) wanted = MathF.Min(wanted, cruise * Math.Clamp(1f - TurnAhead(body, goal) / 100f, 0.35f, 1f));
         if (goal.stopInside) wanted = MathF.Min(wanted, MathF.Max(3f, (distance - 0.6f) * 2.2f));
         if (arrived) wanted = 0f;
 
@@ -245,6 +263,42 @@ public sealed class Autopilot : Behaviour
         float back = speed < wanted - 1f ? Math.Clamp((wanted - speed) / 6f, 0.3f, 1f) : 0f;
         float slow = speed > wanted + 2f || (wanted <= 0f && speed > 0.8f) ? 0.6f : 0f;
         Steer(steer, slow, back);
+    }
+
+    // The point so many metres ahead along the route from its point nearest the truck: the line
+    // from the gate passed to the next one, then on through that gate towards the one after it
+    // (or straight on when there is none).
+    static Vector3 AlongTheRoute(Vector3 at, Vector3 from, Vector3 gate, Vector3? after, float ahead)
+    {
+        var leg = Flat(gate - from);
+        float length = leg.Length();
+        if (length < 0.5f) return gate;
+        var direction = leg / length;
+        float along = Math.Clamp(Vector3.Dot(Flat(at - from), direction), 0f, length);
+        float beyond = along + ahead - length;
+        if (beyond <= 0f) return from + direction * (along + ahead);
+        var next = after is { } n && Flat(n - gate).LengthSquared() > 0.25f ? Vector3.Normalize(Flat(n - gate)) : direction;
+        return gate + next * beyond;
+    }
+
+    // How far the truck has still to turn, in degrees, for the leg after the gate it nears.
+    float TurnAhead(Transform body, MissionTarget goal)
+    {
+        var to = Flat(goal.position - body.position);
+        if (to.Length() > turnAheadDistance || NextGate(goal.target) is not { } after) return 0f;
+        var leg = Flat(after - goal.position);
+        if (leg.LengthSquared() < 0.25f) return 0f;
+        return Rotation.Angle(Flat(body.forward), Vector3.Normalize(leg));
+    }
+
+    // The gate after this one on its route, shown or not yet.
+    static Vector3? NextGate(GameObject gate)
+    {
+        var route = gate.transform.parent;
+        if (route is null) return null;
+        for (int i = gate.transform.GetSiblingIndex() + 1; i < route.childCount; i++)
+            if (route.GetChild(i).GetComponent<enterCheckpoint>() is { } next && next.Exists()) return next.transform.position;
+        return null;
     }
 
     // A zone close behind, to be faced the way the car already faces (a bay behind the truck for a
