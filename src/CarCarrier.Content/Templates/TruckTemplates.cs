@@ -29,6 +29,20 @@ public static class TruckTemplates
     /// <summary>How high above the ground a lowered ramp's far edge stays, so it never drags.</summary>
     const float rampLip = 0.09f;
     const float plate = 0.1f;
+    /// <summary>
+    /// How tall the kerbs along the decks and ramps stand: over the sill of the highest-riding car
+    /// (the jeep's body clears the ground by 0.46 m), so a car that wanders meets the kerb with its
+    /// body and is turned back onto the plate instead of running a wheel over the edge.
+    /// </summary>
+    const float railHeight = 0.6f;
+    const float railThickness = 0.08f;
+    /// <summary>The guides at a lowered ramp's foot: how long, and how far they splay out from the kerbs' line, in degrees.</summary>
+    const float guideLength = 1.8f;
+    const float guideSplay = 25f;
+    /// <summary>How far a ramp's kerbs stand in from the deck's rails, and how far past the hinge they reach.</summary>
+    const float kerbInset = 0.025f;
+    const float kerbReach = 0.3f;
+    const float collarLength = 0.5f;
     const float deckSeconds = 2.5f;
 
     const float WheelRadius = 0.5f;
@@ -106,6 +120,7 @@ public static class TruckTemplates
         deckControl._rigidBody = body;
         // Loading begins on the upper deck, so it comes down as the truck starts.
         deckControl.opentopSlider = true;
+        root.AddComponent<RampGuides>().decks = animator;
 
         var stops = root.AddComponent<CarParkInTruck>();
         stops.parkingStops = [.. decks.stops];
@@ -179,14 +194,12 @@ public static class TruckTemplates
 
         var lower = TemplateArt.Child(root.transform, "Lower deck", new Vector3(0f, ground + lowerDeckTop, middle));
         DeckPlate(lower, steel, trim, railsAt: 1.3f);
-        var lowerRamp = Ramp(lower.transform, "Lower ramp", lowerRampLength, lowerDeckTop, rampPaint, out var lowerStowed, out var lowerDown);
-        parts.bindings.Add(RampBinding(truckRigidBodyController.bottomDeck, "Lower deck/Lower ramp", lowerStowed, lowerDown));
+        parts.bindings.AddRange(Ramp(lower.transform, "Lower ramp", lowerRampLength, lowerDeckTop, 1.3f, rampPaint, trim, truckRigidBodyController.bottomDeck, RampGuides.lowerGuides));
 
         var upperUp = new Vector3(0f, ground + upperDeckRaised, middle);
         var upperDown = new Vector3(0f, ground + upperDeckLowered, middle);
         var upper = TemplateArt.Child(root.transform, "Upper deck", upperUp);
         DeckPlate(upper, steel, trim, railsAt: 1.2f);
-        Ramp(upper.transform, "Upper ramp", upperRampLength, upperDeckLowered, rampPaint, out var upperStowed, out var upperRampDown);
         parts.bindings.Add(new AnimatorPoseBinding(truckRigidBodyController.topDeck, "Upper deck", deckSeconds)
         {
             positionA = upperUp,
@@ -194,8 +207,7 @@ public static class TruckTemplates
             animateRotation = false,
             animateScale = false,
         });
-        parts.bindings.Add(RampBinding(truckRigidBodyController.topDeck, "Upper deck/Upper ramp", upperStowed, upperRampDown));
-        _ = lowerRamp;
+        parts.bindings.AddRange(Ramp(upper.transform, "Upper ramp", upperRampLength, upperDeckLowered, 1.2f, rampPaint, trim, truckRigidBodyController.topDeck, RampGuides.upperGuides));
 
         // Stops in loading order: the upper deck first (it is lowered for them), front to back.
         int n = 0;
@@ -232,8 +244,9 @@ public static class TruckTemplates
         // Kerbs each side keep a car that wanders from dropping off the edge.
         foreach (float x in new[] { -railsAt, railsAt })
         {
-            var rail = TemplateArt.Part(deck.transform, x < 0f ? "Left rail" : "Right rail", MeshBuilder.Box(new Vector3(0.08f, 0.42f, deckLength)), trim, new Vector3(x, 0.21f, 0f));
-            TemplateArt.Box(rail, new Vector3(0.08f, 0.42f, deckLength), Vector3.Zero);
+            var size = new Vector3(railThickness, railHeight, deckLength);
+            var rail = TemplateArt.Part(deck.transform, x < 0f ? "Left rail" : "Right rail", MeshBuilder.Box(size), trim, new Vector3(x, railHeight * 0.5f, 0f));
+            TemplateArt.Box(rail, size, Vector3.Zero);
         }
         // Treads across the plate, for grip to the eye.
         var tread = MeshBuilder.Box(new Vector3(deckWidth - 0.3f, 0.02f, 0.08f));
@@ -243,27 +256,74 @@ public static class TruckTemplates
     }
 
     // A ramp hinged at the deck's rear edge. Stowed, it lies flat in the deck; lowered, it slopes
-    // from the deck's edge down to just above the ground behind the truck.
-    static GameObject Ramp(Transform deck, string name, float rampLength, float deckHeight, Material paint, out Pose stowed, out Pose lowered)
+    // from the deck's edge down to just above the ground behind the truck. It is as wide as the
+    // deck between its kerbs and carries the deck's kerbs (at ±railsAt) on down to the ground:
+    // a car coming up a little off its line meets a kerb with its body and is straightened,
+    // where on a bare plate its outer wheels would run off the edge and tip it onto its side.
+    // Its bindings move it with the deck bool that lowers it.
+    static List<AnimatorPoseBinding> Ramp(Transform deck, string name, float rampLength, float deckHeight, float railsAt, Material paint, Material trim, string deckBool, string guidesBool)
     {
         float angle = MathF.Asin((deckHeight - rampLip) / rampLength) * Rotation.Rad2Deg;
-        lowered = new Pose(new Vector3(0f, 0f, -deckLength * 0.5f), new Vector3(-angle, 0f, 0f));
+        var lowered = new Pose(new Vector3(0f, 0f, -deckLength * 0.5f), new Vector3(-angle, 0f, 0f));
         // Stowed inside the deck's own plate, so it takes nothing off the headroom below.
-        stowed = new Pose(new Vector3(0f, -0.02f, -deckLength * 0.5f + rampLength + 0.05f), Vector3.Zero);
+        var stowed = new Pose(new Vector3(0f, -0.02f, -deckLength * 0.5f + rampLength + 0.05f), Vector3.Zero);
         var ramp = TemplateArt.Child(deck, name, stowed.position);
-        var size = new Vector3(2.2f, 0.06f, rampLength);
+        string path = deck.name + "/" + name;
+        var bindings = new List<AnimatorPoseBinding> { PoseBinding(deckBool, path, stowed, lowered) };
+
+        var size = new Vector3(MathF.Min(deckWidth, 2f * railsAt - railThickness), 0.06f, rampLength);
         var centre = new Vector3(0f, -0.03f, -rampLength * 0.5f);
         TemplateArt.Part(ramp.transform, "Plate", MeshBuilder.Box(size), paint, centre);
         TemplateArt.Box(ramp, size, centre);
+        // The kerbs stand a little in from the deck's rails and reach on past the hinge alongside
+        // them, so a car sliding up along a kerb passes the rail's end instead of catching on it;
+        // stowed, they lie against the rails' inner faces, lower than the rails.
+        var kerb = new Vector3(railThickness, railHeight - 0.04f, rampLength + kerbReach);
+        var guide = new Vector3(railThickness - 0.03f, kerb.Y - 0.01f, guideLength);
+        var foot = Rotation.Euler(lowered.euler);
+        foreach (float x in new[] { -railsAt + kerbInset, railsAt - kerbInset })
+        {
+            string side = x < 0f ? "Left" : "Right";
+            var wall = TemplateArt.Part(ramp.transform, side + " kerb", MeshBuilder.Box(kerb), trim, new Vector3(x, kerb.Y * 0.5f, (kerbReach - rampLength) * 0.5f));
+            TemplateArt.Box(wall, kerb, Vector3.Zero);
+
+            // At the foot, a level collar round the kerb's end and a guide splayed outwards from
+            // it stand on the ground behind the lowered ramp, so a car arriving off the ramp's line
+            // has its nose turned in between the kerbs rather than driving into a kerb's end (which
+            // leans back with the ramp). Stowed, both fold up into the kerb; they swing out with the
+            // ramp only while cars are being loaded (RampGuides).
+            float inwards = -MathF.Sign(x);
+            var collarAt = new Vector3(x, 0f, -rampLength + collarLength * 0.6f);
+            bindings.Add(FootPiece(ramp.transform, path, guidesBool, side + " collar", new Vector3(kerb.X - 0.005f, kerb.Y - 0.01f, collarLength), trim,
+                folded: new Pose(collarAt, new Vector3(0f, 180f, 0f)),
+                splayed: new Pose(collarAt, Rotation.ToEuler(Quaternion.Inverse(foot)))));
+            // The guide's inner face meets the collar's just inside its back corner, so a car's
+            // corner sliding along the guide passes on along the collar and the kerb.
+            var collarBack = lowered.position + Vector3.Transform(collarAt, foot) - new Vector3(0f, 0f, collarLength);
+            var guideAt = collarBack + new Vector3(inwards * (kerb.X * 0.5f + 0.015f - guide.X * 0.5f), 0f, 0f);
+            bindings.Add(FootPiece(ramp.transform, path, guidesBool, side + " guide", guide, trim,
+                folded: new Pose(new Vector3(x, 0f, -rampLength), new Vector3(0f, 180f, 0f)),
+                splayed: new Pose(Vector3.Transform(guideAt - lowered.position, Quaternion.Inverse(foot)),
+                    Rotation.ToEuler(Quaternion.Inverse(foot) * Rotation.Euler(0f, x < 0f ? guideSplay : -guideSplay, 0f)))));
+        }
         var stripe = TemplateArt.Paint("ramp stripe", "#202326");
         for (float z = -0.4f; z > -rampLength; z -= 0.6f)
             TemplateArt.Part(ramp.transform, "Grip", MeshBuilder.Box(new Vector3(2.0f, 0.02f, 0.1f)), stripe, new Vector3(0f, 0.005f, z), shadows: false);
-        return ramp;
+        return bindings;
     }
 
     readonly record struct Pose(Vector3 position, Vector3 euler);
 
-    static AnimatorPoseBinding RampBinding(string deckBool, string path, Pose stowed, Pose lowered) => new(deckBool, path, deckSeconds)
+    /// <summary>A wall on a pivot of its own at a ramp's foot, running back from the pivot, folded or splayed with the ramp.</summary>
+    static AnimatorPoseBinding FootPiece(Transform ramp, string rampPath, string deckBool, string name, Vector3 size, Material trim, Pose folded, Pose splayed)
+    {
+        var pivot = TemplateArt.Child(ramp, name, folded.position, folded.euler);
+        var wall = TemplateArt.Part(pivot.transform, "Wall", MeshBuilder.Box(size), trim, new Vector3(0f, size.Y * 0.5f, -size.Z * 0.5f));
+        TemplateArt.Box(wall, size, Vector3.Zero);
+        return PoseBinding(deckBool, rampPath + "/" + name, folded, splayed);
+    }
+
+    static AnimatorPoseBinding PoseBinding(string deckBool, string path, Pose stowed, Pose lowered) => new(deckBool, path, deckSeconds)
     {
         positionA = stowed.position,
         eulerAnglesA = stowed.euler,
