@@ -40,7 +40,7 @@ public static class Level1Scene
 
         LevelKit.CarsToLoad(mission, carModels, [.. carModels.Select((_, i) => CarStart(i))], truckBay);
 
-        LevelKit.Ui(level, mission, "Drive both cars up the ramp onto the truck.");
+        LevelKit.RampReset(mission, LevelKit.Ui(level, mission, "Drive both cars up the ramp onto the truck."));
     }
 
     static Bay CarStart(int i) => Town.yardCarBays[10 + carBays[i]];

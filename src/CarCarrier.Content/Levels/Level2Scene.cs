@@ -47,7 +47,7 @@ public static class Level2Scene
         LevelKit.CarsToLoad(mission, carModels, [.. carModels.Select((_, i) => CarStart(i))], truckBay);
 
         TruckRoute(mission);
-        LevelKit.Ui(level, mission, "Load the three cars onto the truck, then drive it to the dealership.");
+        LevelKit.RampReset(mission, LevelKit.Ui(level, mission, "Load the three cars onto the truck, then drive it to the dealership."));
     }
 
     static Bay CarStart(int i) => Town.yardCarBays[10 + carBays[i]];

@@ -51,7 +51,7 @@ public static class Level5Scene
         UnloadingBays(mission);
         Traffic();
 
-        LevelKit.Ui(level, mission, "Load both cars in the yard, drive the truck to the dealership and unload them there.");
+        LevelKit.RampReset(mission, LevelKit.Ui(level, mission, "Load both cars in the yard, drive the truck to the dealership and unload them there."));
     }
 
     // The cars stand in the bays along the yard's west fence, facing the truck's ramps; each shows when its turn comes.

@@ -87,13 +87,16 @@ public static class LevelKit
         return mission;
     }
 
+    /// <summary>How high above the ground a truck's root stands on its springs.</summary>
+    const float truckStandHeight = 0.72f;
+
     /// <summary>The three carrier trucks by garage index, and where the chosen one is made.</summary>
     public static void GaragesTruck(ChangePlayerVehicle mission, Vector3 position, float heading)
     {
         mission.LoadCarsInTruck = true;
         mission.TransporterTrucks = TruckTemplates.BuildAll();
         var stand = new GameObject("Truck stand");
-        stand.transform.SetPositionAndRotation(position + new Vector3(0f, 0.72f, 0f), Rotation.Euler(0f, heading, 0f));
+        stand.transform.SetPositionAndRotation(position + new Vector3(0f, truckStandHeight, 0f), Rotation.Euler(0f, heading, 0f));
         mission.truckPoisiton = stand.transform;
     }
 
@@ -183,6 +186,34 @@ public static class LevelKit
         if (whenParked is not null) park.onCompleteParking.AddListener(whenParked);
         return zone;
     }
+
+    /// <summary>
+    /// A reset zone round the ramps of the truck on the mission's stand, for the loading levels: a
+    /// car that ends on its side or roof by the ramps, or has rolled off one, is offered the level
+    /// UI's reset control, which puts it back on the truck's line a few metres behind the ramps'
+    /// foot, facing them. The zone takes in the ground each side of the ramps and stops short of
+    /// the decks, so a car driven on up onto a deck leaves it and the control goes.
+    /// </summary>
+    public static carReset? RampReset(ChangePlayerVehicle mission, LevelUi ui)
+    {
+        if (!mission.truckPoisiton.Exists())
+        {
+            Log.Error("ramp reset: the mission has no truck stand, so there is no ramp to reset cars by");
+            return null;
+        }
+        var stand = mission.truckPoisiton;
+        var heading = Rotation.Euler(0f, stand.eulerAngles.Y, 0f);
+        var ground = stand.position - new Vector3(0f, truckStandHeight, 0f);
+        var (deckRear, rampFoot) = TruckTemplates.RampArea();
+        // From just short of the decks back past the guides; wide enough for a car lying beside a ramp.
+        float front = deckRear - 0.3f, back = rampFoot - TruckTemplates.guidesReach - rampResetBehind - 2f;
+        var centre = ground + Vector3.Transform(new Vector3(0f, 0f, (front + back) * 0.5f), heading);
+        var resetAt = ground + Vector3.Transform(new Vector3(0f, 0.7f, rampFoot - rampResetBehind), heading);
+        return ResetZone.Build("Ramp reset zone", centre, heading, new Vector3(9f, 3f, front - back), resetAt, heading, ui.resetControl);
+    }
+
+    /// <summary>How far behind the ramps' foot a reset car is put down.</summary>
+    const float rampResetBehind = 5f;
 
     /// <summary>Lowers the mission's truck's upper deck, so the cars on it can be backed off.</summary>
     public static Action LowerUpperDeck(ChangePlayerVehicle mission) => () =>

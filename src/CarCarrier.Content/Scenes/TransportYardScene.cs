@@ -46,7 +46,7 @@ public static class TransportYardScene
         UnloadingBays(mission);
         Traffic();
 
-        LevelKit.Ui(level, mission, "Load both cars, drive the truck to the destination, unload them.");
+        LevelKit.RampReset(mission, LevelKit.Ui(level, mission, "Load both cars, drive the truck to the destination, unload them."));
     }
 
     // Grass all round, a paved yard round the truck's stand, and the road to the destination.

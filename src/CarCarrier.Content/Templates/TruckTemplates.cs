@@ -64,6 +64,29 @@ public static class TruckTemplates
         _ => new("Heavy hauler", Cab.Heavy, "#2C6B45", "#1E2226", "#B8A24A", 16000f, 1250f, 85f, 28f, 5.6f, -3.7f, -7.2f, 4.0f, 7.0f),
     };
 
+    /// <summary>
+    /// Where the three trucks' ramps meet the ground, as distances along the truck from its root,
+    /// negative behind it: the rear edge of the decks nearest the root, and the farthest foot of a
+    /// lowered ramp (its guides stand on up to <see cref="guidesReach"/> further back).
+    /// </summary>
+    public static (float deckRear, float rampFoot) RampArea()
+    {
+        float deckRear = float.NegativeInfinity, rampFoot = float.PositiveInfinity;
+        for (int i = 0; i < count; i++)
+        {
+            float rear = StyleOf(i).deckRear;
+            deckRear = MathF.Max(deckRear, rear);
+            rampFoot = MathF.Min(rampFoot, rear - MathF.Max(RampRun(upperRampLength, upperDeckLowered), RampRun(lowerRampLength, lowerDeckTop)));
+        }
+        return (deckRear, rampFoot);
+    }
+
+    /// <summary>How far behind a ramp's foot the swung-out guides reach.</summary>
+    public static float guidesReach => collarLength * 0.4f + guideLength * MathF.Cos(guideSplay * Rotation.Deg2Rad);
+
+    // How far back a lowered ramp reaches from its hinge, along the ground.
+    static float RampRun(float rampLength, float deckHeight) => MathF.Sqrt(rampLength * rampLength - (deckHeight - rampLip) * (deckHeight - rampLip));
+
     /// <summary>All three, by garage index, as <see cref="ChangePlayerVehicle.TransporterTrucks"/> holds them.</summary>
     public static List<GameObject?> BuildAll() => [.. Enumerable.Range(0, count).Select(i => (GameObject?)Build(i))];
 

@@ -35,6 +35,9 @@ public sealed class LevelUi
     public Canvas loading { get; private init; } = null!;
     public Canvas? instructions { get; private init; }
 
+    /// <summary>The reset control over the keys' help, hidden until a reset zone shows it; its button is bound by the zone.</summary>
+    public GameObject resetControl { get; private init; } = null!;
+
     /// <summary>
     /// Makes the level's UI for <paramref name="controller"/> (and <paramref name="mission"/>'s
     /// instruction panels when given) and wires it in. <paramref name="objective"/>, when given,
@@ -46,7 +49,7 @@ public sealed class LevelUi
         if (controller.startLevelMessage.Count == 0) controller.startLevelMessage = [.. defaultStartMessages];
         if (controller.nextLevelMessage.Count == 0) controller.nextLevelMessage = [.. defaultNextMessages];
 
-        var (hud, pause, guidance) = Hud(controller, objective);
+        var (hud, pause, guidance, reset) = Hud(controller, objective);
         Canvas? instructionCanvas = mission.Exists() ? Instructions(controller, mission) : null;
 
         var dialogs = UiKit.Canvas("Level dialogs", dialogOrder);
@@ -59,7 +62,7 @@ public sealed class LevelUi
         var loading = LoadingScreen(controller);
         guidance.covers = [controller.controlDialogue, controller.pauseDialogue, controller.levelClearDialogue, controller.gameOverDialogue, controller.loadingScreen];
         if (mission.Exists()) guidance.shortInstruction = mission.instructionPanelSecondry;
-        return new LevelUi { hud = hud, pauseButton = pause, dialogs = dialogs, loading = loading, instructions = instructionCanvas };
+        return new LevelUi { hud = hud, pauseButton = pause, dialogs = dialogs, loading = loading, instructions = instructionCanvas, resetControl = reset };
     }
 
     static void Sounds(GameControllerNEW controller)
@@ -77,7 +80,7 @@ public sealed class LevelUi
 
     // ---- HUD ----
 
-    static (GameObject hud, Button pause, GuidanceArrow guidance) Hud(GameControllerNEW controller, string? objective)
+    static (GameObject hud, Button pause, GuidanceArrow guidance, GameObject reset) Hud(GameControllerNEW controller, string? objective)
     {
         var canvas = UiKit.Canvas("HUD", hudOrder);
         var root = canvas.transform;
@@ -113,10 +116,30 @@ public sealed class LevelUi
 
         var help = UiKit.Paint(UiKit.Anchored("Keys help", root, UIAnchor.BottomLeft, new Vector2(16f, -16f), new Vector2(470f, 36f)), new Color(0.06f, 0.08f, 0.11f, 0.7f), 18f);
         UiKit.Label("Keys help text", help.transform, 16f, 0f, 438f, 36f, "W/S drive · A/D steer · Space handbrake · C camera · Esc pause", 15f, TextAnchor.MiddleLeft, color: UiKit.mutedText);
+        var reset = ResetControl(controller, root);
 
         Speedometer(root);
         var guidance = Guidance(root);
-        return (canvas.gameObject, pause, guidance);
+        return (canvas.gameObject, pause, guidance, reset);
+    }
+
+    /// <summary>
+    /// Over the keys' help, hidden: the button a reset zone shows while the driven vehicle is in
+    /// it, with its key beside it the way the help names keys. The zone binds the button to its
+    /// reset; R (or the pad's Y) presses it.
+    /// </summary>
+    static GameObject ResetControl(GameControllerNEW controller, Transform root)
+    {
+        const float buttonWidth = 190f, height = 48f, keySize = 36f;
+        var holder = UiKit.Anchored("Reset control", root, UIAnchor.BottomLeft, new Vector2(16f, -62f), new Vector2(buttonWidth + 10f + keySize, height));
+        var button = UiKit.Button("Reset button", holder.transform, 0f, 0f, buttonWidth, height, "Reset car", UIIcon.Retry, UiTone.Primary, controller.playClickSound, UiKit.smallSize + 2f);
+        // Like the pause button, it takes the pointer only: the driving keys never move onto it.
+        button.navigable = false;
+        var key = UiKit.Paint(UiKit.Box("Reset key", holder.transform, buttonWidth + 10f, (height - keySize) / 2f, keySize, keySize), new Color(0.06f, 0.08f, 0.11f, 0.7f), 8f);
+        UiKit.Label("Reset key text", key.transform, 0f, 0f, keySize, keySize, "R", 17f, TextAnchor.MiddleCenter, bold: true, UiKit.mutedText);
+        holder.gameObject.AddComponent<ResetKey>().button = button;
+        holder.gameObject.SetActive(false);
+        return holder.gameObject;
     }
 
     /// <summary>Bottom right, clear of the instruction panel: a round dial, the speed in its middle and the gear at the foot of the arc.</summary>
