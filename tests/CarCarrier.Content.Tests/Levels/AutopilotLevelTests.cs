@@ -151,6 +151,9 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
     {
         GameObject[] traffic = [];
         Vector3[] trafficStart = [];
+        // How far each traffic car got from where it started: a car going round the loop can be
+        // back at its start just as the level clears.
+        float[] trafficFarthest = [];
         float closestTraffic = float.PositiveInfinity;
 
         public override int truck => truckIndex;
@@ -160,10 +163,13 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
             traffic = GameObject.FindGameObjectsWithTag(GameTags.AICar);
             Assert.Equal(3, traffic.Length);
             trafficStart = [.. traffic.Select(t => t.transform.position)];
+            trafficFarthest = new float[traffic.Length];
         }
 
         public override void Watch()
         {
+            for (int i = 0; i < traffic.Length; i++)
+                trafficFarthest[i] = MathF.Max(trafficFarthest[i], Vector3.Distance(trafficStart[i], traffic[i].transform.position));
             if (mission.currentGameStatus == GameStatus.carryingCars && mission.currentVehicle?.transform.position is { } truckAt)
                 closestTraffic = MathF.Min(closestTraffic, traffic.Min(t => Vector3.Distance(t.transform.position, truckAt)));
         }
@@ -174,7 +180,7 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
             output.WriteLine($"the traffic came within {closestTraffic:0.0} m of the truck");
             Assert.True(closestTraffic < 25f, $"the traffic never came near the truck (closest {closestTraffic:0} m)");
             for (int i = 0; i < traffic.Length; i++)
-                Assert.True(Vector3.Distance(trafficStart[i], traffic[i].transform.position) > 5f, $"{traffic[i].name} stood still at {trafficStart[i]}");
+                Assert.True(trafficFarthest[i] > 5f, $"{traffic[i].name} stood still at {trafficStart[i]}");
         }
     }
 
