@@ -120,7 +120,7 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
         }
     }
 
-    /// <summary>Unloading levels: every car stands on the ground in a bay of its own, none left on a deck.</summary>
+    /// <summary>Unloading levels: every car stands on the ground, square in a bay of its own, none left on a deck.</summary>
     class CarsUnloaded(int index, string name, Action build, float timeLimit, int cars, Vector3? destination = null) : LevelRow(index, name, build, timeLimit)
     {
         public override void Check(ITestOutputHelper output)
@@ -134,6 +134,10 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
                 var ahead = car.transform.forward;
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{car.name} stands at {at:0.0}, heading {MathF.Atan2(ahead.X, ahead.Z) * 180f / MathF.PI:0}°"));
                 Assert.True(at.Y < 1f, $"{car.name} at {at}");
+                // The bays face the way the truck stands at its destination; a car is left square in its bay.
+                var truckAhead = mission.TransporterTruck!.transform.forward;
+                float askew = Rotation.Angle(new Vector3(ahead.X, 0f, ahead.Z), new Vector3(truckAhead.X, 0f, truckAhead.Z));
+                Assert.True(askew < 10f, $"{car.name} stands {askew:0} degrees askew of its bay");
                 Assert.DoesNotContain(places, p => Vector3.Distance(p, at) < 2.5f);
                 places.Add(at);
             }
