@@ -56,6 +56,7 @@ public sealed class GuidanceArrow : Behaviour
     [NonSerialized] float lookTimer;
     [NonSerialized] GameObject? lookedFor;
     [NonSerialized] Vector3 targetLocalPoint;
+    [NonSerialized] bool targetIsGate;
     [NonSerialized] UIRect? place;
 
     protected override void Start() => place = GetComponent<UIRect>();
@@ -64,10 +65,12 @@ public sealed class GuidanceArrow : Behaviour
     {
         var vehicle = DrivenVehicle.Find();
         lookTimer -= Time.unscaledDeltaTime;
-        if (target is not null && (!target.Exists() || !target.activeInHierarchy))
+        // A gate may be pointed at before it shows (a route shows its next gate a little after the
+        // last is passed); a zone that hides no longer takes the vehicle.
+        if (target is not null && (!target.Exists() || (!target.activeInHierarchy && !targetIsGate)))
         {
-            // A passed gate: look again as soon as the next one has had time to show, not a
-            // quarter second later, and not at once, when the deck stop would flash up between gates.
+            // Gone: look again as soon as what comes next has had time to show, not a quarter
+            // second later.
             target = null;
             lookTimer = MathF.Min(lookTimer, settleAfterLoss);
         }
@@ -82,8 +85,9 @@ public sealed class GuidanceArrow : Behaviour
     {
         lookTimer = lookEvery;
         lookedFor = vehicle;
-        var found = vehicle.Exists() ? MissionTarget.Find(vehicle) : null;
+        var found = vehicle.Exists() ? MissionTarget.Find(vehicle, gateToCome: true) : null;
         target = found?.target;
+        targetIsGate = found is { stopInside: false };
         // Zones are pointed at by their middle, which need not be their origin; keep it on the zone as it moves.
         if (found is { } goal) targetLocalPoint = goal.target.transform.InverseTransformPoint(goal.position);
     }

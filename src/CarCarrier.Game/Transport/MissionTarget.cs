@@ -16,9 +16,12 @@ public readonly record struct MissionTarget(GameObject target, Vector3 position,
     /// The mission's next target for <paramref name="vehicle"/>: the first shown gate of a route
     /// (the nearest, when several routes show one, or a free-roam gate shown nearer), else the zone
     /// that takes the vehicle: the free deck stop, the destination or the unloading place shown.
-    /// Null when nothing is shown.
+    /// Null when nothing is shown. With <paramref name="gateToCome"/>, a route under way leads
+    /// through its next gate even before that gate shows (a route shows its next gate up to a
+    /// second after the last one is passed): the HUD's arrow then keeps pointing along the route
+    /// instead of swinging to the truck and back between two gates.
     /// </summary>
-    public static MissionTarget? Find(GameObject vehicle)
+    public static MissionTarget? Find(GameObject vehicle, bool gateToCome = false)
     {
         var from = vehicle.transform.position;
         GameObject? best = null;
@@ -26,7 +29,7 @@ public readonly record struct MissionTarget(GameObject target, Vector3 position,
 
         foreach (var route in Found(ref routes))
         {
-            var gate = FirstShownGate(route.transform);
+            var gate = NextGate(route.transform, gateToCome);
             if (gate is null) continue;
             float d = Vector3.DistanceSquared(from, gate.transform.position);
             if (d < bestDistance) { best = gate; bestDistance = d; }
@@ -87,13 +90,15 @@ public readonly record struct MissionTarget(GameObject target, Vector3 position,
         return list;
     }
 
-    // A route shows its first remaining gate; its last gate may show from the start, so the first shown one leads.
-    static GameObject? FirstShownGate(Transform route)
+    // A route shows its first remaining gate; its last gate may show from the start, so the first
+    // shown one leads. The gate to come is the first remaining one, shown or not, of a route under way.
+    static GameObject? NextGate(Transform route, bool gateToCome)
     {
+        if (!route.gameObject.activeInHierarchy) return null;
         for (int i = 0; i < route.childCount; i++)
         {
             var child = route.GetChild(i).gameObject;
-            if (child.activeInHierarchy && child.GetComponent<enterCheckpoint>() is { } gate && gate.Exists()) return child;
+            if ((gateToCome || child.activeInHierarchy) && child.GetComponent<enterCheckpoint>() is { } gate && gate.Exists()) return child;
         }
         return null;
     }

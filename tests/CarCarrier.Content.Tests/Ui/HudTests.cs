@@ -121,6 +121,29 @@ public sealed class HudTests
     }
 
     [Fact]
+    public void Between_two_gates_the_arrow_points_at_the_gate_to_come_not_at_the_truck()
+    {
+        using var run = YardInPlay();
+        var arrow = Arrow;
+        Autopilot.Attach(run.hands);
+        var route = GameObject.Find("Loading route 1")!.transform;
+        int gates = route.childCount;
+        Assert.True(gates > 1);
+
+        // The route shows its next gate up to a second after one is passed; all the while, and
+        // until the last gate is passed, the arrow stays on the route.
+        var offRoute = new List<string>();
+        run.Until(() =>
+        {
+            if (route.Exists() && route.childCount > 0 && arrow.target is { } t && t.Exists() && t.transform.parent != route)
+                offRoute.Add($"{Time.time:0.00} s: {t.name} with {route.childCount} gates to go");
+            return !route.Exists() || route.childCount == 0;
+        }, 40f, "the last gate of the route to be passed");
+        Assert.Empty(offRoute);
+        Assert.Empty(run.log.errors);
+    }
+
+    [Fact]
     public void The_arrow_hides_under_the_loading_screen_and_the_pause_dialog_and_with_nothing_to_drive_to()
     {
         using var run = new GameRun(TransportYardScene.BuildIndex);
