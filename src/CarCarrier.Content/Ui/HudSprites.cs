@@ -31,8 +31,14 @@ public static class HudSprites
     static readonly Lazy<Sprite> dialTicks = new(() => Draw(dialPixels, "dial ticks", Ticks));
     static readonly Lazy<Sprite[]> arrows = new(ArrowAtlas);
 
-    // The arrowhead pointing up, a notch at its back; inside the unit circle at every turn, outline included.
-    static readonly Vector2[] arrowHead = [new(0f, 0.8f), new(0.58f, -0.62f), new(0f, -0.3f), new(-0.58f, -0.62f)];
+    // The arrow pointing up: a head on a narrow shaft, so its way reads at a glance at any turn (a
+    // swept dart's wing tips read as points once it is turned); inside the unit circle at every
+    // turn, outline included.
+    static readonly Vector2[] arrowHead =
+    [
+        new(0f, 0.86f), new(0.56f, 0.2f), new(0.19f, 0.2f), new(0.19f, -0.8f),
+        new(-0.19f, -0.8f), new(-0.19f, 0.2f), new(-0.56f, 0.2f),
+    ];
     const float arrowOutline = 0.09f;
 
     /// <summary>The dial's arc from <see cref="dialStart"/> over <see cref="dialSweep"/>, white, square-ended, open at the bottom.</summary>

@@ -30,9 +30,12 @@ public sealed class HudSpritesTests
             float degrees = (heading + turn) * Rotation.Deg2Rad;
             return AlphaAt(sprite, 0.5f + 0.5f * reach * MathF.Sin(degrees), 0.5f - 0.5f * reach * MathF.Cos(degrees));
         }
-        // The tip runs out towards the heading; behind it lies the notch, and either side is clear.
+        // The tip runs out towards the heading; behind it runs a narrow shaft, clear on either
+        // side, so nothing at the back reads as a second point; either side of the middle is clear.
         Assert.True(Towards(0f, 0.7f) > 200, $"no tip towards {heading}°");
-        Assert.Equal(0, Towards(180f, 0.5f));
+        Assert.True(Towards(180f, 0.6f) > 200, $"no shaft behind {heading}°");
+        Assert.Equal(0, Towards(180f + 35f, 0.6f));
+        Assert.Equal(0, Towards(180f - 35f, 0.6f));
         Assert.Equal(0, Towards(90f, 0.55f));
         Assert.Equal(0, Towards(-90f, 0.55f));
         // Solid in the middle, so it reads at a glance.
