@@ -13,7 +13,9 @@ internal sealed class FrameDrawer(Engine engine) : IDisposable
     {
         engine.MakeCurrent();
         scene.Draw(width, height);
+        FrameProfile.active?.EndStep(FrameProfile.Step.Scene);
         ui.Draw(engine, width, height);
+        FrameProfile.active?.EndStep(FrameProfile.Step.Ui);
     }
 
     public void Dispose()

@@ -31,6 +31,9 @@ internal sealed record LaunchOptions
     /// <summary>No window and no audio device: a fixed frame time, as fast as the machine allows.</summary>
     public bool headless { get; init; }
 
+    /// <summary>Log where the window's frames spend their time, and what each render pass drew, at quit.</summary>
+    public bool profile { get; init; }
+
     public string? playScript { get; init; }
     public string? reportFile { get; init; }
 
@@ -47,6 +50,8 @@ internal sealed record LaunchOptions
           --frames N             quit after N frames
           --screenshot FILE      save a PNG of the last frame when quitting
           --headless             no window, no sound; fixed 1/60 s frames as fast as possible
+          --profile              log at quit where the frames' time went (engine, shadows,
+                                 scene, UI, showing the frame) and what each pass drew
           --play SCRIPT          play a scenario script; exit 0 when it passes, 1 when an
                                  expectation fails, 2 when the script is wrong
           --report FILE          write a JSON report (scene, stored keys, last log lines,
@@ -98,12 +103,14 @@ internal sealed record LaunchOptions
                 case "--frames": if (Whole(1, MaximumFrames) is { } f) options = options with { frames = f }; break;
                 case "--screenshot": if (Path() is { } shot) options = options with { screenshot = shot }; break;
                 case "--headless": options = options with { headless = true }; break;
+                case "--profile": options = options with { profile = true }; break;
                 case "--play": if (Path() is { } script) options = options with { playScript = script }; break;
                 case "--report": if (Path() is { } report) options = options with { reportFile = report }; break;
                 default: errors.Add($"unknown option \"{arg}\""); break;
             }
         }
         if (options.headless && options.screenshot is not null) errors.Add("--screenshot needs a window; leave out --headless");
+        if (options.headless && options.profile) errors.Add("--profile times the window's frames; leave out --headless");
         return (options, errors);
     }
 }

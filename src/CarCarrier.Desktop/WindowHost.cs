@@ -52,21 +52,26 @@ internal static class WindowHost
             int frames = 0;
             bool firstFrameLogged = false;
             var stats = new FrameStats();
+            var profile = FrameProfile.active = options.profile ? new FrameProfile() : null;
             while (!session.IsOver(frames) && !Raylib.WindowShouldClose())
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
                     ToggleFullscreen();
 
+                profile?.BeginFrame();
                 engine.MakeCurrent();
                 UIScreen.size = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 engine.Frame(Raylib.GetFrameTime());
                 frames++;
 
                 audio.Update(muted: !Raylib.IsWindowFocused());
+                profile?.EndStep(FrameProfile.Step.Engine);
 
                 Raylib.BeginDrawing();
                 drawer.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 Raylib.EndDrawing();
+                profile?.EndStep(FrameProfile.Step.Show);
+                profile?.EndFrame();
                 stats.Tick();
 
                 if (!firstFrameLogged)
@@ -85,6 +90,8 @@ internal static class WindowHost
             }
             if (options.screenshot is { } last) Screenshot.Save(last);
             Log.Info($"quality {QualitySettings.GetQualityLevel()}, {Raylib.GetScreenWidth()} × {Raylib.GetScreenHeight()}: {stats.Summary()}");
+            if (profile is not null) Log.Info(profile.Summary());
+            FrameProfile.active = null;
             int code = session.Finish();
             drawer.Dispose();
             Raylib.CloseWindow();

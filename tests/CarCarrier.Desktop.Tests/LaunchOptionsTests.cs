@@ -20,7 +20,7 @@ public class LaunchOptionsTests
     {
         var (options, errors) = LaunchOptions.Parse([
             "--frames", "12", "--data-dir", "saves", "--scene", "99", "--quality", "0", "--width", "1920", "--height", "1080",
-            "--fullscreen", "--play", "drive.txt", "--report", "out.json", "--screenshot", "last.png", "--help"]);
+            "--fullscreen", "--play", "drive.txt", "--report", "out.json", "--screenshot", "last.png", "--profile", "--help"]);
         Assert.Empty(errors);
         Assert.Equal(12, options.frames);
         Assert.Equal(Path.GetFullPath("saves"), options.dataFolder);
@@ -29,6 +29,7 @@ public class LaunchOptionsTests
         Assert.Equal(Path.GetFullPath("out.json"), options.reportFile);
         Assert.Equal(Path.GetFullPath("last.png"), options.screenshot);
         Assert.True(options.showHelp);
+        Assert.True(options.profile);
     }
 
     [Theory]
@@ -45,6 +46,7 @@ public class LaunchOptionsTests
     [InlineData("--data-dir", "--frames", "3")]
     [InlineData("--play")]
     [InlineData("--headless", "--screenshot", "x.png")]
+    [InlineData("--headless", "--profile")]
     [InlineData("--bogus")]
     [InlineData("saves")]
     public void Anything_it_cannot_use_is_reported(params string[] args)

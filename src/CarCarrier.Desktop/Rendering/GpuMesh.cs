@@ -5,61 +5,59 @@ using Raylib_cs;
 namespace CarCarrier.Desktop;
 
 /// <summary>
-/// A mesh (one sub-mesh of one) on the graphics card. raylib indexes with 16 bits, so a mesh with
-/// more than 65,535 vertices (merged scenery) goes up in several pieces, each drawn with the same
-/// transform. Positions and normals go up mirrored in Z, into raylib's right-handed space.
+/// A mesh (one sub-mesh of one) on the graphics card, in the pieces <see cref="MeshPieces"/> cuts
+/// it into, each drawn with the mesh's transform and each with its box so the renderer can leave
+/// it out. Positions and normals go up mirrored in Z, into raylib's right-handed space. Once the
+/// card has the vertices our copies of them are let go; only the indices stay, because raylib
+/// tells an indexed mesh by them.
 /// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
-    const int MaxVerticesPerPiece = 65535;
+    readonly List<GpuPiece> pieces = [];
 
-    readonly List<Raylib_cs.Mesh> pieces = [];
-
-    public IReadOnlyList<Raylib_cs.Mesh> parts => pieces;
+    public IReadOnlyList<GpuPiece> parts => pieces;
 
     public int sourceVersion { get; }
+
+    /// <summary>The box round every piece, in the mesh's space.</summary>
+    public Vector3 min { get; } = new(float.MaxValue);
+    public Vector3 max { get; } = new(float.MinValue);
+
+    /// <summary>Whether a vertex colour is less than opaque, so the mesh needs the shader that keeps vertex alpha (and cuts out the clear).</summary>
+    public bool clearVertices { get; }
+
+    /// <summary>How many triangles all the pieces hold.</summary>
+    public int triangleCount { get; }
 
     public GpuMesh(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Color32> colors, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<int> indices, int version)
     {
         sourceVersion = version;
-        if (positions.Length == 0 || indices.Length < 3) return;
-        var remap = new Dictionary<int, int>();
-        var pieceTriangles = new List<int>();
-        for (int t = 0; t + 2 < indices.Length; t += 3)
+        foreach (var piece in MeshPieces.Cut(positions, indices))
         {
-            // Start a new piece when this triangle's new vertices would not fit.
-            int fresh = 0;
-            for (int k = 0; k < 3; k++) if (!remap.ContainsKey(indices[t + k])) fresh++;
-            if (remap.Count + fresh > MaxVerticesPerPiece)
-            {
-                Upload(remap, pieceTriangles, positions, normals, colors, uvs);
-                remap.Clear();
-                pieceTriangles.Clear();
-            }
-            for (int k = 0; k < 3; k++)
-            {
-                int source = indices[t + k];
-                if ((uint)source >= (uint)positions.Length) return; // a broken mesh draws nothing rather than reading past its end
-                if (!remap.TryGetValue(source, out int local)) remap[source] = local = remap.Count;
-                pieceTriangles.Add(local);
-            }
+            var mesh = Upload(piece, positions, normals, colors, uvs, out bool clear);
+            pieces.Add(new GpuPiece(mesh, piece, positions));
+            min = Vector3.Min(min, piece.min);
+            max = Vector3.Max(max, piece.max);
+            clearVertices |= clear;
+            triangleCount += mesh.TriangleCount;
         }
-        Upload(remap, pieceTriangles, positions, normals, colors, uvs);
     }
 
-    void Upload(Dictionary<int, int> remap, List<int> triangles, ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals,
-        ReadOnlySpan<Color32> colors, ReadOnlySpan<Vector2> uvs)
+    static Raylib_cs.Mesh Upload(MeshPieces.Piece piece, ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals,
+        ReadOnlySpan<Color32> colors, ReadOnlySpan<Vector2> uvs, out bool clear)
     {
-        if (triangles.Count == 0) return;
-        int count = remap.Count;
-        var mesh = new Raylib_cs.Mesh { VertexCount = count, TriangleCount = triangles.Count / 3 };
+        clear = false;
+        var sources = piece.sources;
+        int count = sources.Length;
+        var mesh = new Raylib_cs.Mesh { VertexCount = count, TriangleCount = piece.triangles.Length / 3 };
         mesh.Vertices = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float)));
         mesh.Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float)));
         mesh.TexCoords = (float*)Raylib.MemAlloc((uint)(count * 2 * sizeof(float)));
         mesh.Colors = (byte*)Raylib.MemAlloc((uint)(count * 4));
-        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(triangles.Count * sizeof(ushort)));
-        foreach (var (source, local) in remap)
+        mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(piece.triangles.Length * sizeof(ushort)));
+        for (int local = 0; local < count; local++)
         {
+            int source = sources[local];
             var p = positions[source];
             mesh.Vertices[local * 3] = p.X;
             mesh.Vertices[local * 3 + 1] = p.Y;
@@ -76,15 +74,25 @@ internal sealed unsafe class GpuMesh : IDisposable
             mesh.Colors[local * 4 + 1] = c.g;
             mesh.Colors[local * 4 + 2] = c.b;
             mesh.Colors[local * 4 + 3] = c.a;
+            clear |= c.a < 255;
         }
-        for (int i = 0; i < triangles.Count; i++) mesh.Indices[i] = (ushort)triangles[i];
+        for (int i = 0; i < piece.triangles.Length; i++) mesh.Indices[i] = piece.triangles[i];
         Raylib.UploadMesh(ref mesh, false);
-        pieces.Add(mesh);
+        // The card keeps its own copy; raylib only looks at the index pointer to draw indexed.
+        Raylib.MemFree(mesh.Vertices);
+        Raylib.MemFree(mesh.Normals);
+        Raylib.MemFree(mesh.TexCoords);
+        Raylib.MemFree(mesh.Colors);
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.TexCoords = null;
+        mesh.Colors = null;
+        return mesh;
     }
 
     public void Dispose()
     {
-        foreach (var piece in pieces) Raylib.UnloadMesh(piece);
+        foreach (var piece in pieces) piece.Dispose();
         pieces.Clear();
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using CarCarrier.Platform;
 using Raylib_cs;
 using PlatformCamera = CarCarrier.Platform.Camera;
@@ -14,47 +15,63 @@ namespace CarCarrier.Desktop;
 /// Draws the engine's world: every enabled mesh renderer through our lit shader (sun, ambient,
 /// fog, vertex colours, textures with scrolling offsets, shadows from the sun), outlines, and line
 /// renderers as ribbons facing the camera, from each enabled camera after it takes its rig's pose.
+/// Only what can show is drawn: each mesh piece is tested against the camera's view (its far end is
+/// the draw distance) and, for the sun's depth, against the square the shadows cover; opaque
+/// pieces go nearest first, so what they hide is never shaded.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    readonly Shader lit;
+    // Meshes and textures no renderer has asked for in about ten seconds are let go, looked at every few seconds.
+    const int PruneEvery = 240;
+    const int PruneAge = 600;
+
+    /// <summary>
+    /// A mesh renderer as this frame draws it: where (the interpolated pose for a body), in raylib's
+    /// layout, and the way back into the mesh's space, where its faces are told front from back
+    /// (not for a mirroring matrix, which turns the card's idea of a front round).
+    /// </summary>
+    readonly record struct Placed(MeshRenderer renderer, PlatformMesh mesh, Matrix4x4 world, Matrix4x4 model, Matrix4x4 inverse, bool facingKnown);
+
+    /// <summary>One piece of one sub-mesh to draw, and how far its middle is from the eye (squared).</summary>
+    readonly record struct Item(int placed, int subMesh, int part, float distance);
+
+    sealed class Uploaded(GpuMesh gpu)
+    {
+        public GpuMesh gpu = gpu;
+        public int lastUsed;
+    }
+
+    readonly LitShader solid;
+    readonly LitShader textured;
     readonly Shader depth;
     readonly Shader outline;
+    readonly int outlineWidth;
     Raylib_cs.Material drawMaterial;
     readonly Raylib_cs.Texture2D white;
-    readonly Dictionary<(PlatformMesh mesh, int subMesh), GpuMesh> meshes = [];
-    readonly Dictionary<PlatformTexture, (Raylib_cs.Texture2D texture, int version)> textures = new(ReferenceEqualityComparer.Instance);
-    readonly List<(Renderer renderer, int subMesh, float distance)> transparent = [];
+    readonly Dictionary<(PlatformMesh mesh, int subMesh), Uploaded> meshes = [];
+    readonly Dictionary<PlatformTexture, (Raylib_cs.Texture2D texture, int version, int lastUsed)> textures = new(ReferenceEqualityComparer.Instance);
+    readonly List<Placed> placed = [];
+    readonly List<Item> opaque = [];
+    readonly List<Item> transparent = [];
     readonly Vector3[] linePoints = new Vector3[LineRenderer.MaxPositions];
-    RenderTexture2D shadowTarget;
-    int shadowSize;
+    readonly ShadowMap shadowMap = new();
     RenderTexture2D sceneTarget;
     Matrix4x4 lightViewProjection;
     bool shadowsThisFrame;
+    bool placedThisFrame;
+    Vector3 viewEye;
+    Vector3? viewAlong;
+    Vector3 towardsSun;
+    ushort[] scratch = new ushort[3 * 4096];
+    int frame;
     QualityProfile quality = QualityProfile.For(2);
-
-    readonly int litUvOffset, litUvScale, litSunDirection, litSunColor, litAmbient, litFogColor, litFogRange, litCamera, litShadowsOn, litShadowTaps, litShadowTexel, litLightMatrix;
-    readonly int outlineWidth;
 
     public SceneRenderer()
     {
-        lit = Raylib.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
+        solid = new LitShader(textured: false);
+        textured = new LitShader(textured: true);
         depth = Raylib.LoadShaderFromMemory(Shaders.DepthVertex, Shaders.DepthFragment);
         outline = Raylib.LoadShaderFromMemory(Shaders.OutlineVertex, Shaders.OutlineFragment);
-        // The shadow map rides in the normal-map slot, so raylib binds it with the material's maps.
-        lit.Locs[(int)ShaderLocationIndex.MapNormal] = Raylib.GetShaderLocation(lit, "shadowMap");
-        litUvOffset = Raylib.GetShaderLocation(lit, "uvOffset");
-        litUvScale = Raylib.GetShaderLocation(lit, "uvScale");
-        litSunDirection = Raylib.GetShaderLocation(lit, "sunDirection");
-        litSunColor = Raylib.GetShaderLocation(lit, "sunColor");
-        litAmbient = Raylib.GetShaderLocation(lit, "ambientColor");
-        litFogColor = Raylib.GetShaderLocation(lit, "fogColor");
-        litFogRange = Raylib.GetShaderLocation(lit, "fogRange");
-        litCamera = Raylib.GetShaderLocation(lit, "cameraPosition");
-        litShadowsOn = Raylib.GetShaderLocation(lit, "shadowsOn");
-        litShadowTexel = Raylib.GetShaderLocation(lit, "shadowTexel");
-        litShadowTaps = Raylib.GetShaderLocation(lit, "shadowTaps");
-        litLightMatrix = Raylib.GetShaderLocation(lit, "lightViewProjection");
         outlineWidth = Raylib.GetShaderLocation(outline, "outlineWidth");
 
         drawMaterial = Raylib.LoadMaterialDefault();
@@ -67,33 +84,39 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Draw(int width, int height)
     {
         quality = QualityProfile.For(QualitySettings.GetQualityLevel());
+        frame++;
+        placed.Clear();
+        placedThisFrame = false;
         var cameras = PlatformCamera.enabledCameras;
         if (cameras.Count == 0)
         {
             var settings = RenderSettings.instance;
             Raylib.ClearBackground(ToRaylib(settings.skyHorizonColor));
-            return;
         }
-        // Lowest depth first; with the one or two cameras a scene has, a pass per depth is cheapest.
-        int drawn = 0;
-        float lastDepth = float.NegativeInfinity;
-        while (drawn < cameras.Count)
+        else
         {
-            PlatformCamera? next = null;
-            for (int i = 0; i < cameras.Count; i++)
+            // Lowest depth first; with the one or two cameras a scene has, a pass per depth is cheapest.
+            int drawn = 0;
+            float lastDepth = float.NegativeInfinity;
+            while (drawn < cameras.Count)
             {
-                var c = cameras[i];
-                if (c.depth > lastDepth && (next is null || c.depth < next.depth)) next = c;
-            }
-            if (next is null) break;
-            lastDepth = next.depth;
-            for (int i = 0; i < cameras.Count; i++)
-            {
-                if (cameras[i].depth != lastDepth) continue;
-                DrawCamera(cameras[i], width, height, first: drawn == 0);
-                drawn++;
+                PlatformCamera? next = null;
+                for (int i = 0; i < cameras.Count; i++)
+                {
+                    var c = cameras[i];
+                    if (c.depth > lastDepth && (next is null || c.depth < next.depth)) next = c;
+                }
+                if (next is null) break;
+                lastDepth = next.depth;
+                for (int i = 0; i < cameras.Count; i++)
+                {
+                    if (cameras[i].depth != lastDepth) continue;
+                    DrawCamera(cameras[i], width, height, first: drawn == 0);
+                    drawn++;
+                }
             }
         }
+        if (frame % PruneEvery == 0) Prune();
     }
 
     void DrawCamera(PlatformCamera camera, int width, int height, bool first)
@@ -104,9 +127,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         int w = Math.Max(1, (int)(width * quality.renderScale));
         int h = Math.Max(1, (int)(height * quality.renderScale));
         bool scaled = w != width || h != height;
+        // Every camera of a frame draws the world as it stands after the frame's update.
+        if (!placedThisFrame) PlaceRenderers();
 
-        shadowsThisFrame = quality.shadowMapSize > 0 && sun is { shadows: true };
-        if (shadowsThisFrame) RenderShadows(camera, sun!);
+        shadowsThisFrame = quality.shadowMapSize > 0 && sun is { shadows: true } && shadowMap.Ensure(quality.shadowMapSize);
+        if (shadowsThisFrame)
+        {
+            RenderShadows(camera, sun!);
+            FrameProfile.active?.EndStep(FrameProfile.Step.Shadows);
+        }
 
         if (scaled)
         {
@@ -119,16 +148,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
-        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixProjection(Mirror.Layout(projection));
         Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.SetMatrixModelView(view);
+        Rlgl.SetMatrixModelView(Mirror.Layout(view));
         Rlgl.EnableDepthTest();
 
+        var volume = new ViewVolume(view, projection);
+        viewEye = eye;
+        viewAlong = camera.orthographic ? -camera.transform.forward : null;
         SetLighting(settings, sun, eye);
-        DrawOpaqueAndCollectTransparent(camera, eye);
+        CollectVisible(camera, volume, eye);
+        DrawOpaque();
         DrawTransparent();
-        DrawOutlines(camera, eye, h);
-        DrawLines(camera, eye);
+        DrawOutlines(camera, volume, eye, h);
+        DrawLines(camera, volume, eye);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -150,6 +183,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.DrawRectangleGradientV(0, height / 2, width, height - height / 2, ToRaylib(settings.skyHorizonColor), ToRaylib(settings.skyGroundColor));
     }
 
+    /// <summary>The camera's view and projection for raylib's mirrored world (System.Numerics layout), and its eye in ours.</summary>
     (Matrix4x4 view, Matrix4x4 projection, Vector3 eye) CameraMatrices(PlatformCamera camera, int width, int height)
     {
         var t = camera.transform;
@@ -161,45 +195,86 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var projection = camera.orthographic
             ? Matrix4x4.CreateOrthographic(2f * camera.orthographicSize * aspect, 2f * camera.orthographicSize, near, far)
             : Matrix4x4.CreatePerspectiveFieldOfView(Math.Clamp(camera.fieldOfView, 1f, 179f) * Rotation.Deg2Rad, aspect, near, far);
-        return (Mirror.Layout(view), Mirror.Layout(projection), eye);
+        return (view, projection, eye);
     }
 
     void SetLighting(RenderSettings settings, Light? sun, Vector3 eye)
     {
         var direction = sun is null ? Vector3.Normalize(new Vector3(-0.4f, -1f, 0.3f)) : Vector3.Normalize(sun.direction);
         var sunColor = sun is null ? new Vector3(0.9f) : ToVector(sun.color) * sun.intensity;
-        SetVector(lit, litSunDirection, Mirror.Point(direction));
-        SetVector(lit, litSunColor, sunColor);
-        SetVector(lit, litAmbient, ToVector(settings.ambientColor));
-        SetVector(lit, litFogColor, ToVector(settings.fogColor));
         var fogRange = settings.fog ? new Vector2(settings.fogStartDistance, settings.fogEndDistance) : new Vector2(0f, 0f);
         // The far end of the view always fades into the fog colour, so the draw distance never shows as a hard edge.
         if (!settings.fog) fogRange = new Vector2(quality.drawDistance * 0.7f, quality.drawDistance * 0.98f);
-        Raylib.SetShaderValue(lit, litFogRange, fogRange, ShaderUniformDataType.Vec2);
-        SetVector(lit, litCamera, Mirror.Point(eye));
-        Raylib.SetShaderValue(lit, litShadowsOn, shadowsThisFrame ? 1 : 0, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(lit, litShadowTexel, shadowSize > 0 ? 1f / shadowSize : 0f, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(lit, litShadowTaps, quality.shadowTaps, ShaderUniformDataType.Int);
-        Raylib.SetShaderValueMatrix(lit, litLightMatrix, lightViewProjection);
+        var light = new ViewLighting(Mirror.Point(direction), sunColor, ToVector(settings.ambientColor), ToVector(settings.fogColor), fogRange,
+            Mirror.Point(eye), shadowsThisFrame ? 1f / shadowMap.size : 0f, quality.shadowTaps, lightViewProjection);
+        solid.SetView(light);
+        textured.SetView(light);
     }
 
-    void DrawOpaqueAndCollectTransparent(PlatformCamera camera, Vector3 eye)
+    /// <summary>Every enabled mesh renderer with the matrix it is drawn with this frame, once for all the frame's cameras and passes.</summary>
+    void PlaceRenderers()
     {
-        transparent.Clear();
         var renderers = Renderer.enabledRenderers;
         for (int r = 0; r < renderers.Count; r++)
         {
-            if (renderers[r] is not MeshRenderer { mesh: { } mesh } renderer || !Visible(camera, renderer)) continue;
-            for (int s = 0; s < Math.Max(1, mesh.subMeshCount); s++)
+            if (renderers[r] is not MeshRenderer { mesh: { } mesh } renderer) continue;
+            var world = WorldMatrix(renderer);
+            bool facingKnown = Matrix4x4.Invert(world, out var inverse) && world.GetDeterminant() > 0f;
+            placed.Add(new Placed(renderer, mesh, world, Mirror.Matrix(world), inverse, facingKnown));
+        }
+        placedThisFrame = true;
+    }
+
+    /// <summary>The opaque pieces the camera may see, nearest first, and the transparent sub-meshes.</summary>
+    void CollectVisible(PlatformCamera camera, in ViewVolume volume, Vector3 eye)
+    {
+        opaque.Clear();
+        transparent.Clear();
+        var profile = FrameProfile.active;
+        for (int i = 0; i < placed.Count; i++)
+        {
+            var p = placed[i];
+            if (!Visible(camera, p.renderer)) continue;
+            for (int s = 0; s < Math.Max(1, p.mesh.subMeshCount); s++)
             {
-                var material = renderer.GetMaterialForSubMesh(s);
+                var gpu = Upload(p.mesh, s);
+                if (gpu.parts.Count == 0) continue;
+                var (min, max) = ViewVolume.Carry(gpu.min, gpu.max, p.world);
+                bool shows = volume.MayShow(min, max);
+                profile?.Considered(FrameProfile.Pass.Opaque, left: !shows);
+                if (!shows) continue;
+                var material = p.renderer.GetMaterialForSubMesh(s);
                 if (material is { transparent: true } || material is { color.a: < 0.999f })
                 {
-                    transparent.Add((renderer, s, Vector3.DistanceSquared(renderer.bounds.center, eye)));
+                    transparent.Add(new Item(i, s, -1, Vector3.DistanceSquared((min + max) * 0.5f, eye)));
                     continue;
                 }
-                DrawSubMesh(renderer, mesh, s, material);
+                if (gpu.parts.Count == 1)
+                {
+                    opaque.Add(new Item(i, s, 0, Vector3.DistanceSquared((min + max) * 0.5f, eye)));
+                    continue;
+                }
+                for (int part = 0; part < gpu.parts.Count; part++)
+                {
+                    var piece = gpu.parts[part];
+                    var (pieceMin, pieceMax) = ViewVolume.Carry(piece.min, piece.max, p.world);
+                    if (volume.MayShow(pieceMin, pieceMax)) opaque.Add(new Item(i, s, part, Vector3.DistanceSquared((pieceMin + pieceMax) * 0.5f, eye)));
+                }
             }
+        }
+    }
+
+    void DrawOpaque()
+    {
+        // Nearest first: the depth test then turns away what the near pieces hide before it is shaded.
+        opaque.Sort(static (a, b) => a.distance.CompareTo(b.distance));
+        foreach (var item in CollectionsMarshal.AsSpan(opaque))
+        {
+            var p = placed[item.placed];
+            var gpu = Upload(p.mesh, item.subMesh);
+            var material = p.renderer.GetMaterialForSubMesh(item.subMesh);
+            SetSurface(p.renderer, gpu, material, blended: false);
+            Draw(gpu.parts[item.part], p, FrameProfile.Pass.Opaque);
         }
     }
 
@@ -207,34 +282,63 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         if (transparent.Count == 0) return;
         // Farthest first, then by queue: the usual order for blending without sorting triangles.
-        transparent.Sort(static (a, b) =>
+        transparent.Sort((a, b) =>
         {
-            int queue = (a.renderer.GetMaterialForSubMesh(a.subMesh)?.renderQueue ?? 0).CompareTo(b.renderer.GetMaterialForSubMesh(b.subMesh)?.renderQueue ?? 0);
+            int queue = Queue(a).CompareTo(Queue(b));
             return queue != 0 ? queue : b.distance.CompareTo(a.distance);
         });
         Rlgl.DisableDepthMask();
-        foreach (var (renderer, subMesh, _) in transparent)
-            DrawSubMesh(renderer, ((MeshRenderer)renderer).mesh!, subMesh, renderer.GetMaterialForSubMesh(subMesh));
+        foreach (var item in CollectionsMarshal.AsSpan(transparent))
+        {
+            var p = placed[item.placed];
+            var gpu = Upload(p.mesh, item.subMesh);
+            SetSurface(p.renderer, gpu, p.renderer.GetMaterialForSubMesh(item.subMesh), blended: true);
+            DrawParts(gpu, p, FrameProfile.Pass.Transparent);
+        }
         Rlgl.EnableDepthMask();
     }
 
-    void DrawSubMesh(Renderer renderer, PlatformMesh mesh, int subMesh, PlatformMaterial? material)
+    int Queue(Item item) => placed[item.placed].renderer.GetMaterialForSubMesh(item.subMesh)?.renderQueue ?? 0;
+
+    void SetSurface(Renderer renderer, GpuMesh gpu, PlatformMaterial? material, bool blended)
     {
-        var gpu = Upload(mesh, subMesh);
-        if (gpu.parts.Count == 0) return;
         var color = material?.color ?? PlatformColor.white;
         var texture = material?.mainTexture is { } t ? TextureOf(t) : white;
         var offset = material?.mainTextureOffset ?? Vector2.Zero;
         var scale = material?.mainTextureScale ?? Vector2.One;
-        drawMaterial.Shader = lit;
+        // Plain paint on opaque vertices takes the solid shader; a texture, a clear vertex or blending needs the textured one.
+        var shader = blended || gpu.clearVertices || material?.mainTexture is not null ? textured : solid;
+        bool shadowed = shadowsThisFrame && renderer.receiveShadows;
+        drawMaterial.Shader = shader.shader;
         drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(color);
-        drawMaterial.Maps[(int)MaterialMapIndex.Normal].Texture = shadowsThisFrame && renderer.receiveShadows ? shadowTarget.Texture : white;
-        Raylib.SetShaderValue(lit, litUvOffset, offset, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(lit, litUvScale, scale, ShaderUniformDataType.Vec2);
-        Raylib.SetShaderValue(lit, litShadowsOn, shadowsThisFrame && renderer.receiveShadows ? 1 : 0, ShaderUniformDataType.Int);
-        var model = Mirror.Matrix(WorldMatrix(renderer));
-        foreach (var part in gpu.parts) Raylib.DrawMesh(part, drawMaterial, model);
+        drawMaterial.Maps[(int)MaterialMapIndex.Normal].Texture = shadowed ? shadowMap.depth : white;
+        shader.SetSurface(offset, scale, shadowed);
+    }
+
+    void DrawParts(GpuMesh gpu, in Placed p, FrameProfile.Pass pass)
+    {
+        foreach (var part in gpu.parts) Draw(part, p, pass);
+    }
+
+    /// <summary>One piece where its renderer stands: the triangles facing the eye (the sun for its depth), or all of them for an outline's shell.</summary>
+    void Draw(GpuPiece piece, in Placed p, FrameProfile.Pass pass)
+    {
+        Raylib_cs.Mesh mesh;
+        if (pass == FrameProfile.Pass.Outlines || !p.facingKnown) mesh = piece.All();
+        else
+        {
+            bool sun = pass == FrameProfile.Pass.Shadows;
+            // A view without perspective sees every front along one direction, as the sun does.
+            var viewer = sun ? new Vector4(Vector3.TransformNormal(towardsSun, p.inverse), 0f)
+                : viewAlong is { } back ? new Vector4(Vector3.TransformNormal(back, p.inverse), 0f)
+                : new Vector4(Vector3.Transform(viewEye, p.inverse), 1f);
+            if (scratch.Length < piece.triangleCount * 3) scratch = new ushort[piece.triangleCount * 3];
+            mesh = piece.Facing(viewer, sun, scratch);
+        }
+        if (mesh.TriangleCount == 0) return;
+        Raylib.DrawMesh(mesh, drawMaterial, p.model);
+        FrameProfile.active?.Drew(pass, mesh.TriangleCount);
     }
 
     /// <summary>The renderer's world matrix; under an interpolated body, between its last two physics poses.</summary>
@@ -252,44 +356,53 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return Matrix4x4.Invert(bodyNow, out var inverse) ? world * inverse * bodyDrawn : world;
     }
 
-    void DrawOutlines(PlatformCamera camera, Vector3 eye, int height)
+    void DrawOutlines(PlatformCamera camera, in ViewVolume volume, Vector3 eye, int height)
     {
-        var renderers = Renderer.enabledRenderers;
         bool any = false;
-        for (int r = 0; r < renderers.Count; r++)
+        for (int i = 0; i < placed.Count; i++)
         {
-            if (renderers[r] is not MeshRenderer { mesh: { } mesh } renderer || !Visible(camera, renderer)) continue;
-            for (int s = 0; s < Math.Max(1, mesh.subMeshCount); s++)
+            var p = placed[i];
+            if (!Visible(camera, p.renderer)) continue;
+            for (int s = 0; s < Math.Max(1, p.mesh.subMeshCount); s++)
             {
-                var material = renderer.GetMaterialForSubMesh(s);
+                var material = p.renderer.GetMaterialForSubMesh(s);
                 float pixels = material?.GetFloat(PlatformMaterial.OutlineProperty) ?? 0f;
                 if (!(pixels > 0f)) continue;
+                var gpu = Upload(p.mesh, s);
+                var (min, max) = ViewVolume.Carry(gpu.min, gpu.max, p.world);
+                float distance = Vector3.Distance(eye, (min + max) * 0.5f);
+                float metresPerPixel = 2f * distance * MathF.Tan(camera.fieldOfView * 0.5f * Rotation.Deg2Rad) / Math.Max(1, height);
+                if (camera.orthographic) metresPerPixel = 2f * camera.orthographicSize / Math.Max(1, height);
+                float width = pixels * metresPerPixel;
+                // The shell stands out of the mesh by its width, so its box does too.
+                var grow = new Vector3(width);
+                bool shows = gpu.parts.Count > 0 && volume.MayShow(min - grow, max + grow);
+                FrameProfile.active?.Considered(FrameProfile.Pass.Outlines, left: !shows);
+                if (!shows) continue;
                 if (!any)
                 {
                     // Only the back of the pushed-out shell shows: a rim round the object.
                     Rlgl.SetCullFace(0);
                     any = true;
                 }
-                float distance = Vector3.Distance(eye, renderer.bounds.center);
-                float metresPerPixel = 2f * distance * MathF.Tan(camera.fieldOfView * 0.5f * Rotation.Deg2Rad) / Math.Max(1, height);
-                if (camera.orthographic) metresPerPixel = 2f * camera.orthographicSize / Math.Max(1, height);
-                Raylib.SetShaderValue(outline, outlineWidth, pixels * metresPerPixel, ShaderUniformDataType.Float);
+                Raylib.SetShaderValue(outline, outlineWidth, width, ShaderUniformDataType.Float);
                 var color = material!.HasProperty("_OutlineColor") ? material.GetColor("_OutlineColor") : new PlatformColor(1f, 0.85f, 0.1f);
                 drawMaterial.Shader = outline;
                 drawMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = ToRaylib(color);
-                var model = Mirror.Matrix(WorldMatrix(renderer));
-                foreach (var part in Upload(mesh, s).parts) Raylib.DrawMesh(part, drawMaterial, model);
+                DrawParts(gpu, p, FrameProfile.Pass.Outlines);
             }
         }
         if (any) Rlgl.SetCullFace(1);
     }
 
-    void DrawLines(PlatformCamera camera, Vector3 eye)
+    void DrawLines(PlatformCamera camera, in ViewVolume volume, Vector3 eye)
     {
         var renderers = Renderer.enabledRenderers;
         for (int r = 0; r < renderers.Count; r++)
         {
             if (renderers[r] is not LineRenderer line || !Visible(camera, line) || line.positionCount < 2) continue;
+            var bounds = line.bounds;
+            if (!volume.MayShow(bounds.min, bounds.max)) continue;
             int count = line.positionCount;
             for (int i = 0; i < count; i++) linePoints[i] = line.WorldPoint(i);
             int segments = line.loop ? count : count - 1;
@@ -331,12 +444,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     void RenderShadows(PlatformCamera camera, Light sun)
     {
-        if (shadowSize != quality.shadowMapSize)
-        {
-            if (shadowSize > 0) Raylib.UnloadRenderTexture(shadowTarget);
-            shadowSize = quality.shadowMapSize;
-            shadowTarget = Raylib.LoadRenderTexture(shadowSize, shadowSize);
-        }
         // A square of the world round what the camera looks at, seen along the sun.
         float range = quality.shadowRange;
         var focus = camera.transform.position + camera.transform.forward * (range * 0.4f);
@@ -345,9 +452,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var lightView = Matrix4x4.CreateLookAt(Mirror.Point(focus - direction * 300f), Mirror.Point(focus), Mirror.Point(up));
         var lightProjection = Matrix4x4.CreateOrthographic(range, range, 1f, 600f);
         lightViewProjection = Mirror.Layout(lightView * lightProjection);
+        var volume = new ViewVolume(lightView, lightProjection);
+        towardsSun = -direction;
 
-        Raylib.BeginTextureMode(shadowTarget);
-        Raylib.ClearBackground(RaylibColor.White);
+        Raylib.BeginTextureMode(shadowMap.target);
+        Rlgl.ClearScreenBuffers();
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
@@ -355,19 +464,33 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.SetMatrixModelView(Mirror.Layout(lightView));
         Rlgl.EnableDepthTest();
-        // The packed depth uses all four channels, alpha too: blending would smear it into the clear colour.
-        Rlgl.DisableColorBlend();
         drawMaterial.Shader = depth;
-        var renderers = Renderer.enabledRenderers;
-        for (int r = 0; r < renderers.Count; r++)
+        var profile = FrameProfile.active;
+        for (int i = 0; i < placed.Count; i++)
         {
-            if (renderers[r] is not MeshRenderer { mesh: { } mesh, castShadows: true } renderer || !Visible(camera, renderer)) continue;
-            var model = Mirror.Matrix(WorldMatrix(renderer));
-            for (int s = 0; s < Math.Max(1, mesh.subMeshCount); s++)
-                foreach (var part in Upload(mesh, s).parts) Raylib.DrawMesh(part, drawMaterial, model);
+            var p = placed[i];
+            if (!p.renderer.castShadows || !Visible(camera, p.renderer)) continue;
+            for (int s = 0; s < Math.Max(1, p.mesh.subMeshCount); s++)
+            {
+                var gpu = Upload(p.mesh, s);
+                if (gpu.parts.Count == 0) continue;
+                // Only what stands in the sun's square can throw a shadow into it.
+                var (min, max) = ViewVolume.Carry(gpu.min, gpu.max, p.world);
+                bool shows = volume.MayShow(min, max);
+                profile?.Considered(FrameProfile.Pass.Shadows, left: !shows);
+                if (!shows) continue;
+                foreach (var part in gpu.parts)
+                {
+                    if (gpu.parts.Count > 1)
+                    {
+                        var (pieceMin, pieceMax) = ViewVolume.Carry(part.min, part.max, p.world);
+                        if (!volume.MayShow(pieceMin, pieceMax)) continue;
+                    }
+                    Draw(part, p, FrameProfile.Pass.Shadows);
+                }
+            }
         }
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
         Rlgl.MatrixMode(MatrixMode.ModelView);
@@ -380,18 +503,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
     GpuMesh Upload(PlatformMesh mesh, int subMesh)
     {
         var key = (mesh, subMesh);
-        if (meshes.TryGetValue(key, out var gpu) && gpu.sourceVersion == mesh.version) return gpu;
-        gpu?.Dispose();
+        if (meshes.TryGetValue(key, out var known) && known.gpu.sourceVersion == mesh.version)
+        {
+            known.lastUsed = frame;
+            return known.gpu;
+        }
+        known?.gpu.Dispose();
         var indices = mesh.subMeshCount > 0 ? mesh.GetTriangles(subMesh) : mesh.triangles;
-        gpu = new GpuMesh(mesh.vertices, mesh.normals, mesh.colors, mesh.uv, indices, mesh.version);
-        meshes[key] = gpu;
+        var gpu = new GpuMesh(mesh.vertices, mesh.normals, mesh.colors, mesh.uv, indices, mesh.version);
+        meshes[key] = new Uploaded(gpu) { lastUsed = frame };
         return gpu;
     }
 
     Raylib_cs.Texture2D TextureOf(PlatformTexture source)
     {
-        if (textures.TryGetValue(source, out var known) && known.version == source.version) return known.texture;
-        if (known.texture.Id != 0) Raylib.UnloadTexture(known.texture);
+        ref var known = ref CollectionsMarshal.GetValueRefOrNullRef(textures, source);
+        if (!System.Runtime.CompilerServices.Unsafe.IsNullRef(ref known) && known.version == source.version)
+        {
+            known.lastUsed = frame;
+            return known.texture;
+        }
+        if (!System.Runtime.CompilerServices.Unsafe.IsNullRef(ref known)) Raylib.UnloadTexture(known.texture);
         var pixels = source.GetPixels();
         Raylib_cs.Texture2D texture;
         fixed (Color32* data = pixels)
@@ -402,8 +534,31 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (source.mipmaps) Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, source.filterMode == FilterMode.Point ? TextureFilter.Point : source.mipmaps ? TextureFilter.Trilinear : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, source.wrapMode == TextureWrapMode.Clamp ? TextureWrap.Clamp : TextureWrap.Repeat);
-        textures[source] = (texture, source.version);
+        textures[source] = (texture, source.version, frame);
         return texture;
+    }
+
+    /// <summary>Lets go of the meshes and textures of scenes gone by, so neither the card nor our heap keeps them.</summary>
+    void Prune()
+    {
+        List<(PlatformMesh, int)>? oldMeshes = null;
+        foreach (var (key, uploaded) in meshes)
+            if (frame - uploaded.lastUsed > PruneAge) (oldMeshes ??= []).Add(key);
+        if (oldMeshes is not null)
+            foreach (var key in oldMeshes)
+            {
+                meshes[key].gpu.Dispose();
+                meshes.Remove(key);
+            }
+        List<PlatformTexture>? oldTextures = null;
+        foreach (var (source, known) in textures)
+            if (frame - known.lastUsed > PruneAge) (oldTextures ??= []).Add(source);
+        if (oldTextures is not null)
+            foreach (var source in oldTextures)
+            {
+                Raylib.UnloadTexture(textures[source].texture);
+                textures.Remove(source);
+            }
     }
 
     void EnsureSceneTarget(int width, int height)
@@ -413,8 +568,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         sceneTarget = Raylib.LoadRenderTexture(width, height);
         Raylib.SetTextureFilter(sceneTarget.Texture, TextureFilter.Bilinear);
     }
-
-    static void SetVector(Shader shader, int location, Vector3 value) => Raylib.SetShaderValue(shader, location, value, ShaderUniformDataType.Vec3);
 
     static Vector3 ToVector(PlatformColor c) => new(c.r, c.g, c.b);
 
@@ -426,14 +579,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
-        foreach (var gpu in meshes.Values) gpu.Dispose();
+        foreach (var uploaded in meshes.Values) uploaded.gpu.Dispose();
         meshes.Clear();
-        foreach (var (texture, _) in textures.Values) Raylib.UnloadTexture(texture);
+        foreach (var (texture, _, _) in textures.Values) Raylib.UnloadTexture(texture);
         textures.Clear();
-        if (shadowSize > 0) Raylib.UnloadRenderTexture(shadowTarget);
+        shadowMap.Dispose();
         if (sceneTarget.Id != 0) Raylib.UnloadRenderTexture(sceneTarget);
         Raylib.UnloadTexture(white);
-        Raylib.UnloadShader(lit);
+        solid.Dispose();
+        textured.Dispose();
         Raylib.UnloadShader(depth);
         Raylib.UnloadShader(outline);
     }

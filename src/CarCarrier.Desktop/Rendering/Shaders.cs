@@ -3,45 +3,66 @@ namespace CarCarrier.Desktop;
 /// <summary>Our GLSL: one lit shader for the world, one for the sun's depth, one for outlines.</summary>
 internal static class Shaders
 {
-    public const string LitVertex = """
-        #version 330
+    /// <summary>
+    /// The lit surface, in two builds. The textured one reads texture coordinates and may discard
+    /// clear texels. The solid one (plain paint in the vertex colours, nothing clear) passes the
+    /// fewest values from vertex to pixel, since the software rasteriser sets each one up per
+    /// triangle on the game's own thread, and never discards, which lets it test depth before
+    /// shading: what nearer surfaces (drawn first) hide costs next to nothing.
+    /// </summary>
+    public static string LitVertex(bool textured) => (textured ? Textured : Solid) + LitVertexBody;
+
+    public static string LitFragment(bool textured) => (textured ? Textured : Solid) + LitFragmentBody;
+
+    const string Textured = "#version 330\n#define TEXTURED\n";
+    const string Solid = "#version 330\n";
+
+    const string LitVertexBody = """
         in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
-        uniform mat4 lightViewProjection;
-        uniform vec2 uvOffset;
-        uniform vec2 uvScale;
         out vec3 worldPosition;
         out vec3 worldNormal;
+        #ifdef TEXTURED
+        in vec2 vertexTexCoord;
+        uniform vec2 uvOffset;
+        uniform vec2 uvScale;
         out vec2 uv;
         out vec4 tint;
-        out vec4 lightSpace;
+        #else
+        out vec3 tint;
+        #endif
         void main()
         {
-            vec4 world = matModel * vec4(vertexPosition, 1.0);
-            worldPosition = world.xyz;
-            worldNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            worldPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            // Normalised per pixel: that is where it is used.
+            worldNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+        #ifdef TEXTURED
             uv = vertexTexCoord * uvScale + uvOffset;
             tint = vertexColor;
-            lightSpace = lightViewProjection * world;
+        #else
+            tint = vertexColor.rgb;
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    public const string LitFragment = """
-        #version 330
+    const string LitFragmentBody = """
         in vec3 worldPosition;
         in vec3 worldNormal;
+        #ifdef TEXTURED
         in vec2 uv;
         in vec4 tint;
-        in vec4 lightSpace;
         uniform sampler2D texture0;
+        #else
+        in vec3 tint;
+        #endif
         uniform sampler2D shadowMap;
         uniform vec4 colDiffuse;
+        uniform mat4 lightViewProjection;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambientColor;
@@ -53,40 +74,41 @@ internal static class Shaders
         uniform float shadowTexel;
         out vec4 finalColor;
 
-        float unpackDepth(vec4 rgba)
-        {
-            return dot(rgba, vec4(1.0, 1.0 / 255.0, 1.0 / 65025.0, 1.0 / 16581375.0));
-        }
-
         float lit()
         {
             if (shadowsOn == 0) return 1.0;
+            vec4 lightSpace = lightViewProjection * vec4(worldPosition, 1.0);
             vec3 p = lightSpace.xyz / lightSpace.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = 0.0015;
-            if (shadowTaps <= 1) return p.z - bias > unpackDepth(texture(shadowMap, p.xy)) ? 0.0 : 1.0;
+            if (shadowTaps <= 1) return p.z - bias > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
             if (shadowTaps <= 4)
             {
                 // Four taps half a texel apart: soft enough edges for half the cost of nine.
                 float four = 0.0;
                 for (int x = 0; x <= 1; x++)
                     for (int y = 0; y <= 1; y++)
-                        four += p.z - bias > unpackDepth(texture(shadowMap, p.xy + (vec2(x, y) - 0.5) * shadowTexel)) ? 0.0 : 1.0;
+                        four += p.z - bias > texture(shadowMap, p.xy + (vec2(x, y) - 0.5) * shadowTexel).r ? 0.0 : 1.0;
                 return four / 4.0;
             }
             float sum = 0.0;
             for (int x = -1; x <= 1; x++)
                 for (int y = -1; y <= 1; y++)
-                    sum += p.z - bias > unpackDepth(texture(shadowMap, p.xy + vec2(x, y) * shadowTexel)) ? 0.0 : 1.0;
+                    sum += p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r ? 0.0 : 1.0;
             return sum / 9.0;
         }
 
         void main()
         {
+        #ifdef TEXTURED
             vec4 surface = texture(texture0, uv) * colDiffuse * tint;
             if (surface.a < 0.02) discard;
+        #else
+            vec4 surface = colDiffuse * vec4(tint, 1.0);
+        #endif
             vec3 n = normalize(worldNormal);
-            float facing = max(dot(n, -normalize(sunDirection)), 0.0);
+            // The sun's direction comes normalised.
+            float facing = max(dot(n, -sunDirection), 0.0);
             // Faces turned away from the sun are dark anyway: no need to look at the shadow map.
             float direct = facing > 0.0 ? facing * lit() : 0.0;
             vec3 color = surface.rgb * (ambientColor + sunColor * direct);
@@ -103,17 +125,10 @@ internal static class Shaders
         void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
         """;
 
-    /// <summary>Depth packed into the four bytes of a colour target, so no depth-texture support is needed.</summary>
+    /// <summary>The sun's pass writes depth only: there is no colour to shade.</summary>
     public const string DepthFragment = """
         #version 330
-        out vec4 finalColor;
-        void main()
-        {
-            float depth = gl_FragCoord.z;
-            vec4 bits = fract(depth * vec4(1.0, 255.0, 65025.0, 16581375.0));
-            bits -= bits.yzww * vec4(1.0 / 255.0, 1.0 / 255.0, 1.0 / 255.0, 0.0);
-            finalColor = bits;
-        }
+        void main() { }
         """;
 
     /// <summary>The shell of an outlined mesh: pushed out along its normals, drawn inside out in one colour.</summary>

@@ -1,0 +1,115 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+using System.Text;
+using Raylib_cs;
+
+namespace CarCarrier.Desktop;
+
+/// <summary>
+/// Where a window frame's time goes (engine, shadows, scene, UI, showing the frame) and what each
+/// render pass drew (calls, triangles, renderers left out), summed up at quit for --profile. The
+/// graphics run behind the game's thread, so when profiling each step waits for them to finish
+/// before its clock stops: the frames run a little slower, but every millisecond lands on the
+/// step that spent it.
+/// </summary>
+internal sealed unsafe class FrameProfile
+{
+    public enum Step { Engine, Shadows, Scene, Ui, Show }
+
+    public enum Pass { Shadows, Opaque, Transparent, Outlines }
+
+    static readonly string[] StepNames = ["engine", "shadows", "scene", "UI", "show"];
+    static readonly string[] PassNames = ["shadows", "opaque", "transparent", "outlines"];
+
+    /// <summary>The one the host and the renderer report to, or null when nobody asked.</summary>
+    public static FrameProfile? active;
+
+    readonly Stopwatch clock = Stopwatch.StartNew();
+    readonly List<double>[] times = [[], [], [], [], []];
+    readonly double[] thisFrame = new double[5];
+    readonly long[] calls = new long[4];
+    readonly long[] triangles = new long[4];
+    readonly long[] considered = new long[4];
+    readonly long[] culled = new long[4];
+    readonly delegate* unmanaged<void> finish;
+    long started;
+    TimeSpan cpuAtStart;
+    int frames;
+    bool counting;
+
+    public FrameProfile()
+    {
+        // raylib loads the GL entry points itself and keeps glFinish behind a pointer it exports.
+        if (NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)
+            && NativeLibrary.TryGetExport(library, "glad_glFinish", out var slot))
+            finish = *(delegate* unmanaged<void>*)slot;
+    }
+
+    /// <summary>Frames before this many are start-up and loading, left out like the frame statistics leave them out.</summary>
+    public int skip { get; init; } = 30;
+
+    public void BeginFrame()
+    {
+        counting = frames >= skip;
+        if (frames == skip) cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
+        Array.Clear(thisFrame);
+        started = clock.ElapsedTicks;
+    }
+
+    /// <summary>Ends <paramref name="step"/>, which ran since the last step ended (or the frame began); a step may come round more than once a frame (a camera each).</summary>
+    public void EndStep(Step step)
+    {
+        if (finish != null && step != Step.Engine) finish();
+        long now = clock.ElapsedTicks;
+        thisFrame[(int)step] += (now - started) * 1000.0 / Stopwatch.Frequency;
+        started = now;
+    }
+
+    public void EndFrame()
+    {
+        if (counting)
+            for (int s = 0; s < times.Length; s++) times[s].Add(thisFrame[s]);
+        frames++;
+    }
+
+    public void Drew(Pass pass, int triangleCount)
+    {
+        if (!counting) return;
+        calls[(int)pass]++;
+        triangles[(int)pass] += triangleCount;
+    }
+
+    /// <summary>A renderer the pass looked at; <paramref name="left"/> when culling left it out.</summary>
+    public void Considered(Pass pass, bool left)
+    {
+        if (!counting) return;
+        considered[(int)pass]++;
+        if (left) culled[(int)pass]++;
+    }
+
+    public string Summary()
+    {
+        int timed = times[0].Count;
+        if (timed == 0) return "profile: too few frames";
+        var text = new StringBuilder();
+        double cpu = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalMilliseconds / timed;
+        text.Append(CultureInfo.InvariantCulture, $"profile over {timed} frames, {cpu:0.0} ms of processor time per frame (every thread, the rasteriser's too); median (mean) ms per frame:");
+        for (int s = 0; s < times.Length; s++)
+        {
+            var sorted = times[s].ToArray();
+            Array.Sort(sorted);
+            text.Append(CultureInfo.InvariantCulture, $" {StepNames[s]} {sorted[sorted.Length / 2]:0.00} ({sorted.Average():0.00})");
+        }
+        if (finish == null) text.Append(" (the graphics could not be waited for: the drawing steps show only their own thread's time)");
+        for (int p = 0; p < calls.Length; p++)
+        {
+            if (considered[p] == 0 && calls[p] == 0) continue;
+            text.Append(CultureInfo.InvariantCulture,
+                $"; {PassNames[p]}: {calls[p] / (double)timed:0} draws, {triangles[p] / (double)timed / 1000.0:0.0} k triangles, {culled[p] / (double)timed:0} of {considered[p] / (double)timed:0} meshes left out");
+        }
+        var heap = GC.GetGCMemoryInfo();
+        text.Append(CultureInfo.InvariantCulture, $"; managed heap {heap.HeapSizeBytes / (1024 * 1024)} MB, {heap.TotalCommittedBytes / (1024 * 1024)} MB committed");
+        return text.ToString();
+    }
+}
