@@ -1,8 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Runtime.InteropServices;
 using System.Text;
-using Raylib_cs;
 
 namespace CarCarrier.Desktop;
 
@@ -13,7 +11,7 @@ namespace CarCarrier.Desktop;
 /// before its clock stops: the frames run a little slower, but every millisecond lands on the
 /// step that spent it.
 /// </summary>
-internal sealed unsafe class FrameProfile
+internal sealed class FrameProfile
 {
     public enum Step { Engine, Shadows, Scene, Ui, Show }
 
@@ -32,19 +30,11 @@ internal sealed unsafe class FrameProfile
     readonly long[] triangles = new long[4];
     readonly long[] considered = new long[4];
     readonly long[] culled = new long[4];
-    readonly delegate* unmanaged<void> finish;
     long started;
+    int stillRedraws;
     TimeSpan cpuAtStart;
     int frames;
     bool counting;
-
-    public FrameProfile()
-    {
-        // raylib loads the GL entry points itself and keeps glFinish behind a pointer it exports.
-        if (NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var library)
-            && NativeLibrary.TryGetExport(library, "glad_glFinish", out var slot))
-            finish = *(delegate* unmanaged<void>*)slot;
-    }
 
     /// <summary>Frames before this many are start-up and loading, left out like the frame statistics leave them out.</summary>
     public int skip { get; init; } = 30;
@@ -60,7 +50,7 @@ internal sealed unsafe class FrameProfile
     /// <summary>Ends <paramref name="step"/>, which ran since the last step ended (or the frame began); a step may come round more than once a frame (a camera each).</summary>
     public void EndStep(Step step)
     {
-        if (finish != null && step != Step.Engine) finish();
+        if (step != Step.Engine) GlCalls.Finish();
         long now = clock.ElapsedTicks;
         thisFrame[(int)step] += (now - started) * 1000.0 / Stopwatch.Frequency;
         started = now;
@@ -71,6 +61,12 @@ internal sealed unsafe class FrameProfile
         if (counting)
             for (int s = 0; s < times.Length; s++) times[s].Add(thisFrame[s]);
         frames++;
+    }
+
+    /// <summary>The still casters' depth was drawn again this frame.</summary>
+    public void RedrewStillShadows()
+    {
+        if (counting) stillRedraws++;
     }
 
     public void Drew(Pass pass, int triangleCount)
@@ -101,13 +97,14 @@ internal sealed unsafe class FrameProfile
             Array.Sort(sorted);
             text.Append(CultureInfo.InvariantCulture, $" {StepNames[s]} {sorted[sorted.Length / 2]:0.00} ({sorted.Average():0.00})");
         }
-        if (finish == null) text.Append(" (the graphics could not be waited for: the drawing steps show only their own thread's time)");
+        if (!GlCalls.canFinish) text.Append(" (the graphics could not be waited for: the drawing steps show only their own thread's time)");
         for (int p = 0; p < calls.Length; p++)
         {
             if (considered[p] == 0 && calls[p] == 0) continue;
             text.Append(CultureInfo.InvariantCulture,
                 $"; {PassNames[p]}: {calls[p] / (double)timed:0} draws, {triangles[p] / (double)timed / 1000.0:0.0} k triangles, {culled[p] / (double)timed:0} of {considered[p] / (double)timed:0} meshes left out");
         }
+        text.Append(CultureInfo.InvariantCulture, $"; the still casters' depth redrawn in {stillRedraws} of {timed} frames");
         var heap = GC.GetGCMemoryInfo();
         text.Append(CultureInfo.InvariantCulture, $"; managed heap {heap.HeapSizeBytes / (1024 * 1024)} MB, {heap.TotalCommittedBytes / (1024 * 1024)} MB committed");
         return text.ToString();

@@ -30,7 +30,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// layout, and the way back into the mesh's space, where its faces are told front from back
     /// (not for a mirroring matrix, which turns the card's idea of a front round).
     /// </summary>
-    readonly record struct Placed(MeshRenderer renderer, PlatformMesh mesh, Matrix4x4 world, Matrix4x4 model, Matrix4x4 inverse, bool facingKnown);
+    readonly record struct Placed(MeshRenderer renderer, PlatformMesh mesh, Matrix4x4 world, Matrix4x4 model, Matrix4x4 inverse, bool facingKnown, bool moving);
+
+    /// <summary>Where a renderer stood last frame and the last frame it moved, to tell still scenery from what moves.</summary>
+    sealed class Track(Matrix4x4 world)
+    {
+        public Matrix4x4 world = world;
+        public int movedAt = int.MinValue / 2;
+        public int seenAt;
+    }
+
+    /// <summary>A renderer that has not moved for this many frames (and is not on a body) counts as still.</summary>
+    const int StillAfter = 30;
 
     /// <summary>One piece of one sub-mesh to draw, and how far its middle is from the eye (squared).</summary>
     readonly record struct Item(int placed, int subMesh, int part, float distance);
@@ -55,6 +66,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     readonly List<Item> transparent = [];
     readonly Vector3[] linePoints = new Vector3[LineRenderer.MaxPositions];
     readonly ShadowMap shadowMap = new();
+    readonly ShadowMap stillMap = new();
+    StillKey stillKey;
+    readonly Dictionary<MeshRenderer, Track> tracks = new(ReferenceEqualityComparer.Instance);
     RenderTexture2D sceneTarget;
     Matrix4x4 lightViewProjection;
     bool shadowsThisFrame;
@@ -133,7 +147,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         shadowsThisFrame = quality.shadowMapSize > 0 && sun is { shadows: true } && shadowMap.Ensure(quality.shadowMapSize);
         if (shadowsThisFrame)
         {
-            RenderShadows(camera, sun!);
+            // Keeping the still casters' depth pays with one camera; several would take turns overwriting it.
+            RenderShadows(camera, sun!, keepStill: PlatformCamera.enabledCameras.Count == 1 && GlCalls.available);
             FrameProfile.active?.EndStep(FrameProfile.Step.Shadows);
         }
 
@@ -218,9 +233,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int r = 0; r < renderers.Count; r++)
         {
             if (renderers[r] is not MeshRenderer { mesh: { } mesh } renderer) continue;
-            var world = WorldMatrix(renderer);
+            var world = WorldMatrix(renderer, out bool onBody);
             bool facingKnown = Matrix4x4.Invert(world, out var inverse) && world.GetDeterminant() > 0f;
-            placed.Add(new Placed(renderer, mesh, world, Mirror.Matrix(world), inverse, facingKnown));
+            if (!tracks.TryGetValue(renderer, out var track)) tracks[renderer] = track = new Track(world);
+            else if (track.world != world)
+            {
+                track.world = world;
+                track.movedAt = frame;
+            }
+            track.seenAt = frame;
+            bool moving = onBody || frame - track.movedAt < StillAfter;
+            placed.Add(new Placed(renderer, mesh, world, Mirror.Matrix(world), inverse, facingKnown, moving));
         }
         placedThisFrame = true;
     }
@@ -337,16 +360,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
             mesh = piece.Facing(viewer, sun, scratch);
         }
         if (mesh.TriangleCount == 0) return;
+        if (pass == FrameProfile.Pass.Shadows && Environment.GetEnvironmentVariable("CC_NOCAST") is not null) return;
+        if (pass == FrameProfile.Pass.Shadows && Environment.GetEnvironmentVariable("CC_DYNCAST") is not null && p.renderer.GetComponentInParent<Rigidbody>() is null) return;
         Raylib.DrawMesh(mesh, drawMaterial, p.model);
         FrameProfile.active?.Drew(pass, mesh.TriangleCount);
     }
 
     /// <summary>The renderer's world matrix; under an interpolated body, between its last two physics poses.</summary>
-    static Matrix4x4 WorldMatrix(Renderer renderer)
+    static Matrix4x4 WorldMatrix(Renderer renderer, out bool onBody)
     {
         var transform = renderer.transform;
         var world = transform.localToWorldMatrix;
         var body = renderer.GetComponentInParent<Rigidbody>();
+        onBody = body is not null;
         if (body is null || body.interpolation != RigidbodyInterpolation.Interpolate) return world;
         var (position, rotation) = body.InterpolatedPose(Time.fixedStepProgress);
         var bodyTransform = body.transform;
@@ -442,11 +468,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Vertex3f(p.X, p.Y, -p.Z);
     }
 
-    void RenderShadows(PlatformCamera camera, Light sun)
+    /// <summary>
+    /// The sun's depth round what the camera looks at. Most of what throws a shadow never moves, so
+    /// when one camera draws the frame its depth is kept in a map of its own and redrawn only when
+    /// that changes (the square moves on, a still caster moves, appears or goes); each frame then
+    /// starts from a copy of it and adds what moves. The square moves in steps for that, a
+    /// sixteenth of its side at a time, so driving along redraws it a few times a second at most.
+    /// </summary>
+    void RenderShadows(PlatformCamera camera, Light sun, bool keepStill)
     {
-        // A square of the world round what the camera looks at, seen along the sun.
         float range = quality.shadowRange;
         var focus = camera.transform.position + camera.transform.forward * (range * 0.4f);
+        if (keepStill)
+        {
+            float step = range / 16f;
+            focus = new Vector3(MathF.Round(focus.X / step) * step, MathF.Round(focus.Y / step) * step, MathF.Round(focus.Z / step) * step);
+        }
         var direction = Vector3.Normalize(sun.direction);
         var up = MathF.Abs(direction.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         var lightView = Matrix4x4.CreateLookAt(Mirror.Point(focus - direction * 300f), Mirror.Point(focus), Mirror.Point(up));
@@ -455,8 +492,57 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var volume = new ViewVolume(lightView, lightProjection);
         towardsSun = -direction;
 
-        Raylib.BeginTextureMode(shadowMap.target);
-        Rlgl.ClearScreenBuffers();
+        if (!keepStill)
+        {
+            DrawDepth(shadowMap, camera, volume, lightView, lightProjection, clear: true, CasterKind.All);
+            stillKey = default;
+            return;
+        }
+        var key = new StillKey(focus, direction, range, shadowMap.size, StillCasters(camera));
+        if (key != stillKey || !stillMap.Ensure(shadowMap.size))
+        {
+            if (!stillMap.Ensure(shadowMap.size))
+            {
+                // No room for a second map: draw everything every frame, as without one.
+                DrawDepth(shadowMap, camera, volume, lightView, lightProjection, clear: true, CasterKind.All);
+                return;
+            }
+            DrawDepth(stillMap, camera, volume, lightView, lightProjection, clear: true, CasterKind.Still);
+            stillKey = key;
+            FrameProfile.active?.RedrewStillShadows();
+        }
+        Rlgl.DrawRenderBatchActive();
+        GlCalls.CopyDepth(stillMap.framebufferId, shadowMap.framebufferId, shadowMap.size);
+        DrawDepth(shadowMap, camera, volume, lightView, lightProjection, clear: false, CasterKind.Moving);
+    }
+
+    enum CasterKind { All, Still, Moving }
+
+    /// <summary>What the kept depth was drawn from: the square, the sun, the map, and the still casters in it.</summary>
+    readonly record struct StillKey(Vector3 focus, Vector3 direction, float range, int size, long casters);
+
+    /// <summary>
+    /// A fingerprint of the still casters: each one, its mesh's version and where it stands. Any
+    /// change to the set changes it (one far off too, which is rare enough not to matter).
+    /// </summary>
+    long StillCasters(PlatformCamera camera)
+    {
+        long print = 17;
+        for (int i = 0; i < placed.Count; i++)
+        {
+            var p = placed[i];
+            if (!p.renderer.castShadows || p.moving || !Visible(camera, p.renderer)) continue;
+            var t = p.world.Translation;
+            long one = HashCode.Combine(System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(p.renderer), p.mesh.version, p.mesh.subMeshCount, t, p.world.M11, p.world.M13, p.world.M22);
+            print = print * 1_000_003 + one;
+        }
+        return print;
+    }
+
+    void DrawDepth(ShadowMap map, PlatformCamera camera, in ViewVolume volume, Matrix4x4 lightView, Matrix4x4 lightProjection, bool clear, CasterKind kind)
+    {
+        Raylib.BeginTextureMode(map.target);
+        if (clear) Rlgl.ClearScreenBuffers();
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
@@ -470,6 +556,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var p = placed[i];
             if (!p.renderer.castShadows || !Visible(camera, p.renderer)) continue;
+            if (kind == CasterKind.Still && p.moving || kind == CasterKind.Moving && !p.moving) continue;
             for (int s = 0; s < Math.Max(1, p.mesh.subMeshCount); s++)
             {
                 var gpu = Upload(p.mesh, s);
@@ -541,6 +628,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Lets go of the meshes and textures of scenes gone by, so neither the card nor our heap keeps them.</summary>
     void Prune()
     {
+        List<MeshRenderer>? gone = null;
+        foreach (var (renderer, track) in tracks)
+            if (frame - track.seenAt > PruneAge) (gone ??= []).Add(renderer);
+        if (gone is not null)
+            foreach (var renderer in gone) tracks.Remove(renderer);
         List<(PlatformMesh, int)>? oldMeshes = null;
         foreach (var (key, uploaded) in meshes)
             if (frame - uploaded.lastUsed > PruneAge) (oldMeshes ??= []).Add(key);
@@ -584,6 +676,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         foreach (var (texture, _, _) in textures.Values) Raylib.UnloadTexture(texture);
         textures.Clear();
         shadowMap.Dispose();
+        stillMap.Dispose();
         if (sceneTarget.Id != 0) Raylib.UnloadRenderTexture(sceneTarget);
         Raylib.UnloadTexture(white);
         solid.Dispose();

@@ -4,7 +4,8 @@ namespace CarCarrier.Desktop;
 
 /// <summary>
 /// The sun's depth, drawn into a depth texture and nothing else: no colour target to fill, clear
-/// or keep in memory, and the lit shader reads the depth straight back.
+/// or keep in memory, and the lit shader reads the depth straight back. Sixteen bits are plenty:
+/// the light's 600 m deep box comes to a centimetre a step, far finer than the shadow's bias.
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
@@ -15,6 +16,8 @@ internal sealed class ShadowMap : IDisposable
     public int size { get; private set; }
 
     /// <summary>The target to draw into, for raylib's texture mode (the size rides on the colour texture it does not have).</summary>
+    public uint framebufferId => framebuffer;
+
     public RenderTexture2D target => new()
     {
         Id = framebuffer,
@@ -33,6 +36,7 @@ internal sealed class ShadowMap : IDisposable
         Release();
         framebuffer = Rlgl.LoadFramebuffer();
         depthTexture = Rlgl.LoadTextureDepth(wanted, wanted, false);
+        if (depthTexture != 0) GlCalls.DepthStore16(depthTexture, wanted);
         Rlgl.FramebufferAttach(framebuffer, depthTexture, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         size = wanted;
         if (framebuffer != 0 && depthTexture != 0 && Rlgl.FramebufferComplete(framebuffer)) return true;
