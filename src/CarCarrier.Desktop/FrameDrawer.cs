@@ -9,6 +9,9 @@ internal sealed class FrameDrawer(Engine engine) : IDisposable
     readonly SceneRenderer scene = new();
     readonly UIPainter ui = new();
 
+    /// <summary>How many mesh pieces are on the card and about how many bytes they take, there and in our heap.</summary>
+    public (int pieces, long bytes) uploadedMeshes => scene.uploaded;
+
     public void Draw(int width, int height)
     {
         engine.MakeCurrent();

@@ -53,6 +53,8 @@ internal static class WindowHost
             bool firstFrameLogged = false;
             var stats = new FrameStats();
             var profile = FrameProfile.active = options.profile ? new FrameProfile() : null;
+            bool sceneLoaded = false;
+            SceneManager.sceneLoaded += (_, _) => sceneLoaded = true;
             while (!session.IsOver(frames) && !Raylib.WindowShouldClose())
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
@@ -63,6 +65,13 @@ internal static class WindowHost
                 UIScreen.size = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 engine.Frame(Raylib.GetFrameTime());
                 frames++;
+                if (sceneLoaded)
+                {
+                    // Building a level leaves a good deal of garbage behind; hand it back before the
+                    // level's meshes go up to the card, so the two never add up.
+                    sceneLoaded = false;
+                    GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+                }
 
                 audio.Update(muted: !Raylib.IsWindowFocused());
                 profile?.EndStep(FrameProfile.Step.Engine);
@@ -90,7 +99,11 @@ internal static class WindowHost
             }
             if (options.screenshot is { } last) Screenshot.Save(last);
             Log.Info($"quality {QualitySettings.GetQualityLevel()}, {Raylib.GetScreenWidth()} × {Raylib.GetScreenHeight()}: {stats.Summary()}");
-            if (profile is not null) Log.Info(profile.Summary());
+            if (profile is not null)
+            {
+                var (pieces, bytes) = drawer.uploadedMeshes;
+                Log.Info($"{profile.Summary()}; {pieces} mesh pieces uploaded, about {bytes / (1024 * 1024)} MB");
+            }
             FrameProfile.active = null;
             int code = session.Finish();
             drawer.Dispose();

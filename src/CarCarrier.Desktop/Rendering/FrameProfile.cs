@@ -106,7 +106,7 @@ internal sealed class FrameProfile
         }
         text.Append(CultureInfo.InvariantCulture, $"; the still casters' depth redrawn in {stillRedraws} of {timed} frames");
         var heap = GC.GetGCMemoryInfo();
-        text.Append(CultureInfo.InvariantCulture, $"; managed heap {heap.HeapSizeBytes / (1024 * 1024)} MB, {heap.TotalCommittedBytes / (1024 * 1024)} MB committed");
+        text.Append(CultureInfo.InvariantCulture, $"; managed heap {heap.HeapSizeBytes / (1024 * 1024)} MB, {heap.TotalCommittedBytes / (1024 * 1024)} MB committed, {GC.GetTotalMemory(true) / (1024 * 1024)} MB live");
         return text.ToString();
     }
 }

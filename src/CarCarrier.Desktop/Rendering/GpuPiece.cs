@@ -27,6 +27,9 @@ internal sealed unsafe class GpuPiece : IDisposable
 
     public int triangleCount => mesh.TriangleCount;
 
+    /// <summary>Roughly what the piece takes on the card (vertex attributes, index lists) and in our heap (planes, indices).</summary>
+    public long bytes => mesh.VertexCount * 36L + mesh.TriangleCount * 6L * (planes is null ? 1 : 3) + (planes is null ? 0 : planes.Length * 22L);
+
     /// <param name="mesh">Uploaded; its own index buffer holds every triangle, for the outline's back faces.</param>
     public GpuPiece(Raylib_cs.Mesh mesh, MeshPieces.Piece piece, ReadOnlySpan<Vector3> positions)
     {

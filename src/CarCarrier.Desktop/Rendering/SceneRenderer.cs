@@ -60,6 +60,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     Raylib_cs.Material drawMaterial;
     readonly Raylib_cs.Texture2D white;
     readonly Dictionary<(PlatformMesh mesh, int subMesh), Uploaded> meshes = [];
+    readonly Dictionary<PlatformMesh, (int version, Vector3 min, Vector3 max, int lastUsed)> boxes = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<PlatformTexture, (Raylib_cs.Texture2D texture, int version, int lastUsed)> textures = new(ReferenceEqualityComparer.Instance);
     readonly List<Placed> placed = [];
     readonly List<Item> opaque = [];
@@ -78,6 +79,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     Vector3 towardsSun;
     ushort[] scratch = new ushort[3 * 4096];
     int frame;
+    int uploadsSinceTrim;
     QualityProfile quality = QualityProfile.For(2);
 
     public SceneRenderer()
@@ -243,6 +245,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             track.seenAt = frame;
             bool moving = onBody || frame - track.movedAt < StillAfter;
+            // A mesh out of sight stays on the card while its renderer is there: turning round never waits for an upload.
+            for (int s = 0; s < Math.Max(1, mesh.subMeshCount); s++)
+                if (meshes.TryGetValue((mesh, s), out var known)) known.lastUsed = frame;
             placed.Add(new Placed(renderer, mesh, world, Mirror.Matrix(world), inverse, facingKnown, moving));
         }
         placedThisFrame = true;
@@ -257,7 +262,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < placed.Count; i++)
         {
             var p = placed[i];
-            if (!Visible(camera, p.renderer)) continue;
+            if (!Visible(camera, p.renderer) || !MayShow(p, volume)) continue;
             for (int s = 0; s < Math.Max(1, p.mesh.subMeshCount); s++)
             {
                 var gpu = Upload(p.mesh, s);
@@ -360,8 +365,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             mesh = piece.Facing(viewer, sun, scratch);
         }
         if (mesh.TriangleCount == 0) return;
-        if (pass == FrameProfile.Pass.Shadows && Environment.GetEnvironmentVariable("CC_NOCAST") is not null) return;
-        if (pass == FrameProfile.Pass.Shadows && Environment.GetEnvironmentVariable("CC_DYNCAST") is not null && p.renderer.GetComponentInParent<Rigidbody>() is null) return;
         Raylib.DrawMesh(mesh, drawMaterial, p.model);
         FrameProfile.active?.Drew(pass, mesh.TriangleCount);
     }
@@ -388,7 +391,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = 0; i < placed.Count; i++)
         {
             var p = placed[i];
-            if (!Visible(camera, p.renderer)) continue;
+            if (!Visible(camera, p.renderer) || !MayShow(p, volume)) continue;
             for (int s = 0; s < Math.Max(1, p.mesh.subMeshCount); s++)
             {
                 var material = p.renderer.GetMaterialForSubMesh(s);
@@ -556,7 +559,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             var p = placed[i];
             if (!p.renderer.castShadows || !Visible(camera, p.renderer)) continue;
-            if (kind == CasterKind.Still && p.moving || kind == CasterKind.Moving && !p.moving) continue;
+            if (kind == CasterKind.Still && p.moving || kind == CasterKind.Moving && !p.moving || !MayShow(p, volume)) continue;
             for (int s = 0; s < Math.Max(1, p.mesh.subMeshCount); s++)
             {
                 var gpu = Upload(p.mesh, s);
@@ -585,6 +588,32 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndTextureMode();
     }
 
+    /// <summary>
+    /// Whether any of the renderer's mesh may be in the volume, by the box round all its vertices:
+    /// asked before the mesh goes up to the card, so what is never in sight (the far hills, from
+    /// the town) never goes up at all. A margin stands for an outline's shell.
+    /// </summary>
+    bool MayShow(in Placed p, in ViewVolume volume)
+    {
+        var mesh = p.mesh;
+        ref var box = ref CollectionsMarshal.GetValueRefOrAddDefault(boxes, mesh, out bool known);
+        if (!known || box.version != mesh.version)
+        {
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            foreach (var v in mesh.vertices)
+            {
+                min = Vector3.Min(min, v);
+                max = Vector3.Max(max, v);
+            }
+            box = (mesh.version, min, max, frame);
+        }
+        box.lastUsed = frame;
+        if (box.min.X > box.max.X) return false;
+        var (worldMin, worldMax) = ViewVolume.Carry(box.min, box.max, p.world);
+        return volume.MayShow(worldMin - Vector3.One, worldMax + Vector3.One);
+    }
+
     static bool Visible(PlatformCamera camera, Renderer renderer) => Layers.Contains(camera.cullingMask, renderer.gameObject.layer);
 
     GpuMesh Upload(PlatformMesh mesh, int subMesh)
@@ -599,6 +628,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var indices = mesh.subMeshCount > 0 ? mesh.GetTriangles(subMesh) : mesh.triangles;
         var gpu = new GpuMesh(mesh.vertices, mesh.normals, mesh.colors, mesh.uv, indices, mesh.version);
         meshes[key] = new Uploaded(gpu) { lastUsed = frame };
+        uploadsSinceTrim++;
         return gpu;
     }
 
@@ -625,7 +655,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return texture;
     }
 
-    /// <summary>Lets go of the meshes and textures of scenes gone by, so neither the card nor our heap keeps them.</summary>
+    /// <summary>How many pieces are uploaded and about how many bytes they hold, for the profile.</summary>
+    public (int pieces, long bytes) uploaded
+    {
+        get
+        {
+            int count = 0;
+            long bytes = 0;
+            foreach (var known in meshes.Values)
+                foreach (var piece in known.gpu.parts)
+                {
+                    count++;
+                    bytes += piece.bytes;
+                }
+            return (count, bytes);
+        }
+    }
+
+    /// <summary>
+    /// Lets go of the meshes and textures of scenes gone by, so neither the card nor our heap keeps
+    /// them, and hands the C heap's freed pages back (the copies meshes went up from among them).
+    /// </summary>
     void Prune()
     {
         List<MeshRenderer>? gone = null;
@@ -641,7 +691,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             {
                 meshes[key].gpu.Dispose();
                 meshes.Remove(key);
+                uploadsSinceTrim++;
             }
+        List<PlatformMesh>? oldBoxes = null;
+        foreach (var (mesh, box) in boxes)
+            if (frame - box.lastUsed > PruneAge) (oldBoxes ??= []).Add(mesh);
+        if (oldBoxes is not null)
+            foreach (var mesh in oldBoxes) boxes.Remove(mesh);
         List<PlatformTexture>? oldTextures = null;
         foreach (var (source, known) in textures)
             if (frame - known.lastUsed > PruneAge) (oldTextures ??= []).Add(source);
@@ -651,6 +707,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Raylib.UnloadTexture(textures[source].texture);
                 textures.Remove(source);
             }
+        if (uploadsSinceTrim > 0)
+        {
+            uploadsSinceTrim = 0;
+            CHeap.ReturnFreed();
+        }
     }
 
     void EnsureSceneTarget(int width, int height)
