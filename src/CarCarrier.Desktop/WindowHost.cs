@@ -53,8 +53,8 @@ internal static class WindowHost
             bool firstFrameLogged = false;
             var stats = new FrameStats();
             var profile = FrameProfile.active = options.profile ? new FrameProfile() : null;
-            bool sceneLoaded = false;
-            SceneManager.sceneLoaded += (_, _) => sceneLoaded = true;
+            var garbage = new LoadGarbage();
+            SceneManager.sceneLoaded += (_, _) => garbage.SceneLoaded();
             while (!session.IsOver(frames) && !Raylib.WindowShouldClose())
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
@@ -65,13 +65,7 @@ internal static class WindowHost
                 UIScreen.size = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 engine.Frame(Raylib.GetFrameTime());
                 frames++;
-                if (sceneLoaded)
-                {
-                    // Building a level leaves a good deal of garbage behind; hand it back before the
-                    // level's meshes go up to the card, so the two never add up.
-                    sceneLoaded = false;
-                    GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-                }
+                garbage.BeforeDraw(frames);
 
                 audio.Update(muted: !Raylib.IsWindowFocused());
                 profile?.EndStep(FrameProfile.Step.Engine);
@@ -79,6 +73,7 @@ internal static class WindowHost
                 Raylib.BeginDrawing();
                 drawer.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 Raylib.EndDrawing();
+                garbage.AfterDraw(frames);
                 profile?.EndStep(FrameProfile.Step.Show);
                 profile?.EndFrame();
                 stats.Tick();

@@ -33,6 +33,7 @@ internal sealed class FrameProfile
     long started;
     int stillRedraws;
     TimeSpan cpuAtStart;
+    long allocatedAtStart;
     int frames;
     bool counting;
 
@@ -42,7 +43,11 @@ internal sealed class FrameProfile
     public void BeginFrame()
     {
         counting = frames >= skip;
-        if (frames == skip) cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
+        if (frames == skip)
+        {
+            cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
+            allocatedAtStart = GC.GetTotalAllocatedBytes();
+        }
         Array.Clear(thisFrame);
         started = clock.ElapsedTicks;
     }
@@ -106,6 +111,7 @@ internal sealed class FrameProfile
         }
         text.Append(CultureInfo.InvariantCulture, $"; the still casters' depth redrawn in {stillRedraws} of {timed} frames");
         var heap = GC.GetGCMemoryInfo();
+        text.Append(CultureInfo.InvariantCulture, $"; {(GC.GetTotalAllocatedBytes() - allocatedAtStart) / (double)timed / 1024:0.0} KB allocated per frame");
         text.Append(CultureInfo.InvariantCulture, $"; managed heap {heap.HeapSizeBytes / (1024 * 1024)} MB, {heap.TotalCommittedBytes / (1024 * 1024)} MB committed, {GC.GetTotalMemory(true) / (1024 * 1024)} MB live");
         return text.ToString();
     }

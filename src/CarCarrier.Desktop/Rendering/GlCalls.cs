@@ -21,6 +21,7 @@ internal static unsafe class GlCalls
     public const int Nearest = 0x2600;
 
     static readonly nint finish = Slot("glFinish");
+    static readonly nint flush = Slot("glFlush");
     static readonly nint bindTexture = Slot("glBindTexture");
     static readonly nint texImage2D = Slot("glTexImage2D");
     static readonly nint bindFramebuffer = Slot("glBindFramebuffer");
@@ -30,6 +31,12 @@ internal static unsafe class GlCalls
     public static bool available => Loaded(finish) && Loaded(bindTexture) && Loaded(texImage2D) && Loaded(bindFramebuffer) && Loaded(blitFramebuffer);
 
     public static bool canFinish => Loaded(finish);
+
+    /// <summary>Hands what has been drawn so far to the card without waiting for it.</summary>
+    public static void Flush()
+    {
+        if (Loaded(flush)) ((delegate* unmanaged<void>)*(nint*)flush)();
+    }
 
     public static void Finish()
     {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace CarCarrier.Desktop;
@@ -34,32 +35,69 @@ internal static class MeshPieces
         for (int i = 0; i < triangleCount * 3; i++)
             if ((uint)indices[i] >= (uint)positions.Length) return pieces;
 
-        var order = new int[triangleCount];
-        for (int t = 0; t < triangleCount; t++) order[t] = t;
-        if (ShouldSplit(positions, indices, triangleCount, cellSize, splitFrom))
+        // Working space from the shared pool: a town's worth of meshes goes up in one frame, and
+        // none of this outlives the cut.
+        var order = ArrayPool<int>.Shared.Rent(triangleCount);
+        var local = ArrayPool<int>.Shared.Rent(positions.Length);
+        var run = new Run(local, ArrayPool<int>.Shared.Rent(Math.Min(positions.Length, maxVertices)), ArrayPool<ushort>.Shared.Rent(Math.Min(triangleCount, Math.Max(1, maxVertices)) * 3));
+        Array.Fill(local, -1, 0, positions.Length);
+        try
         {
+            for (int t = 0; t < triangleCount; t++) order[t] = t;
+            if (!ShouldSplit(positions, indices, triangleCount, cellSize, splitFrom))
+            {
+                AddRun(pieces, positions, indices, order.AsSpan(0, triangleCount), maxVertices, ref run);
+                return pieces;
+            }
             // Triangles sorted by cell, row by row; sorting on the triangle's number too keeps each cell's triangles in the mesh's order.
-            var keys = new (long cell, int triangle)[triangleCount];
-            for (int t = 0; t < triangleCount; t++)
+            var cells = ArrayPool<long>.Shared.Rent(triangleCount);
+            try
             {
-                var middle = (positions[indices[t * 3]] + positions[indices[t * 3 + 1]] + positions[indices[t * 3 + 2]]) / 3f;
-                long x = (long)Math.Clamp(MathF.Floor(middle.X / cellSize), int.MinValue / 2, int.MaxValue / 2);
-                long z = (long)Math.Clamp(MathF.Floor(middle.Z / cellSize), int.MinValue / 2, int.MaxValue / 2);
-                keys[t] = ((z << 32) + x, t);
+                for (int t = 0; t < triangleCount; t++)
+                {
+                    var middle = (positions[indices[t * 3]] + positions[indices[t * 3 + 1]] + positions[indices[t * 3 + 2]]) / 3f;
+                    long x = (long)Math.Clamp(MathF.Floor(middle.X / cellSize), int.MinValue / 2, int.MaxValue / 2);
+                    long z = (long)Math.Clamp(MathF.Floor(middle.Z / cellSize), int.MinValue / 2, int.MaxValue / 2);
+                    cells[t] = (z << 32) + x;
+                }
+                var keys = cells.AsSpan(0, triangleCount);
+                var triangles = order.AsSpan(0, triangleCount);
+                keys.Sort(triangles, static (a, b) => a.CompareTo(b));
+                // Equal cells keep the mesh's order: sort each run of one cell by triangle number.
+                int from = 0;
+                for (int t = 1; t <= triangleCount; t++)
+                {
+                    if (t < triangleCount && keys[t] == keys[from]) continue;
+                    triangles[from..t].Sort();
+                    AddRun(pieces, positions, indices, triangles[from..t], maxVertices, ref run);
+                    from = t;
+                }
             }
-            Array.Sort(keys);
-            for (int t = 0; t < triangleCount; t++) order[t] = keys[t].triangle;
-            int from = 0;
-            for (int t = 1; t <= triangleCount; t++)
-            {
-                if (t < triangleCount && keys[t].cell == keys[from].cell) continue;
-                AddRun(pieces, positions, indices, order.AsSpan(from, t - from), maxVertices);
-                from = t;
-            }
+            finally { ArrayPool<long>.Shared.Return(cells); }
             return pieces;
         }
-        AddRun(pieces, positions, indices, order, maxVertices);
-        return pieces;
+        finally
+        {
+            ArrayPool<int>.Shared.Return(order);
+            ArrayPool<int>.Shared.Return(local);
+            ArrayPool<int>.Shared.Return(run.sources);
+            ArrayPool<ushort>.Shared.Return(run.numbered);
+        }
+    }
+
+    /// <summary>
+    /// The piece being filled: the mesh's vertices numbered in it so far (-1 for none; only those
+    /// it took are set back after it), the vertices it copies and its triangles in its numbering.
+    /// </summary>
+    struct Run(int[] local, int[] sources, ushort[] numbered)
+    {
+        public readonly int[] local = local;
+        public int[] sources = sources;
+        public ushort[] numbered = numbered;
+        public int vertexCount;
+        public int indexCount;
+        public Vector3 min = new(float.MaxValue);
+        public Vector3 max = new(float.MinValue);
     }
 
     static bool ShouldSplit(ReadOnlySpan<Vector3> positions, ReadOnlySpan<int> indices, int triangleCount, float cellSize, int splitFrom)
@@ -78,40 +116,50 @@ internal static class MeshPieces
     }
 
     /// <summary>Pieces for these triangles, in their order, a new piece whenever the next triangle's vertices would not fit.</summary>
-    static void AddRun(List<Piece> pieces, ReadOnlySpan<Vector3> positions, ReadOnlySpan<int> indices, ReadOnlySpan<int> triangles, int maxVertices)
+    static void AddRun(List<Piece> pieces, ReadOnlySpan<Vector3> positions, ReadOnlySpan<int> indices, ReadOnlySpan<int> triangles, int maxVertices, ref Run run)
     {
-        var local = new Dictionary<int, int>();
-        var sources = new List<int>();
-        var numbered = new List<ushort>();
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
         foreach (int t in triangles)
         {
             int fresh = 0;
-            for (int k = 0; k < 3; k++) if (!local.ContainsKey(indices[t * 3 + k])) fresh++;
-            if (sources.Count + fresh > maxVertices)
-            {
-                pieces.Add(new Piece([.. sources], [.. numbered], min, max));
-                local.Clear();
-                sources.Clear();
-                numbered.Clear();
-                min = new Vector3(float.MaxValue);
-                max = new Vector3(float.MinValue);
-            }
+            for (int k = 0; k < 3; k++) if (run.local[indices[t * 3 + k]] < 0) fresh++;
+            if (run.vertexCount + fresh > maxVertices) Close(pieces, ref run);
+            if (run.indexCount + 3 > run.numbered.Length) Grow(ref run.numbered, run.indexCount + 3);
             for (int k = 0; k < 3; k++)
             {
                 int source = indices[t * 3 + k];
-                if (!local.TryGetValue(source, out int n))
+                int n = run.local[source];
+                if (n < 0)
                 {
-                    local[source] = n = sources.Count;
-                    sources.Add(source);
-                    min = Vector3.Min(min, positions[source]);
-                    max = Vector3.Max(max, positions[source]);
+                    if (run.vertexCount == run.sources.Length) Grow(ref run.sources, run.vertexCount + 1);
+                    run.local[source] = n = run.vertexCount;
+                    run.sources[run.vertexCount++] = source;
+                    run.min = Vector3.Min(run.min, positions[source]);
+                    run.max = Vector3.Max(run.max, positions[source]);
                 }
-                numbered.Add((ushort)n);
+                run.numbered[run.indexCount++] = (ushort)n;
             }
         }
-        if (numbered.Count > 0) pieces.Add(new Piece([.. sources], [.. numbered], min, max));
+        Close(pieces, ref run);
+    }
+
+    /// <summary>Makes the run so far a piece (when it holds anything) and starts the next one empty.</summary>
+    static void Close(List<Piece> pieces, ref Run run)
+    {
+        if (run.indexCount > 0)
+            pieces.Add(new Piece(run.sources.AsSpan(0, run.vertexCount).ToArray(), run.numbered.AsSpan(0, run.indexCount).ToArray(), run.min, run.max));
+        for (int i = 0; i < run.vertexCount; i++) run.local[run.sources[i]] = -1;
+        run.vertexCount = 0;
+        run.indexCount = 0;
+        run.min = new Vector3(float.MaxValue);
+        run.max = new Vector3(float.MinValue);
+    }
+
+    static void Grow<T>(ref T[] pooled, int needed)
+    {
+        var bigger = ArrayPool<T>.Shared.Rent(Math.Max(needed, pooled.Length * 2));
+        pooled.AsSpan().CopyTo(bigger);
+        ArrayPool<T>.Shared.Return(pooled);
+        pooled = bigger;
     }
 
     /// <summary>

@@ -25,6 +25,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     const int PruneEvery = 240;
     const int PruneAge = 600;
 
+    /// <summary>Triangles sent between flushes in the opaque pass: a level's view goes in a few parts, a small scene in one.</summary>
+    const int FlushEvery = 10_000;
+
     /// <summary>
     /// A mesh renderer as this frame draws it: where (the interpolated pose for a body), in raylib's
     /// layout, and the way back into the mesh's space, where its faces are told front from back
@@ -80,6 +83,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     ushort[] scratch = new ushort[3 * 4096];
     int frame;
     int uploadsSinceTrim;
+    int submitted;
     QualityProfile quality = QualityProfile.For(2);
 
     public SceneRenderer()
@@ -151,6 +155,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             // Keeping the still casters' depth pays with one camera; several would take turns overwriting it.
             RenderShadows(camera, sun!, keepStill: PlatformCamera.enabledCameras.Count == 1 && GlCalls.available);
+            // The sun's depth is drawn while this thread sorts out the view; the first surface to read it waits for it.
+            GlCalls.Flush();
             FrameProfile.active?.EndStep(FrameProfile.Step.Shadows);
         }
 
@@ -296,8 +302,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         // Nearest first: the depth test then turns away what the near pieces hide before it is shaded.
         opaque.Sort(static (a, b) => a.distance.CompareTo(b.distance));
+        submitted = 0;
         foreach (var item in CollectionsMarshal.AsSpan(opaque))
         {
+            // The software rasteriser starts on what it has been handed only when it is flushed: handing
+            // it the view in parts lets it fill in the near pieces while the far ones are still being sent.
+            if (submitted >= FlushEvery)
+            {
+                submitted = 0;
+                GlCalls.Flush();
+            }
             var p = placed[item.placed];
             var gpu = Upload(p.mesh, item.subMesh);
             var material = p.renderer.GetMaterialForSubMesh(item.subMesh);
@@ -366,6 +380,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         if (mesh.TriangleCount == 0) return;
         Raylib.DrawMesh(mesh, drawMaterial, p.model);
+        submitted += mesh.TriangleCount;
         FrameProfile.active?.Drew(pass, mesh.TriangleCount);
     }
 
