@@ -95,15 +95,7 @@ public class HandlingTests
     {
         float TimeTo10(bool fullLock)
         {
-            var engine = FlatWorld(out var driver);
-            float y = 1.2f;
-            if (slope > 0f)
-            {
-                Ramp(slope);
-                y += MathF.Tan(slope * Rotation.Deg2Rad) * 30f;
-            }
-            var v = Make(kind, Vector3.Zero);
-            v.transform.SetPositionAndRotation(new Vector3(0, y, 30f), Rotation.Euler(-slope, 0, 0));
+            var engine = OnAGrade(kind, slope, out var driver, out var v);
             driver.Hold(KeyCode.Space);
             engine.Seconds(3f);
             driver.Release(KeyCode.Space);
@@ -117,6 +109,21 @@ public class HandlingTests
         Assert.True(turning < straight * 1.5f + 0.3f, $"{kind} on a {slope}° grade: 0-10 km/h in {straight:0.0} s straight, {turning:0.0} s on full lock");
     }
 
+    /// <summary>A flat world with a ramp of <paramref name="slope"/> degrees (none at 0), and the vehicle set down on it 30 m out, facing up it.</summary>
+    static Engine OnAGrade(string kind, float slope, out ScriptedInputDevice driver, out VehicleController v)
+    {
+        var engine = FlatWorld(out driver);
+        float y = 1.2f;
+        if (slope > 0f)
+        {
+            Ramp(slope);
+            y += MathF.Tan(slope * Rotation.Deg2Rad) * 30f;
+        }
+        v = Make(kind, Vector3.Zero);
+        v.transform.SetPositionAndRotation(new Vector3(0, y, 30f), Rotation.Euler(-slope, 0, 0));
+        return engine;
+    }
+
     [Theory]
     [InlineData("car", 0f, "handbrake")]
     [InlineData("car", 10f, "handbrake")]
@@ -126,15 +133,7 @@ public class HandlingTests
     [InlineData("truck", 10f, "no control")]
     public void Brakes_held_it_stands_still_without_creep_or_jitter(string kind, float slope, string hold)
     {
-        var engine = FlatWorld(out var driver);
-        float y = 1.2f;
-        if (slope > 0f)
-        {
-            Ramp(slope);
-            y += MathF.Tan(slope * Rotation.Deg2Rad) * 30f;
-        }
-        var v = Make(kind, Vector3.Zero);
-        v.transform.SetPositionAndRotation(new Vector3(0, y, 30f), Rotation.Euler(-slope, 0, 0));
+        var engine = OnAGrade(kind, slope, out var driver, out var v);
         // Holding the brake pedal at a standstill selects reverse, so "brakes held" is the handbrake,
         // or the controller holding its own brakes while the player has no control.
         if (hold == "handbrake") driver.Hold(KeyCode.Space);
