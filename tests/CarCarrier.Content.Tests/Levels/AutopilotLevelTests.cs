@@ -46,9 +46,10 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
         {
             run.Seconds(0.5f);
             level.Watch();
-            var mission = ChangePlayerVehicle.instance;
+            var driven = DrivenVehicle.Find();
+            var status = ChangePlayerVehicle.instance is { } mission && mission.Exists() ? mission.currentGameStatus.ToString() : "no mission";
             if (seconds % 10f == 0f)
-                progress.Append(CultureInfo.InvariantCulture, $"[{seconds:0} s: {mission?.currentVehicle?.name} at {mission?.currentVehicle?.transform.position:0} {mission?.currentGameStatus}, heading for {pilot.target?.target.name}] ");
+                progress.Append(CultureInfo.InvariantCulture, $"[{seconds:0} s: {driven?.name} at {driven?.transform.position:0} {status}, heading for {pilot.target?.target.name}] ");
         }
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{row}: done by the autopilot after {seconds:0.0} simulated seconds of {level.timeLimit:0}"));
 

@@ -89,5 +89,14 @@ sealed class GameRun : IDisposable
 
     public static bool Shown(GameObject? o) => o is not null && o.Exists() && o.activeInHierarchy;
 
-    public void Dispose() => log.Dispose();
+    /// <summary>
+    /// Tears the world down, so the one-of-a-kind handles the game keeps per thread (the mission,
+    /// the level) point at destroyed objects, as after a scene unloads, and the next run on this
+    /// thread does not take them for its own.
+    /// </summary>
+    public void Dispose()
+    {
+        try { engine.Shutdown(); }
+        finally { log.Dispose(); }
+    }
 }

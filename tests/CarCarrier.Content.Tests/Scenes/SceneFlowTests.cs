@@ -47,4 +47,20 @@ public class SceneFlowTests
         Assert.Equal("Sun", RenderSettings.instance.sun?.name);
         Assert.Empty(run.log.errors);
     }
+
+    [Fact]
+    public void A_finished_run_leaves_nothing_the_next_run_on_its_thread_would_drive()
+    {
+        // The mission's one-of-a-kind handles are per thread; a level without a mission that runs
+        // next on the thread must not find the last run's car as the one to drive.
+        using (var first = new GameRun(Level4Scene.BuildIndex, s => s.Add(Level4Scene.BuildIndex, "Level 4", Level4Scene.Build), GameRun.AfterTheMenu(Level4Scene.BuildIndex)))
+        {
+            first.UntilPlay();
+            Assert.NotNull(ChangePlayerVehicle.instance?.currentVehicle);
+        }
+
+        using var next = new GameRun(Parking18Scene.BuildIndex, s => s.Add(Parking18Scene.BuildIndex, "Parking 18", Parking18Scene.Build), GameRun.AfterTheMenu(1));
+        Assert.Equal("Parking car", DrivenVehicle.Find()?.name);
+        Assert.Empty(next.log.errors);
+    }
 }

@@ -164,9 +164,11 @@ sealed class CarrierYard : IDisposable
     /// <summary>The world position of deck stop <paramref name="index"/> of the mission's truck.</summary>
     public Vector3 Stop(int index) => stops.parkingStops[index]!.transform.position;
 
+    /// <summary>Lets go of the controls and tears the world down, so nothing of it is found by the next run on this thread.</summary>
     public void Dispose()
     {
         hands.ReleaseAll();
-        log.Dispose();
+        try { engine.Shutdown(); }
+        finally { log.Dispose(); }
     }
 }

@@ -116,5 +116,10 @@ sealed class TemplateYard : IDisposable
         return o;
     }
 
-    public void Dispose() => log.Dispose();
+    /// <summary>Tears the world down, so nothing of it is found by the next run on this thread.</summary>
+    public void Dispose()
+    {
+        try { engine.Shutdown(); }
+        finally { log.Dispose(); }
+    }
 }
