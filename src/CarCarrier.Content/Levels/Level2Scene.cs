@@ -67,7 +67,7 @@ public static class Level2Scene
              // clear of the kerbs, and on to the truck stop's line.
              new Vector3(-3f, 0f, -81f), new Vector3(0f, 0f, -70f), new Vector3(1.5f, 0f, -62f), new Vector3(10f, 0f, -51.5f), new Vector3(26f, 0f, -50f), new Vector3(42.5f, 0f, -59f),
              destination.centre - destination.forward * 12f],
-            [wide, wide, wide, wide, wide, wide, wide, wide, wide, wide, wide, new GateSettings { truckGate = true, width = 10f, reveals = reveal }]);
+            [LevelKit.FirstTruckGate, wide, wide, wide, wide, wide, wide, wide, wide, wide, wide, new GateSettings { truckGate = true, width = 10f, reveals = reveal }]);
         mission.truckCheckpoints = route;
     }
 }

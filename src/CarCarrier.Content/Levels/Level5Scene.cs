@@ -102,7 +102,7 @@ public static class Level5Scene
         ];
         var settings = new List<GateSettings?>();
         for (int i = 0; i < points.Length; i++)
-            settings.Add(new GateSettings { truckGate = true, width = 10f, reveals = i == points.Length - 1 ? reveal : null });
+            settings.Add(i == 0 ? LevelKit.FirstTruckGate : new GateSettings { truckGate = true, width = 10f, reveals = i == points.Length - 1 ? reveal : null });
         mission.truckCheckpoints = LevelKit.Route("Truck route", points, settings);
     }
 

@@ -215,6 +215,12 @@ public static class LevelKit
     /// <summary>How far behind the ramps' foot a reset car is put down.</summary>
     const float rampResetBehind = 5f;
 
+    /// <summary>
+    /// The first gate of a loaded truck's way out: its passing presses the lower deck's button,
+    /// which swings the lower ramp back up, left down when the upper deck rose with its cars.
+    /// </summary>
+    public static GateSettings FirstTruckGate => new() { truckGate = true, width = 10f, openBottom = true };
+
     /// <summary>Lowers the mission's truck's upper deck, so the cars on it can be backed off.</summary>
     public static Action LowerUpperDeck(ChangePlayerVehicle mission) => () =>
     {

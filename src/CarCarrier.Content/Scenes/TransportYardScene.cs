@@ -111,7 +111,7 @@ public static class TransportYardScene
 
         var route = RouteGates.Route("Truck route",
             [new Vector3(0f, 0f, 30f), new Vector3(0f, 0f, 90f), new Vector3(6f, 0f, 160f), new Vector3(22f, 0f, 195f)],
-            [new GateSettings { truckGate = true, width = 10f }, new GateSettings { truckGate = true, width = 10f },
+            [LevelKit.FirstTruckGate, new GateSettings { truckGate = true, width = 10f },
              new GateSettings { truckGate = true, width = 10f }, new GateSettings { truckGate = true, width = 10f, reveals = reveal }]);
         route.gameObject.SetActive(false);
         mission.truckCheckpoints = route.gameObject;

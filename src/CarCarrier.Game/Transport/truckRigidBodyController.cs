@@ -26,14 +26,10 @@ public sealed class truckRigidBodyController : Behaviour
         if (opentopSlider)
         {
             OpenBottomSlider = false;
-            SetDeck(bottomDeck, false);
-            SetDeck(topDeck, true);
+            openTop();
         }
         else if (OpenBottomSlider)
-        {
-            SetDeck(topDeck, false);
-            SetDeck(bottomDeck, true);
-        }
+            openBotom();
     }
 
     protected override void Update()
@@ -50,14 +46,20 @@ public sealed class truckRigidBodyController : Behaviour
         }
     }
 
+    // The two flags follow the decks, so the next press of a deck's button after one of these
+    // closes it rather than "opening" it again with nothing to see.
     public void openTop()
     {
+        openBottom = false;
+        opentop = true;
         SetDeck(bottomDeck, false);
         SetDeck(topDeck, true);
     }
 
     public void openBotom()
     {
+        opentop = false;
+        openBottom = true;
         SetDeck(topDeck, false);
         SetDeck(bottomDeck, true);
     }

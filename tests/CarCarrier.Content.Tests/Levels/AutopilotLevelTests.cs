@@ -117,7 +117,13 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
             foreach (var car in mission.Cars)
                 Assert.True(car!.transform.IsChildOf(truck.transform), $"{car.name} is not on the truck");
             if (destination is { } stop)
+            {
                 Assert.True(Vector3.Distance(truck.transform.position, stop) < 8f, $"the truck stopped at {truck.transform.position}");
+                // The ramps swung up for the road.
+                var decks = truck.GetComponent<truckRigidBodyController>()!;
+                Assert.False(decks._anim!.GetBool(truckRigidBodyController.bottomDeck), "the lower ramp is still down");
+                Assert.False(decks._anim.GetBool(truckRigidBodyController.topDeck), "the upper deck is still down");
+            }
         }
     }
 

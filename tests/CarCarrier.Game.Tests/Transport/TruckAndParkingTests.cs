@@ -178,8 +178,26 @@ public sealed class TruckAndParkingTests
         var (_, decks, animator) = Decks(d => { d.opentopSlider = top; d.OpenBottomSlider = bottom; });
         Assert.Equal(topOpen, animator.GetBool(truckRigidBodyController.topDeck));
         Assert.Equal(bottomOpen, animator.GetBool(truckRigidBodyController.bottomDeck));
-        Assert.False(decks.opentop);
-        Assert.False(decks.openBottom);
+        // The flags say what the decks show, so the first press of a button on an open deck closes it.
+        Assert.Equal(topOpen, decks.opentop);
+        Assert.Equal(bottomOpen, decks.openBottom);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_deck_opened_by_an_event_closes_on_the_next_press_of_its_button(bool top)
+    {
+        var (yard, decks, animator) = Decks();
+        string deck = top ? truckRigidBodyController.topDeck : truckRigidBodyController.bottomDeck;
+        if (top) decks.openTop(); else decks.openBotom();
+        Assert.True(animator.GetBool(deck));
+
+        Input.PressButton(deck);
+        Input.ReleaseButton(deck);
+        yard.engine.Frame(Frame);
+        Assert.False(animator.GetBool(deck));
+        Assert.False(top ? decks.opentop : decks.openBottom);
     }
 
     [Fact]
@@ -203,9 +221,12 @@ public sealed class TruckAndParkingTests
 
         decks.openBotom();
         Assert.True(animator.GetBool(truckRigidBodyController.bottomDeck));
+        Assert.True(decks.openBottom);
         decks.openTop();
         Assert.True(animator.GetBool(truckRigidBodyController.topDeck));
         Assert.False(animator.GetBool(truckRigidBodyController.bottomDeck));
+        Assert.True(decks.opentop);
+        Assert.False(decks.openBottom);
     }
 
     [Fact]
