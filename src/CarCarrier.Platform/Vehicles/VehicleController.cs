@@ -30,6 +30,13 @@ public sealed class VehicleController : Behaviour, ISubstepListener
     public float maxSpeed = 140f;
     public float maxReverseSpeed = 25f;
 
+    /// <summary>
+    /// Engine braking with both pedals up and a gear in: the engine's drag torque as a share of its
+    /// peak torque (a third of it at idle, all of it at the rev limit), through the gearbox to the
+    /// driven wheels, so a vehicle let off the throttle slows as a player expects instead of rolling on.
+    /// </summary>
+    public float engineBraking = 0.2f;
+
     /// <summary>Brake torque per braked wheel, and the handbrake's per handbraked wheel, in N·m.</summary>
     public float brakeTorque = 2600f;
     public float handbrakeTorque = 3500f;
@@ -416,7 +423,7 @@ public sealed class VehicleController : Behaviour, ISubstepListener
     void ShiftGears()
     {
         float wheelRpm = MathF.Abs(forwardSpeedMetres) / MathF.Max(AverageRadius(), 0.05f) * 60f / (2f * MathF.PI);
-        float ratio = gearDirection > 0 ? gearRatios[Math.Clamp(gearIndex, 0, gearRatios.Length - 1)] : reverseGearRatio;
+        float ratio = GearRatio();
         engineRpm = MathF.Max(idleRpm, wheelRpm * ratio * finalDriveRatio);
         if (gearDirection < 0 || gearRatios.Length == 0) return;
         if (engineRpm > shiftUpRpm && gearIndex < gearRatios.Length - 1) gearIndex++;
@@ -427,6 +434,10 @@ public sealed class VehicleController : Behaviour, ISubstepListener
             if (lower < shiftUpRpm * 0.95f) gearIndex--;
         }
     }
+
+    /// <summary>The ratio of the gear in; a vehicle set up without forward gears drives in direct drive.</summary>
+    float GearRatio() =>
+        gearDirection < 0 ? reverseGearRatio : gearRatios.Length == 0 ? 1f : gearRatios[Math.Clamp(gearIndex, 0, gearRatios.Length - 1)];
 
     float AverageRadius()
     {
@@ -465,12 +476,26 @@ public sealed class VehicleController : Behaviour, ISubstepListener
         float n = engineRpm / MathF.Max(maxRpm, 1f);
         if (n >= 1f) return 0f;
         float curve = n < 0.15f ? 0.7f : n < 0.6f ? 0.7f + 0.3f * (n - 0.15f) / 0.45f : 1f - 0.35f * (n - 0.6f) / 0.4f;
-        float ratio = gearDirection > 0 ? gearRatios[Math.Clamp(gearIndex, 0, gearRatios.Length - 1)] : reverseGearRatio;
+        float ratio = GearRatio();
         float force = pedalThrottle * maxEngineTorque * curve * ratio * finalDriveRatio * drivetrainEfficiency / MathF.Max(AverageRadius(), 0.05f);
         float kmh = MathF.Abs(forwardSpeedMetres) * 3.6f;
         float limit = gearDirection > 0 ? maxSpeed : maxReverseSpeed;
         force *= Mathf.Clamp01((limit - kmh) / 6f);
         return force * gearDirection;
+    }
+
+    /// <summary>
+    /// The engine's drag at the driven wheels (all together, in N) while it runs in gear with both
+    /// pedals up; it fades out below walking pace, where the clutch would slip.
+    /// </summary>
+    float EngineBrakeForce()
+    {
+        if (!enabled || !engineRunning || pedalThrottle > 0f || pedalBrake > 0f || engineBraking <= 0f) return 0f;
+        float n = Mathf.Clamp01(engineRpm / MathF.Max(maxRpm, 1f));
+        float ratio = GearRatio();
+        float torque = engineBraking * maxEngineTorque * (0.33f + 0.67f * n);
+        float fade = Mathf.Clamp01(MathF.Abs(forwardSpeedMetres) / 1.5f);
+        return torque * ratio * finalDriveRatio / MathF.Max(AverageRadius(), 0.05f) * fade;
     }
 
     // ---- the wheels, once per substep ----
@@ -541,6 +566,7 @@ public sealed class VehicleController : Behaviour, ISubstepListener
         // Pass 2: the tyres, solved a few rounds over all wheels together so a held vehicle really
         // stands still. Grip goes first to holding the line; what is left drives and brakes.
         float driveForce = drivenGrounded > 0 ? DriveForce() / drivenGrounded : 0f;
+        float engineDrag = drivenGrounded > 0 ? EngineBrakeForce() / drivenGrounded : 0f;
         for (int i = 0; i < wheels.Length; i++)
         {
             var wheel = wheels[i];
@@ -563,6 +589,7 @@ public sealed class VehicleController : Behaviour, ISubstepListener
             float braking = holdStill ? float.PositiveInfinity
                 : pedalBrake > 0f && wheel.brake ? pedalBrake * brakeTorque / radius * dt
                 : 0.012f * wheel.load * dt; // rolling resistance: a free-rolling vehicle comes to rest gently
+            if (wheel.drive && engineDrag > 0f && !holdStill) braking = MathF.Max(braking, engineDrag * dt);
             if (handbrakeOn && wheel.handbrake) braking = MathF.Max(braking, handbrakeTorque / radius * dt);
             t.brakeLimit = braking;
             wheel.rollingSpeed = Vector3.Dot(PointVelocity(b, center, wheel.contactPoint) - GroundVelocity(wheel.groundCollider, wheel.contactPoint), t.along);

@@ -152,6 +152,29 @@ public class HandlingTests
         Assert.True(worstSpeed < 0.02f, $"{kind} on {slope}° jittered at up to {worstSpeed:0.000} m/s");
     }
 
+    [Theory]
+    [InlineData("car", KeyCode.W, 40f)]
+    [InlineData("car", KeyCode.S, 18f)]
+    [InlineData("truck", KeyCode.W, 40f)]
+    [InlineData("truck", KeyCode.S, 15f)]
+    public void Let_off_the_pedal_it_slows_on_the_engine_but_rolls_on_a_while(string kind, KeyCode pedal, float kmh)
+    {
+        var engine = FlatWorld(out var driver);
+        var v = Make(kind, new Vector3(0, 1, 0));
+        engine.Seconds(1f);
+        driver.Hold(pedal);
+        TimeTo(engine, v, kmh, 30f);
+        driver.Release(pedal);
+        float before = v.speed;
+        engine.Seconds(2f);
+        float after = v.speed;
+        // Rolling on the tyres alone loses under half a km/h a second; a gear in takes a few.
+        float perSecond = (before - after) / 2f;
+        Assert.True(perSecond > 1.5f, $"{kind} let off at {before:0.0} km/h still did {after:0.0} km/h 2 s later");
+        Assert.True(after > before * 0.3f, $"{kind} stopped as if braked: {before:0.0} → {after:0.0} km/h");
+        Assert.Equal(pedal == KeyCode.W ? 1 : -1, v.direction);
+    }
+
     [Fact]
     public void Holding_brake_at_a_standstill_selects_reverse_and_drives_backwards()
     {
