@@ -6,10 +6,12 @@ namespace CarCarrier.Game;
 /// <summary>
 /// A driver for tests and QA, never offered to players: it plays the vehicle the player drives
 /// through a gamepad of its own (left stick, triggers), heading for the mission's next target. It
-/// drives through gates (a truck along the line from gate to gate, slowing where it turns, so its
-/// long wheelbase clears the kerbs), lines up for zones that test alignment, backs a car off the
-/// truck square into its bay (pulling out and in again when it would go in crooked), stops inside
-/// a zone and holds there until the zone completes. It never moves a vehicle by hand.
+/// drives through gates (a truck along the line from gate to gate), slowing on the way into each
+/// turn for the speed its wheelbase and steering take it at, so a truck clears the kerbs, and
+/// rolling on through each gate towards the gate to come. It lines up for zones that test
+/// alignment, backs a car off the truck square into its bay (pulling out and in again when it
+/// would go in crooked), stops inside a zone and holds there until the zone completes. It never
+/// moves a vehicle by hand.
 /// </summary>
 public sealed class Autopilot : Behaviour
 {
@@ -42,8 +44,16 @@ public sealed class Autopilot : Behaviour
     /// </summary>
     public float truckLookAhead = 10f;
 
-    /// <summary>How near a gate a truck starts slowing for the turn after it, in metres.</summary>
-    public float turnAheadDistance = 20f;
+    /// <summary>
+    /// Turns ahead are planned from the gates: how hard a vehicle may corner and brake for a
+    /// turn, in m/s², and the slowest it takes one, in km/h.
+    /// </summary>
+    public float cornerGrip = 2.5f;
+    public float cornerBraking = 1.5f;
+    public float slowestTurn = 10f;
+
+    /// <summary>How far ahead along its route a vehicle looks for the turns it must slow for, in metres.</summary>
+    public float turnPlanDistance = 60f;
 
     public MissionTarget? target { get; private set; }
     public GameObject? vehicle { get; private set; }
@@ -83,6 +93,14 @@ public sealed class Autopilot : Behaviour
     /// <summary>Where the way to the present gate starts: the gate passed before it, or where the vehicle stood.</summary>
     Vector3 routeFrom;
     Vector3? lastGate;
+    /// <summary>
+    /// The turn at the gate it heads for and at the one passed last: the speed it is taken at, in
+    /// km/h, and how far either side of the gate the vehicle is turning, in metres.
+    /// </summary>
+    (float speed, float reach) goalTurn = noTurn, passedTurn = noTurn;
+    static readonly (float speed, float reach) noTurn = (float.PositiveInfinity, 0f);
+    /// <summary>A turn is planned on this share of the steering lock, leaving the rest to keep to the line.</summary>
+    const float lockShare = 0.9f;
 
     /// <summary>Puts an autopilot on <paramref name="device"/>; it lives across scene loads until <see cref="Detach"/>.</summary>
     public static Autopilot Attach(ScriptedInputDevice device)
@@ -132,7 +150,9 @@ public sealed class Autopilot : Behaviour
         retargetTimer -= Time.deltaTime;
         if (retargetTimer <= 0f || target is { } t && !t.target.Exists())
         {
-            target = MissionTarget.Find(vehicle!);
+            // The gate to come, as the HUD's arrow has it: between two gates it rolls on towards
+            // the next one rather than braking while the route has yet to show it.
+            target = MissionTarget.Find(vehicle!, gateToCome: true);
             retargetTimer = retargetSeconds;
         }
         if (target is not { } goal)
@@ -143,6 +163,9 @@ public sealed class Autopilot : Behaviour
         if (goal.target != lastTarget)
         {
             routeFrom = lastGate ?? vehicle!.transform.position;
+            // Through the gate just passed, the turn there is still being taken.
+            passedTurn = lastGate is null ? noTurn : goalTurn;
+            goalTurn = noTurn;
             lastTarget = goal.target;
             stuckTimer = 0f;
             idleInZone = 0f;
@@ -195,7 +218,7 @@ public sealed class Autopilot : Behaviour
         bool truck = vehicle.GetComponent<CarParkInTruck>().Exists() || controller.vehicleWheels.Count > 4;
         var aim = goal.position;
         if (goal.alignAlong is { } along) aim = LineUp(body, goal, Vector3.Normalize(Flat(along)));
-        else if (truck && !goal.stopInside) aim = AlongTheRoute(body.position, routeFrom, goal.position, NextGate(goal.target), truckLookAhead);
+        else if (truck && !goal.stopInside) aim = AlongTheRoute(body.position, routeFrom, goal.position, NextGate(goal.target)?.transform.position, truckLookAhead);
 
         var local = body.InverseTransformPoint(aim);
         float angle = MathF.Atan2(local.X, local.Z) * Rotation.Rad2Deg;
@@ -220,8 +243,8 @@ public sealed class Autopilot : Behaviour
         float steer = Math.Clamp(steerDegrees / fullSteerDegrees, -1f, 1f);
         // Slow for sharp turns; come to rest at a zone's centre.
         float wanted = cruise * Math.Clamp(1f - MathF.Abs(angle) / 100f, 0.35f, 1f);
-        // A truck slows before a gate where the route turns, so it turns on its tightest lock rather than swinging wide.
-        if (truck && !goal.stopInside) wanted = MathF.Min(wanted, cruise * Math.Clamp(1f - TurnAhead(body, goal) / 100f, 0.35f, 1f));
+        // Slowed in good time for each turn the route makes at its gates, so a truck's long wheelbase follows the line.
+        if (!goal.stopInside && goal.alignAlong is null) wanted = MathF.Min(wanted, TurnsAhead(controller, body, goal, cruise));
         if (goal.stopInside) wanted = MathF.Min(wanted, MathF.Max(3f, (distance - 0.6f) * 2.2f));
         if (arrived) wanted = 0f;
 
@@ -274,30 +297,90 @@ public sealed class Autopilot : Behaviour
         float length = leg.Length();
         if (length < 0.5f) return gate;
         var direction = leg / length;
-        float along = Math.Clamp(Vector3.Dot(Flat(at - from), direction), 0f, length);
+        // Still short of the gate just passed (its front went through, its middle has yet to), it aims
+        // from where it is, so the aim runs on smoothly from the leg before.
+        float along = Math.Clamp(Vector3.Dot(Flat(at - from), direction), -ahead, length);
         float beyond = along + ahead - length;
         if (beyond <= 0f) return from + direction * (along + ahead);
         var next = after is { } n && Flat(n - gate).LengthSquared() > 0.25f ? Vector3.Normalize(Flat(n - gate)) : direction;
         return gate + next * beyond;
     }
 
-    // How far the truck has still to turn, in degrees, for the leg after the gate it nears.
-    float TurnAhead(Transform body, MissionTarget goal)
+    // The speed to hold now so each turn of the route is taken at the speed it can be: braking in
+    // good time for the turns at the gates to come, and holding the speed of the turn at the gate
+    // just passed until through it.
+    float TurnsAhead(VehicleController controller, Transform body, MissionTarget goal, float cruise)
     {
-        var to = Flat(goal.position - body.position);
-        if (to.Length() > turnAheadDistance || NextGate(goal.target) is not { } after) return 0f;
-        var leg = Flat(after - goal.position);
-        if (leg.LengthSquared() < 0.25f) return 0f;
-        return Rotation.Angle(Flat(body.forward), Vector3.Normalize(leg));
+        float wheelbase = Wheelbase(controller, body);
+        float limit = cruise;
+        var leg = Flat(goal.position - routeFrom);
+        if (leg.LengthSquared() > 0.25f && Vector3.Dot(Flat(body.position - routeFrom), Vector3.Normalize(leg)) < passedTurn.reach)
+            limit = MathF.Min(limit, passedTurn.speed);
+
+        var before = routeFrom;
+        var gate = goal.target;
+        var corner = goal.position;
+        float distance = Flat(corner - body.position).Length();
+        goalTurn = noTurn;
+        for (bool first = true; distance < turnPlanDistance && NextGate(gate) is { } next; first = false)
+        {
+            var after = next.transform.position;
+            var turn = Turn(controller, wheelbase, before, corner, after, cruise);
+            if (first) goalTurn = turn;
+            float taken = turn.speed / 3.6f;
+            limit = MathF.Min(limit, MathF.Sqrt(taken * taken + 2f * cornerBraking * MathF.Max(0f, distance - turn.reach)) * 3.6f);
+            distance += Flat(after - corner).Length();
+            before = corner;
+            corner = after;
+            gate = next;
+        }
+        return limit;
     }
 
-    // The gate after this one on its route, shown or not yet.
-    static Vector3? NextGate(GameObject gate)
+    // The speed a turn at a gate can be taken at: the arc that rounds it between the legs either
+    // side (over the gates' spacing on a curve, or over the look-ahead at a corner) asks for a
+    // steering angle the wheelbase sets, and the steering gives less lock the faster it goes;
+    // then the tyres' grip on that arc.
+    (float speed, float reach) Turn(VehicleController controller, float wheelbase, Vector3 before, Vector3 gate, Vector3 after, float cruise)
+    {
+        var into = Flat(gate - before);
+        var onward = Flat(after - gate);
+        float a = into.Length(), b = onward.Length();
+        if (a < 0.5f || b < 0.5f) return (cruise, 0f);
+        float reach = MathF.Min(MathF.Min(a, b) / 2f, truckLookAhead);
+        float turn = Rotation.Angle(into, onward) * Rotation.Deg2Rad;
+        if (turn < 0.02f) return (cruise, reach);
+        float radius = reach / MathF.Tan(MathF.Min(turn, 3f) / 2f);
+        float lockWanted = MathF.Atan(wheelbase / radius) * Rotation.Rad2Deg / lockShare;
+        float fullLock = controller.maxSteerAngle, fastLock = controller.highSpeedSteerAngle;
+        float steerable = fullLock <= fastLock
+            ? (lockWanted <= fullLock ? cruise : 0f)
+            : (fullLock - lockWanted) / (fullLock - fastLock) * controller.steerReferenceSpeed;
+        float gripped = MathF.Sqrt(cornerGrip * radius) * 3.6f;
+        return (Math.Clamp(MathF.Min(steerable, gripped), slowestTurn, cruise), reach);
+    }
+
+    // From the steered axle to the middle of the others, along the body.
+    static float Wheelbase(VehicleController controller, Transform body)
+    {
+        float steered = 0f, rolling = 0f;
+        int steeredCount = 0, rollingCount = 0;
+        foreach (var wheel in controller.vehicleWheels)
+        {
+            float along = body.InverseTransformPoint(wheel.transform.position).Z;
+            if (wheel.steer) { steered += along; steeredCount++; }
+            else { rolling += along; rollingCount++; }
+        }
+        return steeredCount > 0 && rollingCount > 0 ? MathF.Abs(steered / steeredCount - rolling / rollingCount) : 2.7f;
+    }
+
+    // The gate after this one on its route, shown or not yet (a free-roam gate has no route).
+    static GameObject? NextGate(GameObject gate)
     {
         var route = gate.transform.parent;
-        if (route is null) return null;
+        if (route is null || !route.GetComponent<Checkpoints>().Exists()) return null;
         for (int i = gate.transform.GetSiblingIndex() + 1; i < route.childCount; i++)
-            if (route.GetChild(i).GetComponent<enterCheckpoint>() is { } next && next.Exists()) return next.transform.position;
+            if (route.GetChild(i).GetComponent<enterCheckpoint>() is { } next && next.Exists()) return next.gameObject;
         return null;
     }
 

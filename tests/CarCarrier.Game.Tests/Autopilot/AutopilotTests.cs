@@ -130,6 +130,61 @@ public sealed class AutopilotTests
         Assert.True(MathF.Abs(offset.X) < 1f && MathF.Abs(offset.Z) < 2f, $"left {offset:0.0} from the bay's middle");
     }
 
+    /// <summary>
+    /// The loaded truck handed a route of four gates on a gently bending line: through each gate it
+    /// rolls on towards the next one, still hidden for up to a second, holding its speed instead of
+    /// braking while the route has yet to show it.
+    /// </summary>
+    [Fact]
+    public void A_truck_rolls_on_through_its_gates_towards_the_gates_to_come()
+    {
+        var gates = new List<GameObject>();
+        var yard = new MissionYard
+        {
+            carCount = 1,
+            configure = y =>
+            {
+                y.mission.loadAndCarry = true;
+                foreach (var at in new[] { new Vector3(0f, 1f, 40f), new Vector3(2f, 1f, 65f), new Vector3(2f, 1f, 90f), new Vector3(0f, 1f, 115f) })
+                {
+                    var gate = new GameObject("Truck gate " + gates.Count);
+                    gate.transform.SetParent(y.truckRoute.transform, worldPositionStays: false);
+                    gate.transform.position = at;
+                    var box = gate.AddComponent<BoxCollider>();
+                    box.isTrigger = true;
+                    box.size = new Vector3(10f, 4f, 2f);
+                    gate.AddComponent<enterCheckpoint>().truckCheckPoints = true;
+                    // As the levels lay a route: every gate hidden until the route shows it.
+                    gate.SetActive(false);
+                    gates.Add(gate);
+                }
+                y.truckRoute.AddComponent<Checkpoints>();
+            },
+        }.Start();
+        yard.Run(4f);
+        yard.mission.disableInstructionPanel();
+        // The car is aboard: the truck is handed over with its route, and its instruction read.
+        yard.mission.changeTargrtVehicle();
+        yard.Run(1.5f);
+        yard.mission.disableInstructionPanel();
+        Assert.Equal(GameStatus.carryingCars, yard.mission.currentGameStatus);
+        var truck = Controller(yard.truck);
+        var pilot = CarCarrier.Game.Autopilot.Attach(yard.input);
+
+        float seconds = 0f, atTheGate = float.NaN, slowest = float.PositiveInfinity;
+        for (; gates[^1].Exists() && seconds < 40f; seconds += Frame)
+        {
+            yard.engine.Frame(Frame);
+            if (gates[0].Exists()) continue;
+            if (float.IsNaN(atTheGate)) atTheGate = truck.speed;
+            slowest = MathF.Min(slowest, truck.speed);
+        }
+
+        Assert.False(gates[^1].Exists(), $"the truck never passed its last gate; it is at {yard.truck.transform.position}, heading for {pilot.target?.target.name}");
+        Assert.True(atTheGate > 15f, $"through the first gate at only {atTheGate:0.0} km/h");
+        Assert.True(slowest > atTheGate * 0.9f, $"through the first gate at {atTheGate:0.0} km/h, down to {slowest:0.0} km/h before the last");
+    }
+
     [Fact]
     public void It_lets_go_of_the_pad_when_detached()
     {
