@@ -129,7 +129,7 @@ public static class Level5Scene
     }
 
     /// <summary>Where the first traffic car starts, in metres along the loop's lane from its first point (the south junction).</summary>
-    const float firstTrafficStart = 70f;
+    const float firstTrafficStart = 100f;
 
     static float LoopLength(Vector3[] loop)
     {
