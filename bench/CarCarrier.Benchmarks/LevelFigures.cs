@@ -137,7 +137,22 @@ public static class LevelFigures
         }
     }
 
-    static Played? Play(Level level)
+    /// <summary>Plays each level named in <paramref name="names"/> (all when none) once, with the runtime's allocation samples taken over its steady play.</summary>
+    public static int Trace(IReadOnlyCollection<string> names)
+    {
+        Log.echo = Environment.GetEnvironmentVariable("LEVELS_LOG") is not null;
+        if (Environment.GetEnvironmentVariable("LEVELS_BUILDS") is not null)
+            foreach (var scene in GameScenes.Create().definitions) BuildMilliseconds(scene.name);
+        foreach (var level in levels.Where(l => names.Count == 0 || names.Contains(l.name, StringComparer.OrdinalIgnoreCase)))
+        {
+            var played = Play(level, trace: true);
+            AllocationTrace.Played(level.name);
+            if (played is { } p) Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"  {p.outcome} after {p.simulated:0} s: {p.lateBytes} bytes in {p.allocatingFrames} of {p.lateFrames} frames"));
+        }
+        return 0;
+    }
+
+    static Played? Play(Level level, bool trace = false)
     {
         // The class-wide references live per thread: the level played before must not answer for this one.
         GameControllerNEW.instance = null;
@@ -159,11 +174,13 @@ public static class LevelFigures
         while (frames * Frame < limit && controller.Exists() && !Cleared() && !controller.levelfailed)
         {
             bool late = frames * Frame > SteadyAfter;
+            if (late && trace) AllocationTrace.Frame(frames);
             long before = late ? GC.GetAllocatedBytesForCurrentThread() : 0;
             engine.Frame(Frame);
             if (late)
             {
                 long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (trace) AllocationTrace.Counted(frames, bytes);
                 allocatedLate += bytes;
                 lateFrames++;
                 if (bytes > 0) allocatingFrames++;

@@ -105,6 +105,72 @@ public static class PhysicsWorkloads
         return engine;
     }
 
+    /// <summary>
+    /// Gates shown and hidden as a mission does: 12 trigger zones on a ring, in turn one switched
+    /// off and another on every 0.2 s, each schedules a step as it shows and counts what enters it,
+    /// with the six cars of <see cref="Level"/> driving through them.
+    /// </summary>
+    public static Engine Zones()
+    {
+        var engine = Level();
+        for (int i = 0; i < 12; i++)
+        {
+            float angle = i * MathF.Tau / 12f;
+            var zone = new GameObject("zone");
+            zone.transform.position = new Vector3(MathF.Cos(angle) * 45f, 1f, MathF.Sin(angle) * 45f);
+            var box = zone.AddComponent<BoxCollider>();
+            box.isTrigger = true;
+            box.size = new Vector3(8f, 3f, 8f);
+            zone.AddComponent<Gate>();
+            zone.SetActive(i % 2 == 0);
+        }
+        new GameObject("gate keeper").AddComponent<GateKeeper>();
+        return engine;
+    }
+
+    /// <summary>How many times a car entered a zone, and zones were shown.</summary>
+    public static (long entered, long shown) ZoneWork() => (Gate.entered, Gate.shown);
+
+    sealed class Gate : Behaviour
+    {
+        [ThreadStatic] public static long entered;
+        [ThreadStatic] public static long shown;
+        [NonSerialized] readonly Action settle;
+
+        public Gate() => settle = Settle;
+
+        protected override void OnEnable()
+        {
+            shown++;
+            Invoke(settle, 0.1f);
+        }
+
+        void Settle() { }
+
+        protected override void OnTriggerEnter(Collider other) => entered++;
+    }
+
+    sealed class GateKeeper : Behaviour
+    {
+        GameObject[] zones = [];
+        int turn;
+        float wait;
+
+        protected override void Start() => zones = [.. EngineObject.FindObjectsOfType<Gate>(includeInactive: true).Select(g => g.gameObject)];
+
+        protected override void Update()
+        {
+            wait -= Time.deltaTime;
+            if (wait > 0f || zones.Length == 0) return;
+            wait = 0.2f;
+            var off = zones[turn % zones.Length];
+            var on = zones[(turn + 1) % zones.Length];
+            off.SetActive(false);
+            on.SetActive(true);
+            turn++;
+        }
+    }
+
     static void Drive(VehicleController vehicle, float steer)
     {
         var driver = vehicle.gameObject.AddComponent<CircleDriver>();

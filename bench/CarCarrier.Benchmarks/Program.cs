@@ -10,6 +10,8 @@ public static class Program
     {
         if (args.Length > 0 && args[0] == "--allocations") return AllocationCheck.Run();
         if (args.Length > 0 && args[0] == "--levels") return LevelFigures.Run();
+        if (args.Length > 0 && args[0] == "--levels-trace") return LevelFigures.Trace(args[1..]);
+        if (args.Length > 1 && args[0] == "--trace-report") return AllocationTrace.Report(args[1], Console.Out);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
@@ -34,6 +36,7 @@ public static class AllocationCheck
         };
         bool allZero = true;
         allZero &= PhysicsAllocations();
+        allZero &= ZoneAllocations();
         allZero &= PresentationAllocations();
         foreach (var (name, make) in cases)
         {
@@ -62,6 +65,23 @@ public static class AllocationCheck
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"presentation (UI, audio, animation): {bytes} bytes over {Frames} frames = {(double)bytes / Frames:0.##} bytes/frame ({PresentationWorkloads.Work()})"));
+        return bytes == 0;
+    }
+
+    /// <summary>Trigger zones shown and hidden in turn while cars drive through them: a zone that wakes again makes no new shape.</summary>
+    static bool ZoneAllocations()
+    {
+        var engine = PhysicsWorkloads.Zones();
+        // Every zone wakes and sleeps a few times and meets the cars before the count starts.
+        engine.RunFrames(1500, 0.02f);
+        var before = PhysicsWorkloads.ZoneWork();
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        const int steps = 500;
+        engine.RunFrames(steps, 0.02f);
+        bytes = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        var after = PhysicsWorkloads.ZoneWork();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"zones shown and hidden (12 trigger zones, one off and one on every 0.2 s, cars driving through): {bytes} bytes over {steps} steps = {(double)bytes / steps:0.##} bytes/step (meanwhile {after.shown - before.shown} zones shown, {after.entered - before.entered} entries)"));
         return bytes == 0;
     }
 

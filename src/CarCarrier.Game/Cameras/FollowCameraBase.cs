@@ -133,6 +133,11 @@ public abstract partial class FollowCameraBase : Behaviour
 
     [NonSerialized] bool reportedNoPivot;
 
+    /// <summary>The hit handler, made with the camera: switching the camera on and off hands the same one in and out.</summary>
+    [NonSerialized] readonly Action<Collision> onPlayerCollision;
+
+    protected FollowCameraBase() => onPlayerCollision = OnPlayerCollision;
+
     // ---- life cycle ----
 
     protected override void Awake()
@@ -145,11 +150,11 @@ public abstract partial class FollowCameraBase : Behaviour
     protected override void OnEnable()
     {
         if (OnCameraSpawned.count > 0) OnCameraSpawned.Invoke(gameObject);
-        VehicleController.playerCollision += OnPlayerCollision;
+        VehicleController.playerCollision += onPlayerCollision;
         lastFollowerPosition = lastTargetPosition = transform.position;
     }
 
-    protected override void OnDisable() => VehicleController.playerCollision -= OnPlayerCollision;
+    protected override void OnDisable() => VehicleController.playerCollision -= onPlayerCollision;
 
     VehicleSettings settings => vehicleSettings.Exists() ? vehicleSettings : vehicleSettings = VehicleSettings.instance;
 

@@ -6,6 +6,11 @@ namespace CarCarrier.Game;
 // The end of a level: clearing it, failing it, the reward, the unlocks and the dialogs' buttons.
 public sealed partial class GameControllerNEW
 {
+    /// <summary>The clear's delayed step, made with the controller so the level's end allocates no step.</summary>
+    [NonSerialized] readonly Action clearLevelStep;
+
+    public GameControllerNEW() => clearLevelStep = ClearLevel;
+
     /// <summary>The last career level; clearing it unlocks nothing.</summary>
     public const int lastCareerLevel = 15;
 
@@ -25,7 +30,7 @@ public sealed partial class GameControllerNEW
             Show(mission.levelClearCamera);
         }
         // Play goes on meanwhile: the timer still counts and hazards can still fail the level.
-        Invoke(ClearLevel, callLevelClearTimer);
+        Invoke(clearLevelStep, callLevelClearTimer);
     }
 
     public void ClearLevel()

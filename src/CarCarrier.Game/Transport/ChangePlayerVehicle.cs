@@ -95,6 +95,25 @@ public sealed partial class ChangePlayerVehicle : Behaviour
     const float freeRoamPushForce = 100000f;
 
     // Known from the moment it wakes, so components on the truck that start before it still find it.
+    /// <summary>The steps the mission schedules, made with it so that a hand-over allocates nothing.</summary>
+    sealed class Steps(ChangePlayerVehicle mission)
+    {
+        public readonly Action unloadCarsMethod = mission.unloadCarsMethod;
+        public readonly Action disableTruckCheckPoints = mission.disableTruckCheckPoints;
+        public readonly Action MakeTruckNonKinematic = mission.MakeTruckNonKinematic;
+        public readonly Action startEngine = mission.startEngine;
+        public readonly Action disableInstructionPanel = mission.disableInstructionPanel;
+        public readonly Action activateCheckPoints = mission.activateCheckPoints;
+        public readonly Action disableVehicleInput = mission.disableVehicleInput;
+    }
+
+    [NonSerialized] readonly Steps steps;
+
+    /// <summary>The instruction's wait, the same every time.</summary>
+    static readonly WaitForSeconds instructionDelay = new(1f);
+
+    public ChangePlayerVehicle() => steps = new Steps(this);
+
     protected override void Awake() => instance = this;
 
     protected override void Start()
@@ -119,7 +138,7 @@ public sealed partial class ChangePlayerVehicle : Behaviour
 
         if (loadOnly) startLoadOnly();
         else if (carryAndUnload) startCarryAndUnload();
-        else if (unloadOnly) Invoke(unloadCarsMethod, 0.3f);
+        else if (unloadOnly) Invoke(steps.unloadCarsMethod, 0.3f);
         else if (loadAndCarry) startLoadAndCarry();
         else if (freeRoamMode) startFreeRoam();
     }
@@ -132,7 +151,7 @@ public sealed partial class ChangePlayerVehicle : Behaviour
         currentVehicle = At(Cars, carCounter, "car to load");
         toggleEngineSound();
         SetShown(At(checkPointsBeforeForLoading, carCounter), true);
-        Invoke(disableTruckCheckPoints, 1f);
+        Invoke(steps.disableTruckCheckPoints, 1f);
         SetShown(truckCollisionPreventer, true);
         hornClip = carHornClip;
         setCameraTarget(currentVehicle);
@@ -158,7 +177,7 @@ public sealed partial class ChangePlayerVehicle : Behaviour
             TransporterTruck.SetActive(true);
         }
         toggleEngineSound();
-        Invoke(MakeTruckNonKinematic, 0.2f);
+        Invoke(steps.MakeTruckNonKinematic, 0.2f);
         SetShown(truckCheckpoints, true);
         hornClip = truckHornClip;
         setCameraTarget(TransporterTruck);
@@ -243,7 +262,7 @@ public sealed partial class ChangePlayerVehicle : Behaviour
     public void toggleEngineSound()
     {
         if (ControllerOf(currentVehicle) is { } controller) controller.KillEngine();
-        Invoke(startEngine, engineRestartDelay);
+        Invoke(steps.startEngine, engineRestartDelay);
     }
 
     public void startEngine()
@@ -365,7 +384,7 @@ public sealed partial class ChangePlayerVehicle : Behaviour
     public IEnumerator showInstruction(int i)
     {
         if (ControllerOf(currentVehicle) is { } controller) controller.canControl = false;
-        yield return new WaitForSeconds(1f);
+        yield return instructionDelay;
         if (selectInstructionPanel.Exists()) selectInstructionPanel.SetActive(true);
         if (selectInstructionText.Exists() && i >= 0 && i < instructionString.Count) selectInstructionText.text = instructionString[i];
         if (levelController() is { } level) level.currentState = GameState.readingInstrucion;
@@ -377,7 +396,7 @@ public sealed partial class ChangePlayerVehicle : Behaviour
         selectInstructionPanel = instructionPanelSecondry;
         selectInstructionText = instructionTextSecondry;
         showInstructionMessage();
-        Invoke(disableInstructionPanel, 2.5f);
+        Invoke(steps.disableInstructionPanel, 2.5f);
     }
 
     public void disableInstructionPanel()
@@ -421,7 +440,7 @@ public sealed partial class ChangePlayerVehicle : Behaviour
     public void deactivteFreeRoamCheckPoints()
     {
         foreach (var gate in freeRoamCheckPoints) SetShown(gate, false);
-        Invoke(activateCheckPoints, 5f);
+        Invoke(steps.activateCheckPoints, 5f);
     }
 
     /// <summary>Every free-roam gate shows again except the one of the vehicle driven now.</summary>
@@ -438,7 +457,7 @@ public sealed partial class ChangePlayerVehicle : Behaviour
         if (ControllerOf(currentVehicle) is { direction: 1 } controller)
         {
             controller.throttleInput = 1f;
-            Invoke(disableVehicleInput, 3f);
+            Invoke(steps.disableVehicleInput, 3f);
         }
     }
 

@@ -14,13 +14,18 @@ public sealed class Checkpoints : Behaviour
     /// <summary>Gates of this route passed.</summary>
     public int counter;
 
+    /// <summary>The repeating step, made with the route so that starting it allocates nothing.</summary>
+    [NonSerialized] readonly Action activeCheckPointStep;
+
+    public Checkpoints() => activeCheckPointStep = activeCheckPoint;
+
     protected override void Start()
     {
         int gates = transform.childCount;
         for (int i = 0; i < gates - 1; i++) transform.GetChild(i).gameObject.SetActive(false);
         checkpointCount = gates;
         Log.Info(gates.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        InvokeRepeating(activeCheckPoint, 1f, 1f);
+        InvokeRepeating(activeCheckPointStep, 1f, 1f);
     }
 
     public void activeCheckPoint()

@@ -36,12 +36,17 @@ public sealed class FinalDestination : Behaviour
     public EventList onCompleteParking = new();
     public Collider? _carCollider;
 
+    /// <summary>The repeating look at the parking, made with the zone so showing it allocates nothing.</summary>
+    [NonSerialized] readonly Action checkParking;
+
+    public FinalDestination() => checkParking = CheckParking;
+
     protected override void Start()
     {
         timer = 0f;
         startTimer = false;
         gameManagerScript = FindObjectOfType<GameControllerNEW>();
-        InvokeRepeating(CheckParking, 5f, 0.5f);
+        InvokeRepeating(checkParking, 5f, 0.5f);
         // A zone inside a truck made at run time has no scene reference; it works for the mission that runs.
         if (!isParkingLevel && !changeVehicleScript.Exists()) changeVehicleScript = ChangePlayerVehicle.instance;
         SetOwnCollider(false);

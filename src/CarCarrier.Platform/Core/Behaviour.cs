@@ -14,8 +14,8 @@ public abstract class Behaviour : Component
     internal bool startQueued;
     internal CallbackSet callbacks;
 
-    /// <summary>Scheduled steps of this behaviour, for CancelInvoke and IsInvoking.</summary>
-    internal List<ScheduledEntry>? invokes;
+    /// <summary>The first of this behaviour's scheduled steps (chained through the entries), for CancelInvoke and IsInvoking.</summary>
+    internal ScheduledEntry? firstInvoke;
 
     /// <summary>Running coroutines of this behaviour, so deactivation can stop them.</summary>
     internal List<Coroutine>? coroutines;
@@ -98,7 +98,7 @@ public abstract class Behaviour : Component
 
     public bool IsInvoking(Action step) => Scheduler.IsInvoking(this, step);
 
-    public bool IsInvoking() => invokes is { Count: > 0 };
+    public bool IsInvoking() => firstInvoke is not null;
 
     // ---- coroutines ----
 

@@ -372,6 +372,22 @@ public sealed class Engine
         return [.. found];
     }
 
+    /// <summary>
+    /// Gives the colliders of <paramref name="scene"/> that are not awake (on objects shown later)
+    /// their physics shapes now, asleep, so that showing them makes nothing new in play.
+    /// </summary>
+    internal void PrepareSleepingColliders(Scene scene)
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if (go.isDestroyed || go.activeInHierarchy || !ReferenceEquals(go.scene, scene)) continue;
+            var list = go.components;
+            for (int c = 0; c < list.Count; c++)
+                if (list[c] is Collider collider) PhysicsWorld.Of(this).PrepareAsleep(collider);
+        }
+    }
+
     internal T? FindObjectOfType<T>(bool includeInactive) where T : class
     {
         foreach (var go in objects)

@@ -133,9 +133,11 @@ public sealed class GameObject : EngineObject
         if (!includeInactive && !activeInHierarchy) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in transform.children)
+        // Indexed, not foreach: the children's read-only view would box an enumerator per object.
+        var children = transform.children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var found = child.gameObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].gameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
         }
         return null;
@@ -152,7 +154,8 @@ public sealed class GameObject : EngineObject
     {
         if (!includeInactive && !activeInHierarchy) return;
         CollectComponents(into);
-        foreach (var child in transform.children) child.gameObject.CollectInChildren(into, includeInactive);
+        var children = transform.children;
+        for (int i = 0; i < children.Count; i++) children[i].gameObject.CollectInChildren(into, includeInactive);
     }
 
     /// <summary>This object first, then each parent up to the root.</summary>

@@ -152,7 +152,9 @@ internal sealed class Lifecycle(Engine engine)
             go.activeInHierarchyCached = now;
             changed.Add(go);
         }
-        foreach (var child in go.transform.children) MarkSubtree(child.gameObject, now, changed);
+        // Indexed, not foreach: the children's read-only view would box an enumerator per object.
+        var children = go.transform.children;
+        for (int i = 0; i < children.Count; i++) MarkSubtree(children[i].gameObject, now, changed);
     }
 
     // ---- start and the per-frame lists ----

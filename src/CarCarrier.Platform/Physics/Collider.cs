@@ -17,6 +17,9 @@ public abstract class Collider : Behaviour
     /// <summary>Set while the physics world holds this collider's shape.</summary>
     [NonSerialized] internal ColliderLink? link;
 
+    /// <summary>The world's record of this collider while it is off, its shape kept for the next time it wakes.</summary>
+    [NonSerialized] internal ColliderLink? asleep;
+
     /// <summary>The body this collider moves with, or null for a static collider.</summary>
     public Rigidbody? attachedRigidbody => link?.body ?? FindBody();
 
@@ -49,7 +52,9 @@ public abstract class Collider : Behaviour
     internal override void EngineDestroy()
     {
         base.EngineDestroy();
-        PhysicsWorld.Of(gameObject.engine).ColliderDisabled(this);
+        var world = PhysicsWorld.Of(gameObject.engine);
+        world.ColliderDisabled(this);
+        world.ColliderDestroyed(this);
     }
 
     /// <summary>The primitive to build, in the collider's own frame with its scale applied.</summary>

@@ -22,6 +22,15 @@ internal sealed class ColliderLink(Collider collider)
     public PrimitiveShape? primitive;
     public List<MeshTriangleShape>? triangles;
 
+    /// <summary>
+    /// A trigger's primitive kept while the collider is off (or made before it first wakes); with
+    /// the static body it sits on, waking again puts it back instead of making a new one.
+    /// </summary>
+    public PrimitiveShape? sparePrimitive;
+
+    /// <summary>Counts the collider's times off: a contact recorded before one is not this link's any more.</summary>
+    public int epoch;
+
     public ShapeDescription description;
     public bool built;
     public Vector3 placedPosition;

@@ -16,6 +16,9 @@ internal sealed partial class PhysicsWorld
     {
         public ColliderLink a = null!;
         public ColliderLink b = null!;
+        /// <summary>The links' epochs when the pair met: a collider switched off and on since is a new meeting.</summary>
+        public int aEpoch;
+        public int bEpoch;
         public bool isTrigger;
         public int firstStep;
         public int lastStep;
@@ -30,19 +33,35 @@ internal sealed partial class PhysicsWorld
 
     readonly record struct PendingEvent(ContactPair pair, ContactPhase phase);
 
-    readonly Dictionary<(int, int), ContactPair> collisionPairs = [];
-    readonly Dictionary<(int, int), ContactPair> triggerPairs = [];
-    readonly List<ContactPair> collisionsThisStep = [];
-    readonly List<PendingEvent> pendingEvents = [];
-    readonly List<ContactPair> releaseAfterDispatch = [];
-    readonly List<(int, int)> endedKeys = [];
-    readonly Stack<ContactPair> pairPool = new();
+    /// <summary>
+    /// How many pairs may touch at once before the tables below grow: they are made this size with
+    /// the world, and as many pairs are made ready, so a first touch in play allocates nothing.
+    /// A level has a few dozen at a time (wheels are rays, not shapes).
+    /// </summary>
+    const int PairCapacity = 256;
+
+    readonly Dictionary<(int, int), ContactPair> collisionPairs = new(PairCapacity);
+    readonly Dictionary<(int, int), ContactPair> triggerPairs = new(PairCapacity);
+    readonly List<ContactPair> collisionsThisStep = new(PairCapacity);
+    readonly List<PendingEvent> pendingEvents = new(PairCapacity * 2);
+    readonly List<ContactPair> releaseAfterDispatch = new(PairCapacity);
+    readonly List<(int, int)> endedKeys = new(PairCapacity);
+    readonly Stack<ContactPair> pairPool = ReadyPairs();
+
+    static Stack<ContactPair> ReadyPairs()
+    {
+        var pool = new Stack<ContactPair>(PairCapacity);
+        for (int i = 0; i < PairCapacity; i++) pool.Push(new ContactPair());
+        return pool;
+    }
 
     ContactPair Rent(ColliderLink a, ColliderLink b, bool isTrigger)
     {
         var pair = pairPool.Count > 0 ? pairPool.Pop() : new ContactPair();
         pair.a = a;
         pair.b = b;
+        pair.aEpoch = a.epoch;
+        pair.bEpoch = b.epoch;
         pair.isTrigger = isTrigger;
         pair.firstStep = stepCount;
         pair.lastStep = 0;
@@ -195,7 +214,7 @@ internal sealed partial class PhysicsWorld
             var (pair, phase) = pendingEvents[i];
             // A pair forgotten by an earlier callback (its collider disabled, say) says nothing more.
             if (pair.released && phase != ContactPhase.Exit) continue;
-            if (!IsCurrent(pair.a) || !IsCurrent(pair.b)) continue;
+            if (!IsCurrent(pair.a, pair.aEpoch) || !IsCurrent(pair.b, pair.bEpoch)) continue;
             if (pair.isTrigger)
             {
                 DeliverTrigger(pair.a.collider, pair.b.collider, phase);
@@ -214,7 +233,7 @@ internal sealed partial class PhysicsWorld
         releaseAfterDispatch.Clear();
     }
 
-    static bool IsCurrent(ColliderLink link) => ReferenceEquals(link.collider.link, link) && link.collider.isActiveAndEnabled;
+    static bool IsCurrent(ColliderLink link, int epoch) => ReferenceEquals(link.collider.link, link) && link.epoch == epoch && link.collider.isActiveAndEnabled;
 
     void Fill(Collision collision, ContactPair pair, bool forFirst, ContactPhase phase)
     {

@@ -27,7 +27,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSimulation, IBroadPhaseFi
     readonly List<ColliderLink> triggers = [];
     readonly Dictionary<(int, int), bool> ignoredPairs = [];
     readonly List<ISubstepListener> substepListeners = [];
-    readonly List<IDynamicTreeProxy> queryHits = [];
+    readonly List<IDynamicTreeProxy> queryHits = new(PairCapacity);
     readonly DynamicTree.RayCastFilterPre rayFilter;
     int stepCount;
     bool syncNeeded = true;
@@ -101,7 +101,8 @@ internal sealed partial class PhysicsWorld : IFixedStepSimulation, IBroadPhaseFi
     public void ColliderEnabled(Collider collider)
     {
         if (collider.link is not null) return;
-        var link = new ColliderLink(collider);
+        var link = collider.asleep ?? new ColliderLink(collider);
+        collider.asleep = null;
         collider.link = link;
         links.Add(link);
         syncNeeded = true;
@@ -111,10 +112,48 @@ internal sealed partial class PhysicsWorld : IFixedStepSimulation, IBroadPhaseFi
     {
         if (collider.link is not { } link) return;
         ForgetContactsOf(link);
-        Detach(link);
+        link.epoch++;
+        Park(link);
         links.Remove(link);
         triggers.Remove(link);
         collider.link = null;
+        // A destroyed collider never wakes again: its shape goes with it.
+        if (collider.isDestroyed) ColliderDestroyed(collider);
+        else collider.asleep = link;
+    }
+
+    /// <summary>Lets go of what a collider that will never wake again kept asleep.</summary>
+    public void ColliderDestroyed(Collider collider)
+    {
+        if (collider.asleep is not { } link) return;
+        collider.asleep = null;
+        link.sparePrimitive = null;
+        if (link.staticBody is { } holder)
+        {
+            world.Remove(holder);
+            link.staticBody = null;
+        }
+    }
+
+    /// <summary>
+    /// Makes what a collider whose object is not awake yet (a gate or zone a level shows later)
+    /// will stand on: the static body, asleep and shapeless, and a trigger's shape, out of the
+    /// world's tree, so showing it makes nothing new.
+    /// </summary>
+    public void PrepareAsleep(Collider collider)
+    {
+        if (collider.link is not null || collider.asleep is not null || collider.isDestroyed || collider is MeshCollider) return;
+        var link = new ColliderLink(collider);
+        var description = collider.DescribeShape(collider.transform.lossyScale);
+        link.description = description;
+        bool underBody = collider.GetComponentInParent<Rigidbody>(includeInactive: true) is not null;
+        if (collider.isTrigger)
+        {
+            var (translation, orientation) = Placement(description, Vector3.Zero, Quaternion.Identity);
+            link.sparePrimitive = new PrimitiveShape(link, MakePrimitive(description), translation.ToJ(), orientation);
+        }
+        if (!underBody) link.staticBody = NewStaticHolder(link, collider.transform.position, collider.transform.rotation);
+        collider.asleep = link;
     }
 
     public void AddSubstepListener(ISubstepListener listener)
@@ -345,6 +384,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSimulation, IBroadPhaseFi
 
     void Build(ColliderLink link, Rigidbody? owner, ShapeDescription description, Vector3 position, Quaternion rotation)
     {
+        var spareDescription = link.description;
         link.description = description;
         link.body = owner;
         link.built = true;
@@ -353,25 +393,39 @@ internal sealed partial class PhysicsWorld : IFixedStepSimulation, IBroadPhaseFi
         RigidBody holder;
         if (owner is null)
         {
-            holder = world.CreateRigidBody();
-            holder.MotionType = MotionType.Static;
-            holder.Tag = link;
+            // The static body kept from the collider's last time awake, if it has one.
+            holder = link.staticBody ??= NewStaticHolder(link, position, rotation);
             holder.Position = position.ToJ();
             holder.Orientation = rotation.ToJ();
-            link.staticBody = holder;
         }
         else
         {
+            if (link.staticBody is { } stale)
+            {
+                world.Remove(stale);
+                link.staticBody = null;
+            }
             holder = owner.jitterBody!;
             owner.links.Add(link);
             owner.massDirty = true;
         }
 
+        var spare = link.sparePrimitive;
+        link.sparePrimitive = null;
         if (description.kind == ShapeKind.Mesh) BuildMesh(link, description, holder);
         else
         {
             var (translation, orientation) = Placement(description, owner is null ? Vector3.Zero : position, owner is null ? Quaternion.Identity : rotation);
-            link.primitive = new PrimitiveShape(link, MakePrimitive(description), translation.ToJ(), orientation);
+            // Only a trigger's shape is put back: the library orders the two shapes of a contact by
+            // their ids, and a kept solid's older id would turn its contacts round (the same push,
+            // rounded otherwise, and play would drift from run to run of the same level).
+            if (spare is not null && link.isTrigger && description.SamePrimitive(spareDescription))
+            {
+                spare.Translation = translation.ToJ();
+                spare.Transformation = orientation;
+                link.primitive = spare;
+            }
+            else link.primitive = new PrimitiveShape(link, MakePrimitive(description), translation.ToJ(), orientation);
             holder.AddShape(link.primitive, MassInertiaUpdateMode.Preserve);
             syncNeeded = true;
         }
@@ -446,12 +500,49 @@ internal sealed partial class PhysicsWorld : IFixedStepSimulation, IBroadPhaseFi
         return (translation, PhysicsMath.ToMatrix(rotation * axis));
     }
 
+    RigidBody NewStaticHolder(ColliderLink link, Vector3 position, Quaternion rotation)
+    {
+        var holder = world.CreateRigidBody();
+        holder.MotionType = MotionType.Static;
+        holder.Tag = link;
+        holder.Position = position.ToJ();
+        holder.Orientation = rotation.ToJ();
+        holder.SetActivationState(false);
+        return holder;
+    }
+
     static RigidBodyShape MakePrimitive(ShapeDescription description) => description.kind switch
     {
         ShapeKind.Box => new BoxShape(description.boxSize.ToJ()),
         ShapeKind.Sphere => new SphereShape(description.radius),
         _ => new CapsuleShape(description.radius, MathF.Max(description.length, ShapeDescription.MinimumExtent)),
     };
+
+    /// <summary>
+    /// Takes a collider that goes off out of the world, keeping its static body (shapeless, asleep)
+    /// and a trigger's shape for when it wakes again; a mesh is let go.
+    /// </summary>
+    void Park(ColliderLink link)
+    {
+        if (!link.built || link.primitive is not { } shape)
+        {
+            Detach(link);
+            return;
+        }
+        if (link.staticBody is { } holder) holder.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        else if (link.body is { jitterBody: { } bodyHolder } owner)
+        {
+            bodyHolder.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+            owner.links.Remove(link);
+            owner.massDirty = true;
+        }
+        else link.body?.links.Remove(link);
+        link.sparePrimitive = link.isTrigger ? shape : null;
+        link.primitive = null;
+        link.triangles = null;
+        link.body = null;
+        link.built = false;
+    }
 
     void Detach(ColliderLink link)
     {

@@ -148,6 +148,7 @@ internal sealed class SceneSystem
         scene.isLoaded = true;
         loaded.Add(scene);
         engine.lifecycle.FlushDeferred(scene.stagedAwake);
+        engine.PrepareSleepingColliders(scene);
         Log.Info($"scene {scene} loaded ({mode})");
         try { sceneLoaded?.Invoke(scene, mode); }
         catch (Exception e) { Log.Error($"a sceneLoaded handler failed for {scene}", e); }

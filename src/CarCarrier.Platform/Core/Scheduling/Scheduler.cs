@@ -8,6 +8,8 @@ internal sealed class Scheduler(Engine engine)
 {
     readonly PriorityQueue<ScheduledEntry, (double due, long order)> queue = new();
     readonly List<ScheduledEntry> arrivedWhileRunning = [];
+    /// <summary>Entries that have run or were cancelled and left the queue, for the next schedule: invokes and delayed destroys allocate nothing.</summary>
+    readonly Stack<ScheduledEntry> spare = new();
     long nextOrder;
     bool running;
 
@@ -30,21 +32,55 @@ internal sealed class Scheduler(Engine engine)
             return;
         }
         if (owner.isDestroyed) return;
-        var entry = new ScheduledEntry
-        {
-            owner = owner,
-            step = step,
-            due = engine.clock.gameTime + MathF.Max(0f, delay),
-            period = period,
-            repeating = repeating,
-        };
-        (owner.invokes ??= []).Add(entry);
+        var entry = Rent();
+        entry.owner = owner;
+        entry.step = step;
+        entry.due = engine.clock.gameTime + MathF.Max(0f, delay);
+        entry.period = period;
+        entry.repeating = repeating;
+        // Appended, so the owner's steps stay in the order scheduled.
+        ref var link = ref owner.firstInvoke;
+        while (link is not null) link = ref link.nextOfOwner;
+        link = entry;
         Enqueue(entry);
     }
 
     public void ScheduleDestroy(EngineObject target, float delay)
     {
-        Enqueue(new ScheduledEntry { destroyTarget = target, due = engine.clock.gameTime + delay });
+        var entry = Rent();
+        entry.destroyTarget = target;
+        entry.due = engine.clock.gameTime + delay;
+        Enqueue(entry);
+    }
+
+    ScheduledEntry Rent() => spare.Count > 0 ? spare.Pop() : new ScheduledEntry();
+
+    /// <summary>Takes back an entry that has left the queue for good.</summary>
+    void Return(ScheduledEntry entry)
+    {
+        entry.owner = null;
+        entry.step = null;
+        entry.destroyTarget = null;
+        entry.nextOfOwner = null;
+        entry.repeating = false;
+        entry.cancelled = false;
+        spare.Push(entry);
+    }
+
+    /// <summary>Takes <paramref name="entry"/> out of its owner's chain.</summary>
+    static void Unlink(Behaviour owner, ScheduledEntry entry)
+    {
+        ref var link = ref owner.firstInvoke;
+        while (link is not null)
+        {
+            if (ReferenceEquals(link, entry))
+            {
+                link = entry.nextOfOwner;
+                entry.nextOfOwner = null;
+                return;
+            }
+            link = ref link.nextOfOwner;
+        }
     }
 
     void Enqueue(ScheduledEntry entry)
@@ -56,21 +92,25 @@ internal sealed class Scheduler(Engine engine)
 
     public void Cancel(Behaviour owner, Action? step)
     {
-        var list = owner.invokes;
-        if (list is null) return;
-        for (int i = list.Count - 1; i >= 0; i--)
+        // A cancelled entry stays in the queue, marked, until its time comes; then it is reused.
+        ref var link = ref owner.firstInvoke;
+        while (link is not null)
         {
-            if (step is not null && list[i].step != step) continue;
-            list[i].cancelled = true;
-            list.RemoveAt(i);
+            var entry = link;
+            if (step is not null && entry.step != step)
+            {
+                link = ref entry.nextOfOwner;
+                continue;
+            }
+            entry.cancelled = true;
+            link = entry.nextOfOwner;
+            entry.nextOfOwner = null;
         }
     }
 
     public static bool IsInvoking(Behaviour owner, Action step)
     {
-        var list = owner.invokes;
-        if (list is null) return false;
-        foreach (var entry in list)
+        for (var entry = owner.firstInvoke; entry is not null; entry = entry.nextOfOwner)
             if (entry.step == step) return true;
         return false;
     }
@@ -83,23 +123,38 @@ internal sealed class Scheduler(Engine engine)
             while (queue.TryPeek(out var entry, out var key) && key.due <= now + Clock.DueTolerance)
             {
                 queue.Dequeue();
-                if (entry.cancelled) continue;
-                if (entry.destroyTarget is not null)
+                if (entry.cancelled)
                 {
-                    engine.RequestDestroy(entry.destroyTarget, 0f);
+                    Return(entry);
+                    continue;
+                }
+                if (entry.destroyTarget is { } target)
+                {
+                    Return(entry);
+                    engine.RequestDestroy(target, 0f);
                     continue;
                 }
                 var owner = entry.owner!;
-                if (owner.isDestroyed) continue;
+                if (owner.isDestroyed)
+                {
+                    Unlink(owner, entry);
+                    Return(entry);
+                    continue;
+                }
+                var step = entry.step!;
                 if (entry.repeating)
                 {
                     // Reschedule first, so the step itself may cancel its own repetition.
                     entry.due += entry.period;
                     queue.Enqueue(entry, (entry.due, nextOrder++));
                 }
-                else owner.invokes?.Remove(entry);
-                try { entry.step!(); }
-                catch (Exception e) { engine.ReportException(owner, entry.step!.Method.Name, e); }
+                else
+                {
+                    Unlink(owner, entry);
+                    Return(entry);
+                }
+                try { step(); }
+                catch (Exception e) { engine.ReportException(owner, step.Method.Name, e); }
             }
         }
         finally
