@@ -365,8 +365,11 @@ public sealed class Autopilot : Behaviour
     {
         float steered = 0f, rolling = 0f;
         int steeredCount = 0, rollingCount = 0;
-        foreach (var wheel in controller.vehicleWheels)
+        // By index: the wheels are a read-only list, whose enumerator would be garbage every plan.
+        var wheels = controller.vehicleWheels;
+        for (int i = 0; i < wheels.Count; i++)
         {
+            var wheel = wheels[i];
             float along = body.InverseTransformPoint(wheel.transform.position).Z;
             if (wheel.steer) { steered += along; steeredCount++; }
             else { rolling += along; rollingCount++; }
