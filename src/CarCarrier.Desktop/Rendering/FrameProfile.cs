@@ -30,6 +30,7 @@ internal sealed class FrameProfile
     readonly long[] triangles = new long[4];
     readonly long[] considered = new long[4];
     readonly long[] culled = new long[4];
+    readonly List<float> nearPlanes = [];
     long started;
     int stillRedraws;
     TimeSpan cpuAtStart;
@@ -89,6 +90,12 @@ internal sealed class FrameProfile
         if (left) culled[(int)pass]++;
     }
 
+    /// <summary>Where a perspective view's near plane went this frame.</summary>
+    public void NearPlane(float metres)
+    {
+        if (counting) nearPlanes.Add(metres);
+    }
+
     public string Summary()
     {
         int timed = times[0].Count;
@@ -110,6 +117,12 @@ internal sealed class FrameProfile
                 $"; {PassNames[p]}: {calls[p] / (double)timed:0} draws, {triangles[p] / (double)timed / 1000.0:0.0} k triangles, {culled[p] / (double)timed:0} of {considered[p] / (double)timed:0} meshes left out");
         }
         text.Append(CultureInfo.InvariantCulture, $"; the still casters' depth redrawn in {stillRedraws} of {timed} frames");
+        if (nearPlanes.Count > 0)
+        {
+            var near = nearPlanes.ToArray();
+            Array.Sort(near);
+            text.Append(CultureInfo.InvariantCulture, $"; near plane {near[0]:0.00} to {near[^1]:0.00} m, median {near[near.Length / 2]:0.00} m");
+        }
         var heap = GC.GetGCMemoryInfo();
         text.Append(CultureInfo.InvariantCulture, $"; {(GC.GetTotalAllocatedBytes() - allocatedAtStart) / (double)timed / 1024:0.0} KB allocated per frame");
         text.Append(CultureInfo.InvariantCulture, $"; managed heap {heap.HeapSizeBytes / (1024 * 1024)} MB, {heap.TotalCommittedBytes / (1024 * 1024)} MB committed, {GC.GetTotalMemory(true) / (1024 * 1024)} MB live");

@@ -80,6 +80,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     Vector3 viewEye;
     Vector3? viewAlong;
     Vector3 towardsSun;
+    /// <summary>How far the nearest box the view draws is from the eye, found while collecting what it may see.</summary>
+    float nearestSeen;
     ushort[] scratch = new ushort[3 * 4096];
     int frame;
     int uploadsSinceTrim;
@@ -167,7 +169,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         if (first || scaled) ClearSky(camera, settings, w, h);
 
-        var (view, projection, eye) = CameraMatrices(camera, w, h);
+        float cameraNear = MathF.Max(0.01f, camera.nearClipPlane);
+        var (view, projection, eye) = CameraMatrices(camera, w, h, cameraNear);
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
@@ -180,7 +183,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         viewEye = eye;
         viewAlong = camera.orthographic ? -camera.transform.forward : null;
         SetLighting(settings, sun, eye);
-        CollectVisible(camera, volume, eye);
+        CollectVisible(camera, volume, eye, h);
+        if (!camera.orthographic)
+        {
+            // What the view holds is known now: the near plane moves out to just short of the nearest of it,
+            // so the depth buffer's steps are fine enough to keep the roads over the grass from high up.
+            float nearest = MathF.Min(nearestSeen, NearestLine(camera, volume, eye));
+            float near = NearPlane.For(cameraNear, Far(camera, cameraNear), FieldOfView(camera), (float)w / h, nearest);
+            (_, projection, _) = CameraMatrices(camera, w, h, near);
+            Rlgl.SetMatrixProjection(Mirror.Layout(projection));
+            FrameProfile.active?.NearPlane(near);
+        }
         DrawOpaque();
         DrawTransparent();
         DrawOutlines(camera, volume, eye, h);
@@ -206,20 +219,27 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Raylib.DrawRectangleGradientV(0, height / 2, width, height - height / 2, ToRaylib(settings.skyHorizonColor), ToRaylib(settings.skyGroundColor));
     }
 
-    /// <summary>The camera's view and projection for raylib's mirrored world (System.Numerics layout), and its eye in ours.</summary>
-    (Matrix4x4 view, Matrix4x4 projection, Vector3 eye) CameraMatrices(PlatformCamera camera, int width, int height)
+    /// <summary>
+    /// The camera's view and projection for raylib's mirrored world (System.Numerics layout), and
+    /// its eye in ours, with the near plane <paramref name="near"/> metres out.
+    /// </summary>
+    (Matrix4x4 view, Matrix4x4 projection, Vector3 eye) CameraMatrices(PlatformCamera camera, int width, int height, float near)
     {
         var t = camera.transform;
         var eye = t.position;
         var view = Matrix4x4.CreateLookAt(Mirror.Point(eye), Mirror.Point(eye + t.forward), Mirror.Point(t.up));
-        float near = MathF.Max(0.01f, camera.nearClipPlane);
-        float far = MathF.Max(near + 1f, MathF.Min(camera.farClipPlane, quality.drawDistance));
+        float far = Far(camera, near);
         float aspect = (float)width / height;
         var projection = camera.orthographic
             ? Matrix4x4.CreateOrthographic(2f * camera.orthographicSize * aspect, 2f * camera.orthographicSize, near, far)
-            : Matrix4x4.CreatePerspectiveFieldOfView(Math.Clamp(camera.fieldOfView, 1f, 179f) * Rotation.Deg2Rad, aspect, near, far);
+            : Matrix4x4.CreatePerspectiveFieldOfView(FieldOfView(camera) * Rotation.Deg2Rad, aspect, near, far);
         return (view, projection, eye);
     }
+
+    /// <summary>The far plane: the camera's, or the draw distance when that is nearer.</summary>
+    float Far(PlatformCamera camera, float near) => MathF.Max(near + 1f, MathF.Min(camera.farClipPlane, quality.drawDistance));
+
+    static float FieldOfView(PlatformCamera camera) => Math.Clamp(camera.fieldOfView, 1f, 179f);
 
     void SetLighting(RenderSettings settings, Light? sun, Vector3 eye)
     {
@@ -260,10 +280,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>The opaque pieces the camera may see, nearest first, and the transparent sub-meshes.</summary>
-    void CollectVisible(PlatformCamera camera, in ViewVolume volume, Vector3 eye)
+    void CollectVisible(PlatformCamera camera, in ViewVolume volume, Vector3 eye, int height)
     {
         opaque.Clear();
         transparent.Clear();
+        nearestSeen = float.PositiveInfinity;
         var profile = FrameProfile.active;
         for (int i = 0; i < placed.Count; i++)
         {
@@ -276,23 +297,35 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 var (min, max) = ViewVolume.Carry(gpu.min, gpu.max, p.world);
                 bool shows = volume.MayShow(min, max);
                 profile?.Considered(FrameProfile.Pass.Opaque, left: !shows);
-                if (!shows) continue;
                 var material = p.renderer.GetMaterialForSubMesh(s);
+                if (!shows)
+                {
+                    // An outline's shell can reach into the view from a mesh just outside it.
+                    float pixels = material?.GetFloat(PlatformMaterial.OutlineProperty) ?? 0f;
+                    if (!(pixels > 0f)) continue;
+                    var grow = new Vector3(OutlineWidth(camera, pixels, Vector3.Distance(eye, (min + max) * 0.5f), height));
+                    if (volume.MayShow(min - grow, max + grow)) nearestSeen = MathF.Min(nearestSeen, NearPlane.Distance(eye, min, max));
+                    continue;
+                }
                 if (material is { transparent: true } || material is { color.a: < 0.999f })
                 {
                     transparent.Add(new Item(i, s, -1, Vector3.DistanceSquared((min + max) * 0.5f, eye)));
+                    nearestSeen = MathF.Min(nearestSeen, NearPlane.Distance(eye, min, max));
                     continue;
                 }
                 if (gpu.parts.Count == 1)
                 {
                     opaque.Add(new Item(i, s, 0, Vector3.DistanceSquared((min + max) * 0.5f, eye)));
+                    nearestSeen = MathF.Min(nearestSeen, NearPlane.Distance(eye, min, max));
                     continue;
                 }
                 for (int part = 0; part < gpu.parts.Count; part++)
                 {
                     var piece = gpu.parts[part];
                     var (pieceMin, pieceMax) = ViewVolume.Carry(piece.min, piece.max, p.world);
-                    if (volume.MayShow(pieceMin, pieceMax)) opaque.Add(new Item(i, s, part, Vector3.DistanceSquared((pieceMin + pieceMax) * 0.5f, eye)));
+                    if (!volume.MayShow(pieceMin, pieceMax)) continue;
+                    opaque.Add(new Item(i, s, part, Vector3.DistanceSquared((pieceMin + pieceMax) * 0.5f, eye)));
+                    nearestSeen = MathF.Min(nearestSeen, NearPlane.Distance(eye, pieceMin, pieceMax));
                 }
             }
         }
@@ -400,6 +433,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return Matrix4x4.Invert(bodyNow, out var inverse) ? world * inverse * bodyDrawn : world;
     }
 
+    /// <summary>How far, in metres, an outline <paramref name="pixels"/> wide stands out of a mesh <paramref name="distance"/> metres off.</summary>
+    static float OutlineWidth(PlatformCamera camera, float pixels, float distance, int height)
+    {
+        float metresPerPixel = camera.orthographic
+            ? 2f * camera.orthographicSize / Math.Max(1, height)
+            : 2f * distance * MathF.Tan(camera.fieldOfView * 0.5f * Rotation.Deg2Rad) / Math.Max(1, height);
+        return pixels * metresPerPixel;
+    }
+
     void DrawOutlines(PlatformCamera camera, in ViewVolume volume, Vector3 eye, int height)
     {
         bool any = false;
@@ -414,10 +456,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 if (!(pixels > 0f)) continue;
                 var gpu = Upload(p.mesh, s);
                 var (min, max) = ViewVolume.Carry(gpu.min, gpu.max, p.world);
-                float distance = Vector3.Distance(eye, (min + max) * 0.5f);
-                float metresPerPixel = 2f * distance * MathF.Tan(camera.fieldOfView * 0.5f * Rotation.Deg2Rad) / Math.Max(1, height);
-                if (camera.orthographic) metresPerPixel = 2f * camera.orthographicSize / Math.Max(1, height);
-                float width = pixels * metresPerPixel;
+                float width = OutlineWidth(camera, pixels, Vector3.Distance(eye, (min + max) * 0.5f), height);
                 // The shell stands out of the mesh by its width, so its box does too.
                 var grow = new Vector3(width);
                 bool shows = gpu.parts.Count > 0 && volume.MayShow(min - grow, max + grow);
@@ -437,6 +476,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
         }
         if (any) Rlgl.SetCullFace(1);
+    }
+
+    /// <summary>How far the nearest line that may show is from the eye, by its bounds (infinite for none).</summary>
+    static float NearestLine(PlatformCamera camera, in ViewVolume volume, Vector3 eye)
+    {
+        float nearest = float.PositiveInfinity;
+        var renderers = Renderer.enabledRenderers;
+        for (int r = 0; r < renderers.Count; r++)
+        {
+            if (renderers[r] is not LineRenderer line || !Visible(camera, line) || line.positionCount < 2) continue;
+            var bounds = line.bounds;
+            if (volume.MayShow(bounds.min, bounds.max)) nearest = MathF.Min(nearest, NearPlane.Distance(eye, bounds.min, bounds.max));
+        }
+        return nearest;
     }
 
     void DrawLines(PlatformCamera camera, in ViewVolume volume, Vector3 eye)
