@@ -52,22 +52,32 @@ public static class Level2Scene
 
     static Bay CarStart(int i) => Town.yardCarBays[10 + carBays[i]];
 
-    // Round out of the yard's south gate, east in the loop's outer lane, left up the avenue at the
-    // south junction, right into the dealership's forecourt and round onto the truck stop's line;
-    // the last gate reveals the green bay.
+    // Out of the yard's south gate, east in the loop's outer lane, left up the avenue at the south
+    // junction, right into the dealership's forecourt and round onto the truck stop's line; the
+    // last gate reveals the green bay. The gates lie on arcs the cab-over and the heavy truck follow
+    // clear of the kerbs at their slowest cornering speed: the bay's turn kept up until the truck
+    // heads south at the west side of the gateway; one left from there round through the outer
+    // lane and up the west half of the avenue, the rear wheels clear of the gateway's corner and
+    // the cab of the loop's outer kerb; then right across the middle of the forecourt's gateway,
+    // so the rear wheels clear its south corner and the cab its north one. The bonneted truck's
+    // wider turning circle does not fit this way round the junction.
     static void TruckRoute(ChangePlayerVehicle mission)
     {
         var reveal = LevelKit.TruckDestination(mission, destination.centre, destination.rotation, name: "Dealership truck stop");
 
-        var wide = new GateSettings { truckGate = true, width = 10f };
-        var route = LevelKit.Route("Truck route",
-            [new Vector3(-44f, 0f, -64f), Town.yardSouthGate + new Vector3(0f, 0f, -2f), new Vector3(-33.5f, 0f, -87.5f), new Vector3(-22f, 0f, -90.5f), new Vector3(-12f, 0f, -89f),
-             // Left up the avenue from the middle of the loop, then right into the forecourt
-             // through the upper half of its gateway, each on an arc the loaded truck can follow
-             // clear of the kerbs, and on to the truck stop's line.
-             new Vector3(-3f, 0f, -81f), new Vector3(0f, 0f, -70f), new Vector3(1.5f, 0f, -62f), new Vector3(10f, 0f, -51.5f), new Vector3(26f, 0f, -50f), new Vector3(42.5f, 0f, -59f),
-             destination.centre - destination.forward * 12f],
-            [LevelKit.FirstTruckGate, wide, wide, wide, wide, wide, wide, wide, wide, wide, wide, new GateSettings { truckGate = true, width = 10f, reveals = reveal }]);
-        mission.truckCheckpoints = route;
+        Vector3[] points =
+        [
+            new(-42.5f, 0f, -62f), new(-44f, 0f, -70f), new(-43f, 0f, -78f),
+            new(-37f, 0f, -84.9f), new(-30.4f, 0f, -89.5f), new(-22.4f, 0f, -91.2f), new(-14.4f, 0f, -89.8f),
+            new(-9f, 0f, -84f), new(-4.5f, 0f, -77.2f), new(-3f, 0f, -69.2f),
+            new(-0.5f, 0f, -61.6f), new(5.1f, 0f, -55.7f), new(12.5f, 0f, -52.2f),
+            // Across the forecourt and round onto the truck stop's line.
+            new(22.1f, 0f, -53.6f), new(30f, 0f, -55.9f), new(36.4f, 0f, -60.8f), new(42.5f, 0f, -66.1f), new(50.3f, 0f, -68.3f),
+            destination.centre - destination.forward * 12f,
+        ];
+        var settings = new List<GateSettings?>();
+        for (int i = 0; i < points.Length; i++)
+            settings.Add(i == 0 ? LevelKit.FirstTruckGate : new GateSettings { truckGate = true, width = 10f, reveals = i == points.Length - 1 ? reveal : null });
+        mission.truckCheckpoints = LevelKit.Route("Truck route", points, settings);
     }
 }
