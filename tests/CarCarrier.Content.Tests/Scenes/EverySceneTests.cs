@@ -18,10 +18,14 @@ public sealed class EverySceneTests
     {
         using var log = Log.Capture();
         var engine = new Engine(new EngineOptions { inputDevice = new ScriptedInputDevice(), store = new MemoryKeyValueStore(), buildSettings = GameScenes.Create() });
-        SceneManager.LoadScene(name);
-        // Built at the end of the first frame, started in the second, a second of play after.
-        engine.RunFrames(62, 1f / 60f);
-        Assert.Empty(log.errors);
-        Assert.Contains(log.infos, line => line.Contains($"scene {name}", StringComparison.Ordinal));
+        try
+        {
+            SceneManager.LoadScene(name);
+            // Built at the end of the first frame, started in the second, a second of play after.
+            engine.RunFrames(62, 1f / 60f);
+            Assert.Empty(log.errors);
+            Assert.Contains(log.infos, line => line.Contains($"scene {name}", StringComparison.Ordinal));
+        }
+        finally { engine.Shutdown(); }
     }
 }

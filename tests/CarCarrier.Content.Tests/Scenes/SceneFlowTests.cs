@@ -48,14 +48,25 @@ public class SceneFlowTests
         Assert.Empty(run.log.errors);
     }
 
-    [Fact]
-    public void A_finished_run_leaves_nothing_the_next_run_on_its_thread_would_drive()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_run_never_drives_what_an_earlier_run_on_its_thread_left(bool tornDown)
     {
         // The mission's one-of-a-kind handles are per thread; a level without a mission that runs
-        // next on the thread must not find the last run's car as the one to drive.
-        using (var first = new GameRun(Level4Scene.BuildIndex, s => s.Add(Level4Scene.BuildIndex, "Level 4", Level4Scene.Build), GameRun.AfterTheMenu(Level4Scene.BuildIndex)))
+        // next on the thread must not find the last run's car as the one to drive, whether that
+        // run's world was torn down or simply dropped (as a bare engine in a test is).
+        if (tornDown)
         {
+            using var first = new GameRun(Level4Scene.BuildIndex, s => s.Add(Level4Scene.BuildIndex, "Level 4", Level4Scene.Build), GameRun.AfterTheMenu(Level4Scene.BuildIndex));
             first.UntilPlay();
+            Assert.NotNull(ChangePlayerVehicle.instance?.currentVehicle);
+        }
+        else
+        {
+            var dropped = new Engine(new EngineOptions { buildSettings = GameScenes.Create(s => s.Add(Level4Scene.BuildIndex, "Level 4", Level4Scene.Build)) });
+            SceneManager.LoadScene(Level4Scene.BuildIndex);
+            dropped.RunFrames(180, GameRun.frame);
             Assert.NotNull(ChangePlayerVehicle.instance?.currentVehicle);
         }
 

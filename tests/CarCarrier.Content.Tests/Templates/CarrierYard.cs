@@ -35,9 +35,7 @@ sealed class CarrierYard : IDisposable
 
     public CarrierYard(int truckIndex, params CarModel[] models)
     {
-        GameControllerNEW.instance = null;
-        ChangePlayerVehicle.instance = null;
-        CanvasInputs._instance = null;
+        Scenes.GameRun.AsIfANewProcess();
         this.truckIndex = truckIndex;
         this.models = models;
         engine = new Engine(new EngineOptions

@@ -31,9 +31,7 @@ sealed class TemplateYard : IDisposable
 
     public TemplateYard()
     {
-        GameControllerNEW.instance = null;
-        ChangePlayerVehicle.instance = null;
-        NavigationScript.waitingForPlayerCar = false;
+        Scenes.GameRun.AsIfANewProcess();
         engine = new Engine(new EngineOptions
         {
             inputDevice = hands,
