@@ -54,13 +54,12 @@ public static class Level2Scene
 
     // Out of the yard's south gate, east in the loop's outer lane, left up the avenue at the south
     // junction, right into the dealership's forecourt and round onto the truck stop's line; the
-    // last gate reveals the green bay. The gates lie on arcs the cab-over and the heavy truck follow
-    // clear of the kerbs at their slowest cornering speed: the bay's turn kept up until the truck
+    // last gate reveals the green bay. The gates lie on arcs all three trucks follow clear of the
+    // kerbs at their slowest cornering speed: the bay's turn kept up until the truck
     // heads south at the west side of the gateway; one left from there round through the outer
     // lane and up the west half of the avenue, the rear wheels clear of the gateway's corner and
     // the cab of the loop's outer kerb; then right across the middle of the forecourt's gateway,
-    // so the rear wheels clear its south corner and the cab its north one. The bonneted truck's
-    // wider turning circle does not fit this way round the junction.
+    // so the rear wheels clear its south corner and the cab its north one.
     static void TruckRoute(ChangePlayerVehicle mission)
     {
         var reveal = LevelKit.TruckDestination(mission, destination.centre, destination.rotation, name: "Dealership truck stop");

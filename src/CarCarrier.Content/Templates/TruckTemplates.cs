@@ -57,10 +57,13 @@ public static class TruckTemplates
         string name, Cab cab, string paint, string trim, string deck, float mass, float torque, float maxSpeed, float steer,
         float frontAxle, float rearAxle, float deckRear, float cabRear, float cabFront);
 
+    // Steering lock (the float after top speed) is set so each turns its rear axles round a circle of
+    // 16 to 19 m at walking pace, long wheelbase or not: the town's junctions and yard gateways are
+    // laid for that (the bonneted truck's long nose once needed 20 m and ran over kerbs).
     static Style StyleOf(int index) => index switch
     {
         0 => new("Cab-over carrier", Cab.Forward, "#D8332A", "#2A2F35", "#8C959D", 12000f, 1000f, 95f, 32f, 5.4f, -3.6f, -7.0f, 4.15f, 6.5f),
-        1 => new("Bonneted carrier", Cab.Bonneted, "#2D63C8", "#23282D", "#9AA3AA", 11500f, 960f, 100f, 30f, 6.7f, -3.9f, -7.3f, 3.9f, 7.9f),
+        1 => new("Bonneted carrier", Cab.Bonneted, "#2D63C8", "#23282D", "#9AA3AA", 11500f, 960f, 100f, 36f, 6.7f, -3.9f, -7.3f, 3.9f, 7.9f),
         _ => new("Heavy hauler", Cab.Heavy, "#2C6B45", "#1E2226", "#B8A24A", 16000f, 1250f, 85f, 28f, 5.6f, -3.7f, -7.2f, 4.0f, 7.0f),
     };
 

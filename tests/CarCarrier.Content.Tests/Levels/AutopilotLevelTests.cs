@@ -69,6 +69,8 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
     {
         ["Level 1"] = () => new CarsAboard(Level1Scene.BuildIndex, "Level 1", Level1Scene.Build, Level1Scene.timeLimit, cars: 2),
         ["Level 2"] = () => new CarsAboard(Level2Scene.BuildIndex, "Level 2", Level2Scene.Build, Level2Scene.timeLimit, cars: 3, Level2Scene.destination.centre),
+        ["Level 2, bonneted truck"] = () => new CarsAboard(Level2Scene.BuildIndex, "Level 2", Level2Scene.Build, Level2Scene.timeLimit, cars: 3, Level2Scene.destination.centre, truckIndex: 1),
+        ["Level 2, heavy hauler"] = () => new CarsAboard(Level2Scene.BuildIndex, "Level 2", Level2Scene.Build, Level2Scene.timeLimit, cars: 3, Level2Scene.destination.centre, truckIndex: 2),
         ["Level 3"] = () => new CarsUnloaded(Level3Scene.BuildIndex, "Level 3", Level3Scene.Build, Level3Scene.timeLimit, cars: 3, Level3Scene.destination.centre),
         ["Level 4"] = () => new CarsUnloaded(Level4Scene.BuildIndex, "Level 4", Level4Scene.Build, Level4Scene.timeLimit, cars: 4),
         ["Level 5, cab-over truck"] = () => new TrafficMet(truckIndex: 0),
@@ -102,9 +104,11 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
     }
 
     /// <summary>Loading levels: every car ends on a deck of the truck; the first career level alone waits for a choice of controls.</summary>
-    sealed class CarsAboard(int index, string name, Action build, float timeLimit, int cars, Vector3? destination = null) : LevelRow(index, name, build, timeLimit)
+    sealed class CarsAboard(int index, string name, Action build, float timeLimit, int cars, Vector3? destination = null, int truckIndex = 0) : LevelRow(index, name, build, timeLimit)
     {
         bool askedForControls;
+
+        public override int truck => truckIndex;
 
         public override void Watch() =>
             askedForControls |= GameRun.level.currentState == GameState.isControlSelection && GameRun.Shown(GameRun.level.controlDialogue);

@@ -19,6 +19,7 @@ public sealed class TruckKerbTests(ITestOutputHelper output)
     public static TheoryData<int, int> Routes() => new()
     {
         { Level2Scene.BuildIndex, 0 },
+        { Level2Scene.BuildIndex, 1 },
         { Level2Scene.BuildIndex, 2 },
         { Level3Scene.BuildIndex, 0 },
         { Level5Scene.BuildIndex, 0 },
