@@ -94,7 +94,6 @@ public sealed partial class ChangePlayerVehicle : Behaviour
     public const float resizedVehicleScale = 1.4f;
     const float freeRoamPushForce = 100000f;
 
-    // Known from the moment it wakes, so components on the truck that start before it still find it.
     /// <summary>The steps the mission schedules, made with it so that a hand-over allocates nothing.</summary>
     sealed class Steps(ChangePlayerVehicle mission)
     {
@@ -114,6 +113,7 @@ public sealed partial class ChangePlayerVehicle : Behaviour
 
     public ChangePlayerVehicle() => steps = new Steps(this);
 
+    // Known from the moment it wakes, so components on the truck that start before it still find it.
     protected override void Awake() => instance = this;
 
     protected override void Start()
