@@ -28,12 +28,13 @@ public static class LevelFigures
 
     static readonly Level[] levels =
     [
-        .. new[] { Level1Scene.BuildIndex, Level2Scene.BuildIndex, Level3Scene.BuildIndex, Level4Scene.BuildIndex, Level5Scene.BuildIndex }
-            .Select(i => new Level($"Level {i}", i, () => AfterTheMenu(levelsCleared: i))),
-        new("Free roam", FreeRoamScene.BuildIndex, () => AfterTheMenu(levelsCleared: 5), clears: false),
-        new("Parking 18", Parking18Scene.BuildIndex, () => ParkingMenu(Parking18Scene.BuildIndex)),
-        new("Parking 19", Parking19Scene.BuildIndex, () => ParkingMenu(Parking19Scene.BuildIndex)),
-        new("Transport yard", TransportYardScene.BuildIndex, () => AfterTheMenu(levelsCleared: 1)),
+        .. LevelTable.all.Select(row => row switch
+        {
+            ParkingLevel => new Level($"Parking {row.index}", row.index, () => ParkingMenu(row.index)),
+            FreeRoamLevel => new Level(row.name, row.index, () => AfterTheMenu(levelsCleared: 5), clears: false),
+            _ => new Level(row.name, row.index, () => AfterTheMenu(levelsCleared: row.index)),
+        }),
+        new("Transport yard", TransportYard.BuildIndex, () => AfterTheMenu(levelsCleared: 1)),
     ];
 
     public static int Run()

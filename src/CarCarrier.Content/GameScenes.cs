@@ -16,7 +16,9 @@ public static class GameScenes
     public const int Yard = 99;
 
     /// <summary>The transport yard: a whole mission, loading two cars, carrying them and unloading them.</summary>
-    public const int TransportYard = TransportYardScene.BuildIndex;
+    public const int TransportYard = Content.TransportYard.BuildIndex;
+
+    static TransportLevel TransportYardRow => Content.TransportYard.row;
 
     /// <summary>The last level the menu can start: career 1 to 15, free roam 16, parking 18 to 27.</summary>
     public const int lastLevel = 27;
@@ -32,16 +34,9 @@ public static class GameScenes
         more?.Invoke(scenes);
         Offer(scenes, Boot, "Boot", BootScene.Build);
         Offer(scenes, Menu, "Menu", MenuScene.Build);
-        Offer(scenes, Level1Scene.BuildIndex, "Level 1", Level1Scene.Build);
-        Offer(scenes, Level2Scene.BuildIndex, "Level 2", Level2Scene.Build);
-        Offer(scenes, Level3Scene.BuildIndex, "Level 3", Level3Scene.Build);
-        Offer(scenes, Level4Scene.BuildIndex, "Level 4", Level4Scene.Build);
-        Offer(scenes, Level5Scene.BuildIndex, "Level 5", Level5Scene.Build);
-        Offer(scenes, FreeRoamScene.BuildIndex, "Free roam", FreeRoamScene.Build);
-        Offer(scenes, Parking18Scene.BuildIndex, "Parking 1", Parking18Scene.Build);
-        Offer(scenes, Parking19Scene.BuildIndex, "Parking 2", Parking19Scene.Build);
+        foreach (var row in LevelTable.all) Offer(scenes, row.index, row.name, () => LevelKit.Build(row));
         Offer(scenes, Yard, "Yard", YardScene.Build);
-        Offer(scenes, TransportYard, "Transport yard", TransportYardScene.Build);
+        Offer(scenes, TransportYard, TransportYardRow.name, () => LevelKit.Build(TransportYardRow));
         // The town and the hills, added by the levels that play there.
         if (!scenes.TryGet(EnvironmentScene.Name, out _)) scenes.Add(EnvironmentScene.Name, EnvironmentScene.Build);
         // Every level the menu can start that is not built yet says so and goes back to the menu.

@@ -39,6 +39,9 @@ public static partial class EnvironmentLayout
         /// <summary>The main loop's right-hand lane in its driving direction (the outer lane), closed.</summary>
         public static readonly Vector3[] mainLoopLane = Lane(mainLoop, laneOffset, closed: true);
 
+        /// <summary>Where the main loop's outer lane runs along its south side (z), driven east.</summary>
+        public static float southLane => -loopHalfSize.Y - laneOffset;
+
         /// <summary>The avenue from the south side of the loop to the north side, through <see cref="centreJunction"/>.</summary>
         public static readonly Vector3[] centreAvenue = [new(0f, 0f, -90f), new(0f, 0f, 0f), new(0f, 0f, 90f)];
 

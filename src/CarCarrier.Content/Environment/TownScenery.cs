@@ -134,7 +134,7 @@ static class TownScenery
     {
         var loopJunctions = new[] { southJunction, eastJunction, portJunction, northJunction, westJunction };
         var cuts = loopJunctions.Select(j => DistanceAlong(mainLoop, j, closed: true)).Order().ToArray();
-        float loopLength = Length(mainLoop, closed: true);
+        float loopLength = Polyline.Length(mainLoop, closed: true);
         for (int i = 0; i < cuts.Length; i++)
         {
             float from = cuts[i] + Trim, to = (i + 1 < cuts.Length ? cuts[i + 1] : cuts[0] + loopLength) - Trim;
@@ -142,8 +142,8 @@ static class TownScenery
         }
         foreach (var street in new[] { centreAvenue, marketStreet })
         {
-            RoadStrip(kit, Slice(street, Trim, Length(street, false) * 0.5f - Trim, closed: false));
-            RoadStrip(kit, Slice(street, Length(street, false) * 0.5f + Trim, Length(street, false) - Trim, closed: false));
+            RoadStrip(kit, Slice(street, Trim, Polyline.Length(street, false) * 0.5f - Trim, closed: false));
+            RoadStrip(kit, Slice(street, Polyline.Length(street, false) * 0.5f + Trim, Polyline.Length(street, false) - Trim, closed: false));
         }
 
         Junction(kit, centreJunction, [Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitX, -Vector3.UnitZ], crossings: true);
@@ -691,14 +691,6 @@ static class TownScenery
     static bool Inside(Vector3 p, Vector3 centre, Vector2 size) =>
         MathF.Abs(p.X - centre.X) <= size.X * 0.5f && MathF.Abs(p.Z - centre.Z) <= size.Y * 0.5f;
 
-    static float Length(IReadOnlyList<Vector3> line, bool closed)
-    {
-        float total = 0f;
-        int segments = closed ? line.Count : line.Count - 1;
-        for (int i = 0; i < segments; i++) total += Vector3.Distance(line[i], line[(i + 1) % line.Count]);
-        return total;
-    }
-
     /// <summary>How far along <paramref name="line"/> its point nearest <paramref name="point"/> lies.</summary>
     static float DistanceAlong(IReadOnlyList<Vector3> line, Vector3 point, bool closed)
     {
@@ -721,7 +713,7 @@ static class TownScenery
     static List<Vector3> Slice(IReadOnlyList<Vector3> line, float from, float to, bool closed)
     {
         var points = new List<Vector3>();
-        float total = Length(line, closed);
+        float total = Polyline.Length(line, closed);
         int segments = closed ? line.Count : line.Count - 1;
         Vector3 At(float s)
         {

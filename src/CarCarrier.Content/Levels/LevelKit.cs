@@ -5,14 +5,26 @@ using CarCarrier.Platform;
 namespace CarCarrier.Content;
 
 /// <summary>
-/// What every level scene is made of, in one place: the level controller (with the shared
-/// environment added when the level plays in the town or the hills), the follow camera, the
-/// mission controller with its horns and level-clear view, cars from the templates, hidden
-/// routes, and the level UI with the deck-stop marker. A level scene picks its values and places
-/// its vehicles, routes and zones.
+/// Builds the levels of <see cref="LevelTable"/>, one builder per kind of row (LevelKit.Transport.cs,
+/// LevelKit.Parking.cs, LevelKit.FreeRoam.cs), from what every level is made of, in one place: the
+/// level controller (with the shared environment added when the level plays in the town or the
+/// hills), the follow camera, the mission controller with its horns and level-clear view, cars
+/// from the templates, hidden routes, and the level UI with the deck-stop marker.
 /// </summary>
-public static class LevelKit
+public static partial class LevelKit
 {
+    /// <summary>The builder of <paramref name="row"/>'s kind.</summary>
+    public static void Build(LevelRecord row)
+    {
+        switch (row)
+        {
+            case TransportLevel transport: Build(transport); break;
+            case ParkingLevel parking: Build(parking); break;
+            case FreeRoamLevel freeRoam: Build(freeRoam); break;
+            default: Log.Error($"level {row.index} \"{row.name}\": no builder for a {row.GetType().Name}, so the scene stays empty"); break;
+        }
+    }
+
     /// <summary>The level controller; <paramref name="environment"/> adds the shared environment by name.</summary>
     public static GameControllerNEW Controller(float timeLimit, bool environment = true)
     {
@@ -27,46 +39,6 @@ public static class LevelKit
             level.EnvironmentToLoad = EnvironmentScene.Name;
         }
         return level;
-    }
-
-    /// <summary>A parking level's controller: the hits allowed and the parking level it unlocks.</summary>
-    public static GameControllerNEW ParkingController(float timeLimit, float collisionChances, int nextLevelToUnlock)
-    {
-        var level = Controller(timeLimit);
-        level.isParkingLevel = true;
-        level.collisionChances = collisionChances;
-        level.nextLevelToUnlock = nextLevelToUnlock;
-        return level;
-    }
-
-    /// <summary>How deep the hold's zone is at the head of a long parking bay, in metres.</summary>
-    const float headOfLongBay = 5f;
-
-    /// <summary>
-    /// A parking level's vehicle and bay. <paramref name="vehicle"/> becomes the player's, with its
-    /// barrier-hit counter, handed to the level controller straight away (it is placed, not made
-    /// by a mission), with the camera behind it; the bay stands on <paramref name="bay"/>, its
-    /// head the way the bay faces, and takes the vehicle only nose first; the UI shows the hits left.
-    /// </summary>
-    public static GameObject Parking(GameControllerNEW level, GameObject vehicle, EnvironmentLayout.Bay bay, string objective, Vector2? baySize = null)
-    {
-        vehicle.tag = GameTags.Player;
-        if (!vehicle.GetComponent<parkingCollision>().Exists()) vehicle.AddComponent<parkingCollision>();
-        var controller = vehicle.GetComponent<VehicleController>()!;
-        level.vehicleController = controller;
-        Camera(vehicle.transform.position, controller);
-        var zone = ZoneTemplates.ParkingBay(baySize);
-        zone.transform.SetPositionAndRotation(bay.centre, bay.rotation);
-        zone.GetComponent<FinalDestination>()!.reverseParking = true;
-        // A long bay (a truck's) holds only at its head: the hold starts once the vehicle is all but in.
-        if (baySize is { } size && size.Y > headOfLongBay * 2f && zone.GetComponent<BoxCollider>() is { } volume && volume.Exists())
-        {
-            volume.size = new Vector3(volume.size.X, volume.size.Y, headOfLongBay);
-            volume.center = new Vector3(volume.center.X, volume.center.Y, size.Y * 0.5f - 0.5f - headOfLongBay * 0.5f);
-        }
-        zone.SetActive(true);
-        LevelUi.Build(level, null, objective);
-        return zone;
     }
 
     /// <summary>The follow camera's rig, waiting behind <paramref name="at"/> for its first target.</summary>
@@ -87,19 +59,6 @@ public static class LevelKit
         return mission;
     }
 
-    /// <summary>How high above the ground a truck's root stands on its springs.</summary>
-    const float truckStandHeight = 0.72f;
-
-    /// <summary>The three carrier trucks by garage index, and where the chosen one is made.</summary>
-    public static void GaragesTruck(ChangePlayerVehicle mission, Vector3 position, float heading)
-    {
-        mission.LoadCarsInTruck = true;
-        mission.TransporterTrucks = TruckTemplates.BuildAll();
-        var stand = new GameObject("Truck stand");
-        stand.transform.SetPositionAndRotation(position + new Vector3(0f, truckStandHeight, 0f), Rotation.Euler(0f, heading, 0f));
-        mission.truckPoisiton = stand.transform;
-    }
-
     /// <summary>A car from the templates, standing at <paramref name="position"/> facing <paramref name="heading"/>.</summary>
     public static GameObject Car(CarModel model, Vector3 position, float heading, bool active = true)
     {
@@ -114,22 +73,6 @@ public static class LevelKit
         var route = RouteGates.Route(name, points, settings);
         route.gameObject.SetActive(false);
         return route.gameObject;
-    }
-
-    /// <summary>
-    /// The cars to load, one per start bay, each with its hidden way to the foot of the ramp of the
-    /// truck in <paramref name="truckBay"/>: the first stands ready and tagged "Player", the others
-    /// wait hidden until their turn.
-    /// </summary>
-    public static void CarsToLoad(ChangePlayerVehicle mission, IReadOnlyList<CarModel> models, IReadOnlyList<EnvironmentLayout.Bay> starts, EnvironmentLayout.Bay truckBay)
-    {
-        for (int i = 0; i < models.Count; i++)
-        {
-            var start = starts[i];
-            mission.Cars.Add(Car(models[i], start.centre, start.heading, active: i == 0));
-            mission.checkPointsBeforeForLoading.Add(LoadingRoute($"Loading route {i + 1}", truckBay.centre, truckBay.heading, start));
-        }
-        mission.Cars[0]!.tag = GameTags.Player;
     }
 
     /// <summary>
@@ -220,13 +163,6 @@ public static class LevelKit
     /// which swings the lower ramp back up, left down when the upper deck rose with its cars.
     /// </summary>
     public static GateSettings FirstTruckGate => new() { truckGate = true, width = 10f, openBottom = true };
-
-    /// <summary>Lowers the mission's truck's upper deck, so the cars on it can be backed off.</summary>
-    public static Action LowerUpperDeck(ChangePlayerVehicle mission) => () =>
-    {
-        if (mission.TransporterTruck.Exists() && mission.TransporterTruck.GetComponent<truckRigidBodyController>() is { } decks && decks.Exists())
-            decks.openTop();
-    };
 
     /// <summary>The level UI with its objective, and the marker over the truck's next free deck stop.</summary>
     public static LevelUi Ui(GameControllerNEW level, ChangePlayerVehicle? mission, string objective)

@@ -9,12 +9,14 @@ using Xunit.Abstractions;
 namespace CarCarrier.Content.Tests.Levels;
 
 /// <summary>
-/// Every playable level played by the QA autopilot from the menu's stored state of a fresh
-/// install with the levels before it unlocked: it is cleared within its time limit, the clear
-/// dialog shows, 500 coins are paid and the next level unlocks, with no error line. Free roam has
-/// no clear: there the autopilot swaps to the jeep at its gate and back to the saloon. Each row
-/// adds what its own level must leave behind (the cars aboard, the cars in their bays, the traffic
-/// met, the vehicle square in its bay).
+/// Every level of the level table played by the QA autopilot from the menu's stored state of a
+/// fresh install with the levels before it unlocked: it is cleared within its time limit, the
+/// clear dialog shows, 500 coins are paid and the next level unlocks, with no error line. Free
+/// roam has no clear: there the autopilot swaps to the jeep at its gate and back to the saloon.
+/// Each row adds what its own level must leave behind (the cars aboard, the cars in their bays, the
+/// traffic met, the vehicle square in its bay), and in the town a truck carrying its cars keeps
+/// every wheel off the sidewalks all the way: the route's gates lie on a line a long truck can
+/// follow, and the autopilot follows it rather than cutting the corners.
 /// </summary>
 public sealed class AutopilotLevelTests(ITestOutputHelper output)
 {
@@ -27,7 +29,7 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
         var level = rows[row]();
         var store = level.Store();
         int coins = store.GetInt(StoredKeys.coins.key);
-        using var run = new GameRun(level.index, s => s.Add(level.index, level.name, level.build), store);
+        using var run = new GameRun(level.index, store: store);
         if (level.truck != 0)
         {
             // The garage's choice is made before the level loads, as from the menu.
@@ -41,10 +43,15 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
 
         // Where the mission stood every 10 s, to show how far it got when it fails.
         var progress = new StringBuilder();
+        var kerbs = new List<string>();
         float seconds = 0f;
         for (; seconds < level.timeLimit && !level.Done(); seconds += 0.5f)
         {
-            run.Seconds(0.5f);
+            for (int i = 0; i < framesPerWatch; i++)
+            {
+                run.Frames(1);
+                if (level.watchesTheKerbs) WatchTheKerbs(kerbs);
+            }
             level.Watch();
             var driven = DrivenVehicle.Find();
             var status = ChangePlayerVehicle.instance is { } mission && mission.Exists() ? mission.currentGameStatus.ToString() : "no mission";
@@ -62,36 +69,63 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
             level.Unlocked(store);
         }
         level.Check(output);
+        if (level.watchesTheKerbs) output.WriteLine(kerbs.Count == 0 ? "no wheel on a sidewalk" : "on a sidewalk at " + string.Join("; ", kerbs));
+        Assert.Empty(kerbs);
         Assert.Empty(run.log.errors);
+    }
+
+    /// <summary>Every level the game builds is a row of the table above, in every truck where the garage's choice matters.</summary>
+    [Fact]
+    public void Every_level_of_the_level_table_is_played()
+    {
+        var played = rows.Values.Select(row => row().index).ToHashSet();
+        foreach (var level in LevelTable.all)
+            Assert.Contains(level.index, played);
+        Assert.Contains(TransportYard.BuildIndex, played);
+    }
+
+    /// <summary>The half second between two looks at the level, in frames; the kerbs are watched every frame.</summary>
+    const int framesPerWatch = 30;
+
+    /// <summary>Notes where a wheel of the truck carrying the cars stands on a sidewalk.</summary>
+    static void WatchTheKerbs(List<string> kerbs)
+    {
+        if (ChangePlayerVehicle.instance is not { } mission || mission.currentGameStatus != GameStatus.carryingCars) return;
+        if (mission.currentVehicle?.GetComponent<VehicleController>() is not { } controller) return;
+        foreach (var wheel in controller.vehicleWheels)
+            if (wheel.isGrounded && TownSidewalks.Under(wheel.contactPoint) && kerbs.Count < 20)
+                kerbs.Add(string.Create(CultureInfo.InvariantCulture, $"{wheel.contactPoint.X:0.0}, {wheel.contactPoint.Z:0.0}"));
     }
 
     static readonly Dictionary<string, Func<LevelRow>> rows = new()
     {
-        ["Level 1"] = () => new CarsAboard(Level1Scene.BuildIndex, "Level 1", Level1Scene.Build, Level1Scene.timeLimit, cars: 2),
-        ["Level 2"] = () => new CarsAboard(Level2Scene.BuildIndex, "Level 2", Level2Scene.Build, Level2Scene.timeLimit, cars: 3, Level2Scene.destination.centre),
-        ["Level 2, bonneted truck"] = () => new CarsAboard(Level2Scene.BuildIndex, "Level 2", Level2Scene.Build, Level2Scene.timeLimit, cars: 3, Level2Scene.destination.centre, truckIndex: 1),
-        ["Level 2, heavy hauler"] = () => new CarsAboard(Level2Scene.BuildIndex, "Level 2", Level2Scene.Build, Level2Scene.timeLimit, cars: 3, Level2Scene.destination.centre, truckIndex: 2),
-        ["Level 3"] = () => new CarsUnloaded(Level3Scene.BuildIndex, "Level 3", Level3Scene.Build, Level3Scene.timeLimit, cars: 3, Level3Scene.destination.centre),
-        ["Level 4"] = () => new CarsUnloaded(Level4Scene.BuildIndex, "Level 4", Level4Scene.Build, Level4Scene.timeLimit, cars: 4),
-        ["Level 5, cab-over truck"] = () => new TrafficMet(truckIndex: 0),
-        ["Level 5, bonneted truck"] = () => new TrafficMet(truckIndex: 1),
-        ["Level 5, heavy hauler"] = () => new TrafficMet(truckIndex: 2),
-        ["Free roam"] = () => new FreeRoamSwaps(),
-        ["Parking 18"] = () => new ParkedSquare(Parking18Scene.BuildIndex, "Parking 18", Parking18Scene.Build, Parking18Scene.timeLimit, Parking18Scene.nextLevelToUnlock, Parking18Scene.bay),
-        ["Parking 19"] = () => new ParkedSquare(Parking19Scene.BuildIndex, "Parking 19", Parking19Scene.Build, Parking19Scene.timeLimit, Parking19Scene.nextLevelToUnlock, Parking19Scene.bay),
+        ["Level 1"] = () => new CarsAboard(LevelTable.level1),
+        ["Level 2"] = () => new CarsAboard(LevelTable.level2),
+        ["Level 2, bonneted truck"] = () => new CarsAboard(LevelTable.level2, truckIndex: 1),
+        ["Level 2, heavy hauler"] = () => new CarsAboard(LevelTable.level2, truckIndex: 2),
+        ["Level 3"] = () => new CarsUnloaded(LevelTable.level3),
+        ["Level 4"] = () => new CarsUnloaded(LevelTable.level4),
+        ["Level 5, cab-over truck"] = () => new TrafficMet(LevelTable.level5, truckIndex: 0),
+        ["Level 5, bonneted truck"] = () => new TrafficMet(LevelTable.level5, truckIndex: 1),
+        ["Level 5, heavy hauler"] = () => new TrafficMet(LevelTable.level5, truckIndex: 2),
+        ["Free roam"] = () => new FreeRoamSwaps(LevelTable.freeRoam),
+        ["Parking 18"] = () => new ParkedSquare(LevelTable.parking18),
+        ["Parking 19"] = () => new ParkedSquare(LevelTable.parking19),
+        ["Transport yard"] = () => new CarsUnloaded(TransportYard.row, store: GameRun.AfterTheMenu(levelsCleared: 1)),
     };
 
     static ChangePlayerVehicle mission => ChangePlayerVehicle.instance!;
 
     /// <summary>One level of the table: how it starts, when it is done, and what it leaves behind.</summary>
-    abstract class LevelRow(int index, string name, Action build, float timeLimit)
+    abstract class LevelRow(LevelRecord record, float? timeLimit = null)
     {
-        public readonly int index = index;
-        public readonly string name = name;
-        public readonly Action build = build;
-        public readonly float timeLimit = timeLimit;
+        public readonly int index = record.index;
+        public readonly float timeLimit = timeLimit ?? record.timeLimit;
         public virtual int truck => 0;
         public virtual bool clears => true;
+
+        /// <summary>A truck carrying cars through the town keeps its wheels off the sidewalks.</summary>
+        public bool watchesTheKerbs => record is TransportLevel { environment: LevelEnvironment.Town, truckRoute.Length: > 0 };
 
         /// <summary>The menu's store of a fresh install with this career level the newest one open.</summary>
         public virtual MemoryKeyValueStore Store() => GameRun.AfterTheMenu(levelsCleared: index);
@@ -104,8 +138,10 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
     }
 
     /// <summary>Loading levels: every car ends on a deck of the truck; the first career level alone waits for a choice of controls.</summary>
-    sealed class CarsAboard(int index, string name, Action build, float timeLimit, int cars, Vector3? destination = null, int truckIndex = 0) : LevelRow(index, name, build, timeLimit)
+    sealed class CarsAboard(TransportLevel level, int truckIndex = 0) : LevelRow(level)
     {
+        readonly int cars = level.cars.Length;
+        readonly Vector3? destination = level.destination?.bay.centre;
         bool askedForControls;
 
         public override int truck => truckIndex;
@@ -115,7 +151,7 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
 
         public override void Check(ITestOutputHelper output)
         {
-            Assert.Equal(index == Level1Scene.BuildIndex, askedForControls);
+            Assert.Equal(index == LevelTable.level1.index, askedForControls);
             var truck = mission.TransporterTruck!;
             Assert.Equal(cars, mission.Cars.Count);
             foreach (var car in mission.Cars)
@@ -132,8 +168,20 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
     }
 
     /// <summary>Unloading levels: every car stands on the ground, square in a bay of its own, none left on a deck.</summary>
-    class CarsUnloaded(int index, string name, Action build, float timeLimit, int cars, Vector3? destination = null) : LevelRow(index, name, build, timeLimit)
+    class CarsUnloaded(TransportLevel level, MemoryKeyValueStore? store = null) : LevelRow(level)
     {
+        protected readonly TransportLevel transport = level;
+        readonly int cars = level.cars.Length;
+        readonly Vector3? destination = level.destination?.bay.centre;
+
+        public override MemoryKeyValueStore Store() => store ?? base.Store();
+
+        // The transport yard is no career level: its clear opens nothing.
+        public override void Unlocked(MemoryKeyValueStore unlocked)
+        {
+            if (transport.index <= LevelTable.level5.index) base.Unlocked(unlocked);
+        }
+
         public override void Check(ITestOutputHelper output)
         {
             Assert.Equal(0, mission.carCounter);
@@ -162,7 +210,7 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
     /// the road (it comes up behind it on the loop's south side) and keeps going round the loop all
     /// the while, whatever the truck does in its way.
     /// </summary>
-    sealed class TrafficMet(int truckIndex) : CarsUnloaded(Level5Scene.BuildIndex, "Level 5", Level5Scene.Build, Level5Scene.timeLimit, cars: 2)
+    sealed class TrafficMet(TransportLevel level, int truckIndex) : CarsUnloaded(level)
     {
         GameObject[] traffic = [];
         Vector3[] trafficStart = [];
@@ -176,7 +224,7 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
         public override void Started(GameRun run)
         {
             traffic = GameObject.FindGameObjectsWithTag(GameTags.AICar);
-            Assert.Equal(3, traffic.Length);
+            Assert.Equal(transport.traffic.Length, traffic.Length);
             trafficStart = [.. traffic.Select(t => t.transform.position)];
             trafficFarthest = new float[traffic.Length];
         }
@@ -204,7 +252,7 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
     /// back to the saloon, with no clock running. The swapped-out vehicle is put away, the camera
     /// follows the one driven, and a vehicle's own gate hides while it is driven.
     /// </summary>
-    sealed class FreeRoamSwaps() : LevelRow(FreeRoamScene.BuildIndex, "Free roam", FreeRoamScene.Build, timeLimit: 120f)
+    sealed class FreeRoamSwaps(FreeRoamLevel level) : LevelRow(level, timeLimit: 120f)
     {
         GameObject? saloon, jeep;
         bool rodeTheJeep, jeepGateHid, saloonWasPutAway;
@@ -249,8 +297,11 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
     }
 
     /// <summary>Parking levels: parked without touching a barrier, square in the bay; the clear opens the level's next parking level.</summary>
-    sealed class ParkedSquare(int index, string name, Action build, float timeLimit, int unlocks, EnvironmentLayout.Bay bay) : LevelRow(index, name, build, timeLimit)
+    sealed class ParkedSquare(ParkingLevel level) : LevelRow(level)
     {
+        readonly int unlocks = level.nextLevelToUnlock;
+        readonly EnvironmentLayout.Bay bay = level.bay;
+
         public override MemoryKeyValueStore Store() => ParkingLevelsTests.MenuState(index);
 
         public override void Started(GameRun run)

@@ -12,14 +12,14 @@ public sealed class DeckMarkerTests
     [Fact]
     public void The_marker_glows_over_the_free_stop_while_loading_and_no_longer_once_the_truck_carries_its_cars()
     {
-        using var run = new GameRun(Level2Scene.BuildIndex, s => s.Add(Level2Scene.BuildIndex, "Level 2", Level2Scene.Build), GameRun.AfterTheMenu(Level2Scene.BuildIndex));
+        using var run = new GameRun(LevelTable.level2.index, store: GameRun.AfterTheMenu(LevelTable.level2.index));
         Autopilot.Attach(run.hands);
         var mission = ChangePlayerVehicle.instance!;
         var stops = mission.TransporterTruck!.GetComponent<CarParkInTruck>()!;
         run.Until(() => stops._list.Count == 4, 5f, "the deck stops' markers");
         Assert.True(Drawn(stops._list[0]!));
 
-        run.Until(() => mission.currentGameStatus == GameStatus.carryingCars, Level2Scene.timeLimit, "the truck to carry its cars");
+        run.Until(() => mission.currentGameStatus == GameStatus.carryingCars, LevelTable.level2.timeLimit, "the truck to carry its cars");
         run.Seconds(1f);
         // The fourth stop's marker is still the one the deck stops show, but it draws nothing on the road.
         var free = stops._list[3]!;

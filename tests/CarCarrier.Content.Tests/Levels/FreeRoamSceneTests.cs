@@ -14,7 +14,7 @@ public sealed class FreeRoamSceneTests
     {
         var store = new MemoryKeyValueStore();
         store.SetInt(StoredKeys.levelsCleared.key, 5);
-        var run = new GameRun(FreeRoamScene.BuildIndex, s => s.Add(FreeRoamScene.BuildIndex, "Free roam", FreeRoamScene.Build), store);
+        var run = new GameRun(LevelTable.freeRoam.index, store: store);
         run.UntilPlay();
         return run;
     }
@@ -38,7 +38,8 @@ public sealed class FreeRoamSceneTests
         run.hands.SetGamepadAxis(GamepadAxis.RightTrigger, 0.4f);
         run.Until(() => GameRun.Shown(GameRun.level.gameOverDialogue), 20f, "the fence to fail the drive");
         var saloon = mission.freeRoamVehicles[0]!;
-        Assert.InRange(saloon.transform.position.Z, FreeRoamScene.clearingFence[0].Z, FreeRoamScene.clearingFence[0].Z + 4f);
+        var fence = LevelTable.freeRoam.hazards[0].from;
+        Assert.InRange(saloon.transform.position.Z, fence.Z, fence.Z + 4f);
         Assert.Equal("Failed dialog", GameRun.level.gameOverDialogue!.name);
         Assert.Empty(run.log.errors);
     }

@@ -13,8 +13,7 @@ public sealed class LoadingRouteTests
     [InlineData(2)]
     public void Each_car_pulling_straight_out_of_its_bay_drives_through_its_first_gate(int index)
     {
-        Action build = index == 1 ? Level1Scene.Build : Level2Scene.Build;
-        using var run = new GameRun(index, s => s.Add(index, $"Level {index}", build), GameRun.AfterTheMenu(index));
+        using var run = new GameRun(index, store: GameRun.AfterTheMenu(index));
         var mission = ChangePlayerVehicle.instance!;
         Assert.Equal(mission.Cars.Count, mission.checkPointsBeforeForLoading.Count);
         for (int i = 0; i < mission.Cars.Count; i++)

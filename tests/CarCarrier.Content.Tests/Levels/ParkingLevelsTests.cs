@@ -12,13 +12,7 @@ namespace CarCarrier.Content.Tests.Levels;
 /// </summary>
 public sealed class ParkingLevelsTests
 {
-    public static TheoryData<int> Levels() => [Parking18Scene.BuildIndex, Parking19Scene.BuildIndex];
-
-    static (string name, Action build, EnvironmentLayout.Bay bay) Level(int index) => index switch
-    {
-        Parking18Scene.BuildIndex => ("Parking 18", Parking18Scene.Build, Parking18Scene.bay),
-        _ => ("Parking 19", Parking19Scene.Build, Parking19Scene.bay),
-    };
+    public static TheoryData<int> Levels() => [LevelTable.parking18.index, LevelTable.parking19.index];
 
     /// <summary>What the menu leaves in the store once parking is open: its first-run marks, 1000 coins, and the parking levels before this one unlocked.</summary>
     internal static MemoryKeyValueStore MenuState(int index)
@@ -36,9 +30,9 @@ public sealed class ParkingLevelsTests
     [MemberData(nameof(Levels))]
     public void Three_barrier_hits_fail_the_level(int index)
     {
-        var (name, build, bay) = Level(index);
+        var bay = ((ParkingLevel)LevelTable.Row(index)!).bay;
         var store = MenuState(index);
-        using var run = new GameRun(index, s => s.Add(index, name, build), store);
+        using var run = new GameRun(index, store: store);
         run.UntilPlay();
         var vehicle = GameRun.level.vehicleController!;
         var counter = Counter();

@@ -14,20 +14,28 @@ public sealed class RampResetTests
 {
     public static TheoryData<string> LoadingLevels() => [.. levels.Keys];
 
-    static readonly Dictionary<string, (int index, Action build)> levels = new()
+    static readonly Dictionary<string, int> levels = new()
     {
-        ["Level 1"] = (Level1Scene.BuildIndex, Level1Scene.Build),
-        ["Level 2"] = (Level2Scene.BuildIndex, Level2Scene.Build),
-        ["Level 5"] = (Level5Scene.BuildIndex, Level5Scene.Build),
-        ["Transport yard"] = (TransportYardScene.BuildIndex, TransportYardScene.Build),
+        ["Level 1"] = LevelTable.level1.index,
+        ["Level 2"] = LevelTable.level2.index,
+        ["Level 5"] = LevelTable.level5.index,
+        ["Transport yard"] = TransportYard.BuildIndex,
     };
+
+    /// <summary>Every level whose row asks for the ramp's reset zone is one of those above.</summary>
+    [Fact]
+    public void Every_level_with_a_ramp_reset_is_tried()
+    {
+        var withReset = LevelTable.all.OfType<TransportLevel>().Append(TransportYard.row).Where(row => row.rampReset).Select(row => row.index);
+        Assert.Equal(withReset.Order(), levels.Values.Order());
+    }
 
     [Theory]
     [MemberData(nameof(LoadingLevels))]
     public void A_car_on_its_side_by_the_ramp_is_offered_the_reset_and_R_stands_it_behind_the_ramp_to_drive_up(string name)
     {
-        var (index, build) = levels[name];
-        using var run = new GameRun(index, s => s.Add(index, name, build), GameRun.AfterTheMenu(index));
+        var index = levels[name];
+        using var run = new GameRun(index, store: GameRun.AfterTheMenu(index));
         IntoPlay(run);
         var mission = ChangePlayerVehicle.instance!;
         var car = mission.currentVehicle!;
@@ -81,7 +89,7 @@ public sealed class RampResetTests
     [Fact]
     public void A_click_on_the_reset_button_does_what_R_does()
     {
-        using var run = new GameRun(Level1Scene.BuildIndex, s => s.Add(Level1Scene.BuildIndex, "Level 1", Level1Scene.Build), GameRun.AfterTheMenu(1));
+        using var run = new GameRun(LevelTable.level1.index, store: GameRun.AfterTheMenu(1));
         IntoPlay(run);
         var car = ChangePlayerVehicle.instance!.currentVehicle!;
         var zone = EngineObject.FindObjectsOfType<carReset>().Single();

@@ -58,19 +58,19 @@ public class SceneFlowTests
         // run's world was torn down or simply dropped (as a bare engine in a test is).
         if (tornDown)
         {
-            using var first = new GameRun(Level4Scene.BuildIndex, s => s.Add(Level4Scene.BuildIndex, "Level 4", Level4Scene.Build), GameRun.AfterTheMenu(Level4Scene.BuildIndex));
+            using var first = new GameRun(LevelTable.level4.index, store: GameRun.AfterTheMenu(LevelTable.level4.index));
             first.UntilPlay();
             Assert.NotNull(ChangePlayerVehicle.instance?.currentVehicle);
         }
         else
         {
-            var dropped = new Engine(new EngineOptions { buildSettings = GameScenes.Create(s => s.Add(Level4Scene.BuildIndex, "Level 4", Level4Scene.Build)) });
-            SceneManager.LoadScene(Level4Scene.BuildIndex);
+            var dropped = new Engine(new EngineOptions { buildSettings = GameScenes.Create() });
+            SceneManager.LoadScene(LevelTable.level4.index);
             dropped.RunFrames(180, GameRun.frame);
             Assert.NotNull(ChangePlayerVehicle.instance?.currentVehicle);
         }
 
-        using var next = new GameRun(Parking18Scene.BuildIndex, s => s.Add(Parking18Scene.BuildIndex, "Parking 18", Parking18Scene.Build), GameRun.AfterTheMenu(1));
+        using var next = new GameRun(LevelTable.parking18.index, store: GameRun.AfterTheMenu(1));
         Assert.Equal("Parking car", DrivenVehicle.Find()?.name);
         Assert.Empty(next.log.errors);
     }

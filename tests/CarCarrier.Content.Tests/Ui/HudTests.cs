@@ -16,7 +16,7 @@ public sealed class HudTests
     /// <summary>The yard in play with the opening instruction answered, the first car at rest before its first gate.</summary>
     static GameRun YardInPlay()
     {
-        var run = new GameRun(TransportYardScene.BuildIndex);
+        var run = new GameRun(TransportYard.BuildIndex);
         UntilDriving(run);
         return run;
     }
@@ -146,7 +146,7 @@ public sealed class HudTests
     [Fact]
     public void The_arrow_hides_under_the_loading_screen_and_the_pause_dialog_and_with_nothing_to_drive_to()
     {
-        using var run = new GameRun(TransportYardScene.BuildIndex);
+        using var run = new GameRun(TransportYard.BuildIndex);
         var arrow = Arrow;
         var level = GameRun.level;
         run.Until(() => arrow.target is not null, 3f, "the first gate to show");

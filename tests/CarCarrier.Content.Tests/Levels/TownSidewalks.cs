@@ -1,71 +1,17 @@
-using System.Globalization;
 using System.Numerics;
-using CarCarrier.Content.Tests.Scenes;
-using CarCarrier.Game;
-using CarCarrier.Platform;
-using Xunit.Abstractions;
 using static CarCarrier.Content.EnvironmentLayout.Town;
 
 namespace CarCarrier.Content.Tests.Levels;
 
-/// <summary>
-/// The loaded truck driven by the QA autopilot along its route through the town, out of the
-/// logistics yard and on to its destination, keeps every wheel off the sidewalks: the route's
-/// gates lie on a line a long truck can follow, and the autopilot follows it rather than cutting
-/// the corners.
-/// </summary>
-public sealed class TruckKerbTests(ITestOutputHelper output)
+/// <summary>Where the town's sidewalks are, for the level table's check that a truck keeps its wheels off them.</summary>
+static class TownSidewalks
 {
-    public static TheoryData<int, int> Routes() => new()
-    {
-        { Level2Scene.BuildIndex, 0 },
-        { Level2Scene.BuildIndex, 1 },
-        { Level2Scene.BuildIndex, 2 },
-        { Level3Scene.BuildIndex, 0 },
-        { Level5Scene.BuildIndex, 0 },
-        { Level5Scene.BuildIndex, 1 },
-        { Level5Scene.BuildIndex, 2 },
-    };
-
-    [Theory]
-    [MemberData(nameof(Routes))]
-    public void The_truck_keeps_its_wheels_off_the_sidewalks(int index, int truck)
-    {
-        using var run = new GameRun(index, store: GameRun.AfterTheMenu(levelsCleared: index));
-        mainMenuController.selectedTruck = truck;
-        SceneManager.LoadScene(index);
-        run.Frames(2);
-        Autopilot.Attach(run.hands);
-
-        var kerbs = new List<string>();
-        bool carried = false;
-        for (float t = 0f; t < 300f; t += GameRun.frame)
-        {
-            run.Frames(1);
-            var mission = ChangePlayerVehicle.instance!;
-            if (mission.currentGameStatus != GameStatus.carryingCars)
-            {
-                if (carried) break;
-                continue;
-            }
-            carried = true;
-            var controller = mission.currentVehicle?.GetComponent<VehicleController>();
-            if (controller is null) continue;
-            foreach (var wheel in controller.vehicleWheels)
-                if (wheel.isGrounded && OnASidewalk(wheel.contactPoint) && kerbs.Count < 20)
-                    kerbs.Add(string.Create(CultureInfo.InvariantCulture, $"{wheel.contactPoint.X:0.0}, {wheel.contactPoint.Z:0.0}"));
-        }
-        Assert.True(carried, "the truck was never driven");
-        output.WriteLine(kerbs.Count == 0 ? "no wheel on a sidewalk" : string.Join("; ", kerbs));
-        Assert.Empty(kerbs);
-    }
-
     /// <summary>
     /// The town's sidewalks as the scenery lays them: a band inside each block's rounded outline
     /// along the roads and one round the outside of the loop, open where the yard, the forecourt
     /// and the quay have their gateways.
     /// </summary>
-    static bool OnASidewalk(Vector3 point)
+    public static bool Under(Vector3 point)
     {
         var p = new Vector2(point.X, point.Z);
         float edge = roadWidth * 0.5f, inner = loopCornerRadius - edge, outer = loopCornerRadius + edge;

@@ -1,0 +1,244 @@
+using System.Numerics;
+using CarCarrier.Game;
+using CarCarrier.Platform;
+
+namespace CarCarrier.Content;
+
+public static partial class LevelKit
+{
+    /// <summary>A transport level from its row, in the order <see cref="TransportLevel"/> gives.</summary>
+    public static void Build(TransportLevel row)
+    {
+        if (row.environment == LevelEnvironment.OwnGround)
+        {
+            Lighting();
+            row.ownGround?.Invoke();
+        }
+        var level = Controller(row.timeLimit, environment: row.environment != LevelEnvironment.OwnGround);
+        var firstStart = row.cars.Length > 0 && row.cars[0].start is { } start ? start.centre : row.truck.bay.centre;
+        var camera = Camera(firstStart);
+        var mission = Mission(level, camera, row.instructions, row.clearView ?? row.destination?.bay.centre ?? row.truck.bay.centre);
+        MissionKindAndFlags(mission, row);
+
+        Truck(mission, row.truck);
+        Cars(mission, row);
+        TruckRoute(mission, row);
+        for (int i = 0; i < row.unloadingBays.Length; i++)
+        {
+            var bay = row.unloadingBays[i];
+            mission.checkPointsForUnloading.Add(UnloadingBay($"{row.unloadingBayName} {i + 1}", bay.bay, Decks(mission, bay.whenParked)));
+        }
+        foreach (var car in row.traffic)
+            TrafficCars.Build(car.name, car.model, car.loop, GameSounds.carHorn, car.paint);
+        Hazards(row.hazards);
+        CameraZones(row.cameraZones, camera);
+
+        var ui = Ui(level, mission, row.objective);
+        if (row.rampReset) RampReset(mission, ui);
+    }
+
+    static void MissionKindAndFlags(ChangePlayerVehicle mission, TransportLevel row)
+    {
+        switch (row.mission)
+        {
+            case MissionKind.LoadOnly: mission.loadOnly = true; break;
+            case MissionKind.LoadAndCarry: mission.loadAndCarry = true; break;
+            case MissionKind.CarryAndUnload: mission.carryAndUnload = true; break;
+            case MissionKind.UnloadOnly: mission.unloadOnly = true; break;
+        }
+        mission.LevelClearIfTruckReaches = row.LevelClearIfTruckReaches;
+        mission.assignValueOnceToCarCounter = row.assignValueOnceToCarCounter;
+        if (row.cameraFollowsDrivenVehicle) mission.gameObject.AddComponent<CameraOnTheDrivenVehicle>().mission = mission;
+    }
+
+    /// <summary>How high above the ground a truck's root stands on its springs.</summary>
+    const float truckStandHeight = 0.72f;
+
+    /// <summary>
+    /// The garage's trucks, by garage index, for the mission to make the chosen one on the stand;
+    /// or the cab-over carrier placed there, tagged "Player" (the routes answer only that tag) for
+    /// the mission to hand over. Either way the decks start as the row says.
+    /// </summary>
+    static void Truck(ChangePlayerVehicle mission, TruckStand stand)
+    {
+        var standing = stand.bay.centre + new Vector3(0f, truckStandHeight, 0f);
+        if (stand.truck == TruckChoice.Garage)
+        {
+            mission.LoadCarsInTruck = true;
+            mission.TransporterTrucks = TruckTemplates.BuildAll();
+            var standObject = new GameObject("Truck stand");
+            standObject.transform.SetPositionAndRotation(standing, stand.bay.rotation);
+            mission.truckPoisiton = standObject.transform;
+            foreach (var template in mission.TransporterTrucks) SetDecks(template, stand.decks);
+            return;
+        }
+        var truck = EngineObject.Instantiate(TruckTemplates.Build(0), standing, stand.bay.rotation, null, active: true);
+        truck.name = "Carrier truck";
+        truck.tag = GameTags.Player;
+        SetDecks(truck, stand.decks);
+        mission.TransporterTruck = truck;
+    }
+
+    static void SetDecks(GameObject? truck, TruckDecks decks)
+    {
+        if (decks == TruckDecks.UpperDeckDown || truck?.GetComponent<truckRigidBodyController>() is not { } control) return;
+        control.opentopSlider = false;
+        control.OpenBottomSlider = decks == TruckDecks.LowerRampDown;
+    }
+
+    /// <summary>
+    /// The cars, in loading order. A car with a start bay waits there (the first ready and tagged
+    /// "Player", the others hidden until their turn) with its hidden way to the ramp's foot. A car
+    /// without one stands on the truck's next deck stop: riding with its deck on a placed truck,
+    /// or made there by an unload-only mission on the garage's truck.
+    /// </summary>
+    static void Cars(ChangePlayerVehicle mission, TransportLevel row)
+    {
+        var stops = mission.TransporterTruck.Exists() ? mission.TransporterTruck.GetComponent<CarParkInTruck>()?.parkingStops : null;
+        for (int i = 0; i < row.cars.Length; i++)
+        {
+            var car = row.cars[i];
+            if (car.start is { } bay)
+            {
+                mission.Cars.Add(Car(car.model, bay.centre, bay.heading, active: i == 0));
+                var name = $"Loading route {i + 1}";
+                mission.checkPointsBeforeForLoading.Add(car.wayToTheRamp is { } way
+                    ? Route(name, way, LoadLastGate(way.Length))
+                    : LoadingRoute(name, row.truck.bay.centre, row.truck.bay.heading, bay));
+            }
+            else if (stops is not null)
+            {
+                if (i >= stops.Count || !stops[i].Exists())
+                {
+                    Log.Error($"level {row.index}: the truck has no deck stop {i + 1} for the {car.model}, so it is left out");
+                    continue;
+                }
+                var stop = stops[i]!.transform;
+                var onTheDeck = Car(car.model, stop.position, row.truck.bay.heading);
+                onTheDeck.transform.SetParent(stop.parent, worldPositionStays: true);
+                mission.Cars.Add(onTheDeck);
+            }
+            else
+            {
+                mission.instCars.Add(CarTemplates.Build(car.model));
+                mission._ActiveCar.Add(true);
+            }
+        }
+        if (mission.Cars.Count > 0 && row.cars[0].start is not null) mission.Cars[0]!.tag = GameTags.Player;
+    }
+
+    /// <summary>Plain gates up to the last, at the ramp's foot, which shows the reset control and the direction arrows.</summary>
+    static GateSettings?[] LoadLastGate(int gates)
+    {
+        var settings = new GateSettings?[gates];
+        if (gates > 0) settings[^1] = new GateSettings { loadLast = true };
+        return settings;
+    }
+
+    /// <summary>The truck's route to its destination, the destination hidden until the route's last gate shows it.</summary>
+    static void TruckRoute(ChangePlayerVehicle mission, TransportLevel row)
+    {
+        if (row.destination is not { } destination) return;
+        var reveal = TruckDestination(mission, destination.bay.centre, destination.bay.rotation, Decks(mission, destination.onArrival), destination.name);
+        if (row.truckRoute.Length == 0)
+        {
+            Log.Error($"level {row.index}: a destination and no truck route to show it");
+            return;
+        }
+        var settings = new GateSettings?[row.truckRoute.Length];
+        for (int i = 0; i < settings.Length; i++)
+            settings[i] = i == 0 && row.firstGateRaisesTheRamp ? FirstTruckGate
+                : new GateSettings { truckGate = true, width = 10f, reveals = i == settings.Length - 1 ? reveal : null };
+        if (settings.Length == 1 && row.firstGateRaisesTheRamp) settings[0]!.reveals = reveal;
+        mission.truckCheckpoints = Route("Truck route", row.truckRoute, settings);
+    }
+
+    /// <summary>What <paramref name="action"/> does to the mission's truck, when it comes to it.</summary>
+    static Action? Decks(ChangePlayerVehicle mission, DeckAction action) => action switch
+    {
+        DeckAction.LowerUpperDeck => LowerUpperDeck(mission),
+        DeckAction.LowerUpperDeckWithItsCars => () => LowerUpperDeckWithItsCars(mission),
+        DeckAction.LowerRamp => () =>
+        {
+            if (MissionDecks(mission) is { } decks) decks.openBotom();
+        },
+        _ => null,
+    };
+
+    /// <summary>Lowers the mission's truck's upper deck, so the cars on it can be backed off.</summary>
+    public static Action LowerUpperDeck(ChangePlayerVehicle mission) => () =>
+    {
+        if (MissionDecks(mission) is { } decks) decks.openTop();
+    };
+
+    // The lower deck is empty: the two upper cars ride down with the deck, as loaded cars do.
+    static void LowerUpperDeckWithItsCars(ChangePlayerVehicle mission)
+    {
+        if (MissionDecks(mission) is not { } decks) return;
+        var upper = mission.TransporterTruck!.transform.Find("Upper deck");
+        for (int i = 0; i < 2 && i < mission.Cars.Count; i++)
+            if (mission.Cars[i] is { } waiting && waiting.Exists() && upper is not null)
+                waiting.transform.SetParent(upper, worldPositionStays: true);
+        decks.openTop();
+    }
+
+    static truckRigidBodyController? MissionDecks(ChangePlayerVehicle mission) =>
+        mission.TransporterTruck.Exists() && mission.TransporterTruck.GetComponent<truckRigidBodyController>() is { } decks && decks.Exists() ? decks : null;
+
+    /// <summary>
+    /// Bays in a row across the line of <paramref name="truck"/>, <paramref name="behind"/> metres
+    /// back from its middle, each <paramref name="sides"/> metres to the right of the line (left
+    /// when negative), facing the way the truck faces.
+    /// </summary>
+    public static EnvironmentLayout.Bay[] BaysBehind(EnvironmentLayout.Bay truck, float behind, params float[] sides)
+    {
+        var right = new Vector3(truck.forward.Z, 0f, -truck.forward.X);
+        var bays = new EnvironmentLayout.Bay[sides.Length];
+        for (int i = 0; i < sides.Length; i++) bays[i] = new(truck.centre - truck.forward * behind + right * sides[i], truck.heading);
+        return bays;
+    }
+
+    /// <summary>
+    /// Traffic cars round the closed <paramref name="loop"/>, evenly spaced, the first
+    /// <paramref name="firstStart"/> metres along it from its first point, named "Traffic 1", …
+    /// and painted every other colour.
+    /// </summary>
+    public static TrafficCar[] TrafficRound(IReadOnlyList<Vector3> loop, float firstStart, TrafficModel[] models)
+    {
+        float lap = Polyline.Length(loop, closed: true);
+        var cars = new TrafficCar[models.Length];
+        for (int i = 0; i < models.Length; i++)
+            cars[i] = new($"Traffic {i + 1}", models[i], Polyline.LoopFrom(loop, firstStart + lap * i / models.Length), paint: i * 2);
+        return cars;
+    }
+
+    /// <summary>The hazards of a level's row.</summary>
+    static void Hazards(IReadOnlyList<Hazard> hazards)
+    {
+        foreach (var hazard in hazards)
+        {
+            switch (hazard.kind)
+            {
+                case HazardKind.Fence: Content.Hazards.Fence(hazard.name, hazard.from, hazard.to); break;
+                case HazardKind.Water: Content.Hazards.Water(hazard.name, hazard.from, hazard.size); break;
+                case HazardKind.SideWall: Content.Hazards.SideWall(hazard.name, hazard.from, hazard.to); break;
+            }
+        }
+    }
+
+    /// <summary>The camera zones of a level's row, each standing on its bay.</summary>
+    static void CameraZones(IReadOnlyList<CameraZone> zones, FollowCamera camera)
+    {
+        foreach (var zone in zones)
+        {
+            Component made = zone.kind switch
+            {
+                CameraZoneKind.Cinematic => CameraZoneTemplates.CinematicZone(camera),
+                CameraZoneKind.TopView => CameraZoneTemplates.TopViewZone(),
+                _ => CameraZoneTemplates.Tunnel(),
+            };
+            made.transform.SetPositionAndRotation(zone.at.centre, zone.at.rotation);
+            made.gameObject.SetActive(true);
+        }
+    }
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+
+namespace CarCarrier.Content;
+
+/// <summary>
+/// A car-carrier mission: cars loaded up the truck's ramp, carried along a route of gates to a
+/// destination, backed off into bays, or any run of those. Built by <see cref="LevelKit.Build(TransportLevel)"/>
+/// in one order: the level's own ground (if it lays one), the controller, the follow camera, the
+/// mission with its kind and flags, the truck, the cars and their ways up, the truck's route and
+/// destination, the unloading bays, the traffic, hazards and camera zones, then the UI.
+/// </summary>
+public sealed record TransportLevel : LevelRecord
+{
+    public required MissionKind mission { get; init; }
+
+    /// <summary>The mission's flag of that name: reaching the destination with the truck clears the level.</summary>
+    public bool LevelClearIfTruckReaches { get; init; }
+
+    /// <summary>The mission's flag of that name: the car counter is set once, from the cars there are.</summary>
+    public bool assignValueOnceToCarCounter { get; init; }
+
+    /// <summary>The follow camera goes to whichever vehicle the mission hands the controls to (unloading levels).</summary>
+    public bool cameraFollowsDrivenVehicle { get; init; }
+
+    public required TruckStand truck { get; init; }
+
+    /// <summary>The cars, in loading order.</summary>
+    public required CarToCarry[] cars { get; init; }
+
+    /// <summary>The truck's way to its destination, gate by gate; the last gate shows the destination.</summary>
+    public Vector3[] truckRoute { get; init; } = [];
+
+    /// <summary>
+    /// The truck route's first gate presses the lower deck's button: a truck loaded in the level
+    /// sets off with its lower ramp still down from loading, and that gate swings it up.
+    /// </summary>
+    public bool firstGateRaisesTheRamp { get; init; }
+
+    public TruckDestination? destination { get; init; }
+
+    /// <summary>The bays the cars are backed into, one per car, in unloading order.</summary>
+    public UnloadingBay[] unloadingBays { get; init; } = [];
+
+    /// <summary>What the unloading bays are called in the scene ("Unloading bay 1", …).</summary>
+    public string unloadingBayName { get; init; } = "Unloading bay";
+
+    /// <summary>One instruction per step of the mission, in the mission's order.</summary>
+    public required string[] instructions { get; init; }
+
+    /// <summary>What the wide view shown at the level's clear looks at; the destination's bay, or the truck's stand, when left out.</summary>
+    public Vector3? clearView { get; init; }
+
+    /// <summary>A reset zone round the truck's ramps, for a car that ends on its side while loading.</summary>
+    public bool rampReset { get; init; }
+
+    public TrafficCar[] traffic { get; init; } = [];
+
+    public Hazard[] hazards { get; init; } = [];
+
+    public CameraZone[] cameraZones { get; init; } = [];
+
+    /// <summary>For a level on <see cref="LevelEnvironment.OwnGround"/>: lays its ground, after the sun and sky are set.</summary>
+    public Action? ownGround { get; init; }
+}
