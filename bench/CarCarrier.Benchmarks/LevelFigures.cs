@@ -155,9 +155,7 @@ public static class LevelFigures
 
     static Played? Play(Level level, bool trace = false)
     {
-        // The class-wide references live per thread: the level played before must not answer for this one.
-        GameControllerNEW.instance = null;
-        ChangePlayerVehicle.instance = null;
+        // A new engine is a new run: the level played before leaves it nothing.
         var hands = new ScriptedInputDevice();
         var engine = NewEngine(hands, level.store());
         SceneManager.LoadScene(level.index);

@@ -126,10 +126,8 @@ public abstract partial class FollowCameraBase : Behaviour
     public Quaternion currentRotation = Quaternion.Identity;
     public Quaternion wantedRotation = Quaternion.Identity;
 
-    [ThreadStatic] static UIEvent<GameObject>? onCameraSpawned;
-
-    /// <summary>Hears the camera object each time a follow camera is switched on.</summary>
-    public static UIEvent<GameObject> OnCameraSpawned => onCameraSpawned ??= new UIEvent<GameObject>();
+    /// <summary>Hears the camera object each time a follow camera of this run is switched on.</summary>
+    public static UIEvent<GameObject> OnCameraSpawned => RunState.current.onCameraSpawned;
 
     [NonSerialized] bool reportedNoPivot;
 
@@ -149,7 +147,8 @@ public abstract partial class FollowCameraBase : Behaviour
 
     protected override void OnEnable()
     {
-        if (OnCameraSpawned.count > 0) OnCameraSpawned.Invoke(gameObject);
+        var spawned = OnCameraSpawned;
+        if (spawned.count > 0) spawned.Invoke(gameObject);
         VehicleController.playerCollision += onPlayerCollision;
         lastFollowerPosition = lastTargetPosition = transform.position;
     }

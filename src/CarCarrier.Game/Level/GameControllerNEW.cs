@@ -10,11 +10,19 @@ namespace CarCarrier.Game;
 /// </summary>
 public sealed partial class GameControllerNEW : Behaviour
 {
-    /// <summary>The level controller created last.</summary>
-    [ThreadStatic] public static GameControllerNEW? instance;
+    /// <summary>The level controller created last in this run.</summary>
+    public static GameControllerNEW? instance
+    {
+        get => RunState.current.levelController;
+        set => RunState.current.levelController = value;
+    }
 
     /// <summary>The truck made by the spawn operations.</summary>
-    [ThreadStatic] public static GameObject? playerRef;
+    public static GameObject? playerRef
+    {
+        get => RunState.current.playerRef;
+        set => RunState.current.playerRef = value;
+    }
 
     public GameState currentState;
     public bool levelFinished;

@@ -8,7 +8,12 @@ namespace CarCarrier.Game;
 /// </summary>
 public sealed class MusicSoundController : Behaviour
 {
-    [ThreadStatic] public static MusicSoundController? _instanceMusiccontroller;
+    /// <summary>The run's music player.</summary>
+    public static MusicSoundController? _instanceMusiccontroller
+    {
+        get => RunState.current.musicController;
+        set => RunState.current.musicController = value;
+    }
 
     protected override void Start()
     {

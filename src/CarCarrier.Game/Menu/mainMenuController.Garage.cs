@@ -42,8 +42,8 @@ public sealed partial class mainMenuController
     /// </summary>
     public static int selectedTruck
     {
-        get => Engine.Current.Shared<TruckChoice>().truck;
-        set => Engine.Current.Shared<TruckChoice>().truck = value;
+        get => RunState.current.selectedTruck;
+        set => RunState.current.selectedTruck = value;
     }
 
     /// <summary>The browse buttons: +1 or −1, wrapping round the list.</summary>

@@ -9,11 +9,19 @@ namespace CarCarrier.Game;
 /// </summary>
 public sealed class CustomAnalytics : Behaviour
 {
-    // One per running program; per thread, so tests side by side keep their own.
-    [ThreadStatic] public static CustomAnalytics? instance;
+    /// <summary>The run's facade: the one created last.</summary>
+    public static CustomAnalytics? instance
+    {
+        get => RunState.current.analytics;
+        set => RunState.current.analytics = value;
+    }
 
     /// <summary>True once the progression service was brought up by a facade, or once a second facade was created.</summary>
-    [ThreadStatic] public static bool initiatedOnce;
+    public static bool initiatedOnce
+    {
+        get => RunState.current.analyticsInitiated;
+        set => RunState.current.analyticsInitiated = value;
+    }
 
     static PlatformServices services => Engine.Current.services;
 

@@ -10,7 +10,12 @@ namespace CarCarrier.Game;
 /// </summary>
 public sealed class ShowReviewManager : Behaviour
 {
-    [ThreadStatic] public static ShowReviewManager? instance;
+    /// <summary>The run's review manager: the first one started; later ones stand by.</summary>
+    public static ShowReviewManager? instance
+    {
+        get => RunState.current.reviewManager;
+        set => RunState.current.reviewManager = value;
+    }
 
     public IReviewClient? _myReviewManager;
     public ReviewTicket? _myReviewInfo;

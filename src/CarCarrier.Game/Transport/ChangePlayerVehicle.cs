@@ -13,8 +13,12 @@ namespace CarCarrier.Game;
 /// </summary>
 public sealed partial class ChangePlayerVehicle : Behaviour
 {
-    /// <summary>The controller that started last; other components reach the mission through it.</summary>
-    [ThreadStatic] public static ChangePlayerVehicle? instance;
+    /// <summary>The controller that started last in this run; other components reach the mission through it.</summary>
+    public static ChangePlayerVehicle? instance
+    {
+        get => RunState.current.mission;
+        set => RunState.current.mission = value;
+    }
 
     // Vehicles and counters.
     /// <summary>The mission's cars in loading order; an unload-only mission replaces them with the cars it creates on the decks.</summary>

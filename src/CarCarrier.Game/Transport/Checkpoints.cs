@@ -9,7 +9,11 @@ namespace CarCarrier.Game;
 public sealed class Checkpoints : Behaviour
 {
     /// <summary>Gates remaining, shared by every route; each route sets it to its own count when it starts.</summary>
-    [ThreadStatic] public static int checkpointCount;
+    public static int checkpointCount
+    {
+        get => RunState.current.checkpointCount;
+        set => RunState.current.checkpointCount = value;
+    }
 
     /// <summary>Gates of this route passed.</summary>
     public int counter;

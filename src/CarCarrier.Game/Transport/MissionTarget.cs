@@ -27,7 +27,8 @@ public readonly record struct MissionTarget(GameObject target, Vector3 position,
         GameObject? best = null;
         float bestDistance = float.PositiveInfinity;
 
-        foreach (var route in Found(ref routes))
+        var lists = RunState.current;
+        foreach (var route in Found(lists.routes))
         {
             var gate = NextGate(route.transform, gateToCome);
             if (gate is null) continue;
@@ -35,7 +36,7 @@ public readonly record struct MissionTarget(GameObject target, Vector3 position,
             if (d < bestDistance) { best = gate; bestDistance = d; }
         }
         // Free-roam gates stand on their own, each shown while its vehicle is not the one driven.
-        foreach (var gate in Found(ref gates))
+        foreach (var gate in Found(lists.gates))
         {
             if (!gate.freeRoamCheckPoint || !gate.isActiveAndEnabled) continue;
             float d = Vector3.DistanceSquared(from, gate.transform.position);
@@ -45,7 +46,7 @@ public readonly record struct MissionTarget(GameObject target, Vector3 position,
 
         Vector3? along = null;
         bool careful = false;
-        foreach (var zone in Found(ref destinations))
+        foreach (var zone in Found(lists.destinations))
         {
             if (zone.desiredTag != vehicle.tag || !Accepting(zone) || !IsNextDeckStop(zone.transform)) continue;
             // A deck stop is driven onto straight up the ramp, along the deck; a car off the truck
@@ -53,14 +54,14 @@ public readonly record struct MissionTarget(GameObject target, Vector3 position,
             bool deck = zone.GetComponentInParent<CarParkInTruck>().Exists();
             Consider(zone.gameObject, zone.reverseParking || deck || zone.carParkingOutOfTruck ? zone.transform.forward : null, deck);
         }
-        foreach (var zone in Found(ref deckStops))
+        foreach (var zone in Found(lists.deckStops))
         {
             if (zone.desiredTag != vehicle.tag || !Accepting(zone) || !IsNextDeckStop(zone.transform)) continue;
             // A deck stop that wants the car backed in is lined up facing out of it.
             Consider(zone.gameObject, zone.reverseParking ? -zone.transform.forward : null, zone.GetComponentInParent<CarParkInTruck>().Exists());
         }
         if (vehicle.tag == GameTags.Player)
-            foreach (var zone in Found(ref unloadingPlaces))
+            foreach (var zone in Found(lists.unloadingPlaces))
                 if (Accepting(zone)) Consider(zone.gameObject, zone.transform.forward, false);
 
         return best is null ? null : new MissionTarget(best, ZoneCentre(best), stopInside: true, alignAlong: along, careful: careful);
@@ -76,16 +77,9 @@ public readonly record struct MissionTarget(GameObject target, Vector3 position,
         }
     }
 
-    // The searches fill lists kept for the thread, so a search repeated during play allocates nothing.
-    [ThreadStatic] static List<Checkpoints>? routes;
-    [ThreadStatic] static List<enterCheckpoint>? gates;
-    [ThreadStatic] static List<FinalDestination>? destinations;
-    [ThreadStatic] static List<ParkingInTruck>? deckStops;
-    [ThreadStatic] static List<UnloadingParking>? unloadingPlaces;
-
-    static List<T> Found<T>(ref List<T>? list) where T : class
+    // The searches fill lists the run keeps, so a search repeated during play allocates nothing.
+    static List<T> Found<T>(List<T> list) where T : class
     {
-        list ??= [];
         EngineObject.FindObjectsOfType(list);
         return list;
     }

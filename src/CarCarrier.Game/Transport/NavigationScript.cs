@@ -10,7 +10,11 @@ namespace CarCarrier.Game;
 public sealed class NavigationScript : Behaviour
 {
     /// <summary>Some traffic car is stopped for the player; one flag for all of them.</summary>
-    [ThreadStatic] public static bool waitingForPlayerCar;
+    public static bool waitingForPlayerCar
+    {
+        get => RunState.current.trafficWaitingForPlayer;
+        set => RunState.current.trafficWaitingForPlayer = value;
+    }
 
     public const float arrivalDistance = 10f;
     public const float lookAheadDistance = 25f;

@@ -11,7 +11,11 @@ namespace CarCarrier.Game;
 public sealed class enterCheckpoint : Behaviour
 {
     /// <summary>Gates of the truck's routes passed since the game started.</summary>
-    [ThreadStatic] public static int checkpointCounter;
+    public static int checkpointCounter
+    {
+        get => RunState.current.checkpointCounter;
+        set => RunState.current.checkpointCounter = value;
+    }
 
     public Checkpoints? checkpoints;
     public bool truckCheckPoints;

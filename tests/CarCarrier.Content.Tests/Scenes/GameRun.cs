@@ -20,32 +20,11 @@ sealed class GameRun : IDisposable
     public GameRun(int scene, Action<BuildSettings>? moreScenes = null, MemoryKeyValueStore? store = null)
     {
         this.store = store ?? new MemoryKeyValueStore();
-        AsIfANewProcess();
         var scenes = GameScenes.Create(moreScenes);
         engine = new Engine(new EngineOptions { inputDevice = hands, store = this.store, buildSettings = scenes });
         // The load happens at the end of the first frame; the scene starts in the second.
         SceneManager.LoadScene(scene);
         engine.RunFrames(2, frame);
-    }
-
-    /// <summary>
-    /// Forgets what the game keeps per thread (the level, the mission, the counters and the
-    /// once-a-run marks), as a fresh start of the game would, so a run never takes up what an
-    /// earlier test on its thread left behind, torn down or not.
-    /// </summary>
-    public static void AsIfANewProcess()
-    {
-        GameControllerNEW.instance = null;
-        GameControllerNEW.playerRef = null;
-        ChangePlayerVehicle.instance = null;
-        CanvasInputs._instance = null;
-        MusicSoundController._instanceMusiccontroller = null;
-        ShowReviewManager.instance = null;
-        CustomAnalytics.instance = null;
-        CustomAnalytics.initiatedOnce = false;
-        NavigationScript.waitingForPlayerCar = false;
-        Checkpoints.checkpointCount = 0;
-        enterCheckpoint.checkpointCounter = 0;
     }
 
     /// <summary>

@@ -53,9 +53,10 @@ public class SceneFlowTests
     [InlineData(false)]
     public void A_run_never_drives_what_an_earlier_run_on_its_thread_left(bool tornDown)
     {
-        // The mission's one-of-a-kind handles are per thread; a level without a mission that runs
-        // next on the thread must not find the last run's car as the one to drive, whether that
-        // run's world was torn down or simply dropped (as a bare engine in a test is).
+        // The mission's one-of-a-kind handles belong to the engine; a level without a mission that
+        // runs next on the thread, in a new engine, must not find the last run's car as the one to
+        // drive, whether that run's world was torn down or simply dropped (as a bare engine in a
+        // test is). Nothing is reset between the two: a new engine starts clean.
         if (tornDown)
         {
             using var first = new GameRun(LevelTable.level4.index, store: GameRun.AfterTheMenu(LevelTable.level4.index));

@@ -35,7 +35,6 @@ sealed class CarrierYard : IDisposable
 
     public CarrierYard(int truckIndex, params CarModel[] models)
     {
-        Scenes.GameRun.AsIfANewProcess();
         this.truckIndex = truckIndex;
         this.models = models;
         engine = new Engine(new EngineOptions

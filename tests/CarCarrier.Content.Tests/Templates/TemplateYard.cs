@@ -31,7 +31,6 @@ sealed class TemplateYard : IDisposable
 
     public TemplateYard()
     {
-        Scenes.GameRun.AsIfANewProcess();
         engine = new Engine(new EngineOptions
         {
             inputDevice = hands,

@@ -223,20 +223,14 @@ public sealed class CameraCycleTests
     [Fact]
     public void Switching_the_camera_on_raises_the_spawn_event_with_its_object()
     {
+        var yard = Held();
         var heard = new List<GameObject>();
-        Action<GameObject> listener = heard.Add;
-        FollowCameraBase.OnCameraSpawned.AddListener(listener);
-        try
-        {
-            var yard = Held();
-            yard.camera.enabled = false;
-            yard.camera.enabled = true;
-            Assert.Equal([yard.cameraObject, yard.cameraObject], heard);
-        }
-        finally
-        {
-            FollowCameraBase.OnCameraSpawned.RemoveListener(listener);
-        }
+        FollowCameraBase.OnCameraSpawned.AddListener(heard.Add);
+        yard.camera.enabled = false;
+        yard.camera.enabled = true;
+        yard.cameraObject.SetActive(false);
+        yard.cameraObject.SetActive(true);
+        Assert.Equal([yard.cameraObject, yard.cameraObject], heard);
     }
 
     [Fact]

@@ -14,31 +14,24 @@ public sealed class CinematicFollowCameraTests
     [InlineData(true, CinematicFollowCamera.SkipTag, CameraMode.WHEEL)]
     public void The_hood_step_is_skipped_when_the_players_first_child_is_tagged_skip(bool player, string? firstChildTag, CameraMode expected)
     {
-        try
+        var yard = new CameraYard(cinematic: true);
+        yard.Hold(new Vector3(0f, 0.6f, 0f));
+        yard.Follow();
+        if (player)
         {
-            var yard = new CameraYard(cinematic: true);
-            yard.Hold(new Vector3(0f, 0.6f, 0f));
-            yard.Follow();
-            if (player)
+            var truck = new GameObject("Player truck");
+            if (firstChildTag is not null)
             {
-                var truck = new GameObject("Player truck");
-                if (firstChildTag is not null)
-                {
-                    var child = new GameObject("Cab") { tag = firstChildTag };
-                    child.transform.SetParent(truck.transform, worldPositionStays: false);
-                    var second = new GameObject("Deck");
-                    second.transform.SetParent(truck.transform, worldPositionStays: false);
-                }
-                GameControllerNEW.playerRef = truck;
+                var child = new GameObject("Cab") { tag = firstChildTag };
+                child.transform.SetParent(truck.transform, worldPositionStays: false);
+                var second = new GameObject("Deck");
+                second.transform.SetParent(truck.transform, worldPositionStays: false);
             }
-            using var log = Log.Capture();
-            yard.camera.ChangeCamera();
-            Assert.Equal(expected, yard.camera.cameraMode);
-            Assert.DoesNotContain(log.infos, l => l.Contains("changing camera mode"));
+            GameControllerNEW.playerRef = truck;
         }
-        finally
-        {
-            GameControllerNEW.playerRef = null;
-        }
+        using var log = Log.Capture();
+        yard.camera.ChangeCamera();
+        Assert.Equal(expected, yard.camera.cameraMode);
+        Assert.DoesNotContain(log.infos, l => l.Contains("changing camera mode"));
     }
 }

@@ -43,15 +43,6 @@ sealed class LevelScene
 
     public LevelScene(MemoryKeyValueStore? store = null)
     {
-        // The class-wide references live per thread; a test before this one may have left its own.
-        GameControllerNEW.instance = null;
-        GameControllerNEW.playerRef = null;
-        ChangePlayerVehicle.instance = null;
-        MusicSoundController._instanceMusiccontroller = null;
-        CustomAnalytics.instance = null;
-        CustomAnalytics.initiatedOnce = false;
-        ShowReviewManager.instance = null;
-
         this.store = store ?? new MemoryKeyValueStore();
         var scenes = new BuildSettings()
             .Add(0, "Boot", () => new GameObject("Boot scene"))

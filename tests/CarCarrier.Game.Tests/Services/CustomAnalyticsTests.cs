@@ -11,8 +11,6 @@ public class CustomAnalyticsTests
 
     public CustomAnalyticsTests()
     {
-        CustomAnalytics.instance = null;
-        CustomAnalytics.initiatedOnce = false;
         engine = new Engine(new EngineOptions { services = new PlatformServices { progressionAnalytics = progression, eventLogAnalytics = eventLog } });
     }
 

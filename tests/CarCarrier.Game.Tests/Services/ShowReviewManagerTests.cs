@@ -10,7 +10,6 @@ public class ShowReviewManagerTests
 
     public ShowReviewManagerTests()
     {
-        ShowReviewManager.instance = null;
         engine = new Engine(new EngineOptions { services = new PlatformServices { reviews = reviews } });
     }
 

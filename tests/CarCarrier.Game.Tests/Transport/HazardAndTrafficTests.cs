@@ -199,7 +199,6 @@ public sealed class HazardAndTrafficTests
         NavigationScript first = null!, second = null!;
         var yard = PlayerYard(y =>
         {
-            NavigationScript.waitingForPlayerCar = false;
             // Long enough to be still sounding when counted.
             var horn = AudioClip.Create("traffic horn", 44100 * 3, _ => 0f);
             first = TrafficCar("Traffic 1", new Vector3(80f, 1f, 80f), 3, horn);

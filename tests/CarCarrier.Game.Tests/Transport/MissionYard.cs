@@ -55,10 +55,6 @@ sealed class MissionYard
 
     public MissionYard()
     {
-        GameControllerNEW.instance = null;
-        GameControllerNEW.playerRef = null;
-        ChangePlayerVehicle.instance = null;
-        CanvasInputs._instance = null;
         engine = new Engine(new EngineOptions
         {
             store = store,
@@ -68,7 +64,6 @@ sealed class MissionYard
                 .Add(FreeRoamLevel, "Free-roam yard", Build)
                 .Add(17, "Menu", () => new GameObject("Menu")),
         });
-        mainMenuController.selectedTruck = 0;
     }
 
     /// <summary>Loads the yard (as career level 3, or as the free-roam level) and runs the frame that builds it and the one that starts it.</summary>
