@@ -79,14 +79,20 @@ public sealed class VehicleController : Behaviour, ISubstepListener
     /// <summary>Whether the engine runs (it drives only while it does).</summary>
     public bool engineRunning = true;
 
-    /// <summary>Raised when the controlled vehicle's body hits something (the follow camera shakes on it).</summary>
+    /// <summary>
+    /// Raised when the controlled vehicle's body hits something (the follow camera shakes on it).
+    /// The listeners belong to the running engine, so a dropped engine's cameras never hear the next one's vehicles.
+    /// </summary>
     public static event Action<Collision>? playerCollision
     {
-        add => playerCollisionHandlers += value;
-        remove => playerCollisionHandlers -= value;
+        add => Engine.Current.Shared<PlayerCollisionListeners>().handlers += value;
+        remove => Engine.Current.Shared<PlayerCollisionListeners>().handlers -= value;
     }
 
-    [ThreadStatic] static Action<Collision>? playerCollisionHandlers;
+    sealed class PlayerCollisionListeners
+    {
+        public Action<Collision>? handlers;
+    }
 
     /// <summary>Raised when the starter begins and when the engine catches, for the engine sounds.</summary>
     public event Action? engineStarting;
@@ -353,7 +359,7 @@ public sealed class VehicleController : Behaviour, ISubstepListener
     protected override void OnCollisionEnter(Collision collision)
     {
         if (!enabled || !canControl) return;
-        var handlers = playerCollisionHandlers;
+        var handlers = gameObject.engine.Shared<PlayerCollisionListeners>().handlers;
         if (handlers is null) return;
         try { handlers(collision); }
         catch (Exception e) { Log.Error($"a player-collision handler failed for \"{name}\"", e); }

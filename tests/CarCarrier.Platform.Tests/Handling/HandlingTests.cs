@@ -367,4 +367,28 @@ public class HandlingTests
         Assert.DoesNotContain("ground", heard);
         Assert.True(v.transform.position.Z < 25f);
     }
+
+    [Fact]
+    public void A_collision_listener_hears_only_the_vehicles_of_the_engine_it_joined()
+    {
+        FlatWorld(out _);
+        var heardByTheFirst = new List<string>();
+        // Joined while the first engine runs, and never left: as a camera of a world that was dropped.
+        VehicleController.playerCollision += c => heardByTheFirst.Add(c.gameObject.name);
+
+        var engine = FlatWorld(out var driver);
+        var wall = new GameObject("wall");
+        wall.transform.position = new Vector3(0, 1, 25);
+        wall.AddComponent<BoxCollider>().size = new Vector3(10, 2, 0.5f);
+        Car(new Vector3(0, 1, 0));
+        var heard = new List<string>();
+        void Listen(Collision c) => heard.Add(c.gameObject.name);
+        VehicleController.playerCollision += Listen;
+        engine.Seconds(1f);
+        driver.Hold(KeyCode.W);
+        engine.Seconds(6f);
+
+        Assert.Contains("wall", heard);
+        Assert.Empty(heardByTheFirst);
+    }
 }
