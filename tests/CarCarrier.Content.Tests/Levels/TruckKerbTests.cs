@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using CarCarrier.Content.Tests.Scenes;
 using CarCarrier.Game;
 using CarCarrier.Platform;
 using Xunit.Abstractions;
