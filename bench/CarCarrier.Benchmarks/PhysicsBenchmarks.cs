@@ -1,7 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using CarCarrier.Platform;
-using CarCarrier.Platform.Tests.Handling;
+using CarCarrier.TestSupport;
 
 namespace CarCarrier.Benchmarks;
 

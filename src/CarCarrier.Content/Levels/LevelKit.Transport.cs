@@ -161,7 +161,8 @@ public static partial class LevelKit
         DeckAction.LowerRamp => () =>
         {
             if (MissionDecks(mission) is { } decks) decks.openBotom();
-        },
+        }
+        ,
         _ => null,
     };
 

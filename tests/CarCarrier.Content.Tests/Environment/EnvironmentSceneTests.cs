@@ -2,7 +2,6 @@ using System.Diagnostics;
 using System.Numerics;
 using CarCarrier.Game;
 using CarCarrier.Platform;
-using CarCarrier.Platform.Tests.Handling;
 using Xunit.Abstractions;
 
 namespace CarCarrier.Content.Tests.Environment;

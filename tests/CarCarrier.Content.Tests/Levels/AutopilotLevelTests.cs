@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using CarCarrier.Content.Tests.Scenes;
 using CarCarrier.Game;
 using CarCarrier.Platform;
 using Xunit.Abstractions;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using CarCarrier.Content.Tests.Scenes;
 using CarCarrier.Game;
 using CarCarrier.Platform;
 

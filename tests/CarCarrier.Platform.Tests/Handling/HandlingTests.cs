@@ -1,6 +1,6 @@
 using System.Numerics;
 using CarCarrier.Platform;
-using static CarCarrier.Platform.Tests.Handling.TestVehicles;
+using static CarCarrier.TestSupport.TestVehicles;
 
 namespace CarCarrier.Platform.Tests.Handling;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using CarCarrier.Game;
 using CarCarrier.Platform;
 
-namespace CarCarrier.Content.Tests.Templates;
+namespace CarCarrier.TestSupport;
 
 /// <summary>
 /// A flat yard on a headless engine for trying templates as a level places them: ground (with a
@@ -11,7 +11,7 @@ namespace CarCarrier.Content.Tests.Templates;
 /// templates in <see cref="place"/>, which runs inside the scene build, before anything wakes.
 /// Every line the engine logs is kept; <see cref="NoErrors"/> says whether any was an error.
 /// </summary>
-sealed class TemplateYard : IDisposable
+public sealed class TemplateYard : IDisposable
 {
     public const int CareerLevel = 3;
     public const int FreeRoamLevel = 16;

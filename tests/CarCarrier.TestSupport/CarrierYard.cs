@@ -1,8 +1,9 @@
 using System.Numerics;
+using CarCarrier.Content;
 using CarCarrier.Game;
 using CarCarrier.Platform;
 
-namespace CarCarrier.Content.Tests.Templates;
+namespace CarCarrier.TestSupport;
 
 /// <summary>
 /// Flat ground with a level controller, the level UI's deck-stop marker, the three truck templates
@@ -11,7 +12,7 @@ namespace CarCarrier.Content.Tests.Templates;
 /// small autopilot that steers for a point and eases off as it nears it, the way a careful player
 /// does (the throttle and steering as a script sets them, the handbrake as a key).
 /// </summary>
-sealed class CarrierYard : IDisposable
+public sealed class CarrierYard : IDisposable
 {
     public const int Scene = 1;
     public const float Frame = 0.02f;

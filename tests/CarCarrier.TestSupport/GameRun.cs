@@ -1,14 +1,15 @@
+using CarCarrier.Content;
 using CarCarrier.Game;
 using CarCarrier.Platform;
 
-namespace CarCarrier.Content.Tests.Scenes;
+namespace CarCarrier.TestSupport;
 
 /// <summary>
 /// The game's own scenes on a headless engine, played through a scripted keyboard and pointer at
 /// 60 frames a second on the default 1280 × 720 screen. Extra scenes can be registered beside the
 /// game's (a level at build index 1, say).
 /// </summary>
-sealed class GameRun : IDisposable
+public sealed class GameRun : IDisposable
 {
     public const float frame = 1f / 60f;
 

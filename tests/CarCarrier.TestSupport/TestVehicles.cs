@@ -1,10 +1,10 @@
 using System.Numerics;
 using CarCarrier.Platform;
 
-namespace CarCarrier.Platform.Tests.Handling;
+namespace CarCarrier.TestSupport;
 
 /// <summary>The two kinds of vehicle the game drives, built the way templates build them.</summary>
-internal static class TestVehicles
+public static class TestVehicles
 {
     public static VehicleController Car(Vector3 position, float yaw = 0f) => new VehicleBlueprint { name = "car" }.Build(position, yaw);
 
