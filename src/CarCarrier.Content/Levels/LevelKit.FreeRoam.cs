@@ -24,7 +24,7 @@ public static partial class LevelKit
         FreeRoamGates(mission, row);
         Hazards(row.hazards);
 
-        Ui(level, mission, row.objective);
+        UI(level, mission, row.objective);
     }
 
     // The first car stands at the start; the others wait at their gates until swapped to. All are

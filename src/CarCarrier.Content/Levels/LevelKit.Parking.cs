@@ -65,7 +65,7 @@ public static partial class LevelKit
             volume.center = new Vector3(volume.center.X, volume.center.Y, size.Y * 0.5f - 0.5f - headOfLongBay * 0.5f);
         }
         zone.SetActive(true);
-        LevelUi.Build(level, null, objective);
+        LevelUI.Build(level, null, objective);
         return zone;
     }
 

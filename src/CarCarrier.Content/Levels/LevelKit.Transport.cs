@@ -33,7 +33,7 @@ public static partial class LevelKit
         Hazards(row.hazards);
         CameraZones(row.cameraZones, camera);
 
-        var ui = Ui(level, mission, row.objective);
+        var ui = UI(level, mission, row.objective);
         if (row.rampReset) RampReset(mission, ui);
     }
 

@@ -137,7 +137,7 @@ public static partial class LevelKit
     /// foot, facing them. The zone takes in the ground each side of the ramps and stops short of
     /// the decks, so a car driven on up onto a deck leaves it and the control goes.
     /// </summary>
-    public static carReset? RampReset(ChangePlayerVehicle mission, LevelUi ui)
+    public static carReset? RampReset(ChangePlayerVehicle mission, LevelUI ui)
     {
         if (!mission.truckPoisiton.Exists())
         {
@@ -165,9 +165,9 @@ public static partial class LevelKit
     public static GateSettings FirstTruckGate => new() { truckGate = true, width = 10f, openBottom = true };
 
     /// <summary>The level UI with its objective, and the marker over the truck's next free deck stop.</summary>
-    public static LevelUi Ui(GameControllerNEW level, ChangePlayerVehicle? mission, string objective)
+    public static LevelUI UI(GameControllerNEW level, ChangePlayerVehicle? mission, string objective)
     {
-        var ui = LevelUi.Build(level, mission, objective);
+        var ui = LevelUI.Build(level, mission, objective);
         ui.hud.AddComponent<CanvasInputs>().finalStops = ZoneTemplates.DeckStopMarker();
         return ui;
     }

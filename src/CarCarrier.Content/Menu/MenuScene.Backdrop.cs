@@ -28,7 +28,7 @@ public static partial class MenuScene
         var camera = new GameObject("Main Camera") { tag = Tags.MainCamera };
         var lens = camera.AddComponent<Camera>();
         lens.fieldOfView = 40f;
-        lens.backgroundColor = UiKit.backdropBottom;
+        lens.backgroundColor = UIKit.backdropBottom;
         camera.transform.position = cameraPosition;
         camera.transform.LookAt(cameraTarget);
 

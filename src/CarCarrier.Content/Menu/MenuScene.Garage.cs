@@ -8,32 +8,32 @@ public static partial class MenuScene
 {
     static void Garage(mainMenuController menu, Transform frame)
     {
-        var panel = UiKit.Stretched("Truck selection panel", frame);
+        var panel = UIKit.Stretched("Truck selection panel", frame);
         // Clear, but it takes the pointer: the level list under the garage can be neither clicked nor focused.
-        UiKit.Paint(panel, Color.clear, catchesPointer: true);
+        UIKit.Paint(panel, Color.clear, catchesPointer: true);
         // As big as the level box it lies over, and solid, so nothing of the list shows through.
-        var box = UiKit.Panel("Garage box", panel.transform, left, top, 600f, 544f, UiKit.panel.WithAlpha(1f)).transform;
-        UiKit.Label("Garage caption", box, 28f, 22f, 300f, 20f, "GARAGE", 15f, bold: true, color: UiKit.primary);
-        menu.textTruckName = UiKit.Label("Truck name", box, 28f, 44f, 544f, 48f, mainMenuController.truckNames[0], UiKit.headingSize, bold: true);
+        var box = UIKit.Panel("Garage box", panel.transform, left, top, 600f, 544f, UIKit.panel.WithAlpha(1f)).transform;
+        UIKit.Label("Garage caption", box, 28f, 22f, 300f, 20f, "GARAGE", 15f, bold: true, color: UIKit.primary);
+        menu.textTruckName = UIKit.Label("Truck name", box, 28f, 44f, 544f, 48f, mainMenuController.truckNames[0], UIKit.headingSize, bold: true);
         menu.SpeedImage = StatBar(box, "Speed", 116f);
         menu.PowerImage = StatBar(box, "Power", 160f);
         menu.SteerImage = StatBar(box, "Steering", 204f);
 
-        var price = UiKit.Paint(UiKit.Box("Price row", box, 28f, 252f, 544f, 64f), UiKit.panelRaised, UiKit.buttonRadius);
-        UiKit.Label("Price caption", price.transform, 20f, 0f, 120f, 64f, "PRICE", 15f, bold: true, color: UiKit.mutedText);
-        menu.PriceOfvehicle = UiKit.Label("Price", price.transform, 140f, 0f, 384f, 64f, "UNLOCKED", UiKit.headingSize, TextAnchor.MiddleRight, bold: true);
+        var price = UIKit.Paint(UIKit.Box("Price row", box, 28f, 252f, 544f, 64f), UIKit.panelRaised, UIKit.buttonRadius);
+        UIKit.Label("Price caption", price.transform, 20f, 0f, 120f, 64f, "PRICE", 15f, bold: true, color: UIKit.mutedText);
+        menu.PriceOfvehicle = UIKit.Label("Price", price.transform, 140f, 0f, 384f, 64f, "UNLOCKED", UIKit.headingSize, TextAnchor.MiddleRight, bold: true);
 
         // Buy and Select share a place: Buy while the truck is for sale, Select once it is owned.
-        var buy = UiKit.Button("Buy button", box, 28f, 336f, 544f, 64f, "Buy", UIIcon.Coin, UiTone.Primary, menu.PurchaseSingleTruck);
+        var buy = UIKit.Button("Buy button", box, 28f, 336f, 544f, 64f, "Buy", UIIcon.Coin, UITone.Primary, menu.PurchaseSingleTruck);
         buy.gameObject.SetActive(false);
         menu.TruckBuyButton = buy.gameObject;
-        var select = UiKit.Button("Select button", box, 28f, 336f, 544f, 64f, "Drive this truck", UIIcon.Play, UiTone.Positive, menu.selectTruck);
-        UiKit.Button("Garage back button", box, 28f, 420f, 544f, 56f, "Back", UIIcon.ArrowLeft, UiTone.Plain, () => MenuBackKey.LeaveLevels(menu));
-        UiKit.Label("Garage note", box, 28f, 490f, 544f, 30f, "Browse with the arrows under the truck.", UiKit.smallSize, color: UiKit.mutedText);
+        var select = UIKit.Button("Select button", box, 28f, 336f, 544f, 64f, "Drive this truck", UIIcon.Play, UITone.Positive, menu.selectTruck);
+        UIKit.Button("Garage back button", box, 28f, 420f, 544f, 56f, "Back", UIIcon.ArrowLeft, UITone.Plain, () => MenuBackKey.LeaveLevels(menu));
+        UIKit.Label("Garage note", box, 28f, 490f, 544f, 30f, "Browse with the arrows under the truck.", UIKit.smallSize, color: UIKit.mutedText);
 
         // Under the turntable, clear of the truck however it is turned.
-        UiKit.IconButton("Previous truck button", panel.transform, 820f, 600f, 68f, UIIcon.ArrowLeft, UiTone.Plain, () => menu.IncrementTruck(-1));
-        UiKit.IconButton("Next truck button", panel.transform, 1040f, 600f, 68f, UIIcon.ArrowRight, UiTone.Plain, () => menu.IncrementTruck(1));
+        UIKit.IconButton("Previous truck button", panel.transform, 820f, 600f, 68f, UIIcon.ArrowLeft, UITone.Plain, () => menu.IncrementTruck(-1));
+        UIKit.IconButton("Next truck button", panel.transform, 1040f, 600f, 68f, UIIcon.ArrowRight, UITone.Plain, () => menu.IncrementTruck(1));
 
         var buttons = panel.gameObject.AddComponent<GarageButtons>();
         buttons.menu = menu;
@@ -53,16 +53,16 @@ public static partial class MenuScene
 
     static Image StatBar(Transform box, string name, float y)
     {
-        UiKit.Label(name + " caption", box, 28f, y, 120f, 28f, name, UiKit.bodySize - 2f, color: UiKit.mutedText);
-        return UiKit.ProgressBar(name + " bar", box, 150f, y + 8f, 422f, 12f);
+        UIKit.Label(name + " caption", box, 28f, y, 120f, 28f, name, UIKit.bodySize - 2f, color: UIKit.mutedText);
+        return UIKit.ProgressBar(name + " bar", box, 150f, y + 8f, 422f, 12f);
     }
 
     static void CashDialog(mainMenuController menu, Transform parent)
     {
-        var dialog = UiKit.Dialog("Not enough coins dialog", parent, 560f, 320f, "Not enough coins", UiTone.Negative);
-        UiKit.Label("Coins note", dialog.content, 40f, 96f, 480f, 32f, "You need more coins for this truck.", UiKit.bodySize, TextAnchor.MiddleCenter);
-        UiKit.Label("Coins hint", dialog.content, 40f, 132f, 480f, 30f, "Clear career levels to earn them, then come back.", UiKit.smallSize, TextAnchor.MiddleCenter, color: UiKit.mutedText);
-        var ok = UiKit.Button("Coins OK button", dialog.content, 180f, 212f, 200f, 60f, "OK", null, UiTone.Primary, () =>
+        var dialog = UIKit.Dialog("Not enough coins dialog", parent, 560f, 320f, "Not enough coins", UITone.Negative);
+        UIKit.Label("Coins note", dialog.content, 40f, 96f, 480f, 32f, "You need more coins for this truck.", UIKit.bodySize, TextAnchor.MiddleCenter);
+        UIKit.Label("Coins hint", dialog.content, 40f, 132f, 480f, 30f, "Clear career levels to earn them, then come back.", UIKit.smallSize, TextAnchor.MiddleCenter, color: UIKit.mutedText);
+        var ok = UIKit.Button("Coins OK button", dialog.content, 180f, 212f, 200f, 60f, "OK", null, UITone.Primary, () =>
         {
             menu.buttonClick();
             dialog.root.SetActive(false);
@@ -75,9 +75,9 @@ public static partial class MenuScene
 
     static void Settings(mainMenuController menu, Transform frame)
     {
-        var panel = UiKit.Stretched("Settings panel", frame).gameObject;
-        var box = UiKit.Panel("Settings box", panel.transform, left, top, 600f, 520f).transform;
-        UiKit.Label("Heading", box, 28f, 18f, 544f, 56f, "Settings", UiKit.titleSize - 4f, bold: true);
+        var panel = UIKit.Stretched("Settings panel", frame).gameObject;
+        var box = UIKit.Panel("Settings box", panel.transform, left, top, 600f, 520f).transform;
+        UIKit.Label("Heading", box, 28f, 18f, 544f, 56f, "Settings", UIKit.titleSize - 4f, bold: true);
 
         // The switches read what is stored: on turns off, off turns on.
         var musicToggle = AudioRow(box, "Music", 96f, UIIcon.MusicNote, UIIcon.MusicNote, () =>
@@ -95,12 +95,12 @@ public static partial class MenuScene
         menu.musicSlider = musicSlider;
         menu.soundSlider = soundSlider;
 
-        UiKit.Label("Quality caption", box, 28f, 250f, 300f, 24f, "QUALITY", 15f, bold: true, color: UiKit.mutedText);
+        UIKit.Label("Quality caption", box, 28f, 250f, 300f, 24f, "QUALITY", 15f, bold: true, color: UIKit.mutedText);
         menu.qualityLowSelected = QualityButton(box, "Low", 28f, () => menu.settingPanelFunction(3));
         menu.qualityMedSelected = QualityButton(box, "Medium", 214f, () => menu.settingPanelFunction(4));
         menu.qualityHighSelected = QualityButton(box, "High", 400f, () => menu.settingPanelFunction(5));
-        UiKit.Label("Quality note", box, 28f, 362f, 544f, 48f, "Low runs fastest; High adds soft shadows and a long view.", UiKit.smallSize, TextAnchor.UpperLeft, color: UiKit.mutedText);
-        UiKit.Button("Settings back button", box, 28f, 436f, 200f, 56f, "Back", UIIcon.ArrowLeft, UiTone.Plain, () => menu.settingPanelFunction(0));
+        UIKit.Label("Quality note", box, 28f, 362f, 544f, 48f, "Low runs fastest; High adds soft shadows and a long view.", UIKit.smallSize, TextAnchor.UpperLeft, color: UIKit.mutedText);
+        UIKit.Button("Settings back button", box, 28f, 436f, 200f, 56f, "Back", UIIcon.ArrowLeft, UITone.Plain, () => menu.settingPanelFunction(0));
 
         panel.AddComponent<DialogFocus>().first = musicToggle;
         panel.SetActive(false);
@@ -111,21 +111,21 @@ public static partial class MenuScene
     static Button AudioRow(Transform box, string name, float y, UIIcon offIcon, UIIcon onIcon, Action toggle,
         out GameObject?[] markers, out Slider slider, Action changed)
     {
-        UiKit.Label(name + " caption", box, 28f, y, 110f, 56f, name, UiKit.bodySize, bold: true);
-        var button = UiKit.Button(name + " toggle", box, 140f, y + 4f, 130f, 48f, "", tone: UiTone.Plain, onClick: toggle);
-        var off = SwitchMarker(button.transform, "Off", offIcon, UiKit.mutedText);
-        var on = SwitchMarker(button.transform, "On", onIcon, UiKit.selection);
+        UIKit.Label(name + " caption", box, 28f, y, 110f, 56f, name, UIKit.bodySize, bold: true);
+        var button = UIKit.Button(name + " toggle", box, 140f, y + 4f, 130f, 48f, "", tone: UITone.Plain, onClick: toggle);
+        var off = SwitchMarker(button.transform, "Off", offIcon, UIKit.mutedText);
+        var on = SwitchMarker(button.transform, "On", onIcon, UIKit.selection);
         off.SetActive(false);
         markers = [off, on];
-        slider = UiKit.Slider(name + " slider", box, 296f, y + 12f, 276f, 32f, _ => changed());
+        slider = UIKit.Slider(name + " slider", box, 296f, y + 12f, 276f, 32f, _ => changed());
         return button;
     }
 
     static GameObject SwitchMarker(Transform button, string word, UIIcon icon, Color color)
     {
-        var marker = UiKit.Stretched(word, button).gameObject;
-        UiKit.Icon("Icon", marker.transform, icon, 22f, 12f, 24f, color);
-        UiKit.Label("Label", marker.transform, 56f, 0f, 66f, 48f, word, UiKit.buttonSize, TextAnchor.MiddleLeft, bold: true, color);
+        var marker = UIKit.Stretched(word, button).gameObject;
+        UIKit.Icon("Icon", marker.transform, icon, 22f, 12f, 24f, color);
+        UIKit.Label("Label", marker.transform, 56f, 0f, 66f, 48f, word, UIKit.buttonSize, TextAnchor.MiddleLeft, bold: true, color);
         return marker;
     }
 
@@ -133,9 +133,9 @@ public static partial class MenuScene
     static GameObject QualityButton(Transform box, string name, float x, Action choose)
     {
         const float y = 284f, width = 172f, height = 64f;
-        var marker = UiKit.Paint(UiKit.Box(name + " quality selected", box, x - 5f, y - 5f, width + 10f, height + 10f), UiKit.selection, UiKit.buttonRadius + 4f).gameObject;
+        var marker = UIKit.Paint(UIKit.Box(name + " quality selected", box, x - 5f, y - 5f, width + 10f, height + 10f), UIKit.selection, UIKit.buttonRadius + 4f).gameObject;
         marker.SetActive(false);
-        UiKit.Button(name + " quality button", box, x, y, width, height, name, null, UiTone.Plain, choose);
+        UIKit.Button(name + " quality button", box, x, y, width, height, name, null, UITone.Plain, choose);
         return marker;
     }
 }

@@ -42,9 +42,9 @@ public static partial class MenuScene
         menu.moreGames = GameLinks.moreGames;
         menu.Trucks = [.. showroom.trucks];
 
-        var canvas = UiKit.Canvas("Menu", panelOrder);
-        UiKit.LeftShade("Shade", canvas.transform, 760f, Color.FromHex("#070B10E6"));
-        var frame = UiKit.Frame("Frame", canvas.transform).transform;
+        var canvas = UIKit.Canvas("Menu", panelOrder);
+        UIKit.LeftShade("Shade", canvas.transform, 760f, Color.FromHex("#070B10E6"));
+        var frame = UIKit.Frame("Frame", canvas.transform).transform;
         // Later siblings draw on top: the garage lies over the level list it opens with.
         Landing(menu, frame);
         Modes(menu, frame);
@@ -52,7 +52,7 @@ public static partial class MenuScene
         Garage(menu, frame);
         Settings(menu, frame);
 
-        var dialogs = UiKit.Canvas("Menu dialogs", dialogOrder);
+        var dialogs = UIKit.Canvas("Menu dialogs", dialogOrder);
         CashDialog(menu, dialogs.transform);
         Loading(menu);
         Coins(menu);
@@ -67,25 +67,25 @@ public static partial class MenuScene
 
     static void Landing(mainMenuController menu, Transform frame)
     {
-        var panel = UiKit.Stretched("Landing panel", frame).gameObject;
+        var panel = UIKit.Stretched("Landing panel", frame).gameObject;
         var at = panel.transform;
-        UiKit.Label("Title", at, left + 8f, 112f, 640f, 96f, "Car Carrier", 76f, TextAnchor.MiddleLeft, bold: true);
-        UiKit.Paint(UiKit.Box("Underline", at, left + 12f, 210f, 96f, 5f), UiKit.primary, 2.5f);
-        UiKit.Label("Tagline", at, left + 12f, 226f, 560f, 32f, "Load them up. Drive them there. Park them right.", UiKit.bodySize, color: UiKit.mutedText);
+        UIKit.Label("Title", at, left + 8f, 112f, 640f, 96f, "Car Carrier", 76f, TextAnchor.MiddleLeft, bold: true);
+        UIKit.Paint(UIKit.Box("Underline", at, left + 12f, 210f, 96f, 5f), UIKit.primary, 2.5f);
+        UIKit.Label("Tagline", at, left + 12f, 226f, 560f, 32f, "Load them up. Drive them there. Park them right.", UIKit.bodySize, color: UIKit.mutedText);
 
         float x = left + 12f, width = 408f;
-        var play = UiKit.Button("Play button", at, x, 290f, width, 76f, "Play", UIIcon.Play, UiTone.Primary, () => menu.landingPanelFunction(4), 32f);
-        UiKit.Button("Settings button", at, x, 382f, width, 60f, "Settings", UIIcon.Gear, UiTone.Plain, () =>
+        var play = UIKit.Button("Play button", at, x, 290f, width, 76f, "Play", UIIcon.Play, UITone.Primary, () => menu.landingPanelFunction(4), 32f);
+        UIKit.Button("Settings button", at, x, 382f, width, 60f, "Settings", UIIcon.Gear, UITone.Plain, () =>
         {
             menu.landingPanelFunction(3);
             ShowUnsetVolumesFull(menu);
         });
         float small = (width - 2f * 12f) / 3f;
-        UiKit.Button("Rate us button", at, x, 458f, small, 52f, "Rate us", null, UiTone.Positive, () => menu.landingPanelFunction(0), UiKit.smallSize + 1f);
-        UiKit.Button("Share button", at, x + small + 12f, 458f, small, 52f, "Share", null, UiTone.Plain, () => menu.landingPanelFunction(1), UiKit.smallSize + 1f);
-        UiKit.Button("More games button", at, x + 2f * (small + 12f), 458f, small, 52f, "More games", null, UiTone.Plain, () => menu.landingPanelFunction(2), UiKit.smallSize + 1f);
-        UiKit.Button("Quit button", at, x, 526f, width, 56f, "Quit", null, UiTone.Negative, () => menu.landingPanelFunction(5));
-        UiKit.Label("Keys help", at, x, 610f, width, 28f, "Arrows and Enter, or the mouse · Esc goes back", UiKit.smallSize - 1f, color: UiKit.mutedText);
+        UIKit.Button("Rate us button", at, x, 458f, small, 52f, "Rate us", null, UITone.Positive, () => menu.landingPanelFunction(0), UIKit.smallSize + 1f);
+        UIKit.Button("Share button", at, x + small + 12f, 458f, small, 52f, "Share", null, UITone.Plain, () => menu.landingPanelFunction(1), UIKit.smallSize + 1f);
+        UIKit.Button("More games button", at, x + 2f * (small + 12f), 458f, small, 52f, "More games", null, UITone.Plain, () => menu.landingPanelFunction(2), UIKit.smallSize + 1f);
+        UIKit.Button("Quit button", at, x, 526f, width, 56f, "Quit", null, UITone.Negative, () => menu.landingPanelFunction(5));
+        UIKit.Label("Keys help", at, x, 610f, width, 28f, "Arrows and Enter, or the mouse · Esc goes back", UIKit.smallSize - 1f, color: UIKit.mutedText);
 
         panel.AddComponent<DialogFocus>().first = play;
         menu.landingPanel = panel;
@@ -105,22 +105,22 @@ public static partial class MenuScene
 
     static void Modes(mainMenuController menu, Transform frame)
     {
-        var panel = UiKit.Stretched("Mode selection panel", frame).gameObject;
+        var panel = UIKit.Stretched("Mode selection panel", frame).gameObject;
         var at = panel.transform;
         Heading(at, "Choose a mode", "Clear career levels to open the other two.");
 
         float x = left + 12f, width = 540f, height = 104f;
-        var career = UiKit.CardButton("Career button", at, x, 212f, width, height, UIIcon.Play, "Career",
-            "Load the cars, drive the route, park them in their bays.", UiTone.Plain, () => menu.modeSelectionFunction(1));
-        var free = UiKit.CardButton("Free roam button", at, x, 330f, width, height, UIIcon.Star, "Free roam",
-            "The whole map to yourself, no clock.", UiTone.Plain, () => menu.modeSelectionFunction(2));
-        var parking = UiKit.CardButton("Parking button", at, x, 448f, width, height, UIIcon.Circle, "Parking",
-            "Tight marked bays, a limited number of bumps.", UiTone.Plain, () => menu.modeSelectionFunction(3));
+        var career = UIKit.CardButton("Career button", at, x, 212f, width, height, UIIcon.Play, "Career",
+            "Load the cars, drive the route, park them in their bays.", UITone.Plain, () => menu.modeSelectionFunction(1));
+        var free = UIKit.CardButton("Free roam button", at, x, 330f, width, height, UIIcon.Star, "Free roam",
+            "The whole map to yourself, no clock.", UITone.Plain, () => menu.modeSelectionFunction(2));
+        var parking = UIKit.CardButton("Parking button", at, x, 448f, width, height, UIIcon.Circle, "Parking",
+            "Tight marked bays, a limited number of bumps.", UITone.Plain, () => menu.modeSelectionFunction(3));
         // The markers say what opens each mode; they show at start while it is locked, and for a
         // moment when a locked mode is tapped.
         menu.FreeModeLockImage = LockBadge("Free roam lock", free.transform, width, "Clear level 4").gameObject;
         menu.ParkingModeLockImage = LockBadge("Parking lock", parking.transform, width, "Clear level 2").gameObject;
-        UiKit.Button("Modes back button", at, x, 572f, 200f, 56f, "Back", UIIcon.ArrowLeft, UiTone.Plain, () => menu.modeSelectionFunction(0));
+        UIKit.Button("Modes back button", at, x, 572f, 200f, 56f, "Back", UIIcon.ArrowLeft, UITone.Plain, () => menu.modeSelectionFunction(0));
 
         panel.AddComponent<DialogFocus>().first = career;
         panel.SetActive(false);
@@ -128,14 +128,14 @@ public static partial class MenuScene
     }
 
     static UIRect LockBadge(string name, Transform card, float cardWidth, string words) =>
-        UiKit.Badge(name, card, cardWidth - 182f, 14f, 168f, 32f, UIIcon.Lock, words, Color.FromHex("#0B1017E6"), UiKit.primary);
+        UIKit.Badge(name, card, cardWidth - 182f, 14f, 168f, 32f, UIIcon.Lock, words, Color.FromHex("#0B1017E6"), UIKit.primary);
 
     /// <summary>A panel's heading down the left: the title and a line under it.</summary>
     static void Heading(Transform at, string title, string note)
     {
-        UiKit.Label("Heading", at, left + 8f, 104f, 640f, 60f, title, UiKit.titleSize, TextAnchor.MiddleLeft, bold: true);
-        UiKit.Paint(UiKit.Box("Underline", at, left + 12f, 164f, 72f, 4f), UiKit.primary, 2f);
-        UiKit.Label("Heading note", at, left + 12f, 172f, 600f, 30f, note, UiKit.smallSize + 1f, color: UiKit.mutedText);
+        UIKit.Label("Heading", at, left + 8f, 104f, 640f, 60f, title, UIKit.titleSize, TextAnchor.MiddleLeft, bold: true);
+        UIKit.Paint(UIKit.Box("Underline", at, left + 12f, 164f, 72f, 4f), UIKit.primary, 2f);
+        UIKit.Label("Heading note", at, left + 12f, 172f, 600f, 30f, note, UIKit.smallSize + 1f, color: UIKit.mutedText);
     }
 
     // ---- level lists ----
@@ -148,10 +148,10 @@ public static partial class MenuScene
 
     static LevelLists Levels(mainMenuController menu, Transform frame)
     {
-        var panel = UiKit.Stretched("Level selection panel", frame).gameObject;
-        var box = UiKit.Panel("Level box", panel.transform, left, top, 600f, 544f).transform;
+        var panel = UIKit.Stretched("Level selection panel", frame).gameObject;
+        var box = UIKit.Panel("Level box", panel.transform, left, top, 600f, 544f).transform;
 
-        var careerList = UiKit.Stretched("Career list", box).gameObject;
+        var careerList = UIKit.Stretched("Career list", box).gameObject;
         ListHeading(careerList.transform, "Career", "Clear a level to open the next one.");
         var career = new List<GameObject?>();
         for (int level = 1; level <= GameControllerNEW.lastCareerLevel; level++)
@@ -169,7 +169,7 @@ public static partial class MenuScene
             career.Add(button.gameObject);
         }
 
-        var parkingList = UiKit.Stretched("Parking list", box).gameObject;
+        var parkingList = UIKit.Stretched("Parking list", box).gameObject;
         ListHeading(parkingList.transform, "Parking", "Park without a scratch to open the next bay.");
         var parking = new List<GameObject?>();
         for (int level = 1; level <= mainMenuController.lastParkingLevel - mainMenuController.firstParkingLevel + 1; level++)
@@ -182,10 +182,10 @@ public static partial class MenuScene
         }
         parkingList.SetActive(false);
 
-        var play = UiKit.Button("Level play button", box, 396f, 456f, 176f, 60f, "Play", UIIcon.Play, UiTone.Primary, menu.playButton);
-        UiKit.Button("Levels back button", box, 28f, 456f, 170f, 60f, "Back", UIIcon.ArrowLeft, UiTone.Plain, () => MenuBackKey.LeaveLevels(menu));
-        UiKit.Button("Garage button", box, 212f, 456f, 170f, 60f, "Garage", UIIcon.Gear, UiTone.Plain, () => OpenGarage(menu));
-        UiKit.Label("Play note", box, 28f, 412f, 544f, 30f, "Play starts the newest level you have opened.", UiKit.smallSize, color: UiKit.mutedText);
+        var play = UIKit.Button("Level play button", box, 396f, 456f, 176f, 60f, "Play", UIIcon.Play, UITone.Primary, menu.playButton);
+        UIKit.Button("Levels back button", box, 28f, 456f, 170f, 60f, "Back", UIIcon.ArrowLeft, UITone.Plain, () => MenuBackKey.LeaveLevels(menu));
+        UIKit.Button("Garage button", box, 212f, 456f, 170f, 60f, "Garage", UIIcon.Gear, UITone.Plain, () => OpenGarage(menu));
+        UIKit.Label("Play note", box, 28f, 412f, 544f, 30f, "Play starts the newest level you have opened.", UIKit.smallSize, color: UIKit.mutedText);
 
         panel.AddComponent<DialogFocus>().first = play;
         panel.SetActive(false);
@@ -197,8 +197,8 @@ public static partial class MenuScene
 
     static void ListHeading(Transform list, string title, string note)
     {
-        UiKit.Label("Heading", list, 28f, 18f, 544f, 48f, title, UiKit.headingSize + 4f, TextAnchor.MiddleLeft, bold: true);
-        UiKit.Label("Heading note", list, 28f, 62f, 544f, 26f, note, UiKit.smallSize, color: UiKit.mutedText);
+        UIKit.Label("Heading", list, 28f, 18f, 544f, 48f, title, UIKit.headingSize + 4f, TextAnchor.MiddleLeft, bold: true);
+        UIKit.Label("Heading note", list, 28f, 62f, 544f, 26f, note, UIKit.smallSize, color: UIKit.mutedText);
     }
 
     /// <summary>
@@ -209,9 +209,9 @@ public static partial class MenuScene
     {
         float x = 28f + index % 5 * (levelButtonWidth + levelGap);
         float y = 104f + index / 5 * (levelButtonHeight + levelGap);
-        var button = UiKit.Button(name, list, x, y, levelButtonWidth, levelButtonHeight, number, null, UiTone.Plain, null, 34f);
+        var button = UIKit.Button(name, list, x, y, levelButtonWidth, levelButtonHeight, number, null, UITone.Plain, null, 34f);
         if (button.transform.Find("Label") is null)
-            UiKit.Label("Label", button.transform, 0f, 0f, levelButtonWidth, levelButtonHeight, "", 34f, TextAnchor.MiddleCenter, bold: true);
+            UIKit.Label("Label", button.transform, 0f, 0f, levelButtonWidth, levelButtonHeight, "", 34f, TextAnchor.MiddleCenter, bold: true);
         var rect = button.GetComponent<UIRect>()!;
         rect.pivot = new Vector2(0.5f, 0.5f);
         rect.anchoredPosition += rect.sizeDelta / 2f;
@@ -234,9 +234,9 @@ public static partial class MenuScene
     static GameObject LockOver(string name, Button button)
     {
         var at = button.GetComponent<UIRect>()!;
-        var place = UiKit.Box(name, button.transform.parent!, at.anchoredPosition.X - at.sizeDelta.X * at.pivot.X, at.anchoredPosition.Y - at.sizeDelta.Y * at.pivot.Y, at.sizeDelta.X, at.sizeDelta.Y);
-        var cover = UiKit.Paint(place, Color.FromHex("#121922"), UiKit.buttonRadius, catchesPointer: true);
-        UiKit.Icon("Icon", cover.transform, UIIcon.Lock, (levelButtonWidth - 30f) / 2f, (levelButtonHeight - 30f) / 2f, 30f, UiKit.mutedText);
+        var place = UIKit.Box(name, button.transform.parent!, at.anchoredPosition.X - at.sizeDelta.X * at.pivot.X, at.anchoredPosition.Y - at.sizeDelta.Y * at.pivot.Y, at.sizeDelta.X, at.sizeDelta.Y);
+        var cover = UIKit.Paint(place, Color.FromHex("#121922"), UIKit.buttonRadius, catchesPointer: true);
+        UIKit.Icon("Icon", cover.transform, UIIcon.Lock, (levelButtonWidth - 30f) / 2f, (levelButtonHeight - 30f) / 2f, 30f, UIKit.mutedText);
         return cover.gameObject;
     }
 
@@ -244,8 +244,8 @@ public static partial class MenuScene
 
     static void Loading(mainMenuController menu)
     {
-        var canvas = UiKit.Canvas("Menu loading", loadingOrder);
-        var (root, bar, message) = UiArt.LoadingPicture("Loading panel", canvas.transform);
+        var canvas = UIKit.Canvas("Menu loading", loadingOrder);
+        var (root, bar, message) = UIArt.LoadingPicture("Loading panel", canvas.transform);
         menu.loadingPanelText = message;
         menu.displayLoadingPanelMessage = [.. loadingMessages];
         var fill = root.AddComponent<LevelLoadBar>();
@@ -257,9 +257,9 @@ public static partial class MenuScene
 
     static void Coins(mainMenuController menu)
     {
-        var canvas = UiKit.Canvas("Coins", coinsOrder);
-        var pill = UiKit.Paint(UiKit.Anchored("Coin balance", canvas.transform, UIAnchor.TopRight, new Vector2(-24f, 20f), new Vector2(184f, 56f)), UiKit.panel, 28f);
-        UiKit.Icon("Icon", pill.transform, UIIcon.Coin, 14f, 12f, 32f, UiKit.primary);
-        menu.CoinText = UiKit.Label("CoinText", pill.transform, 56f, 0f, 110f, 56f, "0", UiKit.hudSize - 4f, TextAnchor.MiddleRight, bold: true);
+        var canvas = UIKit.Canvas("Coins", coinsOrder);
+        var pill = UIKit.Paint(UIKit.Anchored("Coin balance", canvas.transform, UIAnchor.TopRight, new Vector2(-24f, 20f), new Vector2(184f, 56f)), UIKit.panel, 28f);
+        UIKit.Icon("Icon", pill.transform, UIIcon.Coin, 14f, 12f, 32f, UIKit.primary);
+        menu.CoinText = UIKit.Label("CoinText", pill.transform, 56f, 0f, 110f, 56f, "0", UIKit.hudSize - 4f, TextAnchor.MiddleRight, bold: true);
     }
 }

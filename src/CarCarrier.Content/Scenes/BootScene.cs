@@ -18,16 +18,16 @@ public static class BootScene
     public static void Build()
     {
         ScreenSettings.Place();
-        var canvas = UiKit.Canvas("Boot", panelOrder);
-        var panel = UiKit.Stretched("Boot loading panel", canvas.transform).gameObject;
-        UiKit.Backdrop("Backdrop", panel.transform, Color.FromHex("#2A4564"), Color.FromHex("#0C1219"));
-        UiArt.Road("Road", panel.transform, 452f, 76f);
-        var frame = UiKit.Frame("Frame", panel.transform).transform;
-        UiKit.Title("Title", frame, 0f, 92f, 1280f, "Car Carrier", UiKit.text, 92f);
-        UiKit.Label("Tagline", frame, 0f, 222f, 1280f, 34f, "Load them up. Drive them there. Park them right.", UiKit.bodySize + 2f, TextAnchor.MiddleCenter, color: UiKit.mutedText);
-        UiArt.CarCarrier("Truck", frame, 380f, 282f, 1.3f);
-        var bar = UiKit.ProgressBar("Boot bar", frame, 340f, 582f, 600f, 18f);
-        var message = UiKit.Label("BootMessage", frame, 340f, 612f, 600f, 34f, "", UiKit.bodySize, TextAnchor.MiddleCenter, color: UiKit.mutedText);
+        var canvas = UIKit.Canvas("Boot", panelOrder);
+        var panel = UIKit.Stretched("Boot loading panel", canvas.transform).gameObject;
+        UIKit.Backdrop("Backdrop", panel.transform, Color.FromHex("#2A4564"), Color.FromHex("#0C1219"));
+        UIArt.Road("Road", panel.transform, 452f, 76f);
+        var frame = UIKit.Frame("Frame", panel.transform).transform;
+        UIKit.Title("Title", frame, 0f, 92f, 1280f, "Car Carrier", UIKit.text, 92f);
+        UIKit.Label("Tagline", frame, 0f, 222f, 1280f, 34f, "Load them up. Drive them there. Park them right.", UIKit.bodySize + 2f, TextAnchor.MiddleCenter, color: UIKit.mutedText);
+        UIArt.CarCarrier("Truck", frame, 380f, 282f, 1.3f);
+        var bar = UIKit.ProgressBar("Boot bar", frame, 340f, 582f, 600f, 18f);
+        var message = UIKit.Label("BootMessage", frame, 340f, 612f, 600f, 34f, "", UIKit.bodySize, TextAnchor.MiddleCenter, color: UIKit.mutedText);
 
         var boot = new GameObject("Boot").AddComponent<firstLevel>();
         boot.mainMenuNumber = GameScenes.Menu;

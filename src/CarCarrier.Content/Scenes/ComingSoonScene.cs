@@ -23,17 +23,17 @@ public static class ComingSoonScene
     public static void Build(int buildIndex)
     {
         ScreenSettings.Place();
-        var canvas = UiKit.Canvas("Coming soon", 0);
-        UiKit.Backdrop("Backdrop", canvas.transform);
-        UiArt.Road("Road", canvas.transform, 478f, 64f);
-        var frame = UiKit.Frame("Frame", canvas.transform).transform;
-        UiKit.Title("Level name", frame, 0f, 96f, 1280f, LevelName(buildIndex), UiKit.mutedText, UiKit.headingSize);
-        UiKit.Title("Title", frame, 0f, 146f, 1280f, "Coming soon", UiKit.primary, 72f);
-        UiKit.Label("Note", frame, 240f, 250f, 800f, 34f, "This one is still being built. Back to the menu in a moment.",
-            UiKit.bodySize, TextAnchor.MiddleCenter, color: UiKit.text);
-        UiArt.CarCarrier("Truck", frame, 440f, 314f);
+        var canvas = UIKit.Canvas("Coming soon", 0);
+        UIKit.Backdrop("Backdrop", canvas.transform);
+        UIArt.Road("Road", canvas.transform, 478f, 64f);
+        var frame = UIKit.Frame("Frame", canvas.transform).transform;
+        UIKit.Title("Level name", frame, 0f, 96f, 1280f, LevelName(buildIndex), UIKit.mutedText, UIKit.headingSize);
+        UIKit.Title("Title", frame, 0f, 146f, 1280f, "Coming soon", UIKit.primary, 72f);
+        UIKit.Label("Note", frame, 240f, 250f, 800f, 34f, "This one is still being built. Back to the menu in a moment.",
+            UIKit.bodySize, TextAnchor.MiddleCenter, color: UIKit.text);
+        UIArt.CarCarrier("Truck", frame, 440f, 314f);
         var back = new GameObject("Back to menu").AddComponent<BackToMenu>();
-        var button = UiKit.Button("Back to menu button", frame, 500f, 580f, 280f, 64f, "Back to the menu", UIIcon.Home, UiTone.Primary, back.Leave);
+        var button = UIKit.Button("Back to menu button", frame, 500f, 580f, 280f, 64f, "Back to the menu", UIIcon.Home, UITone.Primary, back.Leave);
         canvas.gameObject.AddComponent<DialogFocus>().first = button;
     }
 }

@@ -15,7 +15,7 @@ public static class ScreenSettings
     {
         if (EngineObject.FindObjectOfType<RenderSettings>(includeInactive: true) is { } placed) return placed;
         var settings = new GameObject("Render Settings").AddComponent<RenderSettings>();
-        settings.skyHorizonColor = UiKit.backdropBottom;
+        settings.skyHorizonColor = UIKit.backdropBottom;
         return settings;
     }
 }

@@ -68,7 +68,7 @@ public static class YardScene
         // The yard's car is placed, not spawned: the controller gets it straight away.
         controller.vehicleController = car;
         controller.storePage = GameLinks.storePage;
-        LevelUi.Build(controller, objective: objective);
+        LevelUI.Build(controller, objective: objective);
     }
 
     /// <summary>A flat green bay across the road with a trigger box over it.</summary>

@@ -11,7 +11,7 @@ namespace CarCarrier.Content;
 /// marker, slider and sound the controller works with is made and handed to it, and every button
 /// is bound to the controller's operation for it.
 /// </summary>
-public sealed class LevelUi
+public sealed class LevelUI
 {
     public const int hudOrder = 10;
     public const int instructionOrder = 15;
@@ -43,7 +43,7 @@ public sealed class LevelUi
     /// instruction panels when given) and wires it in. <paramref name="objective"/>, when given,
     /// is shown at the HUD's top-left for the whole level.
     /// </summary>
-    public static LevelUi Build(GameControllerNEW controller, ChangePlayerVehicle? mission = null, string? objective = null)
+    public static LevelUI Build(GameControllerNEW controller, ChangePlayerVehicle? mission = null, string? objective = null)
     {
         Sounds(controller);
         if (controller.startLevelMessage.Count == 0) controller.startLevelMessage = [.. defaultStartMessages];
@@ -52,7 +52,7 @@ public sealed class LevelUi
         var (hud, pause, guidance, reset) = Hud(controller, objective);
         Canvas? instructionCanvas = mission.Exists() ? Instructions(controller, mission) : null;
 
-        var dialogs = UiKit.Canvas("Level dialogs", dialogOrder);
+        var dialogs = UIKit.Canvas("Level dialogs", dialogOrder);
         // Later siblings draw on top: the pause dialog can open over a result dialog.
         ControlDialog(controller, dialogs.transform);
         ClearDialog(controller, dialogs.transform);
@@ -62,7 +62,7 @@ public sealed class LevelUi
         var loading = LoadingScreen(controller);
         guidance.covers = [controller.controlDialogue, controller.pauseDialogue, controller.levelClearDialogue, controller.gameOverDialogue, controller.loadingScreen];
         if (mission.Exists()) guidance.shortInstruction = mission.instructionPanelSecondry;
-        return new LevelUi { hud = hud, pauseButton = pause, dialogs = dialogs, loading = loading, instructions = instructionCanvas, resetControl = reset };
+        return new LevelUI { hud = hud, pauseButton = pause, dialogs = dialogs, loading = loading, instructions = instructionCanvas, resetControl = reset };
     }
 
     static void Sounds(GameControllerNEW controller)
@@ -82,40 +82,40 @@ public sealed class LevelUi
 
     static (GameObject hud, Button pause, GuidanceArrow guidance, GameObject reset) Hud(GameControllerNEW controller, string? objective)
     {
-        var canvas = UiKit.Canvas("HUD", hudOrder);
+        var canvas = UIKit.Canvas("HUD", hudOrder);
         var root = canvas.transform;
 
-        var timer = UiKit.Paint(UiKit.Anchored("Timer", root, UIAnchor.Top, new Vector2(0f, 14f), new Vector2(190f, 76f)), UiKit.panel, UiKit.panelRadius);
-        UiKit.Label("Timer caption", timer.transform, 0f, 7f, 190f, 18f, "TIME LEFT", 14f, TextAnchor.MiddleCenter, bold: true, UiKit.mutedText);
-        controller.gameTime = UiKit.Label("GameTime", timer.transform, 0f, 24f, 190f, 46f, "00:00", UiKit.hudSize + 4f, TextAnchor.MiddleCenter, bold: true);
+        var timer = UIKit.Paint(UIKit.Anchored("Timer", root, UIAnchor.Top, new Vector2(0f, 14f), new Vector2(190f, 76f)), UIKit.panel, UIKit.panelRadius);
+        UIKit.Label("Timer caption", timer.transform, 0f, 7f, 190f, 18f, "TIME LEFT", 14f, TextAnchor.MiddleCenter, bold: true, UIKit.mutedText);
+        controller.gameTime = UIKit.Label("GameTime", timer.transform, 0f, 24f, 190f, 46f, "00:00", UIKit.hudSize + 4f, TextAnchor.MiddleCenter, bold: true);
         var fit = timer.gameObject.AddComponent<TimerFit>();
         fit.label = controller.gameTime;
-        fit.clockSize = UiKit.hudSize + 4f;
+        fit.clockSize = UIKit.hudSize + 4f;
 
-        var pauseArea = UiKit.Anchored("Pause area", root, UIAnchor.TopRight, new Vector2(-16f, 16f), new Vector2(64f, 64f));
-        var pause = UiKit.IconButton("Pause button", pauseArea.transform, 0f, 0f, 64f, UIIcon.Pause, UiTone.Plain, controller.gamePaused);
+        var pauseArea = UIKit.Anchored("Pause area", root, UIAnchor.TopRight, new Vector2(-16f, 16f), new Vector2(64f, 64f));
+        var pause = UIKit.IconButton("Pause button", pauseArea.transform, 0f, 0f, 64f, UIIcon.Pause, UITone.Plain, controller.gamePaused);
         // The keys drive: the HUD takes the pointer only, so WASD and Space never press it.
         pause.navigable = false;
 
         float left = 16f;
         if (!string.IsNullOrEmpty(objective))
         {
-            var goal = UiKit.Paint(UiKit.Anchored("Objective", root, UIAnchor.TopLeft, new Vector2(16f, 16f), new Vector2(380f, 76f)), UiKit.panel, UiKit.panelRadius);
-            UiKit.Label("Objective caption", goal.transform, 18f, 8f, 344f, 18f, "OBJECTIVE", 14f, TextAnchor.MiddleLeft, bold: true, UiKit.primary);
-            UiKit.Label("Objective text", goal.transform, 18f, 28f, 344f, 42f, objective, UiKit.smallSize, TextAnchor.UpperLeft);
+            var goal = UIKit.Paint(UIKit.Anchored("Objective", root, UIAnchor.TopLeft, new Vector2(16f, 16f), new Vector2(380f, 76f)), UIKit.panel, UIKit.panelRadius);
+            UIKit.Label("Objective caption", goal.transform, 18f, 8f, 344f, 18f, "OBJECTIVE", 14f, TextAnchor.MiddleLeft, bold: true, UIKit.primary);
+            UIKit.Label("Objective text", goal.transform, 18f, 28f, 344f, 42f, objective, UIKit.smallSize, TextAnchor.UpperLeft);
             left = 108f;
         }
 
         if (controller.isParkingLevel)
         {
-            var hits = UiKit.Paint(UiKit.Anchored("Hits", root, UIAnchor.TopLeft, new Vector2(16f, left), new Vector2(260f, 76f)), UiKit.panel, UiKit.panelRadius);
-            UiKit.Label("Hits caption", hits.transform, 18f, 8f, 150f, 22f, "HITS LEFT", 14f, TextAnchor.MiddleLeft, bold: true, UiKit.mutedText);
-            controller.hitsRemainingText = UiKit.Label("HitsRemaining", hits.transform, 150f, 6f, 92f, 30f, "0", 26f, TextAnchor.MiddleRight, bold: true);
-            controller.truckCollisionFill = UiKit.ProgressBar("Hits bar", hits.transform, 18f, 46f, 224f, 14f, UiKit.negative);
+            var hits = UIKit.Paint(UIKit.Anchored("Hits", root, UIAnchor.TopLeft, new Vector2(16f, left), new Vector2(260f, 76f)), UIKit.panel, UIKit.panelRadius);
+            UIKit.Label("Hits caption", hits.transform, 18f, 8f, 150f, 22f, "HITS LEFT", 14f, TextAnchor.MiddleLeft, bold: true, UIKit.mutedText);
+            controller.hitsRemainingText = UIKit.Label("HitsRemaining", hits.transform, 150f, 6f, 92f, 30f, "0", 26f, TextAnchor.MiddleRight, bold: true);
+            controller.truckCollisionFill = UIKit.ProgressBar("Hits bar", hits.transform, 18f, 46f, 224f, 14f, UIKit.negative);
         }
 
-        var help = UiKit.Paint(UiKit.Anchored("Keys help", root, UIAnchor.BottomLeft, new Vector2(16f, -16f), new Vector2(470f, 36f)), new Color(0.06f, 0.08f, 0.11f, 0.7f), 18f);
-        UiKit.Label("Keys help text", help.transform, 16f, 0f, 438f, 36f, "W/S drive · A/D steer · Space handbrake · C camera · Esc pause", 15f, TextAnchor.MiddleLeft, color: UiKit.mutedText);
+        var help = UIKit.Paint(UIKit.Anchored("Keys help", root, UIAnchor.BottomLeft, new Vector2(16f, -16f), new Vector2(470f, 36f)), new Color(0.06f, 0.08f, 0.11f, 0.7f), 18f);
+        UIKit.Label("Keys help text", help.transform, 16f, 0f, 438f, 36f, "W/S drive · A/D steer · Space handbrake · C camera · Esc pause", 15f, TextAnchor.MiddleLeft, color: UIKit.mutedText);
         var reset = ResetControl(controller, root);
 
         Speedometer(root);
@@ -131,12 +131,12 @@ public sealed class LevelUi
     static GameObject ResetControl(GameControllerNEW controller, Transform root)
     {
         const float buttonWidth = 190f, height = 48f, keySize = 36f;
-        var holder = UiKit.Anchored("Reset control", root, UIAnchor.BottomLeft, new Vector2(16f, -62f), new Vector2(buttonWidth + 10f + keySize, height));
-        var button = UiKit.Button("Reset button", holder.transform, 0f, 0f, buttonWidth, height, "Reset car", UIIcon.Retry, UiTone.Primary, controller.playClickSound, UiKit.smallSize + 2f);
+        var holder = UIKit.Anchored("Reset control", root, UIAnchor.BottomLeft, new Vector2(16f, -62f), new Vector2(buttonWidth + 10f + keySize, height));
+        var button = UIKit.Button("Reset button", holder.transform, 0f, 0f, buttonWidth, height, "Reset car", UIIcon.Retry, UITone.Primary, controller.playClickSound, UIKit.smallSize + 2f);
         // Like the pause button, it takes the pointer only: the driving keys never move onto it.
         button.navigable = false;
-        var key = UiKit.Paint(UiKit.Box("Reset key", holder.transform, buttonWidth + 10f, (height - keySize) / 2f, keySize, keySize), new Color(0.06f, 0.08f, 0.11f, 0.7f), 8f);
-        UiKit.Label("Reset key text", key.transform, 0f, 0f, keySize, keySize, "R", 17f, TextAnchor.MiddleCenter, bold: true, UiKit.mutedText);
+        var key = UIKit.Paint(UIKit.Box("Reset key", holder.transform, buttonWidth + 10f, (height - keySize) / 2f, keySize, keySize), new Color(0.06f, 0.08f, 0.11f, 0.7f), 8f);
+        UIKit.Label("Reset key text", key.transform, 0f, 0f, keySize, keySize, "R", 17f, TextAnchor.MiddleCenter, bold: true, UIKit.mutedText);
         holder.gameObject.AddComponent<ResetKey>().button = button;
         holder.gameObject.SetActive(false);
         return holder.gameObject;
@@ -146,27 +146,27 @@ public sealed class LevelUi
     static Speedometer Speedometer(Transform root)
     {
         const float size = 188f;
-        var holder = UiKit.Anchored("Speedometer", root, UIAnchor.BottomRight, new Vector2(-18f, -18f), new Vector2(size, size));
+        var holder = UIKit.Anchored("Speedometer", root, UIAnchor.BottomRight, new Vector2(-18f, -18f), new Vector2(size, size));
         var meter = holder.gameObject.AddComponent<Speedometer>();
-        var view = UiKit.Stretched("Dial", holder.transform);
-        var face = UiKit.Paint(UiKit.Stretched("Face", view.transform), UiKit.panel);
-        face.sprite = UiKit.CircleSprite();
+        var view = UIKit.Stretched("Dial", holder.transform);
+        var face = UIKit.Paint(UIKit.Stretched("Face", view.transform), UIKit.panel);
+        face.sprite = UIKit.CircleSprite();
 
-        var arc = UiKit.Box("Arc", view.transform, 8f, 8f, size - 16f, size - 16f);
-        UiKit.Paint(arc, UiKit.track).sprite = HudSprites.DialArc();
-        var fill = UiKit.Paint(UiKit.Stretched("Fill", arc.transform), UiKit.primary);
+        var arc = UIKit.Box("Arc", view.transform, 8f, 8f, size - 16f, size - 16f);
+        UIKit.Paint(arc, UIKit.track).sprite = HudSprites.DialArc();
+        var fill = UIKit.Paint(UIKit.Stretched("Fill", arc.transform), UIKit.primary);
         fill.sprite = HudSprites.DialArc();
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Radial360;
         fill.fillOrigin = FillOrigin.Bottom;
         fill.fillClockwise = true;
         fill.fillAmount = 0f;
-        UiKit.Paint(UiKit.Stretched("Ticks", arc.transform), UiKit.mutedText).sprite = HudSprites.DialTicks();
+        UIKit.Paint(UIKit.Stretched("Ticks", arc.transform), UIKit.mutedText).sprite = HudSprites.DialTicks();
 
-        meter.speedText = UiKit.Label("Speed", view.transform, 0f, 50f, size, 62f, "0", 54f, TextAnchor.MiddleCenter, bold: true);
-        UiKit.Label("Speed unit", view.transform, 0f, 110f, size, 22f, "km/h", 16f, TextAnchor.MiddleCenter, bold: true, UiKit.mutedText);
-        var gear = UiKit.Paint(UiKit.Box("Gear", view.transform, (size - 44f) / 2f, 140f, 44f, 32f), UiKit.panelRaised, 8f);
-        meter.gearText = UiKit.Label("GearText", gear.transform, 0f, 0f, 44f, 32f, "N", 20f, TextAnchor.MiddleCenter, bold: true);
+        meter.speedText = UIKit.Label("Speed", view.transform, 0f, 50f, size, 62f, "0", 54f, TextAnchor.MiddleCenter, bold: true);
+        UIKit.Label("Speed unit", view.transform, 0f, 110f, size, 22f, "km/h", 16f, TextAnchor.MiddleCenter, bold: true, UIKit.mutedText);
+        var gear = UIKit.Paint(UIKit.Box("Gear", view.transform, (size - 44f) / 2f, 140f, 44f, 32f), UIKit.panelRaised, 8f);
+        meter.gearText = UIKit.Label("GearText", gear.transform, 0f, 0f, 44f, 32f, "N", 20f, TextAnchor.MiddleCenter, bold: true);
         meter.fill = fill;
         meter.view = view.gameObject;
         return meter;
@@ -176,15 +176,15 @@ public sealed class LevelUi
     static GuidanceArrow Guidance(Transform root)
     {
         var at = new Vector2(0f, 100f);
-        var holder = UiKit.Anchored("Guidance", root, UIAnchor.Top, at, new Vector2(120f, 102f));
+        var holder = UIKit.Anchored("Guidance", root, UIAnchor.Top, at, new Vector2(120f, 102f));
         var guidance = holder.gameObject.AddComponent<GuidanceArrow>();
-        var view = UiKit.Stretched("Guidance view", holder.transform);
-        var plate = UiKit.Paint(UiKit.Box("Plate", view.transform, 28f, 0f, 64f, 64f), UiKit.panel);
-        plate.sprite = UiKit.CircleSprite();
-        var arrow = UiKit.Paint(UiKit.Box("Arrow", plate.transform, 5f, 5f, 54f, 54f), Color.white);
+        var view = UIKit.Stretched("Guidance view", holder.transform);
+        var plate = UIKit.Paint(UIKit.Box("Plate", view.transform, 28f, 0f, 64f, 64f), UIKit.panel);
+        plate.sprite = UIKit.CircleSprite();
+        var arrow = UIKit.Paint(UIKit.Box("Arrow", plate.transform, 5f, 5f, 54f, 54f), Color.white);
         arrow.sprite = HudSprites.GuidanceArrows()[0];
-        var tag = UiKit.Paint(UiKit.Box("Distance tag", view.transform, 10f, 70f, 100f, 30f), UiKit.panel, 15f);
-        guidance.distanceText = UiKit.Label("Distance", tag.transform, 0f, 0f, 100f, 30f, "", 19f, TextAnchor.MiddleCenter, bold: true);
+        var tag = UIKit.Paint(UIKit.Box("Distance tag", view.transform, 10f, 70f, 100f, 30f), UIKit.panel, 15f);
+        guidance.distanceText = UIKit.Label("Distance", tag.transform, 0f, 0f, 100f, 30f, "", 19f, TextAnchor.MiddleCenter, bold: true);
         guidance.arrow = arrow;
         guidance.view = view.gameObject;
         guidance.position = at;
@@ -197,8 +197,8 @@ public sealed class LevelUi
 
     static void ControlDialog(GameControllerNEW controller, Transform parent)
     {
-        var dialog = UiKit.Dialog("Control dialog", parent, 760f, 420f, "Choose your controls");
-        UiKit.Label("Control note", dialog.content, 40f, 84f, 680f, 28f, "You can change this any time from the pause menu.", UiKit.smallSize, TextAnchor.MiddleCenter, color: UiKit.mutedText);
+        var dialog = UIKit.Dialog("Control dialog", parent, 760f, 420f, "Choose your controls");
+        UIKit.Label("Control note", dialog.content, 40f, 84f, 680f, 28f, "You can change this any time from the pause menu.", UIKit.smallSize, TextAnchor.MiddleCenter, color: UIKit.mutedText);
         for (int option = 0; option < 3; option++)
         {
             int chosen = option;
@@ -206,19 +206,19 @@ public sealed class LevelUi
                 () => { controller.playClickSound(); controller.controlSelectionOpt(chosen); });
             controller.selcetedControlImageForStart[option] = marker;
         }
-        var start = UiKit.Button("Start button", dialog.content, 260f, 324f, 240f, 60f, "Start", UIIcon.Play, UiTone.Primary, controller.switchToPlayMode);
+        var start = UIKit.Button("Start button", dialog.content, 260f, 324f, 240f, 60f, "Start", UIIcon.Play, UITone.Primary, controller.switchToPlayMode);
         Focus(dialog, start);
         controller.controlDialogue = dialog.root;
     }
 
     static void PauseDialog(GameControllerNEW controller, Transform parent)
     {
-        var dialog = UiKit.Dialog("Pause dialog", parent, 820f, 430f, "Paused");
+        var dialog = UIKit.Dialog("Pause dialog", parent, 820f, 430f, "Paused");
         var panel = dialog.content;
-        var resume = UiKit.Button("Resume button", panel, 40f, 108f, 260f, 60f, "Resume", UIIcon.Play, UiTone.Primary, () => controller.gamePausedOptions(0));
-        UiKit.Button("Restart button", panel, 40f, 184f, 260f, 60f, "Restart", UIIcon.Retry, UiTone.Plain, () => controller.gamePausedOptions(1));
-        UiKit.Button("Menu button", panel, 40f, 260f, 260f, 60f, "Main menu", UIIcon.Home, UiTone.Plain, () => controller.gamePausedOptions(2));
-        UiKit.Paint(UiKit.Box("Divider", panel, 330f, 108f, 2f, 284f), UiKit.panelRaised);
+        var resume = UIKit.Button("Resume button", panel, 40f, 108f, 260f, 60f, "Resume", UIIcon.Play, UITone.Primary, () => controller.gamePausedOptions(0));
+        UIKit.Button("Restart button", panel, 40f, 184f, 260f, 60f, "Restart", UIIcon.Retry, UITone.Plain, () => controller.gamePausedOptions(1));
+        UIKit.Button("Menu button", panel, 40f, 260f, 260f, 60f, "Main menu", UIIcon.Home, UITone.Plain, () => controller.gamePausedOptions(2));
+        UIKit.Paint(UIKit.Box("Divider", panel, 330f, 108f, 2f, 284f), UIKit.panelRaised);
 
         // The switches read what is stored: on turns off, off turns on.
         controller.musicOnOff = AudioRow(panel, "Music", 108f, UIIcon.MusicNote, UIIcon.MusicNote,
@@ -232,7 +232,7 @@ public sealed class LevelUi
         controller.musicSlider = music;
         controller.soundSlider = sound;
 
-        UiKit.Label("Controls caption", panel, 362f, 240f, 420f, 28f, "CONTROLS", 15f, TextAnchor.MiddleLeft, bold: true, UiKit.mutedText);
+        UIKit.Label("Controls caption", panel, 362f, 240f, 420f, 28f, "CONTROLS", 15f, TextAnchor.MiddleLeft, bold: true, UIKit.mutedText);
         for (int option = 0; option < 3; option++)
         {
             int chosen = option;
@@ -247,47 +247,47 @@ public sealed class LevelUi
     /// <summary>A row of the pause dialog: the name, a switch showing On or Off, and a volume slider.</summary>
     static GameObject?[] AudioRow(Transform panel, string name, float y, UIIcon offIcon, UIIcon onIcon, Action toggle, out Slider slider, Action changed)
     {
-        UiKit.Label(name + " caption", panel, 362f, y, 90f, 52f, name, UiKit.bodySize, bold: true);
-        var button = UiKit.Button(name + " toggle", panel, 452f, y + 2f, 120f, 48f, "", tone: UiTone.Plain, onClick: toggle);
-        var off = Marker(button.transform, "Off", offIcon, UiKit.mutedText);
-        var on = Marker(button.transform, "On", onIcon, UiKit.selection);
+        UIKit.Label(name + " caption", panel, 362f, y, 90f, 52f, name, UIKit.bodySize, bold: true);
+        var button = UIKit.Button(name + " toggle", panel, 452f, y + 2f, 120f, 48f, "", tone: UITone.Plain, onClick: toggle);
+        var off = Marker(button.transform, "Off", offIcon, UIKit.mutedText);
+        var on = Marker(button.transform, "On", onIcon, UIKit.selection);
         off.SetActive(false);
-        slider = UiKit.Slider(name + " slider", panel, 590f, y + 10f, 190f, 32f, _ => changed());
+        slider = UIKit.Slider(name + " slider", panel, 590f, y + 10f, 190f, 32f, _ => changed());
         return [off, on];
     }
 
     static GameObject Marker(Transform button, string word, UIIcon icon, Color color)
     {
-        var marker = UiKit.Stretched(word, button).gameObject;
-        UiKit.Icon("Icon", marker.transform, icon, 18f, 12f, 24f, color);
-        UiKit.Label("Label", marker.transform, 50f, 0f, 60f, 48f, word, UiKit.buttonSize, TextAnchor.MiddleLeft, bold: true, color);
+        var marker = UIKit.Stretched(word, button).gameObject;
+        UIKit.Icon("Icon", marker.transform, icon, 18f, 12f, 24f, color);
+        UIKit.Label("Label", marker.transform, 50f, 0f, 60f, 48f, word, UIKit.buttonSize, TextAnchor.MiddleLeft, bold: true, color);
         return marker;
     }
 
     static void ClearDialog(GameControllerNEW controller, Transform parent)
     {
-        var dialog = UiKit.Dialog("Level clear dialog", parent, 640f, 440f, "Level Complete!", UiTone.Positive);
+        var dialog = UIKit.Dialog("Level clear dialog", parent, 640f, 440f, "Level Complete!", UITone.Positive);
         var panel = dialog.content;
         controller.levelClearTime = ResultRow(panel, "Clear time row", 100f, "Time left", null, "ClearTime");
         controller.levelClearScore = ResultRow(panel, "Clear coins row", 166f, "Coins", UIIcon.Coin, "ClearScore");
-        UiKit.Label("Reward", panel, 40f, 226f, 560f, 30f, $"+{GameControllerNEW.clearReward} coins for clearing the level", UiKit.smallSize, TextAnchor.MiddleCenter, bold: true, UiKit.selection);
-        UiKit.Button("Clear menu button", panel, 40f, 276f, 170f, 60f, "Menu", UIIcon.Home, UiTone.Plain, () => controller.LevelClearOptions(2));
-        UiKit.Button("Clear restart button", panel, 220f, 276f, 180f, 60f, "Replay", UIIcon.Retry, UiTone.Plain, () => controller.LevelClearOptions(1));
-        var next = UiKit.Button("Next button", panel, 410f, 276f, 190f, 60f, "Next", UIIcon.ArrowRight, UiTone.Primary, () => controller.LevelClearOptions(0));
-        UiKit.Button("Rate button", panel, 210f, 356f, 220f, 48f, "Rate us", UIIcon.Star, UiTone.Positive, () => controller.rateUs(0), UiKit.smallSize + 2f);
+        UIKit.Label("Reward", panel, 40f, 226f, 560f, 30f, $"+{GameControllerNEW.clearReward} coins for clearing the level", UIKit.smallSize, TextAnchor.MiddleCenter, bold: true, UIKit.selection);
+        UIKit.Button("Clear menu button", panel, 40f, 276f, 170f, 60f, "Menu", UIIcon.Home, UITone.Plain, () => controller.LevelClearOptions(2));
+        UIKit.Button("Clear restart button", panel, 220f, 276f, 180f, 60f, "Replay", UIIcon.Retry, UITone.Plain, () => controller.LevelClearOptions(1));
+        var next = UIKit.Button("Next button", panel, 410f, 276f, 190f, 60f, "Next", UIIcon.ArrowRight, UITone.Primary, () => controller.LevelClearOptions(0));
+        UIKit.Button("Rate button", panel, 210f, 356f, 220f, 48f, "Rate us", UIIcon.Star, UITone.Positive, () => controller.rateUs(0), UIKit.smallSize + 2f);
         Focus(dialog, next);
         controller.levelClearDialogue = dialog.root;
     }
 
     static void FailedDialog(GameControllerNEW controller, Transform parent)
     {
-        var dialog = UiKit.Dialog("Failed dialog", parent, 640f, 400f, "Level Failed", UiTone.Negative);
+        var dialog = UIKit.Dialog("Failed dialog", parent, 640f, 400f, "Level Failed", UITone.Negative);
         var panel = dialog.content;
-        controller.txtFailed = UiKit.Label("FailedNote", panel, 40f, 84f, 560f, 30f, "Better luck next time!", UiKit.bodySize, TextAnchor.MiddleCenter, color: UiKit.mutedText);
+        controller.txtFailed = UIKit.Label("FailedNote", panel, 40f, 84f, 560f, 30f, "Better luck next time!", UIKit.bodySize, TextAnchor.MiddleCenter, color: UIKit.mutedText);
         controller.gameOverTime = ResultRow(panel, "Failed time row", 128f, "Time left", null, "FailedTime");
         controller.gameOverScore = ResultRow(panel, "Failed coins row", 194f, "Coins", UIIcon.Coin, "FailedScore");
-        UiKit.Button("Failed menu button", panel, 40f, 290f, 270f, 64f, "Main menu", UIIcon.Home, UiTone.Negative, () => controller.gameOverOptions(1));
-        var again = UiKit.Button("Failed restart button", panel, 330f, 290f, 270f, 64f, "Try again", UIIcon.Retry, UiTone.Primary, () => controller.gameOverOptions(0));
+        UIKit.Button("Failed menu button", panel, 40f, 290f, 270f, 64f, "Main menu", UIIcon.Home, UITone.Negative, () => controller.gameOverOptions(1));
+        var again = UIKit.Button("Failed restart button", panel, 330f, 290f, 270f, 64f, "Try again", UIIcon.Retry, UITone.Primary, () => controller.gameOverOptions(0));
         Focus(dialog, again);
         controller.gameOverDialogue = dialog.root;
     }
@@ -295,15 +295,15 @@ public sealed class LevelUi
     /// <summary>A result line: a caption on the left and the value, bold, on the right.</summary>
     static Text ResultRow(Transform panel, string name, float y, string caption, UIIcon? icon, string valueName)
     {
-        var row = UiKit.Paint(UiKit.Box(name, panel, 40f, y, 560f, 56f), UiKit.panelRaised, UiKit.buttonRadius);
+        var row = UIKit.Paint(UIKit.Box(name, panel, 40f, y, 560f, 56f), UIKit.panelRaised, UIKit.buttonRadius);
         float captionAt = 20f;
         if (icon is { } picture)
         {
-            UiKit.Icon("Icon", row.transform, picture, 20f, 14f, 28f, UiKit.primary);
+            UIKit.Icon("Icon", row.transform, picture, 20f, 14f, 28f, UIKit.primary);
             captionAt = 58f;
         }
-        UiKit.Label("Caption", row.transform, captionAt, 0f, 260f, 56f, caption, UiKit.bodySize, color: UiKit.mutedText);
-        return UiKit.Label(valueName, row.transform, 380f, 0f, 160f, 56f, "", UiKit.headingSize, TextAnchor.MiddleRight, bold: true);
+        UIKit.Label("Caption", row.transform, captionAt, 0f, 260f, 56f, caption, UIKit.bodySize, color: UIKit.mutedText);
+        return UIKit.Label(valueName, row.transform, 380f, 0f, 160f, 56f, "", UIKit.headingSize, TextAnchor.MiddleRight, bold: true);
     }
 
     /// <summary>
@@ -312,18 +312,18 @@ public sealed class LevelUi
     /// </summary>
     static (Button card, GameObject marker) ControlCard(Transform parent, string name, float x, float y, float width, float height, int option, Action choose)
     {
-        var marker = UiKit.Paint(UiKit.Box(name + " selected", parent, x - 5f, y - 5f, width + 10f, height + 10f), UiKit.selection, UiKit.buttonRadius + 4f).gameObject;
+        var marker = UIKit.Paint(UIKit.Box(name + " selected", parent, x - 5f, y - 5f, width + 10f, height + 10f), UIKit.selection, UIKit.buttonRadius + 4f).gameObject;
         marker.SetActive(false);
-        var card = UiKit.Button(name, parent, x, y, width, height, "", tone: UiTone.Plain, onClick: choose);
+        var card = UIKit.Button(name, parent, x, y, width, height, "", tone: UITone.Plain, onClick: choose);
         float art = MathF.Min(width * 0.5f, height - 52f);
         ControlPicture(card.transform, option, (width - art) / 2f, 14f, art);
-        UiKit.Label("Label", card.transform, 6f, height - 40f, width - 12f, 32f, controlNames[option], width < 160f ? 16f : UiKit.bodySize, TextAnchor.MiddleCenter, bold: true);
+        UIKit.Label("Label", card.transform, 6f, height - 40f, width - 12f, 32f, controlNames[option], width < 160f ? 16f : UIKit.bodySize, TextAnchor.MiddleCenter, bold: true);
         return (card, marker);
     }
 
     static void ControlPicture(Transform parent, int option, float x, float y, float size)
     {
-        var box = UiKit.Box("Picture", parent, x, y, size, size).transform;
+        var box = UIKit.Box("Picture", parent, x, y, size, size).transform;
         switch (option)
         {
             case 0:
@@ -331,33 +331,33 @@ public sealed class LevelUi
                 Key(box, size * 0.54f, size * 0.25f, size * 0.46f, UIIcon.ArrowRight);
                 break;
             case 1:
-                Disc(box, 0f, size, UiKit.text);
-                Disc(box, size * 0.14f, size * 0.72f, UiKit.plain);
-                UiKit.Paint(UiKit.Box("Spoke", box, size * 0.1f, size * 0.45f, size * 0.8f, size * 0.1f), UiKit.text, size * 0.05f);
-                Disc(box, size * 0.34f, size * 0.32f, UiKit.text);
+                Disc(box, 0f, size, UIKit.text);
+                Disc(box, size * 0.14f, size * 0.72f, UIKit.plain);
+                UIKit.Paint(UIKit.Box("Spoke", box, size * 0.1f, size * 0.45f, size * 0.8f, size * 0.1f), UIKit.text, size * 0.05f);
+                Disc(box, size * 0.34f, size * 0.32f, UIKit.text);
                 break;
             default:
-                UiKit.Icon("Left", box, UIIcon.ArrowLeft, 0f, size * 0.36f, size * 0.28f, UiKit.primary);
-                UiKit.Paint(UiKit.Box("Phone", box, size * 0.3f, size * 0.18f, size * 0.4f, size * 0.64f), UiKit.text, size * 0.08f);
-                UiKit.Paint(UiKit.Box("Screen", box, size * 0.35f, size * 0.25f, size * 0.3f, size * 0.5f), UiKit.panelRaised, size * 0.03f);
-                UiKit.Icon("Right", box, UIIcon.ArrowRight, size * 0.72f, size * 0.36f, size * 0.28f, UiKit.primary);
+                UIKit.Icon("Left", box, UIIcon.ArrowLeft, 0f, size * 0.36f, size * 0.28f, UIKit.primary);
+                UIKit.Paint(UIKit.Box("Phone", box, size * 0.3f, size * 0.18f, size * 0.4f, size * 0.64f), UIKit.text, size * 0.08f);
+                UIKit.Paint(UIKit.Box("Screen", box, size * 0.35f, size * 0.25f, size * 0.3f, size * 0.5f), UIKit.panelRaised, size * 0.03f);
+                UIKit.Icon("Right", box, UIIcon.ArrowRight, size * 0.72f, size * 0.36f, size * 0.28f, UIKit.primary);
                 break;
         }
     }
 
     static void Key(Transform parent, float x, float y, float size, UIIcon icon)
     {
-        var key = UiKit.Paint(UiKit.Box("Key", parent, x, y, size, size), UiKit.text, size * 0.2f);
-        UiKit.Icon("Arrow", key.transform, icon, size * 0.22f, size * 0.22f, size * 0.56f, UiKit.plain);
+        var key = UIKit.Paint(UIKit.Box("Key", parent, x, y, size, size), UIKit.text, size * 0.2f);
+        UIKit.Icon("Arrow", key.transform, icon, size * 0.22f, size * 0.22f, size * 0.56f, UIKit.plain);
     }
 
     static void Disc(Transform parent, float at, float size, Color color)
     {
-        var disc = UiKit.Paint(UiKit.Box("Disc", parent, at, at, size, size), color);
-        disc.sprite = UiKit.CircleSprite();
+        var disc = UIKit.Paint(UIKit.Box("Disc", parent, at, at, size, size), color);
+        disc.sprite = UIKit.CircleSprite();
     }
 
-    static void Focus(UiDialog dialog, Selectable first) => dialog.root.AddComponent<DialogFocus>().first = first;
+    static void Focus(UIDialog dialog, Selectable first) => dialog.root.AddComponent<DialogFocus>().first = first;
 
     /// <summary>A stored volume for a slider; one never written reads as 0, which a fresh game shows as full.</summary>
     static float StoredVolume(StoredFloat key)
@@ -370,19 +370,19 @@ public sealed class LevelUi
 
     static Canvas Instructions(GameControllerNEW controller, ChangePlayerVehicle mission)
     {
-        var canvas = UiKit.Canvas("Instructions", instructionOrder);
-        var primary = UiKit.Paint(UiKit.Anchored("Instruction panel", canvas.transform, UIAnchor.Bottom, new Vector2(0f, -70f), new Vector2(760f, 140f)), UiKit.panel, UiKit.panelRadius, catchesPointer: true);
-        UiKit.Label("Instruction caption", primary.transform, 24f, 14f, 500f, 20f, "INSTRUCTIONS", 14f, bold: true, color: UiKit.primary);
-        mission.instructionTextPrimary = UiKit.Label("InstructionText", primary.transform, 24f, 38f, 520f, 88f, "", UiKit.bodySize, TextAnchor.UpperLeft);
+        var canvas = UIKit.Canvas("Instructions", instructionOrder);
+        var primary = UIKit.Paint(UIKit.Anchored("Instruction panel", canvas.transform, UIAnchor.Bottom, new Vector2(0f, -70f), new Vector2(760f, 140f)), UIKit.panel, UIKit.panelRadius, catchesPointer: true);
+        UIKit.Label("Instruction caption", primary.transform, 24f, 14f, 500f, 20f, "INSTRUCTIONS", 14f, bold: true, color: UIKit.primary);
+        mission.instructionTextPrimary = UIKit.Label("InstructionText", primary.transform, 24f, 38f, 520f, 88f, "", UIKit.bodySize, TextAnchor.UpperLeft);
         // The panel stays until closed: by the level's intro timer, or by the player here.
-        var ok = UiKit.Button("Instruction OK", primary.transform, 572f, 40f, 164f, 60f, "Got it", UIIcon.Play, UiTone.Primary, mission.disableInstructionPanel);
+        var ok = UIKit.Button("Instruction OK", primary.transform, 572f, 40f, 164f, 60f, "Got it", UIIcon.Play, UITone.Primary, mission.disableInstructionPanel);
         primary.gameObject.AddComponent<DialogFocus>().first = ok;
         primary.gameObject.SetActive(false);
         mission.instructionPanelPrimary = primary.gameObject;
 
-        var secondary = UiKit.Paint(UiKit.Anchored("Short instruction panel", canvas.transform, UIAnchor.Top, new Vector2(0f, shortInstructionTop), new Vector2(600f, shortInstructionHeight)), UiKit.panel, UiKit.panelRadius);
-        UiKit.Paint(UiKit.Box("Accent", secondary.transform, 0f, 16f, 6f, 40f), UiKit.primary, 3f);
-        mission.instructionTextSecondry = UiKit.Label("ShortInstructionText", secondary.transform, 24f, 0f, 556f, shortInstructionHeight, "", UiKit.bodySize, TextAnchor.MiddleCenter);
+        var secondary = UIKit.Paint(UIKit.Anchored("Short instruction panel", canvas.transform, UIAnchor.Top, new Vector2(0f, shortInstructionTop), new Vector2(600f, shortInstructionHeight)), UIKit.panel, UIKit.panelRadius);
+        UIKit.Paint(UIKit.Box("Accent", secondary.transform, 0f, 16f, 6f, 40f), UIKit.primary, 3f);
+        mission.instructionTextSecondry = UIKit.Label("ShortInstructionText", secondary.transform, 24f, 0f, 556f, shortInstructionHeight, "", UIKit.bodySize, TextAnchor.MiddleCenter);
         secondary.gameObject.SetActive(false);
         mission.instructionPanelSecondry = secondary.gameObject;
 
@@ -396,8 +396,8 @@ public sealed class LevelUi
 
     static Canvas LoadingScreen(GameControllerNEW controller)
     {
-        var canvas = UiKit.Canvas("Loading", loadingOrder);
-        var (root, bar, message) = UiArt.LoadingPicture("Loading screen", canvas.transform);
+        var canvas = UIKit.Canvas("Loading", loadingOrder);
+        var (root, bar, message) = UIArt.LoadingPicture("Loading screen", canvas.transform);
         controller.loadingPaneltext = message;
         root.AddComponent<LoadingBarFill>().bar = bar;
         // The screen hides itself 1.5 s into the level (and starts a career level's intro).

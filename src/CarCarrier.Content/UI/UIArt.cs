@@ -7,7 +7,7 @@ namespace CarCarrier.Content;
 /// Pictures for the title and loading screens, made of the kit's rounded boxes and circles: the
 /// car carrier side on, two decks of cars behind an orange cab, and the road it drives on.
 /// </summary>
-public static class UiArt
+public static class UIArt
 {
     /// <summary>Width and height of the truck picture at scale 1, in reference pixels.</summary>
     public const float truckWidth = 400f;
@@ -23,13 +23,13 @@ public static class UiArt
     /// <summary>The car carrier facing right, its top-left at (x, y), <paramref name="scale"/> times its size.</summary>
     public static UIRect CarCarrier(string name, Transform parent, float x, float y, float scale = 1f)
     {
-        var root = UiKit.Box(name, parent, x, y, truckWidth * scale, truckHeight * scale);
+        var root = UIKit.Box(name, parent, x, y, truckWidth * scale, truckHeight * scale);
         void Part(string part, float px, float py, float w, float h, Color color, float radius = 0f) =>
-            UiKit.Paint(UiKit.Box(part, root.transform, px * scale, py * scale, w * scale, h * scale), color, radius * scale);
+            UIKit.Paint(UIKit.Box(part, root.transform, px * scale, py * scale, w * scale, h * scale), color, radius * scale);
         void Round(string part, float cx, float cy, float d, Color color)
         {
-            var image = UiKit.Paint(UiKit.Box(part, root.transform, (cx - d / 2f) * scale, (cy - d / 2f) * scale, d * scale, d * scale), color);
-            image.sprite = UiKit.CircleSprite();
+            var image = UIKit.Paint(UIKit.Box(part, root.transform, (cx - d / 2f) * scale, (cy - d / 2f) * scale, d * scale, d * scale), color);
+            image.sprite = UIKit.CircleSprite();
         }
         void Car(string part, float px, float py, Color paint)
         {
@@ -51,9 +51,9 @@ public static class UiArt
         Car("Low car 2", 172f, 94f, paints[3]);
         Part("Lower deck", 16f, 126f, 276f, 8f, deck, 3f);
         Part("Chassis", 16f, 134f, 370f, 14f, chassis, 4f);
-        Part("Cab", 296f, 66f, 86f, 80f, UiKit.primary, 12f);
+        Part("Cab", 296f, 66f, 86f, 80f, UIKit.primary, 12f);
         Part("Cab window", 330f, 76f, 42f, 28f, glass, 5f);
-        Part("Cab stripe", 296f, 114f, 86f, 6f, UiKit.ink, 0f);
+        Part("Cab stripe", 296f, 114f, 86f, 6f, UIKit.ink, 0f);
         Part("Bumper", 374f, 128f, 14f, 20f, chassis, 4f);
         Part("Lamp", 378f, 110f, 8f, 10f, Color.FromHex("#FFF3B0"), 3f);
         foreach (float wheel in new[] { 44f, 90f, 210f, 336f })
@@ -67,11 +67,11 @@ public static class UiArt
     /// <summary>A road across the whole width of <paramref name="parent"/>, its top edge <paramref name="y"/> down, with a dashed centre line.</summary>
     public static UIRect Road(string name, Transform parent, float y, float height)
     {
-        var road = UiKit.Anchored(name, parent, UIAnchor.StretchTop, new Vector2(0f, y), new Vector2(0f, height));
-        UiKit.Paint(road, Color.FromHex("#262D36"));
-        UiKit.Paint(UiKit.Anchored("Kerb", road.transform, UIAnchor.StretchTop, new Vector2(0f, 2f), new Vector2(0f, 4f)), Color.FromHex("#5C6673"));
+        var road = UIKit.Anchored(name, parent, UIAnchor.StretchTop, new Vector2(0f, y), new Vector2(0f, height));
+        UIKit.Paint(road, Color.FromHex("#262D36"));
+        UIKit.Paint(UIKit.Anchored("Kerb", road.transform, UIAnchor.StretchTop, new Vector2(0f, 2f), new Vector2(0f, 4f)), Color.FromHex("#5C6673"));
         for (int i = 0; i < 20; i++)
-            UiKit.Paint(UiKit.Box("Dash", road.transform, 10f + i * 70f, height / 2f - 3f, 38f, 6f), Color.FromHex("#E6E9ED"), 3f);
+            UIKit.Paint(UIKit.Box("Dash", road.transform, 10f + i * 70f, height / 2f - 3f, 38f, 6f), Color.FromHex("#E6E9ED"), 3f);
         return road;
     }
 
@@ -82,14 +82,14 @@ public static class UiArt
     /// </summary>
     public static (GameObject root, Image bar, Text message) LoadingPicture(string name, Transform canvas)
     {
-        var root = UiKit.Stretched(name, canvas).gameObject;
-        UiKit.Backdrop("Backdrop", root.transform);
+        var root = UIKit.Stretched(name, canvas).gameObject;
+        UIKit.Backdrop("Backdrop", root.transform);
         Road("Road", root.transform, 448f, 64f);
-        var frame = UiKit.Frame("Frame", root.transform).transform;
-        UiKit.Title("Loading title", frame, 0f, 150f, 1280f, "Car Carrier", UiKit.text, 64f);
+        var frame = UIKit.Frame("Frame", root.transform).transform;
+        UIKit.Title("Loading title", frame, 0f, 150f, 1280f, "Car Carrier", UIKit.text, 64f);
         CarCarrier("Truck", frame, 440f, 284f);
-        var bar = UiKit.ProgressBar("Loading bar", frame, 340f, 566f, 600f, 16f);
-        var message = UiKit.Label("LoadingMessage", frame, 340f, 594f, 600f, 34f, "", UiKit.bodySize, TextAnchor.MiddleCenter, color: UiKit.mutedText);
+        var bar = UIKit.ProgressBar("Loading bar", frame, 340f, 566f, 600f, 16f);
+        var message = UIKit.Label("LoadingMessage", frame, 340f, 594f, 600f, 34f, "", UIKit.bodySize, TextAnchor.MiddleCenter, color: UIKit.mutedText);
         return (root, bar, message);
     }
 }

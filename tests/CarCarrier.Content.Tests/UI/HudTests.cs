@@ -2,7 +2,7 @@ using System.Numerics;
 using CarCarrier.Game;
 using CarCarrier.Platform;
 
-namespace CarCarrier.Content.Tests.Ui;
+namespace CarCarrier.Content.Tests.UI;
 
 /// <summary>The HUD's speedometer and guidance arrow in the transport yard, on the real cars, gates and camera.</summary>
 public sealed class HudTests

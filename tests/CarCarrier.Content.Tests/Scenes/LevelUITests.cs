@@ -3,7 +3,7 @@ using CarCarrier.Platform;
 
 namespace CarCarrier.Content.Tests.Scenes;
 
-public class LevelUiTests
+public class LevelUITests
 {
     /// <summary>The yard registered again as the first career level, which waits for the player's control choice.</summary>
     static GameRun FirstCareerLevel() => new(1, scenes => scenes.Add(1, "Career 1", YardScene.Build));
@@ -66,7 +66,7 @@ public class LevelUiTests
             mission.instructionString = ["Drive to the yard gate."];
             var controller = new GameObject("Level controller").AddComponent<GameControllerNEW>();
             controller.presentLevelTimer = 60f;
-            LevelUi.Build(controller, mission);
+            LevelUI.Build(controller, mission);
         }));
         var level = GameRun.level;
         var mission = ChangePlayerVehicle.instance!;
@@ -98,7 +98,7 @@ public class LevelUiTests
             controller.isParkingLevel = true;
             controller.collisionChances = 3f;
             controller.presentLevelTimer = 60f;
-            LevelUi.Build(controller);
+            LevelUI.Build(controller);
         }));
         var level = GameRun.level;
         run.Frames(1);

@@ -139,8 +139,8 @@ public static class HudSprites
     {
         int rows = (arrowFrames + atlasColumns - 1) / atlasColumns;
         var texture = NewTexture(arrowPixels * atlasColumns, arrowPixels * rows, "guidance arrows");
-        var fill = UiKit.primary.ToColor32();
-        var edge = UiKit.ink.ToColor32();
+        var fill = UIKit.primary.ToColor32();
+        var edge = UIKit.ink.ToColor32();
         float unit = 2f / arrowPixels;
         texture.Fill((x, y) =>
         {

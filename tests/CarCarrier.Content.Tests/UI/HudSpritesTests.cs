@@ -1,7 +1,7 @@
 using System.Numerics;
 using CarCarrier.Platform;
 
-namespace CarCarrier.Content.Tests.Ui;
+namespace CarCarrier.Content.Tests.UI;
 
 /// <summary>The HUD's pictures, read pixel by pixel as the screen shows them (texture rows count from the bottom).</summary>
 public sealed class HudSpritesTests

@@ -16,7 +16,7 @@ public sealed class NewestLevelTint : Behaviour
     {
         if (tinted || !pulse.Exists() || !pulse.enabled) return;
         tinted = true;
-        if (GetComponent<Image>() is { } face && face.Exists()) face.color = UiKit.primary;
-        if (transform.Find("Label")?.GetComponent<Text>() is { } label && label.Exists()) label.color = UiKit.TextOn(UiTone.Primary);
+        if (GetComponent<Image>() is { } face && face.Exists()) face.color = UIKit.primary;
+        if (transform.Find("Label")?.GetComponent<Text>() is { } label && label.Exists()) label.color = UIKit.TextOn(UITone.Primary);
     }
 }

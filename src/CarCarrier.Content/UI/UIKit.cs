@@ -11,7 +11,7 @@ namespace CarCarrier.Content;
 /// scaled to the window), Y down, each box placed by its top-left corner inside its parent unless
 /// said otherwise.
 /// </summary>
-public static class UiKit
+public static class UIKit
 {
     public static readonly Color backdropTop = Color.FromHex("#1C2A3C");
     public static readonly Color backdropBottom = Color.FromHex("#0B1017");
@@ -44,25 +44,25 @@ public static class UiKit
     /// <summary>Bold labels run about this many font sizes wide per character; used to centre an icon and its label together.</summary>
     const float boldCharacterWidth = 0.62f;
 
-    public static Color ToneColor(UiTone tone) => tone switch
+    public static Color ToneColor(UITone tone) => tone switch
     {
-        UiTone.Primary => primary,
-        UiTone.Positive => positive,
-        UiTone.Negative => negative,
+        UITone.Primary => primary,
+        UITone.Positive => positive,
+        UITone.Negative => negative,
         _ => plain,
     };
 
     /// <summary>The tone as a colour for words and lines on a dark panel (brighter than the buttons' fills, so it reads).</summary>
-    public static Color AccentOf(UiTone tone) => tone switch
+    public static Color AccentOf(UITone tone) => tone switch
     {
-        UiTone.Primary => primary,
-        UiTone.Positive => selection,
-        UiTone.Negative => negativeAccent,
+        UITone.Primary => primary,
+        UITone.Positive => selection,
+        UITone.Negative => negativeAccent,
         _ => text,
     };
 
     /// <summary>The text and icon colour on a button of <paramref name="tone"/>: dark on the bright orange, white on the rest.</summary>
-    public static Color TextOn(UiTone tone) => tone == UiTone.Primary ? ink : text;
+    public static Color TextOn(UITone tone) => tone == UITone.Primary ? ink : text;
 
     // ---- placing ----
 
@@ -186,7 +186,7 @@ public static class UiKit
     /// click listener is added when given.
     /// </summary>
     public static Button Button(string name, Transform parent, float x, float y, float width, float height, string label,
-        UIIcon? icon = null, UiTone tone = UiTone.Plain, Action? onClick = null, float fontSize = buttonSize)
+        UIIcon? icon = null, UITone tone = UITone.Plain, Action? onClick = null, float fontSize = buttonSize)
     {
         var rect = Box(name, parent, x, y, width, height);
         Paint(rect, ToneColor(tone), buttonRadius, catchesPointer: true);
@@ -218,16 +218,16 @@ public static class UiKit
     /// it, the whole card one button.
     /// </summary>
     public static Button CardButton(string name, Transform parent, float x, float y, float width, float height, UIIcon icon,
-        string title, string note, UiTone tone = UiTone.Plain, Action? onClick = null)
+        string title, string note, UITone tone = UITone.Plain, Action? onClick = null)
     {
         var button = Button(name, parent, x, y, width, height, "", tone: tone, onClick: onClick);
         var ink = TextOn(tone);
         float iconSize = MathF.Round(height * 0.46f);
         float left = 24f + iconSize + 20f;
-        Icon("Icon", button.transform, icon, 24f, (height - iconSize) / 2f, iconSize, tone == UiTone.Plain ? primary : ink);
+        Icon("Icon", button.transform, icon, 24f, (height - iconSize) / 2f, iconSize, tone == UITone.Plain ? primary : ink);
         Label("Title", button.transform, left, height * 0.16f, width - left - 16f, height * 0.38f, title, headingSize - 2f, TextAnchor.MiddleLeft, bold: true, ink);
         Label("Note", button.transform, left, height * 0.54f, width - left - 16f, height * 0.3f, note, smallSize, TextAnchor.MiddleLeft,
-            color: tone == UiTone.Plain ? mutedText : ink);
+            color: tone == UITone.Plain ? mutedText : ink);
         return button;
     }
 
@@ -247,7 +247,7 @@ public static class UiKit
     }
 
     /// <summary>A square button showing only an icon (the HUD's pause button).</summary>
-    public static Button IconButton(string name, Transform parent, float x, float y, float size, UIIcon icon, UiTone tone = UiTone.Plain, Action? onClick = null)
+    public static Button IconButton(string name, Transform parent, float x, float y, float size, UIIcon icon, UITone tone = UITone.Plain, Action? onClick = null)
     {
         var rect = Box(name, parent, x, y, size, size);
         Paint(rect, ToneColor(tone), buttonRadius, catchesPointer: true);
@@ -305,7 +305,7 @@ public static class UiKit
     /// A dialog: a dim over the whole screen and a panel of the given size in its middle, titled in
     /// the tone's colour with a short underline. It starts hidden.
     /// </summary>
-    public static UiDialog Dialog(string name, Transform parent, float width, float height, string title, UiTone tone = UiTone.Primary)
+    public static UIDialog Dialog(string name, Transform parent, float width, float height, string title, UITone tone = UITone.Primary)
     {
         var root = Stretched(name, parent).gameObject;
         Dim("Dim", root.transform);
@@ -315,7 +315,7 @@ public static class UiKit
         Title("Title", box.transform, 0f, 18f, width, title, accent, headingSize + 4f);
         Paint(Box("Underline", box.transform, (width - 84f) / 2f, 70f, 84f, 4f), accent, 2f);
         root.SetActive(false);
-        return new UiDialog(root, surface);
+        return new UIDialog(root, surface);
     }
 
     // ---- sprites ----

@@ -61,7 +61,7 @@ public sealed class Speedometer : Behaviour
             if (gearText.Exists())
             {
                 gearText.text = gear;
-                gearText.color = controller.direction < 0 ? UiKit.primary : UiKit.text;
+                gearText.color = controller.direction < 0 ? UIKit.primary : UIKit.text;
             }
         }
     }

@@ -1,7 +1,7 @@
 namespace CarCarrier.Content;
 
 /// <summary>What a button means, and so its colour: the one thing to do, an ordinary choice, a reward, a way out.</summary>
-public enum UiTone
+public enum UITone
 {
     /// <summary>The action the screen is for (resume, next, start): the game's orange.</summary>
     Primary,
