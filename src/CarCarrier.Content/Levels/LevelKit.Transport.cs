@@ -187,15 +187,15 @@ public static partial class LevelKit
         mission.TransporterTruck.Exists() && mission.TransporterTruck.GetComponent<truckRigidBodyController>() is { } decks && decks.Exists() ? decks : null;
 
     /// <summary>
-    /// Bays in a row across the line of <paramref name="truck"/>, <paramref name="behind"/> metres
+    /// Unloading bays in a row across the line of <paramref name="truck"/>, <paramref name="behind"/> metres
     /// back from its middle, each <paramref name="sides"/> metres to the right of the line (left
     /// when negative), facing the way the truck faces.
     /// </summary>
-    public static EnvironmentLayout.Bay[] BaysBehind(EnvironmentLayout.Bay truck, float behind, params float[] sides)
+    public static UnloadingBay[] UnloadingBaysBehind(EnvironmentLayout.Bay truck, float behind, params float[] sides)
     {
         var right = new Vector3(truck.forward.Z, 0f, -truck.forward.X);
-        var bays = new EnvironmentLayout.Bay[sides.Length];
-        for (int i = 0; i < sides.Length; i++) bays[i] = new(truck.centre - truck.forward * behind + right * sides[i], truck.heading);
+        var bays = new UnloadingBay[sides.Length];
+        for (int i = 0; i < sides.Length; i++) bays[i] = new(new(truck.centre - truck.forward * behind + right * sides[i], truck.heading));
         return bays;
     }
 

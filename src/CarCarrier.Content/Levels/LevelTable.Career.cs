@@ -188,8 +188,8 @@ public static partial class LevelTable
         // to the foot of the ramp ends on the truck's line, so it drives straight up.
         cars =
         [
-            new(CarModel.Sedan, Town.yardCarBays[16], [Town.yardCarBays[16].centre + Town.yardCarBays[16].forward * 9f, BehindTheYardTruck(28f), BehindTheYardTruck(22f)]),
-            new(CarModel.Hatchback, Town.yardCarBays[18], [Town.yardCarBays[18].centre + Town.yardCarBays[18].forward * 9f, BehindTheYardTruck(28f), BehindTheYardTruck(22f)]),
+            new(CarModel.Sedan, Town.yardCarBays[16], StraightOntoTheYardTrucksLine(Town.yardCarBays[16])),
+            new(CarModel.Hatchback, Town.yardCarBays[18], StraightOntoTheYardTrucksLine(Town.yardCarBays[18])),
         ],
         // Out through the south gateway; round onto the loop on an arc the loaded truck can
         // follow, its cab clear of the far kerb and its rear wheels of the gateway's corner, then
@@ -207,7 +207,7 @@ public static partial class LevelTable
         // loaded carrier makes without backing; its ramps face the gateway's side. The upper deck
         // comes down as the truck is squared up, so the cars can be backed off it.
         destination = new(level5Stop, DeckAction.LowerUpperDeck),
-        unloadingBays = [.. LevelKit.BaysBehind(level5Stop, 34f, -3.5f, 3.5f).Select(bay => new UnloadingBay(bay))],
+        unloadingBays = LevelKit.UnloadingBaysBehind(level5Stop, 34f, -3.5f, 3.5f),
         // A third of the main loop apart in its outer lane; the first comes along the loop's south
         // side about when the truck pulls out of the yard.
         traffic = LevelKit.TrafficRound(Town.mainLoopLane, 100f, [TrafficModel.Van, TrafficModel.Saloon, TrafficModel.Pickup]),
@@ -226,6 +226,12 @@ public static partial class LevelTable
 
     /// <summary>A bay of the logistics yard's west fence row, facing east towards the truck's line.</summary>
     static Bay YardWestBay(int number) => Town.yardCarBays[10 + number];
+
+    /// <summary>
+    /// A car's way from <paramref name="bay"/> near the line of the truck in the yard's north bay:
+    /// 9 m straight out of the bay, onto the truck's line 28 m behind its middle, and to the ramp's foot.
+    /// </summary>
+    static Vector3[] StraightOntoTheYardTrucksLine(Bay bay) => [bay.centre + bay.forward * 9f, BehindTheYardTruck(28f), BehindTheYardTruck(22f)];
 
     /// <summary>The point on the line of the truck in the yard's north bay, <paramref name="behind"/> metres back from its middle.</summary>
     static Vector3 BehindTheYardTruck(float behind) => Town.yardTruckBays[0].centre - Town.yardTruckBays[0].forward * behind;

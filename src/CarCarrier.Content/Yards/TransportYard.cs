@@ -41,7 +41,7 @@ public static class TransportYard
         truckRoute = [new(0f, 0f, 30f), new(0f, 0f, 90f), new(6f, 0f, 160f), new(22f, 0f, 195f)],
         firstGateRaisesTheRamp = true,
         destination = new(new(destination, 0f), DeckAction.LowerUpperDeck),
-        unloadingBays = [.. LevelKit.BaysBehind(new(destination, 0f), 34f, -3.5f, 3.5f).Select(bay => new UnloadingBay(bay))],
+        unloadingBays = LevelKit.UnloadingBaysBehind(new(destination, 0f), 34f, -3.5f, 3.5f),
         traffic =
         [
             new("Traffic 1", TrafficModel.Saloon, block, paint: 0),
