@@ -64,36 +64,23 @@ public static class TransportYard
     static void Ground()
     {
         var grass = new Material("grass") { mainTexture = SharedArt.grass, mainTextureScale = new Vector2(80, 80) };
-        var ground = Flat("Ground", new Vector2(600f, 600f), grass, new Vector3(0f, 0f, 100f));
-        var collider = ground.AddComponent<BoxCollider>();
-        collider.size = new Vector3(600f, 1f, 600f);
-        collider.center = new Vector3(0f, -0.5f, 0f);
+        YardPieces.Solid("Ground", MeshBuilder.Plane(600f, 600f), grass, new Vector3(0f, 0f, 100f), collider: new Vector3(600f, 1f, 600f), colliderCentre: new Vector3(0f, -0.5f, 0f));
 
         var paving = new Material("yard paving") { color = Color.FromHex("#8E9297") };
-        Flat("Yard", new Vector2(60f, 80f), paving, new Vector3(-6f, 0.01f, -20f));
+        YardPieces.Flat("Yard", new Vector2(60f, 80f), paving, new Vector3(-6f, 0.01f, -20f));
         var road = new Material("road") { mainTexture = SharedArt.roadMarkings, mainTextureScale = new Vector2(1f, 30f) };
-        Flat("Road", new Vector2(10f, 150f), road, new Vector3(0f, 0.02f, 95f));
-        var bend = Flat("Road bend", new Vector2(10f, 60f), road, new Vector3(15f, 0.021f, 180f));
+        YardPieces.Flat("Road", new Vector2(10f, 150f), road, new Vector3(0f, 0.02f, 95f));
+        var bend = YardPieces.Flat("Road bend", new Vector2(10f, 60f), road, new Vector3(15f, 0.021f, 180f));
         bend.transform.rotation = Rotation.Euler(0f, 26f, 0f);
-        Flat("Destination yard", new Vector2(36f, 70f), paving, destination + new Vector3(0f, 0.015f, -8f));
+        YardPieces.Flat("Destination yard", new Vector2(36f, 70f), paving, destination + new Vector3(0f, 0.015f, -8f));
 
         var blockRoad = new Material("block road") { color = Color.FromHex("#3B3F45") };
         for (int i = 0; i < block.Length; i++)
         {
             var a = block[i];
             var b = block[(i + 1) % block.Length];
-            var piece = Flat("Block road " + (i + 1), new Vector2(8f, Vector3.Distance(a, b) + 8f), blockRoad, (a + b) / 2f + new Vector3(0f, 0.02f, 0f));
+            var piece = YardPieces.Flat("Block road " + (i + 1), new Vector2(8f, Vector3.Distance(a, b) + 8f), blockRoad, (a + b) / 2f + new Vector3(0f, 0.02f, 0f));
             piece.transform.rotation = RouteArt.Heading(a, b);
         }
-    }
-
-    static GameObject Flat(string name, Vector2 size, Material material, Vector3 position)
-    {
-        var flat = new GameObject(name);
-        flat.transform.position = position;
-        var renderer = flat.AddComponent<MeshRenderer>();
-        renderer.mesh = MeshBuilder.Plane(size.X, size.Y);
-        renderer.sharedMaterial = material;
-        return flat;
     }
 }

@@ -25,23 +25,23 @@ public static class YardScene
         LevelKit.Lighting();
 
         var grass = new Material("grass") { mainTexture = SharedArt.grass, mainTextureScale = new Vector2(60, 60) };
-        Solid("Ground", MeshBuilder.Plane(400, 400), grass, Vector3.Zero, collider: new Vector3(400, 1, 400), colliderCentre: new Vector3(0, -0.5f, 0));
+        YardPieces.Solid("Ground", MeshBuilder.Plane(400, 400), grass, Vector3.Zero, collider: new Vector3(400, 1, 400), colliderCentre: new Vector3(0, -0.5f, 0));
 
         var road = new Material("road") { mainTexture = SharedArt.roadMarkings, mainTextureScale = new Vector2(1, 40) };
-        Solid("Road", MeshBuilder.Plane(9, 400), road, new Vector3(0, 0.02f, 0), collider: null, colliderCentre: default);
+        YardPieces.Solid("Road", MeshBuilder.Plane(9, 400), road, new Vector3(0, 0.02f, 0));
 
         var crate = new Material("crate") { color = Color.FromHex("#C88A3A") };
         var crateMesh = MeshBuilder.BevelledBox(Vector3.One, 0.06f);
         for (int i = 0; i < 6; i++)
         {
-            var box = Solid("Crate " + (i + 1), crateMesh, crate, new Vector3(-7.5f + i * 3f, 0.5f, 18f), collider: Vector3.One, colliderCentre: default);
+            var box = YardPieces.Solid("Crate " + (i + 1), crateMesh, crate, new Vector3(-7.5f + i * 3f, 0.5f, 18f), collider: Vector3.One);
             box.AddComponent<Rigidbody>().mass = 40f;
         }
         // A crate held up as if a machine had picked it: the highlight outline, and a cable to a post.
         var held = new Material("held crate") { color = Color.FromHex("#C88A3A") };
         held.SetFloat(Material.OutlineProperty, 3f);
-        Solid("Held crate", crateMesh, held, new Vector3(-5f, 2.5f, 10f), collider: null, colliderCentre: default);
-        var post = Solid("Post", MeshBuilder.Cylinder(0.12f, 5f), PostMaterial(), new Vector3(-7f, 2.5f, 10f), collider: new Vector3(0.24f, 5f, 0.24f), colliderCentre: default);
+        YardPieces.Solid("Held crate", crateMesh, held, new Vector3(-5f, 2.5f, 10f));
+        var post = YardPieces.Solid("Post", MeshBuilder.Cylinder(0.12f, 5f), PostMaterial(), new Vector3(-7f, 2.5f, 10f), collider: new Vector3(0.24f, 5f, 0.24f));
         var cable = post.AddComponent<LineRenderer>();
         cable.startWidth = 0.06f;
         cable.endWidth = 0.06f;
@@ -49,7 +49,7 @@ public static class YardScene
         cable.SetPositions([new Vector3(-7f, 5f, 10f), new Vector3(-6f, 4.6f, 10f), new Vector3(-5f, 3.05f, 10f)]);
 
         var wall = new Material("wall") { color = Color.FromHex("#9AA4AE") };
-        Solid("Wall", MeshBuilder.Box(new Vector3(12, 3, 1)), wall, new Vector3(14, 1.5f, 30), collider: new Vector3(12, 3, 1), colliderCentre: default);
+        YardPieces.Solid("Wall", MeshBuilder.Box(new Vector3(12, 3, 1)), wall, new Vector3(14, 1.5f, 30), collider: new Vector3(12, 3, 1));
 
         var car = EngineObject.Instantiate(CarTemplates.Build(CarModel.Hatchback), new Vector3(0, 0.7f, 0), Quaternion.Identity, null, active: true).GetComponent<VehicleController>()!;
         car.tag = GameTags.Player;
@@ -75,28 +75,12 @@ public static class YardScene
     static void FinishBay(VehicleController car)
     {
         var paint = new Material("finish bay") { color = Color.FromHex("#3FCB6ACC"), transparent = true };
-        var bay = Solid("Finish bay", MeshBuilder.Plane(7f, 6f), paint, finishBay + new Vector3(0f, 0.04f, 0f), collider: null, colliderCentre: default);
+        var bay = YardPieces.Solid("Finish bay", MeshBuilder.Plane(7f, 6f), paint, finishBay + new Vector3(0f, 0.04f, 0f));
         var edge = new Material("finish line") { color = Color.FromHex("#F4F6F8") };
-        Solid("Finish line", MeshBuilder.Box(new Vector3(7f, 0.02f, 0.3f)), edge, finishBay + new Vector3(0f, 0.05f, -3f), collider: null, colliderCentre: default);
+        YardPieces.Solid("Finish line", MeshBuilder.Box(new Vector3(7f, 0.02f, 0.3f)), edge, finishBay + new Vector3(0f, 0.05f, -3f));
         TriggerVolume.Add(bay, new Vector3(7f, 2.5f, 6f), new Vector3(0f, 1.25f, 0f));
         bay.AddComponent<YardFinishBay>().player = car;
     }
 
     static Material PostMaterial() => new("post") { color = Color.FromHex("#6E7780") };
-
-    static GameObject Solid(string name, Mesh mesh, Material material, Vector3 position, Vector3? collider, Vector3 colliderCentre)
-    {
-        var go = new GameObject(name);
-        go.transform.position = position;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.mesh = mesh;
-        renderer.sharedMaterial = material;
-        if (collider is { } size)
-        {
-            var box = go.AddComponent<BoxCollider>();
-            box.size = size;
-            box.center = colliderCentre;
-        }
-        return go;
-    }
 }
