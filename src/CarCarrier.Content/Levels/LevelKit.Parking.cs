@@ -30,7 +30,7 @@ public static partial class LevelKit
     }
 
     /// <summary>A parking level's controller: the hits allowed and the parking level it unlocks.</summary>
-    public static GameControllerNEW ParkingController(float timeLimit, float collisionChances, int nextLevelToUnlock)
+    static GameControllerNEW ParkingController(float timeLimit, float collisionChances, int nextLevelToUnlock)
     {
         var level = Controller(timeLimit);
         level.isParkingLevel = true;
@@ -48,7 +48,7 @@ public static partial class LevelKit
     /// by a mission), with the camera behind it; the bay stands on <paramref name="bay"/>, its
     /// head the way the bay faces, and takes the vehicle only nose first; the UI shows the hits left.
     /// </summary>
-    public static GameObject Parking(GameControllerNEW level, GameObject vehicle, EnvironmentLayout.Bay bay, string objective, Vector2? baySize = null)
+    static GameObject Parking(GameControllerNEW level, GameObject vehicle, EnvironmentLayout.Bay bay, string objective, Vector2? baySize = null)
     {
         vehicle.tag = GameTags.Player;
         if (!vehicle.GetComponent<parkingCollision>().Exists()) vehicle.AddComponent<parkingCollision>();

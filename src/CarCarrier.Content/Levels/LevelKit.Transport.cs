@@ -167,7 +167,7 @@ public static partial class LevelKit
     };
 
     /// <summary>Lowers the mission's truck's upper deck, so the cars on it can be backed off.</summary>
-    public static Action LowerUpperDeck(ChangePlayerVehicle mission) => () =>
+    static Action LowerUpperDeck(ChangePlayerVehicle mission) => () =>
     {
         if (MissionDecks(mission) is { } decks) decks.openTop();
     };

@@ -26,7 +26,7 @@ public static partial class LevelKit
     }
 
     /// <summary>The level controller; <paramref name="environment"/> adds the shared environment by name.</summary>
-    public static GameControllerNEW Controller(float timeLimit, bool environment = true)
+    static GameControllerNEW Controller(float timeLimit, bool environment = true)
     {
         var levelObject = new GameObject("Level controller");
         levelObject.AddComponent<AudioSource>();
@@ -42,10 +42,10 @@ public static partial class LevelKit
     }
 
     /// <summary>The follow camera's rig, waiting behind <paramref name="at"/> for its first target.</summary>
-    public static FollowCamera Camera(Vector3 at, VehicleController? target = null) => FollowCameraRig.Build(at + new Vector3(0f, 4f, -10f), target);
+    static FollowCamera Camera(Vector3 at, VehicleController? target = null) => FollowCameraRig.Build(at + new Vector3(0f, 4f, -10f), target);
 
     /// <summary>The mission controller, wired to the level, the camera, the horns and a level-clear view over <paramref name="clearViewOf"/>.</summary>
-    public static ChangePlayerVehicle Mission(GameControllerNEW level, FollowCamera camera, IReadOnlyList<string> instructions, Vector3 clearViewOf)
+    static ChangePlayerVehicle Mission(GameControllerNEW level, FollowCamera camera, IReadOnlyList<string> instructions, Vector3 clearViewOf)
     {
         var missionObject = new GameObject("Mission");
         var mission = missionObject.AddComponent<ChangePlayerVehicle>();
@@ -60,7 +60,7 @@ public static partial class LevelKit
     }
 
     /// <summary>A car from the templates, standing at <paramref name="position"/> facing <paramref name="heading"/>.</summary>
-    public static GameObject Car(CarModel model, Vector3 position, float heading, bool active = true)
+    static GameObject Car(CarModel model, Vector3 position, float heading, bool active = true)
     {
         var car = EngineObject.Instantiate(CarTemplates.Build(model), position + new Vector3(0f, 0.7f, 0f), Rotation.Euler(0f, heading, 0f), null, active);
         car.name = model.ToString();
@@ -68,7 +68,7 @@ public static partial class LevelKit
     }
 
     /// <summary>A route of gates through <paramref name="points"/>, hidden until the mission shows it.</summary>
-    public static GameObject Route(string name, IReadOnlyList<Vector3> points, IReadOnlyList<GateSettings?>? settings = null)
+    static GameObject Route(string name, IReadOnlyList<Vector3> points, IReadOnlyList<GateSettings?>? settings = null)
     {
         var route = RouteGates.Route(name, points, settings);
         route.gameObject.SetActive(false);
@@ -81,7 +81,7 @@ public static partial class LevelKit
     /// car faces (a driver pulls out straight before turning), onto the truck's line 32 m behind the
     /// truck's middle, and a last gate at the ramp's foot, so the car runs straight up.
     /// </summary>
-    public static GameObject LoadingRoute(string name, Vector3 truck, float heading, EnvironmentLayout.Bay from)
+    static GameObject LoadingRoute(string name, Vector3 truck, float heading, EnvironmentLayout.Bay from)
     {
         var back = -Vector3.Transform(Vector3.UnitZ, Rotation.Euler(0f, heading, 0f));
         var foot = truck + back * 22f;
@@ -98,7 +98,7 @@ public static partial class LevelKit
     /// reveal (pass it as that gate's <c>reveals</c>), which shows the bay. <paramref name="onArrival"/>
     /// runs as the truck completes the bay, before the mission goes on.
     /// </summary>
-    public static GameObject TruckDestination(ChangePlayerVehicle mission, Vector3 centre, Quaternion rotation, Action? onArrival = null, string name = "Truck destination")
+    static GameObject TruckDestination(ChangePlayerVehicle mission, Vector3 centre, Quaternion rotation, Action? onArrival = null, string name = "Truck destination")
     {
         var bay = EngineObject.Instantiate(ZoneTemplates.TruckDestination(), centre, rotation, null, active: false);
         bay.name = name;
@@ -117,7 +117,7 @@ public static partial class LevelKit
     /// truck), held 2.5 s. <paramref name="whenParked"/> runs as the hold completes, before the next
     /// car is handed over (the deck it stands on can be lowered).
     /// </summary>
-    public static GameObject UnloadingBay(string name, EnvironmentLayout.Bay bay, Action? whenParked = null)
+    static GameObject UnloadingBay(string name, EnvironmentLayout.Bay bay, Action? whenParked = null)
     {
         var zone = EngineObject.Instantiate(ZoneTemplates.UnloadingZone(), bay.centre, bay.rotation, null, active: false);
         zone.name = name;
@@ -137,7 +137,7 @@ public static partial class LevelKit
     /// foot, facing them. The zone takes in the ground each side of the ramps and stops short of
     /// the decks, so a car driven on up onto a deck leaves it and the control goes.
     /// </summary>
-    public static carReset? RampReset(ChangePlayerVehicle mission, LevelUI ui)
+    static carReset? RampReset(ChangePlayerVehicle mission, LevelUI ui)
     {
         if (!mission.truckPoisiton.Exists())
         {
@@ -162,10 +162,10 @@ public static partial class LevelKit
     /// The first gate of a loaded truck's way out: its passing presses the lower deck's button,
     /// which swings the lower ramp back up, left down when the upper deck rose with its cars.
     /// </summary>
-    public static GateSettings FirstTruckGate => new() { truckGate = true, width = 10f, openBottom = true };
+    static GateSettings FirstTruckGate => new() { truckGate = true, width = 10f, openBottom = true };
 
     /// <summary>The level UI with its objective, and the marker over the truck's next free deck stop.</summary>
-    public static LevelUI UI(GameControllerNEW level, ChangePlayerVehicle? mission, string objective)
+    static LevelUI UI(GameControllerNEW level, ChangePlayerVehicle? mission, string objective)
     {
         var ui = LevelUI.Build(level, mission, objective);
         ui.hud.AddComponent<CanvasInputs>().finalStops = ZoneTemplates.DeckStopMarker();
@@ -186,7 +186,7 @@ public static partial class LevelKit
     }
 
     /// <summary>A wide view over <paramref name="spot"/>, shown when the level is cleared.</summary>
-    public static GameObject ClearView(Vector3 spot)
+    static GameObject ClearView(Vector3 spot)
     {
         var view = new GameObject("Level clear view");
         view.transform.position = spot + new Vector3(-22f, 14f, -40f);
