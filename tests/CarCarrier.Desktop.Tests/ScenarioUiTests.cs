@@ -8,9 +8,9 @@ public class ScenarioUiTests
 {
     sealed class Counter : Behaviour
     {
-        public void Count() => PlayerPrefs.SetInt("clicks", PlayerPrefs.GetInt("clicks") + 1);
-        public void Hold() => PlayerPrefs.SetInt("held", 1);
-        public void Let() => PlayerPrefs.SetInt("held", 0);
+        public static void Count() => PlayerPrefs.SetInt("clicks", PlayerPrefs.GetInt("clicks") + 1);
+        public static void Hold() => PlayerPrefs.SetInt("held", 1);
+        public static void Let() => PlayerPrefs.SetInt("held", 0);
     }
 
     static void BuildMenu()
@@ -37,9 +37,9 @@ public class ScenarioUiTests
         rect.anchoredPosition = position;
         go.AddComponent<Image>();
         var button = go.AddComponent<Button>();
-        button.onClick.AddListener(counter.Count);
-        button.onPress.AddListener(counter.Hold);
-        button.onRelease.AddListener(counter.Let);
+        button.onClick.AddListener(Counter.Count);
+        button.onPress.AddListener(Counter.Hold);
+        button.onRelease.AddListener(Counter.Let);
         return go;
     }
 

@@ -221,7 +221,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSimulation, IBroadPhaseFi
         }
     }
 
-    void PrepareBody(Rigidbody body, float dt)
+    static void PrepareBody(Rigidbody body, float dt)
     {
         var b = body.jitterBody!;
         if (body.massDirty) UpdateMass(body);
@@ -283,7 +283,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSimulation, IBroadPhaseFi
         body.angularVelocityBeforeStep = angular;
     }
 
-    void WriteBack(Rigidbody body)
+    static void WriteBack(Rigidbody body)
     {
         if (body.isKinematic) return;
         var b = body.jitterBody!;
@@ -304,7 +304,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSimulation, IBroadPhaseFi
         body.poseWritten = true;
     }
 
-    void UpdateMass(Rigidbody body)
+    static void UpdateMass(Rigidbody body)
     {
         body.massDirty = false;
         var b = body.jitterBody!;
@@ -470,7 +470,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSimulation, IBroadPhaseFi
         syncNeeded = true;
     }
 
-    void Move(ColliderLink link, ShapeDescription description, Vector3 position, Quaternion rotation)
+    static void Move(ColliderLink link, ShapeDescription description, Vector3 position, Quaternion rotation)
     {
         link.description = description;
         link.placedPosition = position;

@@ -131,7 +131,7 @@ sealed class LevelScene
         engine.Frame(Frame);
     }
 
-    public int activeScene => SceneManager.GetActiveScene().buildIndex;
+    public static int activeScene => SceneManager.GetActiveScene().buildIndex;
 
     public GameObject Object(string name) => made.TryGetValue(name, out var o) ? o : throw new InvalidOperationException("no " + name);
 
