@@ -258,7 +258,7 @@ public static partial class MenuScene
     static void Coins(mainMenuController menu)
     {
         var canvas = UiKit.Canvas("Coins", coinsOrder);
-        var pill = UiKit.Paint(UiKit.Anchored("Coin balance", canvas.transform, UIAnchor.TopRight, new Vector2(-24f, 20f), new Vector2(184f, 56f)), UiKit.panel, 28f);
+        var pill = UiKit.Paint(UiKit.Anchored("Coin balance", canvas.transform, UIAnchor.TopRight, new Vector2(-24f, 20f), new Vector2(184f, 56f)), UiKit.panelFill, 28f);
         UiKit.Icon("Icon", pill.transform, UIIcon.Coin, 14f, 12f, 32f, UiKit.primary);
         menu.CoinText = UiKit.Label("CoinText", pill.transform, 56f, 0f, 110f, 56f, "0", UiKit.hudSize - 4f, TextAnchor.MiddleRight, bold: true);
     }

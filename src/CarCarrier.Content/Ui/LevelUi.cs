@@ -85,7 +85,7 @@ public sealed class LevelUi
         var canvas = UiKit.Canvas("HUD", hudOrder);
         var root = canvas.transform;
 
-        var timer = UiKit.Paint(UiKit.Anchored("Timer", root, UIAnchor.Top, new Vector2(0f, 14f), new Vector2(190f, 76f)), UiKit.panel, UiKit.panelRadius);
+        var timer = UiKit.Paint(UiKit.Anchored("Timer", root, UIAnchor.Top, new Vector2(0f, 14f), new Vector2(190f, 76f)), UiKit.panelFill, UiKit.panelRadius);
         UiKit.Label("Timer caption", timer.transform, 0f, 7f, 190f, 18f, "TIME LEFT", 14f, TextAnchor.MiddleCenter, bold: true, UiKit.mutedText);
         controller.gameTime = UiKit.Label("GameTime", timer.transform, 0f, 24f, 190f, 46f, "00:00", UiKit.hudSize + 4f, TextAnchor.MiddleCenter, bold: true);
         var fit = timer.gameObject.AddComponent<TimerFit>();
@@ -100,7 +100,7 @@ public sealed class LevelUi
         float left = 16f;
         if (!string.IsNullOrEmpty(objective))
         {
-            var goal = UiKit.Paint(UiKit.Anchored("Objective", root, UIAnchor.TopLeft, new Vector2(16f, 16f), new Vector2(380f, 76f)), UiKit.panel, UiKit.panelRadius);
+            var goal = UiKit.Paint(UiKit.Anchored("Objective", root, UIAnchor.TopLeft, new Vector2(16f, 16f), new Vector2(380f, 76f)), UiKit.panelFill, UiKit.panelRadius);
             UiKit.Label("Objective caption", goal.transform, 18f, 8f, 344f, 18f, "OBJECTIVE", 14f, TextAnchor.MiddleLeft, bold: true, UiKit.primary);
             UiKit.Label("Objective text", goal.transform, 18f, 28f, 344f, 42f, objective, UiKit.smallSize, TextAnchor.UpperLeft);
             left = 108f;
@@ -108,7 +108,7 @@ public sealed class LevelUi
 
         if (controller.isParkingLevel)
         {
-            var hits = UiKit.Paint(UiKit.Anchored("Hits", root, UIAnchor.TopLeft, new Vector2(16f, left), new Vector2(260f, 76f)), UiKit.panel, UiKit.panelRadius);
+            var hits = UiKit.Paint(UiKit.Anchored("Hits", root, UIAnchor.TopLeft, new Vector2(16f, left), new Vector2(260f, 76f)), UiKit.panelFill, UiKit.panelRadius);
             UiKit.Label("Hits caption", hits.transform, 18f, 8f, 150f, 22f, "HITS LEFT", 14f, TextAnchor.MiddleLeft, bold: true, UiKit.mutedText);
             controller.hitsRemainingText = UiKit.Label("HitsRemaining", hits.transform, 150f, 6f, 92f, 30f, "0", 26f, TextAnchor.MiddleRight, bold: true);
             controller.truckCollisionFill = UiKit.ProgressBar("Hits bar", hits.transform, 18f, 46f, 224f, 14f, UiKit.negative);
@@ -149,7 +149,7 @@ public sealed class LevelUi
         var holder = UiKit.Anchored("Speedometer", root, UIAnchor.BottomRight, new Vector2(-18f, -18f), new Vector2(size, size));
         var meter = holder.gameObject.AddComponent<Speedometer>();
         var view = UiKit.Stretched("Dial", holder.transform);
-        var face = UiKit.Paint(UiKit.Stretched("Face", view.transform), UiKit.panel);
+        var face = UiKit.Paint(UiKit.Stretched("Face", view.transform), UiKit.panelFill);
         face.sprite = UiKit.CircleSprite();
 
         var arc = UiKit.Box("Arc", view.transform, 8f, 8f, size - 16f, size - 16f);
@@ -179,11 +179,11 @@ public sealed class LevelUi
         var holder = UiKit.Anchored("Guidance", root, UIAnchor.Top, at, new Vector2(120f, 102f));
         var guidance = holder.gameObject.AddComponent<GuidanceArrow>();
         var view = UiKit.Stretched("Guidance view", holder.transform);
-        var plate = UiKit.Paint(UiKit.Box("Plate", view.transform, 28f, 0f, 64f, 64f), UiKit.panel);
+        var plate = UiKit.Paint(UiKit.Box("Plate", view.transform, 28f, 0f, 64f, 64f), UiKit.panelFill);
         plate.sprite = UiKit.CircleSprite();
         var arrow = UiKit.Paint(UiKit.Box("Arrow", plate.transform, 5f, 5f, 54f, 54f), Color.white);
         arrow.sprite = HudSprites.GuidanceArrows()[0];
-        var tag = UiKit.Paint(UiKit.Box("Distance tag", view.transform, 10f, 70f, 100f, 30f), UiKit.panel, 15f);
+        var tag = UiKit.Paint(UiKit.Box("Distance tag", view.transform, 10f, 70f, 100f, 30f), UiKit.panelFill, 15f);
         guidance.distanceText = UiKit.Label("Distance", tag.transform, 0f, 0f, 100f, 30f, "", 19f, TextAnchor.MiddleCenter, bold: true);
         guidance.arrow = arrow;
         guidance.view = view.gameObject;
@@ -371,7 +371,7 @@ public sealed class LevelUi
     static Canvas Instructions(GameControllerNEW controller, ChangePlayerVehicle mission)
     {
         var canvas = UiKit.Canvas("Instructions", instructionOrder);
-        var primary = UiKit.Paint(UiKit.Anchored("Instruction panel", canvas.transform, UIAnchor.Bottom, new Vector2(0f, -70f), new Vector2(760f, 140f)), UiKit.panel, UiKit.panelRadius, catchesPointer: true);
+        var primary = UiKit.Paint(UiKit.Anchored("Instruction panel", canvas.transform, UIAnchor.Bottom, new Vector2(0f, -70f), new Vector2(760f, 140f)), UiKit.panelFill, UiKit.panelRadius, catchesPointer: true);
         UiKit.Label("Instruction caption", primary.transform, 24f, 14f, 500f, 20f, "INSTRUCTIONS", 14f, bold: true, color: UiKit.primary);
         mission.instructionTextPrimary = UiKit.Label("InstructionText", primary.transform, 24f, 38f, 520f, 88f, "", UiKit.bodySize, TextAnchor.UpperLeft);
         // The panel stays until closed: by the level's intro timer, or by the player here.
@@ -380,7 +380,7 @@ public sealed class LevelUi
         primary.gameObject.SetActive(false);
         mission.instructionPanelPrimary = primary.gameObject;
 
-        var secondary = UiKit.Paint(UiKit.Anchored("Short instruction panel", canvas.transform, UIAnchor.Top, new Vector2(0f, shortInstructionTop), new Vector2(600f, shortInstructionHeight)), UiKit.panel, UiKit.panelRadius);
+        var secondary = UiKit.Paint(UiKit.Anchored("Short instruction panel", canvas.transform, UIAnchor.Top, new Vector2(0f, shortInstructionTop), new Vector2(600f, shortInstructionHeight)), UiKit.panelFill, UiKit.panelRadius);
         UiKit.Paint(UiKit.Box("Accent", secondary.transform, 0f, 16f, 6f, 40f), UiKit.primary, 3f);
         mission.instructionTextSecondry = UiKit.Label("ShortInstructionText", secondary.transform, 24f, 0f, 556f, shortInstructionHeight, "", UiKit.bodySize, TextAnchor.MiddleCenter);
         secondary.gameObject.SetActive(false);
