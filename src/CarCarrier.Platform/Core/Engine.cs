@@ -149,6 +149,12 @@ public sealed class Engine
         for (int i = objects.Count - 1; i >= 0; i--)
             if (i < objects.Count && objects[i].transform.parent is null) DestroyNow(objects[i]);
         CompactIfNeeded();
+        if (physicsWorld is { } world)
+        {
+            if (ReferenceEquals(physics, world)) physics = null;
+            physicsWorld = null;
+            world.Dispose();
+        }
     }
 
     // ---- one of a kind per engine ----

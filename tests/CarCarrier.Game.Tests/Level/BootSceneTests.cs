@@ -17,7 +17,7 @@ public class BootSceneTests
     {
         var scenes = new BuildSettings()
             .Add(0, "Boot", BuildBoot)
-            .Add(LevelScene.Menu, "Menu", () => new GameObject("Menu scene"));
+            .Add(LevelScene.Menu, "Menu", () => _ = new GameObject("Menu scene"));
         engine = new Engine(new EngineOptions { store = store, buildSettings = scenes });
     }
 

@@ -54,8 +54,8 @@ sealed class LevelScene
 
         this.store = store ?? new MemoryKeyValueStore();
         var scenes = new BuildSettings()
-            .Add(0, "Boot", () => new GameObject("Boot scene"))
-            .Add(Menu, "Menu", () => new GameObject("Menu scene"))
+            .Add(0, "Boot", () => _ = new GameObject("Boot scene"))
+            .Add(Menu, "Menu", () => _ = new GameObject("Menu scene"))
             .Add(Environment, BuildEnvironment);
         for (int i = 1; i <= 27; i++)
         {

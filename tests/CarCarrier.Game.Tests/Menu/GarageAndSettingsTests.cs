@@ -5,7 +5,7 @@ namespace CarCarrier.Game.Tests.Menu;
 
 public class GarageAndSettingsTests
 {
-    private static readonly int[] sourceArray = new[] { 0, 1, 2 };
+    static readonly int[] truckIndices = [0, 1, 2];
 
     [Theory]
     [InlineData(0, -1, 2)]
@@ -18,7 +18,7 @@ public class GarageAndSettingsTests
         menu.VehicleIndex = from;
         menu.IncrementTruck(step);
         Assert.Equal(expected, menu.VehicleIndex);
-        Assert.Equal(sourceArray.Select(i => i == expected), menu.Trucks.Select(t => t!.activeSelf));
+        Assert.Equal(truckIndices.Select(i => i == expected), menu.Trucks.Select(t => t!.activeSelf));
         Assert.Equal(mainMenuController.truckNames[expected], menu.textTruckName!.text);
     }
 
