@@ -12,7 +12,8 @@ internal static partial class CHeap
     public static void ReturnFreed()
     {
         if (!OperatingSystem.IsLinux()) return;
-        try { MallocTrim(0); }
+        // It answers whether any page went back; either way there is nothing more to do.
+        try { _ = MallocTrim(0); }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }
 

@@ -6,6 +6,8 @@ namespace CarCarrier.Desktop;
 /// <summary>What a tester's report holds at the end of a run, written as JSON.</summary>
 internal static class GameReport
 {
+    static readonly JsonSerializerOptions indented = new() { WriteIndented = true };
+
     public static void Write(string file, Engine engine, IReadOnlyList<Log.Line> lastLines, ScenarioOutcome? outcome)
     {
         engine.MakeCurrent();
@@ -38,7 +40,7 @@ internal static class GameReport
         {
             var folder = Path.GetDirectoryName(file);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            File.WriteAllText(file, JsonSerializer.Serialize(report, new JsonSerializerOptions { WriteIndented = true }));
+            File.WriteAllText(file, JsonSerializer.Serialize(report, indented));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

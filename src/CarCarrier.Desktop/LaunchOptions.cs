@@ -83,7 +83,7 @@ internal sealed record LaunchOptions
             string? Path()
             {
                 if (Value() is not { } text) return null;
-                if (text.Length == 0 || text.IndexOf('\0') >= 0)
+                if (text.Length == 0 || text.Contains('\0'))
                 {
                     errors.Add($"{arg} needs a file or folder path");
                     return null;

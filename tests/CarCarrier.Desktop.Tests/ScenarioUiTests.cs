@@ -6,20 +6,20 @@ namespace CarCarrier.Desktop.Tests;
 
 public class ScenarioUiTests
 {
-    sealed class Counter : Behaviour
+    /// <summary>What the buttons do: count the clicks, and keep whether one is held, in the store.</summary>
+    static class Counter
     {
-        public void Count() => PlayerPrefs.SetInt("clicks", PlayerPrefs.GetInt("clicks") + 1);
-        public void Hold() => PlayerPrefs.SetInt("held", 1);
-        public void Let() => PlayerPrefs.SetInt("held", 0);
+        public static void Count() => PlayerPrefs.SetInt("clicks", PlayerPrefs.GetInt("clicks") + 1);
+        public static void Hold() => PlayerPrefs.SetInt("held", 1);
+        public static void Let() => PlayerPrefs.SetInt("held", 0);
     }
 
     static void BuildMenu()
     {
         var canvas = new GameObject("Canvas");
         canvas.AddComponent<Canvas>();
-        var counter = canvas.AddComponent<Counter>();
-        MakeButton(canvas, "Play", new Vector2(0, 0), counter);
-        var hidden = MakeButton(canvas, "Secret", new Vector2(0, 150), counter);
+        MakeButton(canvas, "Play", new Vector2(0, 0));
+        var hidden = MakeButton(canvas, "Secret", new Vector2(0, 150));
         hidden.SetActive(false);
         var label = new GameObject("Title");
         label.transform.SetParent(canvas.transform);
@@ -27,7 +27,7 @@ public class ScenarioUiTests
         label.AddComponent<Text>().text = "Car Carrier";
     }
 
-    static GameObject MakeButton(GameObject canvas, string name, Vector2 position, Counter counter)
+    static GameObject MakeButton(GameObject canvas, string name, Vector2 position)
     {
         var go = new GameObject(name);
         go.transform.SetParent(canvas.transform);
@@ -37,9 +37,9 @@ public class ScenarioUiTests
         rect.anchoredPosition = position;
         go.AddComponent<Image>();
         var button = go.AddComponent<Button>();
-        button.onClick.AddListener(counter.Count);
-        button.onPress.AddListener(counter.Hold);
-        button.onRelease.AddListener(counter.Let);
+        button.onClick.AddListener(Counter.Count);
+        button.onPress.AddListener(Counter.Hold);
+        button.onRelease.AddListener(Counter.Let);
         return go;
     }
 

@@ -38,7 +38,7 @@ public sealed class TemplateYard : IDisposable
             buildSettings = new BuildSettings()
                 .Add(CareerLevel, "Template yard", Build)
                 .Add(FreeRoamLevel, "Free-roam template yard", Build)
-                .Add(17, "Menu", () => new GameObject("Menu")),
+                .Add(17, "Menu", () => _ = new GameObject("Menu")),
         });
     }
 

@@ -692,14 +692,14 @@ static class TownScenery
         MathF.Abs(p.X - centre.X) <= size.X * 0.5f && MathF.Abs(p.Z - centre.Z) <= size.Y * 0.5f;
 
     /// <summary>How far along <paramref name="line"/> its point nearest <paramref name="point"/> lies.</summary>
-    static float DistanceAlong(IReadOnlyList<Vector3> line, Vector3 point, bool closed)
+    static float DistanceAlong(Vector3[] line, Vector3 point, bool closed)
     {
         float best = float.MaxValue, bestAlong = 0f, walked = 0f;
-        int segments = closed ? line.Count : line.Count - 1;
+        int segments = closed ? line.Length : line.Length - 1;
         for (int i = 0; i < segments; i++)
         {
             var a = line[i];
-            var b = line[(i + 1) % line.Count];
+            var b = line[(i + 1) % line.Length];
             float length = Vector3.Distance(a, b);
             float t = length > 0f ? Math.Clamp(Vector3.Dot(point - a, b - a) / (length * length), 0f, 1f) : 0f;
             float d = Vector3.Distance(point, Vector3.Lerp(a, b, t));
@@ -710,11 +710,11 @@ static class TownScenery
     }
 
     /// <summary>The part of <paramref name="line"/> between two distances along it (past the end of a closed line, round again).</summary>
-    static List<Vector3> Slice(IReadOnlyList<Vector3> line, float from, float to, bool closed)
+    static List<Vector3> Slice(Vector3[] line, float from, float to, bool closed)
     {
         var points = new List<Vector3>();
         float total = Polyline.Length(line, closed);
-        int segments = closed ? line.Count : line.Count - 1;
+        int segments = closed ? line.Length : line.Length - 1;
         Vector3 At(float s)
         {
             if (closed) s = Mathf.Repeat(s, total);
@@ -722,7 +722,7 @@ static class TownScenery
             for (int i = 0; i < segments; i++)
             {
                 var a = line[i];
-                var b = line[(i + 1) % line.Count];
+                var b = line[(i + 1) % line.Length];
                 float length = Vector3.Distance(a, b);
                 if (s <= walked + length || i == segments - 1) return Vector3.Lerp(a, b, length > 0f ? Math.Clamp((s - walked) / length, 0f, 1f) : 0f);
                 walked += length;

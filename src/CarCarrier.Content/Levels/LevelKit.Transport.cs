@@ -46,7 +46,7 @@ public static partial class LevelKit
             case MissionKind.CarryAndUnload: mission.carryAndUnload = true; break;
             case MissionKind.UnloadOnly: mission.unloadOnly = true; break;
         }
-        mission.LevelClearIfTruckReaches = row.LevelClearIfTruckReaches;
+        mission.LevelClearIfTruckReaches = row.levelClearIfTruckReaches;
         mission.assignValueOnceToCarCounter = row.assignValueOnceToCarCounter;
         if (row.cameraFollowsDrivenVehicle) mission.gameObject.AddComponent<CameraOnTheDrivenVehicle>().mission = mission;
     }

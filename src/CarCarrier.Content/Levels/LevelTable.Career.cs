@@ -41,7 +41,7 @@ public static partial class LevelTable
         name = "Level 2",
         timeLimit = 270f,
         mission = MissionKind.LoadAndCarry,
-        LevelClearIfTruckReaches = true,
+        levelClearIfTruckReaches = true,
         truck = new(Town.yardTruckBays[0]),
         cars = [new(CarModel.Sedan, YardWestBay(7)), new(CarModel.Suv, YardWestBay(5)), new(CarModel.Hatchback, YardWestBay(3))],
         // Out of the yard's south gate, east in the loop's outer lane, left up the avenue at the

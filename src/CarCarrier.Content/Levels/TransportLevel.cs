@@ -13,8 +13,8 @@ public sealed record TransportLevel : LevelRecord
 {
     public required MissionKind mission { get; init; }
 
-    /// <summary>The mission's flag of that name: reaching the destination with the truck clears the level.</summary>
-    public bool LevelClearIfTruckReaches { get; init; }
+    /// <summary>Sets the mission's <c>LevelClearIfTruckReaches</c>: reaching the destination with the truck clears the level.</summary>
+    public bool levelClearIfTruckReaches { get; init; }
 
     /// <summary>The mission's flag of that name: the car counter is set once, from the cars there are.</summary>
     public bool assignValueOnceToCarCounter { get; init; }

@@ -12,7 +12,7 @@ public static partial class MenuScene
         // Clear, but it takes the pointer: the level list under the garage can be neither clicked nor focused.
         UIKit.Paint(panel, Color.clear, catchesPointer: true);
         // As big as the level box it lies over, and solid, so nothing of the list shows through.
-        var box = UIKit.Panel("Garage box", panel.transform, left, top, 600f, 544f, UIKit.panel.WithAlpha(1f)).transform;
+        var box = UIKit.Panel("Garage box", panel.transform, left, top, 600f, 544f, UIKit.panelFill.WithAlpha(1f)).transform;
         UIKit.Label("Garage caption", box, 28f, 22f, 300f, 20f, "GARAGE", 15f, bold: true, color: UIKit.primary);
         menu.textTruckName = UIKit.Label("Truck name", box, 28f, 44f, 544f, 48f, mainMenuController.truckNames[0], UIKit.headingSize, bold: true);
         menu.SpeedImage = StatBar(box, "Speed", 116f);

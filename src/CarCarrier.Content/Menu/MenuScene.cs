@@ -258,7 +258,7 @@ public static partial class MenuScene
     static void Coins(mainMenuController menu)
     {
         var canvas = UIKit.Canvas("Coins", coinsOrder);
-        var pill = UIKit.Paint(UIKit.Anchored("Coin balance", canvas.transform, UIAnchor.TopRight, new Vector2(-24f, 20f), new Vector2(184f, 56f)), UIKit.panel, 28f);
+        var pill = UIKit.Paint(UIKit.Anchored("Coin balance", canvas.transform, UIAnchor.TopRight, new Vector2(-24f, 20f), new Vector2(184f, 56f)), UIKit.panelFill, 28f);
         UIKit.Icon("Icon", pill.transform, UIIcon.Coin, 14f, 12f, 32f, UIKit.primary);
         menu.CoinText = UIKit.Label("CoinText", pill.transform, 56f, 0f, 110f, 56f, "0", UIKit.hudSize - 4f, TextAnchor.MiddleRight, bold: true);
     }

@@ -85,7 +85,7 @@ public sealed class LevelUI
         var canvas = UIKit.Canvas("HUD", hudOrder);
         var root = canvas.transform;
 
-        var timer = UIKit.Paint(UIKit.Anchored("Timer", root, UIAnchor.Top, new Vector2(0f, 14f), new Vector2(190f, 76f)), UIKit.panel, UIKit.panelRadius);
+        var timer = UIKit.Paint(UIKit.Anchored("Timer", root, UIAnchor.Top, new Vector2(0f, 14f), new Vector2(190f, 76f)), UIKit.panelFill, UIKit.panelRadius);
         UIKit.Label("Timer caption", timer.transform, 0f, 7f, 190f, 18f, "TIME LEFT", 14f, TextAnchor.MiddleCenter, bold: true, UIKit.mutedText);
         controller.gameTime = UIKit.Label("GameTime", timer.transform, 0f, 24f, 190f, 46f, "00:00", UIKit.hudSize + 4f, TextAnchor.MiddleCenter, bold: true);
         var fit = timer.gameObject.AddComponent<TimerFit>();
@@ -100,7 +100,7 @@ public sealed class LevelUI
         float left = 16f;
         if (!string.IsNullOrEmpty(objective))
         {
-            var goal = UIKit.Paint(UIKit.Anchored("Objective", root, UIAnchor.TopLeft, new Vector2(16f, 16f), new Vector2(380f, 76f)), UIKit.panel, UIKit.panelRadius);
+            var goal = UIKit.Paint(UIKit.Anchored("Objective", root, UIAnchor.TopLeft, new Vector2(16f, 16f), new Vector2(380f, 76f)), UIKit.panelFill, UIKit.panelRadius);
             UIKit.Label("Objective caption", goal.transform, 18f, 8f, 344f, 18f, "OBJECTIVE", 14f, TextAnchor.MiddleLeft, bold: true, UIKit.primary);
             UIKit.Label("Objective text", goal.transform, 18f, 28f, 344f, 42f, objective, UIKit.smallSize, TextAnchor.UpperLeft);
             left = 108f;
@@ -108,7 +108,7 @@ public sealed class LevelUI
 
         if (controller.isParkingLevel)
         {
-            var hits = UIKit.Paint(UIKit.Anchored("Hits", root, UIAnchor.TopLeft, new Vector2(16f, left), new Vector2(260f, 76f)), UIKit.panel, UIKit.panelRadius);
+            var hits = UIKit.Paint(UIKit.Anchored("Hits", root, UIAnchor.TopLeft, new Vector2(16f, left), new Vector2(260f, 76f)), UIKit.panelFill, UIKit.panelRadius);
             UIKit.Label("Hits caption", hits.transform, 18f, 8f, 150f, 22f, "HITS LEFT", 14f, TextAnchor.MiddleLeft, bold: true, UIKit.mutedText);
             controller.hitsRemainingText = UIKit.Label("HitsRemaining", hits.transform, 150f, 6f, 92f, 30f, "0", 26f, TextAnchor.MiddleRight, bold: true);
             controller.truckCollisionFill = UIKit.ProgressBar("Hits bar", hits.transform, 18f, 46f, 224f, 14f, UIKit.negative);
@@ -149,7 +149,7 @@ public sealed class LevelUI
         var holder = UIKit.Anchored("Speedometer", root, UIAnchor.BottomRight, new Vector2(-18f, -18f), new Vector2(size, size));
         var meter = holder.gameObject.AddComponent<Speedometer>();
         var view = UIKit.Stretched("Dial", holder.transform);
-        var face = UIKit.Paint(UIKit.Stretched("Face", view.transform), UIKit.panel);
+        var face = UIKit.Paint(UIKit.Stretched("Face", view.transform), UIKit.panelFill);
         face.sprite = UIKit.CircleSprite();
 
         var arc = UIKit.Box("Arc", view.transform, 8f, 8f, size - 16f, size - 16f);
@@ -179,11 +179,11 @@ public sealed class LevelUI
         var holder = UIKit.Anchored("Guidance", root, UIAnchor.Top, at, new Vector2(120f, 102f));
         var guidance = holder.gameObject.AddComponent<GuidanceArrow>();
         var view = UIKit.Stretched("Guidance view", holder.transform);
-        var plate = UIKit.Paint(UIKit.Box("Plate", view.transform, 28f, 0f, 64f, 64f), UIKit.panel);
+        var plate = UIKit.Paint(UIKit.Box("Plate", view.transform, 28f, 0f, 64f, 64f), UIKit.panelFill);
         plate.sprite = UIKit.CircleSprite();
         var arrow = UIKit.Paint(UIKit.Box("Arrow", plate.transform, 5f, 5f, 54f, 54f), Color.white);
         arrow.sprite = HudSprites.GuidanceArrows()[0];
-        var tag = UIKit.Paint(UIKit.Box("Distance tag", view.transform, 10f, 70f, 100f, 30f), UIKit.panel, 15f);
+        var tag = UIKit.Paint(UIKit.Box("Distance tag", view.transform, 10f, 70f, 100f, 30f), UIKit.panelFill, 15f);
         guidance.distanceText = UIKit.Label("Distance", tag.transform, 0f, 0f, 100f, 30f, "", 19f, TextAnchor.MiddleCenter, bold: true);
         guidance.arrow = arrow;
         guidance.view = view.gameObject;
@@ -371,7 +371,7 @@ public sealed class LevelUI
     static Canvas Instructions(GameControllerNEW controller, ChangePlayerVehicle mission)
     {
         var canvas = UIKit.Canvas("Instructions", instructionOrder);
-        var primary = UIKit.Paint(UIKit.Anchored("Instruction panel", canvas.transform, UIAnchor.Bottom, new Vector2(0f, -70f), new Vector2(760f, 140f)), UIKit.panel, UIKit.panelRadius, catchesPointer: true);
+        var primary = UIKit.Paint(UIKit.Anchored("Instruction panel", canvas.transform, UIAnchor.Bottom, new Vector2(0f, -70f), new Vector2(760f, 140f)), UIKit.panelFill, UIKit.panelRadius, catchesPointer: true);
         UIKit.Label("Instruction caption", primary.transform, 24f, 14f, 500f, 20f, "INSTRUCTIONS", 14f, bold: true, color: UIKit.primary);
         mission.instructionTextPrimary = UIKit.Label("InstructionText", primary.transform, 24f, 38f, 520f, 88f, "", UIKit.bodySize, TextAnchor.UpperLeft);
         // The panel stays until closed: by the level's intro timer, or by the player here.
@@ -380,7 +380,7 @@ public sealed class LevelUI
         primary.gameObject.SetActive(false);
         mission.instructionPanelPrimary = primary.gameObject;
 
-        var secondary = UIKit.Paint(UIKit.Anchored("Short instruction panel", canvas.transform, UIAnchor.Top, new Vector2(0f, shortInstructionTop), new Vector2(600f, shortInstructionHeight)), UIKit.panel, UIKit.panelRadius);
+        var secondary = UIKit.Paint(UIKit.Anchored("Short instruction panel", canvas.transform, UIAnchor.Top, new Vector2(0f, shortInstructionTop), new Vector2(600f, shortInstructionHeight)), UIKit.panelFill, UIKit.panelRadius);
         UIKit.Paint(UIKit.Box("Accent", secondary.transform, 0f, 16f, 6f, 40f), UIKit.primary, 3f);
         mission.instructionTextSecondry = UIKit.Label("ShortInstructionText", secondary.transform, 24f, 0f, 556f, shortInstructionHeight, "", UIKit.bodySize, TextAnchor.MiddleCenter);
         secondary.gameObject.SetActive(false);

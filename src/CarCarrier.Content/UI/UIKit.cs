@@ -15,8 +15,8 @@ public static class UIKit
 {
     public static readonly Color backdropTop = Color.FromHex("#1C2A3C");
     public static readonly Color backdropBottom = Color.FromHex("#0B1017");
-    public static readonly Color dim = Color.FromHex("#05080CB4");
-    public static readonly Color panel = Color.FromHex("#161E29F7");
+    public static readonly Color dimFill = Color.FromHex("#05080CB4");
+    public static readonly Color panelFill = Color.FromHex("#161E29F7");
     public static readonly Color panelRaised = Color.FromHex("#222D3C");
     public static readonly Color primary = Color.FromHex("#F59A23");
     public static readonly Color plain = Color.FromHex("#36455D");
@@ -123,10 +123,10 @@ public static class UIKit
 
     /// <summary>A panel: slate, rounded, and blocking clicks to whatever lies behind it.</summary>
     public static Image Panel(string name, Transform parent, float x, float y, float width, float height, Color? color = null) =>
-        Paint(Box(name, parent, x, y, width, height), color ?? panel, panelRadius, catchesPointer: true);
+        Paint(Box(name, parent, x, y, width, height), color ?? panelFill, panelRadius, catchesPointer: true);
 
     /// <summary>A screen-filling dim that keeps clicks off the game behind a dialog.</summary>
-    public static Image Dim(string name, Transform parent) => Paint(Stretched(name, parent), dim, catchesPointer: true);
+    public static Image Dim(string name, Transform parent) => Paint(Stretched(name, parent), dimFill, catchesPointer: true);
 
     /// <summary>
     /// A shade down the left of its parent, <paramref name="width"/> wide, dark at the edge and
@@ -310,7 +310,7 @@ public static class UIKit
         var root = Stretched(name, parent).gameObject;
         Dim("Dim", root.transform);
         var box = Anchored("Panel", root.transform, UIAnchor.Center, Vector2.Zero, new Vector2(width, height));
-        var surface = Paint(box, panel, panelRadius, catchesPointer: true);
+        var surface = Paint(box, panelFill, panelRadius, catchesPointer: true);
         var accent = AccentOf(tone);
         Title("Title", box.transform, 0f, 18f, width, title, accent, headingSize + 4f);
         Paint(Box("Underline", box.transform, (width - 84f) / 2f, 70f, 84f, 4f), accent, 2f);

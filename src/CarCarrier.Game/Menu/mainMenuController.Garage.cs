@@ -67,7 +67,7 @@ public sealed partial class mainMenuController
         if (textTruckName.Exists()) textTruckName.text = truckNames[value];
         if (!PriceOfvehicle.Exists()) return;
         bool owned = value == 0 || StoredKeys.Truck(VehicleIndex).Get() == 1;
-        PriceOfvehicle.text = owned ? "UNLOCKED" : priceOf(value).ToString(CultureInfo.InvariantCulture);
+        PriceOfvehicle.text = owned ? "UNLOCKED" : PriceOf(value).ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The buy button, for the truck shown; truck 0 is never for sale.</summary>
@@ -180,7 +180,7 @@ public sealed partial class mainMenuController
         QualitySettings.SetQualityLevel(level);
     }
 
-    int priceOf(int truck) => truck < TruckPrices.Count ? TruckPrices[truck] : 0;
+    int PriceOf(int truck) => truck < TruckPrices.Count ? TruckPrices[truck] : 0;
 
     static void SetFill(Image? image, float amount)
     {

@@ -28,9 +28,9 @@ public sealed class ShowReviewManager : Behaviour
     }
 
     /// <summary>Returns at once; the request and the launch run as routines.</summary>
-    public void requestReview() => StartCoroutine(requestFlowOperationRoutine());
+    public void requestReview() => StartCoroutine(RequestFlowOperationRoutine());
 
-    IEnumerator requestFlowOperationRoutine()
+    IEnumerator RequestFlowOperationRoutine()
     {
         Log.Info("requestFlowOperationRoutine");
         _myReviewManager = Engine.Current.services.reviews.CreateClient();
@@ -43,10 +43,10 @@ public sealed class ShowReviewManager : Behaviour
             yield break;
         }
         _myReviewInfo = ticket;
-        StartCoroutine(launchFlowOperationRoutine());
+        StartCoroutine(LaunchFlowOperationRoutine());
     }
 
-    IEnumerator launchFlowOperationRoutine()
+    IEnumerator LaunchFlowOperationRoutine()
     {
         Log.Info("launchFlowOperationRoutine");
         var launch = _myReviewManager!.LaunchReviewFlowAsync(_myReviewInfo!);

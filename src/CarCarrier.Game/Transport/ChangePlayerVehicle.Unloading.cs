@@ -75,7 +75,7 @@ public sealed partial class ChangePlayerVehicle
         carsControllerFunc(Cars, carCounter - 1, false, Tags.Untagged);
         KillEngineOf(At(Cars, carCounter - 1));
         if (carCounter > 0) carCounter--;
-        if (carCounter == 0 && levelController() is { } level) level.LevelClear();
+        if (carCounter == 0 && LevelController() is { } level) level.LevelClear();
     }
 
     /// <summary>
@@ -95,7 +95,7 @@ public sealed partial class ChangePlayerVehicle
 
         if (extraCarsCounter >= extraCars.Count)
         {
-            if (levelController() is { } level) level.LevelClear();
+            if (LevelController() is { } level) level.LevelClear();
             return;
         }
         if (extraCarsCounter > 0)

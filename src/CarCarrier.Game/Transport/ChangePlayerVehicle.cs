@@ -123,7 +123,7 @@ public sealed partial class ChangePlayerVehicle : Behaviour
     protected override void Start()
     {
         instance = this;
-        selectPrimaryPair();
+        SelectPrimaryPair();
         if (reSizeVehiles)
             foreach (var car in Cars)
                 if (car.Exists()) car.transform.localScale = new Vector3(resizedVehicleScale);
@@ -140,14 +140,14 @@ public sealed partial class ChangePlayerVehicle : Behaviour
             showInstructionMessage();
         }
 
-        if (loadOnly) startLoadOnly();
-        else if (carryAndUnload) startCarryAndUnload();
+        if (loadOnly) StartLoadOnly();
+        else if (carryAndUnload) StartCarryAndUnload();
         else if (unloadOnly) Invoke(steps.unloadCarsMethod, 0.3f);
-        else if (loadAndCarry) startLoadAndCarry();
-        else if (freeRoamMode) startFreeRoam();
+        else if (loadAndCarry) StartLoadAndCarry();
+        else if (freeRoamMode) StartFreeRoam();
     }
 
-    void startLoadOnly()
+    void StartLoadOnly()
     {
         switchControlsToTruck = false;
         currentGameStatus = GameStatus.loadingCars;
@@ -163,7 +163,7 @@ public sealed partial class ChangePlayerVehicle : Behaviour
         truckControllerFunc(TransporterTruck, false);
     }
 
-    void startCarryAndUnload()
+    void StartCarryAndUnload()
     {
         currentGameStatus = GameStatus.carryingCars;
         for (int i = 0; i < Cars.Count; i++) carsControllerFunc(Cars, i, false, Tags.Untagged);
@@ -187,7 +187,7 @@ public sealed partial class ChangePlayerVehicle : Behaviour
         setCameraTarget(TransporterTruck);
     }
 
-    void startLoadAndCarry()
+    void StartLoadAndCarry()
     {
         switchControlsToTruck = true;
         currentGameStatus = GameStatus.loadingCars;
@@ -210,7 +210,7 @@ public sealed partial class ChangePlayerVehicle : Behaviour
         setCameraTarget(currentVehicle);
     }
 
-    void startFreeRoam()
+    void StartFreeRoam()
     {
         currentVehicle = At(freeRoamVehicles, carCounter, "free-roam vehicle");
         toggleEngineSound();
@@ -304,11 +304,11 @@ public sealed partial class ChangePlayerVehicle : Behaviour
             currentGameStatus = GameStatus.carryingCars;
             showInstructionMessage();
         }
-        handControlsToTruck();
+        HandControlsToTruck();
     }
 
     // The truck becomes the vehicle driven: its horn, tag, controls, engine, and its route shown.
-    void handControlsToTruck()
+    void HandControlsToTruck()
     {
         hornClip = truckHornClip;
         if (TransporterTruck.Exists())
@@ -351,9 +351,9 @@ public sealed partial class ChangePlayerVehicle : Behaviour
                     currentGameStatus = GameStatus.carryingCars;
                     showInstructionMessage();
                 }
-                handControlsToTruck();
+                HandControlsToTruck();
             }
-            else if (levelController() is { } level)
+            else if (LevelController() is { } level)
             {
                 level.LevelClear();
             }
@@ -391,7 +391,7 @@ public sealed partial class ChangePlayerVehicle : Behaviour
         yield return instructionDelay;
         if (selectInstructionPanel.Exists()) selectInstructionPanel.SetActive(true);
         if (selectInstructionText.Exists() && i >= 0 && i < instructionString.Count) selectInstructionText.text = instructionString[i];
-        if (levelController() is { } level) level.currentState = GameState.readingInstrucion;
+        if (LevelController() is { } level) level.currentState = GameState.readingInstrucion;
     }
 
     /// <summary>The short-lived panel: up about 1.5 s, then closed as any instruction is.</summary>
@@ -408,8 +408,8 @@ public sealed partial class ChangePlayerVehicle : Behaviour
         if (selectInstructionPanel.Exists()) selectInstructionPanel.SetActive(false);
         if (SceneManager.GetActiveScene().buildIndex != 1 && playableDirector.Exists()) playableDirector.SetActive(false);
         if (ControllerOf(currentVehicle) is { } controller) controller.canControl = true;
-        if (levelController() is { } level) level.currentState = GameState.isGamePlay;
-        selectPrimaryPair();
+        if (LevelController() is { } level) level.currentState = GameState.isGamePlay;
+        SelectPrimaryPair();
     }
 
     /// <summary>Hides the panel and nothing else: control and the level state stay as they are.</summary>
@@ -418,7 +418,7 @@ public sealed partial class ChangePlayerVehicle : Behaviour
         if (selectInstructionPanel.Exists()) selectInstructionPanel.SetActive(false);
     }
 
-    void selectPrimaryPair()
+    void SelectPrimaryPair()
     {
         selectInstructionPanel = instructionPanelPrimary;
         selectInstructionText = instructionTextPrimary;
@@ -513,6 +513,6 @@ public sealed partial class ChangePlayerVehicle : Behaviour
     static void KillEngineOf(GameObject? vehicle) => ControllerOf(vehicle)?.KillEngine();
 
     // Found at start; a panel can close before that in a test scene, so fall back to the level's own.
-    GameControllerNEW? levelController() =>
+    GameControllerNEW? LevelController() =>
         gameManager.Exists() ? gameManager : GameControllerNEW.instance.Exists() ? GameControllerNEW.instance : null;
 }

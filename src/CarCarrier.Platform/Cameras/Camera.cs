@@ -59,9 +59,9 @@ public sealed class Camera : Behaviour, IFieldOfViewTarget
         get
         {
             var cameras = Engine.Current.Shared<EnabledList<Camera>>();
-            for (int i = 0; i < cameras.Count; i++)
+            for (int i = 0; i < cameras.count; i++)
                 if (cameras[i].CompareTag(Tags.MainCamera)) return cameras[i];
-            return cameras.Count > 0 ? cameras[0] : null;
+            return cameras.count > 0 ? cameras[0] : null;
         }
     }
 

@@ -91,10 +91,10 @@ public abstract class Behaviour : Component
     public void InvokeRepeating(Action step, float delay, float period) => gameObject.engine.scheduler.Schedule(this, step, delay, period, repeating: true);
 
     /// <summary>Cancels every scheduled run of <paramref name="step"/> on this behaviour.</summary>
-    public void CancelInvoke(Action step) => gameObject.engine.scheduler.Cancel(this, step);
+    public void CancelInvoke(Action step) => Scheduler.Cancel(this, step);
 
     /// <summary>Cancels every scheduled step of this behaviour.</summary>
-    public void CancelInvoke() => gameObject.engine.scheduler.Cancel(this, null);
+    public void CancelInvoke() => Scheduler.Cancel(this, null);
 
     public bool IsInvoking(Action step) => Scheduler.IsInvoking(this, step);
 

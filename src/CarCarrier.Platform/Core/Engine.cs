@@ -149,6 +149,12 @@ public sealed class Engine
         for (int i = objects.Count - 1; i >= 0; i--)
             if (i < objects.Count && objects[i].transform.parent is null) DestroyNow(objects[i]);
         CompactIfNeeded();
+        if (physicsWorld is { } world)
+        {
+            if (ReferenceEquals(physics, world)) physics = null;
+            physicsWorld = null;
+            world.Dispose();
+        }
     }
 
     // ---- one of a kind per engine ----
@@ -291,12 +297,12 @@ public sealed class Engine
         if (component is Behaviour b)
         {
             CoroutineRunner.StopAll(b);
-            scheduler.CancelAll(b);
+            Scheduler.CancelAll(b);
             lifecycle.BehaviourDestroyed();
         }
         lifecycle.DeliverDestroy(component);
         component.isDestroyed = true;
-        if (component is Behaviour after) scheduler.CancelAll(after); // OnDestroy may have scheduled more
+        if (component is Behaviour after) Scheduler.CancelAll(after); // OnDestroy may have scheduled more
     }
 
     /// <summary>A single load: everything goes except the new scene and the survivors.</summary>
@@ -330,7 +336,7 @@ public sealed class Engine
 
     // ---- finds: only objects of loaded scenes, and only active ones unless asked ----
 
-    bool Findable(GameObject go, bool includeInactive) =>
+    static bool Findable(GameObject go, bool includeInactive) =>
         !go.isDestroyed && (includeInactive || go.activeInHierarchyCached) && go.scene.isLoaded;
 
     internal GameObject? FindByName(string? name)

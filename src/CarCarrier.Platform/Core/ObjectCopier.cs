@@ -53,7 +53,7 @@ internal sealed class ObjectCopier(Engine engine)
         return original is GameObject ? (T)(object)copy : (T)map[original];
     }
 
-    GameObject CloneHierarchy(GameObject source, bool activeSelf, Dictionary<object, object> map)
+    static GameObject CloneHierarchy(GameObject source, bool activeSelf, Dictionary<object, object> map)
     {
         var copy = new GameObject(source.name) { tag = source.tag, layer = source.layer };
         copy.SetActive(activeSelf);

@@ -235,7 +235,7 @@ internal sealed partial class PhysicsWorld
 
     static bool IsCurrent(ColliderLink link, int epoch) => ReferenceEquals(link.collider.link, link) && link.epoch == epoch && link.collider.isActiveAndEnabled;
 
-    void Fill(Collision collision, ContactPair pair, bool forFirst, ContactPhase phase)
+    static void Fill(Collision collision, ContactPair pair, bool forFirst, ContactPhase phase)
     {
         var self = forFirst ? pair.a : pair.b;
         var other = forFirst ? pair.b : pair.a;

@@ -12,7 +12,7 @@ namespace CarCarrier.Platform;
 /// step it brings the library up to date with the transforms, steps it, writes dynamic poses back,
 /// finds trigger overlaps and collecting contacts, then hands the callbacks out.
 /// </summary>
-internal sealed partial class PhysicsWorld : IFixedStepSimulation, IBroadPhaseFilter, INarrowPhaseFilter
+internal sealed partial class PhysicsWorld : IFixedStepSimulation, IBroadPhaseFilter, INarrowPhaseFilter, IDisposable
 {
     /// <summary>Solver substeps per fixed step: 0.02 s steps become 0.005 s solves, calm for stacks and wheels.</summary>
     public const int Substeps = 4;
@@ -54,6 +54,9 @@ internal sealed partial class PhysicsWorld : IFixedStepSimulation, IBroadPhaseFi
     }
 
     public static PhysicsWorld Of(Engine engine) => engine.physicsWorld ??= new PhysicsWorld(engine);
+
+    /// <summary>The library keeps its bodies and contacts in native memory: given back here, when the engine shuts down, rather than whenever the collector gets to it.</summary>
+    public void Dispose() => world.Dispose();
 
     public Vector3 gravity
     {
@@ -221,7 +224,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSimulation, IBroadPhaseFi
         }
     }
 
-    void PrepareBody(Rigidbody body, float dt)
+    static void PrepareBody(Rigidbody body, float dt)
     {
         var b = body.jitterBody!;
         if (body.massDirty) UpdateMass(body);
@@ -283,7 +286,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSimulation, IBroadPhaseFi
         body.angularVelocityBeforeStep = angular;
     }
 
-    void WriteBack(Rigidbody body)
+    static void WriteBack(Rigidbody body)
     {
         if (body.isKinematic) return;
         var b = body.jitterBody!;
@@ -304,7 +307,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSimulation, IBroadPhaseFi
         body.poseWritten = true;
     }
 
-    void UpdateMass(Rigidbody body)
+    static void UpdateMass(Rigidbody body)
     {
         body.massDirty = false;
         var b = body.jitterBody!;
@@ -470,7 +473,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSimulation, IBroadPhaseFi
         syncNeeded = true;
     }
 
-    void Move(ColliderLink link, ShapeDescription description, Vector3 position, Quaternion rotation)
+    static void Move(ColliderLink link, ShapeDescription description, Vector3 position, Quaternion rotation)
     {
         link.description = description;
         link.placedPosition = position;

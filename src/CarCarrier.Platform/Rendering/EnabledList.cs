@@ -10,7 +10,7 @@ internal sealed class EnabledList<T> where T : Component
 
     public IReadOnlyList<T> all => items;
 
-    public int Count => items.Count;
+    public int count => items.Count;
 
     public T this[int index] => items[index];
 

@@ -41,7 +41,7 @@ public sealed class RenderSettings : Behaviour
         {
             if (sun.Exists() && sun.isActiveAndEnabled) return sun;
             var lights = gameObject.engine.Shared<EnabledList<Light>>();
-            return lights.Count > 0 ? lights[0] : null;
+            return lights.count > 0 ? lights[0] : null;
         }
     }
 

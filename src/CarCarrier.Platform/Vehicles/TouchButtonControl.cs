@@ -22,13 +22,13 @@ public sealed class TouchButtonControl : OnScreenDrivingControl
     public bool pressed => held;
 
     /// <summary>How much the button asks for, 0..1: the press itself for pedals, the ramped amount for steering.</summary>
-    public float amount => IsSteering ? level : held ? 1f : 0f;
+    public float amount => isSteering ? level : held ? 1f : 0f;
 
     public void OnPointerDown() => held = true;
 
     public void OnPointerUp() => held = false;
 
-    bool IsSteering => role is TouchButtonRole.Left or TouchButtonRole.Right;
+    bool isSteering => role is TouchButtonRole.Left or TouchButtonRole.Right;
 
     protected override void Update()
     {

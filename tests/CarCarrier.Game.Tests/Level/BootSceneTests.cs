@@ -17,7 +17,7 @@ public class BootSceneTests
     {
         var scenes = new BuildSettings()
             .Add(0, "Boot", BuildBoot)
-            .Add(LevelScene.Menu, "Menu", () => new GameObject("Menu scene"));
+            .Add(LevelScene.Menu, "Menu", () => _ = new GameObject("Menu scene"));
         engine = new Engine(new EngineOptions { store = store, buildSettings = scenes });
     }
 
@@ -40,7 +40,7 @@ public class BootSceneTests
         engine.Frame(0f);
     }
 
-    bool menuUp => GameObject.Find("Menu scene") is not null;
+    static bool menuUp => GameObject.Find("Menu scene") is not null;
 
     [Fact]
     public void The_menu_is_requested_at_0_93_and_the_panel_stays_over_it_3_seconds()

@@ -205,7 +205,7 @@ public class LevelResultTests
         Assert.Equal("Next up", level.loadingPaneltext!.text);
         Assert.Equal(1, level.buttonClickSource!.oneShotCount);
         scene.engine.RunFrames(2, LevelScene.Frame);
-        Assert.Equal(next, scene.activeScene);
+        Assert.Equal(next, LevelScene.activeScene);
     }
 
     [Theory]
@@ -238,7 +238,7 @@ public class LevelResultTests
         Assert.Equal(message, level.loadingPaneltext.text);
         Assert.Equal(1, level.buttonClickSource!.oneShotCount);
         scene.engine.RunFrames(3, LevelScene.Frame);
-        Assert.Equal(loaded, scene.activeScene);
+        Assert.Equal(loaded, LevelScene.activeScene);
         bool reloaded = loaded == 22 && option <= 1;
         Assert.Equal(reloaded, !ReferenceEquals(level, scene.level));
     }

@@ -45,8 +45,8 @@ sealed class LevelScene
     {
         this.store = store ?? new MemoryKeyValueStore();
         var scenes = new BuildSettings()
-            .Add(0, "Boot", () => new GameObject("Boot scene"))
-            .Add(Menu, "Menu", () => new GameObject("Menu scene"))
+            .Add(0, "Boot", () => _ = new GameObject("Boot scene"))
+            .Add(Menu, "Menu", () => _ = new GameObject("Menu scene"))
             .Add(Environment, BuildEnvironment);
         for (int i = 1; i <= 27; i++)
         {
@@ -122,7 +122,7 @@ sealed class LevelScene
         engine.Frame(Frame);
     }
 
-    public int activeScene => SceneManager.GetActiveScene().buildIndex;
+    public static int activeScene => SceneManager.GetActiveScene().buildIndex;
 
     public GameObject Object(string name) => made.TryGetValue(name, out var o) ? o : throw new InvalidOperationException("no " + name);
 

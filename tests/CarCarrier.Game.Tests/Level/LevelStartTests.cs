@@ -102,7 +102,7 @@ public class LevelStartTests
         scene.Start(3);
         scene.engine.RunFrames(2, LevelScene.Frame);
         Assert.Contains("City Environment Load", cap.infos);
-        Assert.Equal(3, scene.activeScene);
+        Assert.Equal(3, LevelScene.activeScene);
         Assert.Equal(2, SceneManager.sceneCount);
     }
 }

@@ -113,7 +113,7 @@ public class LoadingAndAudioTests
         scene.engine.RunFrames(3, LevelScene.Frame);
         SceneManager.LoadScene(4);
         scene.engine.RunFrames(3, LevelScene.Frame);
-        Assert.Equal(4, scene.activeScene);
+        Assert.Equal(4, LevelScene.activeScene);
         Assert.Same(first, Assert.Single(GameObject.FindObjectsOfType<MusicSoundController>()));
         Assert.True(source.isPlaying);
 

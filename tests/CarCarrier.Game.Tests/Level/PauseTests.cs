@@ -76,7 +76,7 @@ public class PauseTests
         Assert.True(first.loadingScreen!.activeSelf);
         Assert.Equal(1f, Time.timeScale);
         scene.engine.RunFrames(2, LevelScene.Frame);
-        Assert.Equal(19, scene.activeScene);
+        Assert.Equal(19, LevelScene.activeScene);
         Assert.NotSame(first, scene.level);
         Assert.False(first.Exists());
         Assert.NotEqual(GameState.isGamePlay, scene.level.currentState);
@@ -92,7 +92,7 @@ public class PauseTests
         level.gamePausedOptions(2);
         Assert.Equal(1f, Time.timeScale);
         scene.engine.RunFrames(2, LevelScene.Frame);
-        Assert.Equal(0, scene.activeScene);
+        Assert.Equal(0, LevelScene.activeScene);
     }
 
     [Theory]
@@ -105,7 +105,7 @@ public class PauseTests
         scene.TapBack();
         level.gamePausedOptions(option);
         scene.engine.RunFrames(3, LevelScene.Frame);
-        Assert.Equal(19, scene.activeScene);
+        Assert.Equal(19, LevelScene.activeScene);
         Assert.True(scene.Active("Pause dialog"));
         Assert.Equal(0f, Time.timeScale);
     }

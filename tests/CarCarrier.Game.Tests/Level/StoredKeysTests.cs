@@ -8,7 +8,7 @@ public class StoredKeysTests
     [Fact]
     public void A_fresh_install_reads_zero_for_every_key_and_has_none_of_them()
     {
-        new Engine();
+        _ = new Engine();
         foreach (var entry in StoredKeys.table)
         {
             switch (entry)
@@ -27,7 +27,7 @@ public class StoredKeysTests
     [Fact]
     public void Music_and_sound_keep_the_toggle_and_the_slider_apart()
     {
-        new Engine();
+        _ = new Engine();
         StoredKeys.musicOn.Set(1);
         StoredKeys.musicVolume.Set(0.35f);
         StoredKeys.soundVolume.Set(0.8f);
@@ -58,7 +58,7 @@ public class StoredKeysTests
     public void Values_go_to_the_engine_s_store()
     {
         var store = new MemoryKeyValueStore();
-        new Engine(new EngineOptions { store = store });
+        _ = new Engine(new EngineOptions { store = store });
         StoredKeys.coins.Set(1500);
         StoredKeys.Truck(1).Set(1);
         Assert.Equal(1500, store.GetInt("coins"));

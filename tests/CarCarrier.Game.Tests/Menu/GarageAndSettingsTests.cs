@@ -5,6 +5,8 @@ namespace CarCarrier.Game.Tests.Menu;
 
 public class GarageAndSettingsTests
 {
+    static readonly int[] truckIndices = [0, 1, 2];
+
     [Theory]
     [InlineData(0, -1, 2)]
     [InlineData(2, 1, 0)]
@@ -16,7 +18,7 @@ public class GarageAndSettingsTests
         menu.VehicleIndex = from;
         menu.IncrementTruck(step);
         Assert.Equal(expected, menu.VehicleIndex);
-        Assert.Equal(new[] { 0, 1, 2 }.Select(i => i == expected), menu.Trucks.Select(t => t!.activeSelf));
+        Assert.Equal(truckIndices.Select(i => i == expected), menu.Trucks.Select(t => t!.activeSelf));
         Assert.Equal(mainMenuController.truckNames[expected], menu.textTruckName!.text);
     }
 

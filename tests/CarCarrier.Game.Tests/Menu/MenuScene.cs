@@ -31,10 +31,10 @@ sealed class MenuScene
     {
         var scenes = new BuildSettings()
             .Add(Index, "Menu", Build)
-            .Add(3, "Career 3", () => new GameObject("Level 3"))
-            .Add(16, "Free roam", () => new GameObject("Free roam"))
-            .Add(18, "Parking 1", () => new GameObject("Parking 1"))
-            .Add(19, "Parking 2", () => new GameObject("Parking 2"));
+            .Add(3, "Career 3", () => _ = new GameObject("Level 3"))
+            .Add(16, "Free roam", () => _ = new GameObject("Free roam"))
+            .Add(18, "Parking 1", () => _ = new GameObject("Parking 1"))
+            .Add(19, "Parking 2", () => _ = new GameObject("Parking 2"));
         engine = new Engine(new EngineOptions
         {
             store = store,

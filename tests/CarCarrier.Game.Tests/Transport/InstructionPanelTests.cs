@@ -23,7 +23,7 @@ public class InstructionPanelTests
 
     static VehicleController Car(LevelScene scene) => scene.Object("Player car").GetComponent<VehicleController>()!;
 
-    static ChangePlayerVehicle mission(LevelScene scene) => scene.mission!;
+    static ChangePlayerVehicle MissionOf(LevelScene scene) => scene.mission!;
 
     [Theory]
     [InlineData(GameStatus.loadingCars, "Load the cars")]
@@ -67,12 +67,12 @@ public class InstructionPanelTests
         if (index == 1) level.controlSelectionOpt(0);
         scene.RunUntil(() => level.currentState == GameState.readingInstrucion, 4f);
 
-        mission(scene).disableInstructionPanel();
+        MissionOf(scene).disableInstructionPanel();
         Assert.False(scene.Active("Instruction"));
         Assert.True(car.canControl);
         Assert.Equal(GameState.isGamePlay, level.currentState);
         Assert.Equal(cutSceneKept, scene.Active("Cut-scene"));
-        Assert.Same(mission(scene).instructionPanelPrimary, mission(scene).selectInstructionPanel);
+        Assert.Same(MissionOf(scene).instructionPanelPrimary, MissionOf(scene).selectInstructionPanel);
     }
 
     [Fact]
@@ -82,11 +82,11 @@ public class InstructionPanelTests
         var level = scene.StartPlay(3);
         var car = Car(scene);
         scene.RunUntil(() => level.currentState == GameState.readingInstrucion, 2f);
-        mission(scene).disableInstructionPanel();
+        MissionOf(scene).disableInstructionPanel();
 
-        mission(scene).showExtrInstructionMessage();
+        MissionOf(scene).showExtrInstructionMessage();
         Assert.False(car.canControl);
-        Assert.Same(mission(scene).instructionPanelSecondry, mission(scene).selectInstructionPanel);
+        Assert.Same(MissionOf(scene).instructionPanelSecondry, MissionOf(scene).selectInstructionPanel);
         float shown = scene.RunUntil(() => scene.Active("Short instruction"), 2f);
         Assert.InRange(shown, 0.95f, 1.05f);
         Assert.Equal("Load the cars", scene.Label("Short instruction text"));
@@ -97,8 +97,8 @@ public class InstructionPanelTests
         Assert.InRange(visible, 1.45f, 1.55f);
         Assert.True(car.canControl);
         Assert.Equal(GameState.isGamePlay, level.currentState);
-        Assert.Same(mission(scene).instructionPanelPrimary, mission(scene).selectInstructionPanel);
-        Assert.Same(mission(scene).instructionTextPrimary, mission(scene).selectInstructionText);
+        Assert.Same(MissionOf(scene).instructionPanelPrimary, MissionOf(scene).selectInstructionPanel);
+        Assert.Same(MissionOf(scene).instructionTextPrimary, MissionOf(scene).selectInstructionText);
     }
 
     [Fact]
@@ -110,7 +110,7 @@ public class InstructionPanelTests
         scene.RunUntil(() => level.currentState == GameState.readingInstrucion, 2f);
         float left = level.presentLevelTimer;
 
-        mission(scene).deactivateInstructionMessage();
+        MissionOf(scene).deactivateInstructionMessage();
         Assert.False(scene.Active("Instruction"));
         Assert.False(car.canControl);
         Assert.Equal(GameState.readingInstrucion, level.currentState);

@@ -22,8 +22,8 @@ sealed class MissionYard
 
     /// <summary>How many cars, extra cars and free-roam vehicles the yard has.</summary>
     public int carCount = 2;
-    public int extraCarCount = 0;
-    public int freeRoamCount = 0;
+    public int extraCarCount;
+    public int freeRoamCount;
     /// <summary>Names of the cars, in order; the rest are "Car i".</summary>
     public List<string> carNames = [];
 
@@ -62,7 +62,7 @@ sealed class MissionYard
             buildSettings = new BuildSettings()
                 .Add(Level, "Yard", Build)
                 .Add(FreeRoamLevel, "Free-roam yard", Build)
-                .Add(17, "Menu", () => new GameObject("Menu")),
+                .Add(17, "Menu", () => _ = new GameObject("Menu")),
         });
     }
 

@@ -8,10 +8,10 @@ public class AudioMixerTests
     public void Music_that_ignores_the_listener_is_heard_at_its_own_volume_while_the_listener_is_at_zero()
     {
         using var rig = new AudioRig();
-        var music = rig.Source(AudioRig.Clip(30f, "menu music"), "music", loop: true);
+        var music = AudioRig.Source(AudioRig.Clip(30f, "menu music"), "music", loop: true);
         music.volume = 0.7f;
         music.ignoreListenerVolume = true;
-        var horn = rig.Source(AudioRig.Clip(30f, "horn"), "horn");
+        var horn = AudioRig.Source(AudioRig.Clip(30f, "horn"), "horn");
         horn.volume = 0.9f;
         music.Play();
         horn.Play();
@@ -38,7 +38,7 @@ public class AudioMixerTests
         float sourceVolume, float listenerVolume, bool ignoreListener, bool mute, float expected)
     {
         using var rig = new AudioRig();
-        var source = rig.Source(AudioRig.Clip(1f));
+        var source = AudioRig.Source(AudioRig.Clip(1f));
         source.volume = sourceVolume;
         source.ignoreListenerVolume = ignoreListener;
         source.mute = mute;
@@ -54,7 +54,7 @@ public class AudioMixerTests
     public void A_muted_source_plays_on_silently()
     {
         using var rig = new AudioRig();
-        var source = rig.Source(AudioRig.Clip(1f));
+        var source = AudioRig.Source(AudioRig.Clip(1f));
         source.mute = true;
         source.Play();
         rig.Frames(10);
@@ -103,9 +103,9 @@ public class AudioMixerTests
     public void The_voice_list_shows_sources_in_enable_order_and_refills_the_same_list()
     {
         using var rig = new AudioRig();
-        var a = rig.Source(AudioRig.Clip(1f, "a"), "a");
-        var b = rig.Source(AudioRig.Clip(1f, "b"), "b");
-        var c = rig.Source(AudioRig.Clip(1f, "c"), "c");
+        var a = AudioRig.Source(AudioRig.Clip(1f, "a"), "a");
+        var b = AudioRig.Source(AudioRig.Clip(1f, "b"), "b");
+        var c = AudioRig.Source(AudioRig.Clip(1f, "c"), "c");
         a.Play();
         c.Play();
         var list = new List<AudioVoice> { default };
@@ -122,7 +122,7 @@ public class AudioMixerTests
     public void A_restart_is_a_new_voice()
     {
         using var rig = new AudioRig();
-        var source = rig.Source(AudioRig.Clip(1f));
+        var source = AudioRig.Source(AudioRig.Clip(1f));
         source.Play();
         AudioMixer.TryGetVoice(source, out var first);
         source.Play();
@@ -140,7 +140,7 @@ public class AudioMixerTests
     public void A_sine_at_half_volume_renders_to_a_peak_of_a_half()
     {
         using var rig = new AudioRig();
-        var source = rig.Source(AudioRig.Sine(440f), loop: true);
+        var source = AudioRig.Source(AudioRig.Sine(440f), loop: true);
         source.volume = 0.5f;
         source.Play();
         var output = new float[AudioRig.Rate / 10];
@@ -152,9 +152,9 @@ public class AudioMixerTests
     public void Two_voices_add_up()
     {
         using var rig = new AudioRig();
-        var quiet = rig.Source(AudioRig.Constant(0.4f));
+        var quiet = AudioRig.Source(AudioRig.Constant(0.4f));
         quiet.volume = 0.5f;
-        var loud = rig.Source(AudioRig.Constant(0.6f));
+        var loud = AudioRig.Source(AudioRig.Constant(0.6f));
         quiet.Play();
         loud.Play();
         var output = new float[1000];
@@ -166,7 +166,7 @@ public class AudioMixerTests
     public void A_one_shot_over_a_clip_adds_to_it_and_a_sum_past_full_scale_is_clipped()
     {
         using var rig = new AudioRig();
-        var source = rig.Source(AudioRig.Constant(0.7f));
+        var source = AudioRig.Source(AudioRig.Constant(0.7f));
         source.Play();
         source.PlayOneShot(AudioRig.Constant(0.2f));
         var output = new float[100];
@@ -184,7 +184,7 @@ public class AudioMixerTests
         // One whole cycle of a sine in 100 samples, started 10 samples before its end.
         const int cycle = 100;
         var clip = AudioClip.Create("cycle", cycle, i => MathF.Sin(2f * MathF.PI * i / cycle));
-        var source = rig.Source(clip, loop: true);
+        var source = AudioRig.Source(clip, loop: true);
         source.volume = 0.5f;
         source.timeSamples = 90;
         source.Play();
@@ -200,7 +200,7 @@ public class AudioMixerTests
         using var rig = new AudioRig();
         const int cycle = 100;
         var clip = AudioClip.Create("cycle", cycle, i => MathF.Sin(2f * MathF.PI * i / cycle));
-        var source = rig.Source(clip, loop: true);
+        var source = AudioRig.Source(clip, loop: true);
         source.pitch = 1.5f;
         source.Play();
         var output = new float[1000];
@@ -214,7 +214,7 @@ public class AudioMixerTests
     public void A_clip_that_does_not_loop_falls_silent_at_its_end_within_the_buffer()
     {
         using var rig = new AudioRig();
-        var source = rig.Source(AudioRig.Constant(0.5f, 100f / AudioRig.Rate));
+        var source = AudioRig.Source(AudioRig.Constant(0.5f, 100f / AudioRig.Rate));
         source.Play();
         var output = new float[300];
         AudioMixer.Render(output, AudioRig.Rate);
@@ -226,7 +226,7 @@ public class AudioMixerTests
     public void Rendering_at_another_rate_keeps_the_pitch()
     {
         using var rig = new AudioRig();
-        var source = rig.Source(AudioRig.Sine(440f, 2f), loop: true);
+        var source = AudioRig.Source(AudioRig.Sine(440f, 2f), loop: true);
         source.Play();
         var output = new float[22_050];
         AudioMixer.Render(output, 22_050);
@@ -238,7 +238,7 @@ public class AudioMixerTests
     {
         using var rig = new AudioRig();
         var clip = AudioRig.Clip(1f);
-        var source = rig.Source(clip);
+        var source = AudioRig.Source(clip);
         source.Play();
         rig.Frames(10);
         var first = new float[64];
@@ -255,10 +255,10 @@ public class AudioMixerTests
     public void Paused_held_and_muted_voices_render_silence()
     {
         using var rig = new AudioRig();
-        var paused = rig.Source(AudioRig.Constant(0.3f));
-        var held = rig.Source(AudioRig.Constant(0.3f));
-        var muted = rig.Source(AudioRig.Constant(0.3f));
-        var music = rig.Source(AudioRig.Constant(0.25f));
+        var paused = AudioRig.Source(AudioRig.Constant(0.3f));
+        var held = AudioRig.Source(AudioRig.Constant(0.3f));
+        var muted = AudioRig.Source(AudioRig.Constant(0.3f));
+        var music = AudioRig.Source(AudioRig.Constant(0.25f));
         music.ignoreListenerPause = true;
         foreach (var s in new[] { paused, held, muted, music }) s.Play();
         paused.Pause();
@@ -273,7 +273,7 @@ public class AudioMixerTests
     public void A_bad_sample_rate_is_reported_and_renders_silence()
     {
         using var rig = new AudioRig();
-        rig.Source(AudioRig.Constant(0.5f)).Play();
+        AudioRig.Source(AudioRig.Constant(0.5f)).Play();
         var output = new float[10];
         output.AsSpan().Fill(0.9f);
         AudioMixer.Render(output, 0);

@@ -37,7 +37,7 @@ public class AudioOutputTests
     {
         using var rig = new AudioRig();
         var clip = AudioRig.Sine(440f, 0.25f);
-        var source = rig.Source(clip, loop: true);
+        var source = AudioRig.Source(clip, loop: true);
         source.volume = 0.5f;
         source.Play();
         var output = new AudioOutput();
@@ -55,7 +55,7 @@ public class AudioOutputTests
     {
         using var rig = new AudioRig();
         var clip = AudioRig.Clip(2f);
-        var source = rig.Source(clip);
+        var source = AudioRig.Source(clip);
         var output = new AudioOutput();
         var block = new float[Block];
         output.Fill(block);
@@ -74,7 +74,7 @@ public class AudioOutputTests
     public void A_stopped_voice_is_silent_in_the_next_buffer()
     {
         using var rig = new AudioRig();
-        var source = rig.Source(AudioRig.Constant(0.5f), loop: true);
+        var source = AudioRig.Source(AudioRig.Constant(0.5f), loop: true);
         source.Play();
         var output = new AudioOutput();
         var block = new float[Block];
@@ -91,7 +91,7 @@ public class AudioOutputTests
     {
         using var rig = new AudioRig();
         var clip = AudioRig.Clip(2f);
-        var source = rig.Source(clip);
+        var source = AudioRig.Source(clip);
         source.Play();
         var output = new AudioOutput();
         var block = new float[Block];
@@ -106,7 +106,7 @@ public class AudioOutputTests
     {
         using var rig = new AudioRig();
         var clip = AudioRig.Clip(2f);
-        var source = rig.Source(clip);
+        var source = AudioRig.Source(clip);
         source.Play();
         var output = new AudioOutput();
         var block = new float[Block];
@@ -122,7 +122,7 @@ public class AudioOutputTests
     {
         using var rig = new AudioRig();
         var clip = AudioRig.Clip(2f);
-        var source = rig.Source(clip);
+        var source = AudioRig.Source(clip);
         source.Play();
         var output = new AudioOutput();
         var block = new float[Block];
@@ -142,7 +142,7 @@ public class AudioOutputTests
     {
         using var rig = new AudioRig();
         var clip = AudioRig.Clip(4f);
-        var source = rig.Source(clip);
+        var source = AudioRig.Source(clip);
         source.Play();
         var output = new AudioOutput();
         var block = new float[Block];
@@ -156,7 +156,7 @@ public class AudioOutputTests
     public void Volume_changes_are_heard_in_the_next_buffer()
     {
         using var rig = new AudioRig();
-        var source = rig.Source(AudioRig.Constant(0.8f), loop: true);
+        var source = AudioRig.Source(AudioRig.Constant(0.8f), loop: true);
         source.Play();
         var output = new AudioOutput();
         var block = new float[Block];
@@ -173,7 +173,7 @@ public class AudioOutputTests
     public void One_shots_stream_to_their_end_and_then_leave()
     {
         using var rig = new AudioRig();
-        var source = rig.Source(null);
+        var source = AudioRig.Source(null);
         var shot = AudioRig.Constant(0.3f, 0.05f);
         source.PlayOneShot(shot);
         var output = new AudioOutput();

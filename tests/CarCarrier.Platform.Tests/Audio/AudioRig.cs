@@ -40,7 +40,7 @@ internal sealed class AudioRig : IDisposable
         AudioClip.Create(name, SampleMath.Samples(seconds), i => MathF.Sin(2f * MathF.PI * hz * i / Rate));
 
     /// <summary>A source on a new active object, not playing on awake unless asked.</summary>
-    public AudioSource Source(AudioClip? clip, string name = "source", bool loop = false, bool playOnAwake = false)
+    public static AudioSource Source(AudioClip? clip, string name = "source", bool loop = false, bool playOnAwake = false)
     {
         var source = new GameObject(name).AddComponent<AudioSource>();
         source.playOnAwake = playOnAwake;

@@ -11,7 +11,7 @@ public class AudioSourceTests
     public void Time_moves_on_with_frame_time_times_pitch(float pitch, int frames, float expected)
     {
         using var rig = new AudioRig();
-        var source = rig.Source(AudioRig.Clip(2f));
+        var source = AudioRig.Source(AudioRig.Clip(2f));
         source.pitch = pitch;
         source.Play();
         Assert.True(source.isPlaying);
@@ -27,8 +27,8 @@ public class AudioSourceTests
         using var rig = new AudioRig();
         var clip = AudioRig.Clip(2f);
         var before = new GameObject("before").AddComponent<PlayOnFrame>();
-        var late = rig.Source(clip, "late");
-        var early = rig.Source(clip, "early");
+        var late = AudioRig.Source(clip, "late");
+        var early = AudioRig.Source(clip, "early");
         var after = new GameObject("after").AddComponent<PlayOnFrame>();
         // "before" runs its Update ahead of both sources, "after" behind them.
         before.target = early;
@@ -59,7 +59,7 @@ public class AudioSourceTests
     public void Stop_ends_playback_and_the_next_play_starts_from_the_top()
     {
         using var rig = new AudioRig();
-        var source = rig.Source(AudioRig.Clip(2f));
+        var source = AudioRig.Source(AudioRig.Clip(2f));
         source.Play();
         rig.Frames(10);
         source.Stop();
@@ -76,7 +76,7 @@ public class AudioSourceTests
     public void Pause_holds_the_place_and_unpause_or_play_go_on_from_it()
     {
         using var rig = new AudioRig();
-        var source = rig.Source(AudioRig.Clip(2f));
+        var source = AudioRig.Source(AudioRig.Clip(2f));
         source.Play();
         rig.Frames(10);
         source.Pause();
@@ -102,7 +102,7 @@ public class AudioSourceTests
     public void Play_on_a_playing_source_starts_it_again_from_the_top()
     {
         using var rig = new AudioRig();
-        var source = rig.Source(AudioRig.Clip(2f));
+        var source = AudioRig.Source(AudioRig.Clip(2f));
         source.Play();
         rig.Frames(10);
         source.Play();
@@ -115,7 +115,7 @@ public class AudioSourceTests
     public void Pause_and_unpause_on_a_stopped_source_do_nothing()
     {
         using var rig = new AudioRig();
-        var source = rig.Source(AudioRig.Clip(1f));
+        var source = AudioRig.Source(AudioRig.Clip(1f));
         source.Pause();
         Assert.False(source.isPaused);
         source.UnPause();
@@ -126,7 +126,7 @@ public class AudioSourceTests
     public void A_looped_clip_wraps_and_plays_on()
     {
         using var rig = new AudioRig();
-        var source = rig.Source(AudioRig.Clip(0.1f), loop: true);
+        var source = AudioRig.Source(AudioRig.Clip(0.1f), loop: true);
         source.Play();
         rig.Frames(13); // 0.26 s into a 0.1 s loop
         Assert.True(source.isPlaying);
@@ -137,7 +137,7 @@ public class AudioSourceTests
     public void A_clip_that_does_not_loop_stops_at_its_end()
     {
         using var rig = new AudioRig();
-        var source = rig.Source(AudioRig.Clip(0.1f));
+        var source = AudioRig.Source(AudioRig.Clip(0.1f));
         source.Play();
         rig.Frames(4);
         Assert.True(source.isPlaying);
@@ -153,7 +153,7 @@ public class AudioSourceTests
         using var rig = new AudioRig();
         var music = AudioRig.Clip(2f, "music");
         var honk = AudioRig.Clip(0.1f, "honk");
-        var source = rig.Source(music, loop: true);
+        var source = AudioRig.Source(music, loop: true);
         source.Play();
         rig.Frames(5);
         source.PlayOneShot(honk);
@@ -186,7 +186,7 @@ public class AudioSourceTests
     public void One_shots_play_on_a_source_whose_clip_is_stopped_and_stop_ends_them()
     {
         using var rig = new AudioRig();
-        var source = rig.Source(null);
+        var source = AudioRig.Source(null);
         source.PlayOneShot(AudioRig.Clip(1f));
         source.PlayOneShot(AudioRig.Clip(1f));
         rig.Frames(3);
@@ -201,7 +201,7 @@ public class AudioSourceTests
     public void Pause_holds_the_one_shots_too()
     {
         using var rig = new AudioRig();
-        var source = rig.Source(null);
+        var source = AudioRig.Source(null);
         source.PlayOneShot(AudioRig.Clip(1f));
         rig.Frames(5);
         source.Pause();
@@ -216,7 +216,7 @@ public class AudioSourceTests
     public void A_one_shot_started_on_a_paused_source_waits_for_it()
     {
         using var rig = new AudioRig();
-        var source = rig.Source(AudioRig.Clip(2f));
+        var source = AudioRig.Source(AudioRig.Clip(2f));
         source.Play();
         source.Pause();
         source.PlayOneShot(AudioRig.Clip(1f));
@@ -232,7 +232,7 @@ public class AudioSourceTests
     public void A_full_set_of_one_shots_makes_way_for_a_new_one_by_dropping_the_oldest()
     {
         using var rig = new AudioRig();
-        var source = rig.Source(null);
+        var source = AudioRig.Source(null);
         var clips = Enumerable.Range(0, AudioSource.maxOneShots + 1).Select(i => AudioRig.Clip(1f, $"shot{i}")).ToArray();
         foreach (var clip in clips) source.PlayOneShot(clip);
         Assert.Equal(AudioSource.maxOneShots, source.oneShotCount);
@@ -246,7 +246,7 @@ public class AudioSourceTests
     public void Volume_is_clamped_to_zero_to_one(float set, float expected)
     {
         using var rig = new AudioRig();
-        var source = rig.Source(null);
+        var source = AudioRig.Source(null);
         source.volume = set;
         Assert.Equal(expected, source.volume);
         Assert.Empty(rig.log.errors);
@@ -260,7 +260,7 @@ public class AudioSourceTests
     public void Pitch_is_clamped_to_a_tenth_to_three(float set, float expected)
     {
         using var rig = new AudioRig();
-        var source = rig.Source(null);
+        var source = AudioRig.Source(null);
         source.pitch = set;
         Assert.Equal(expected, source.pitch);
     }
@@ -272,7 +272,7 @@ public class AudioSourceTests
     public void Volume_pitch_and_time_that_are_not_numbers_are_refused_with_an_error_line(float bad)
     {
         using var rig = new AudioRig();
-        var source = rig.Source(AudioRig.Clip(1f), "horn");
+        var source = AudioRig.Source(AudioRig.Clip(1f), "horn");
         source.volume = 0.4f;
         source.pitch = 1.2f;
         source.time = 0.5f;
@@ -288,7 +288,7 @@ public class AudioSourceTests
     public void One_shot_scales_are_clamped_and_bad_ones_refused()
     {
         using var rig = new AudioRig();
-        var source = rig.Source(null);
+        var source = AudioRig.Source(null);
         source.PlayOneShot(AudioRig.Clip(1f), 3f);
         source.PlayOneShot(AudioRig.Clip(1f), float.NaN);
         source.PlayOneShot(null);
@@ -301,7 +301,7 @@ public class AudioSourceTests
     public void Setting_time_while_stopped_picks_where_play_starts_and_is_clamped_into_the_clip()
     {
         using var rig = new AudioRig();
-        var source = rig.Source(AudioRig.Clip(1f));
+        var source = AudioRig.Source(AudioRig.Clip(1f));
         source.time = 0.5f;
         source.Play();
         rig.Frames(5);
@@ -318,7 +318,7 @@ public class AudioSourceTests
     public void Playing_without_a_clip_is_reported_and_nothing_plays()
     {
         using var rig = new AudioRig();
-        var source = rig.Source(null, "silent");
+        var source = AudioRig.Source(null, "silent");
         source.Play();
         source.time = 1f;
         Assert.False(source.isPlaying);
@@ -329,7 +329,7 @@ public class AudioSourceTests
     public void Changing_the_clip_stops_the_old_one_but_not_the_one_shots()
     {
         using var rig = new AudioRig();
-        var source = rig.Source(AudioRig.Clip(1f));
+        var source = AudioRig.Source(AudioRig.Clip(1f));
         source.Play();
         source.PlayOneShot(AudioRig.Clip(1f));
         rig.Frames(5);
@@ -345,7 +345,7 @@ public class AudioSourceTests
     public void A_new_clip_on_a_paused_source_is_not_held_by_the_old_pause()
     {
         using var rig = new AudioRig();
-        var source = rig.Source(AudioRig.Clip(1f));
+        var source = AudioRig.Source(AudioRig.Clip(1f));
         source.Play();
         source.Pause();
         source.clip = AudioRig.Clip(1f, "other");
@@ -385,7 +385,7 @@ public class AudioSourceTests
     public void Without_play_on_awake_a_source_waits_to_be_told()
     {
         using var rig = new AudioRig();
-        var source = rig.Source(AudioRig.Clip(2f));
+        var source = AudioRig.Source(AudioRig.Clip(2f));
         rig.Frames(3);
         Assert.False(source.isPlaying);
     }
@@ -394,7 +394,7 @@ public class AudioSourceTests
     public void Deactivating_the_object_stops_the_sound_and_reactivating_plays_on_awake_from_the_top()
     {
         using var rig = new AudioRig();
-        var source = rig.Source(AudioRig.Clip(2f), playOnAwake: true);
+        var source = AudioRig.Source(AudioRig.Clip(2f), playOnAwake: true);
         rig.Frames(10);
         source.PlayOneShot(AudioRig.Clip(1f));
         Assert.True(source.isPlaying);
@@ -413,7 +413,7 @@ public class AudioSourceTests
     public void A_disabled_source_is_silent_stays_silent_and_refuses_to_play()
     {
         using var rig = new AudioRig();
-        var source = rig.Source(AudioRig.Clip(2f), "horn", loop: true);
+        var source = AudioRig.Source(AudioRig.Clip(2f), "horn", loop: true);
         source.Play();
         rig.Frames(3);
         source.enabled = false;
@@ -435,7 +435,7 @@ public class AudioSourceTests
     {
         using var rig = new AudioRig();
         var parent = new GameObject("truck");
-        var source = rig.Source(AudioRig.Clip(2f), loop: true);
+        var source = AudioRig.Source(AudioRig.Clip(2f), loop: true);
         source.transform.SetParent(parent.transform);
         source.Play();
         parent.SetActive(false);
@@ -446,7 +446,7 @@ public class AudioSourceTests
     public void A_destroyed_source_is_heard_no_more()
     {
         using var rig = new AudioRig();
-        var source = rig.Source(AudioRig.Clip(2f), loop: true);
+        var source = AudioRig.Source(AudioRig.Clip(2f), loop: true);
         source.Play();
         EngineObject.Destroy(source.gameObject);
         rig.Frame();
@@ -458,7 +458,7 @@ public class AudioSourceTests
     public void Sound_plays_on_at_time_scale_zero()
     {
         using var rig = new AudioRig();
-        var source = rig.Source(AudioRig.Clip(2f));
+        var source = AudioRig.Source(AudioRig.Clip(2f));
         source.Play();
         Time.timeScale = 0f;
         rig.Frames(10);
@@ -471,8 +471,8 @@ public class AudioSourceTests
     public void The_listener_pause_holds_sources_except_those_that_ignore_it()
     {
         using var rig = new AudioRig();
-        var engineNoise = rig.Source(AudioRig.Clip(2f), "engine");
-        var music = rig.Source(AudioRig.Clip(2f), "music");
+        var engineNoise = AudioRig.Source(AudioRig.Clip(2f), "engine");
+        var music = AudioRig.Source(AudioRig.Clip(2f), "music");
         music.ignoreListenerPause = true;
         engineNoise.Play();
         music.Play();
@@ -496,7 +496,7 @@ public class AudioSourceTests
     {
         using var rig = new AudioRig();
         var clip = AudioRig.Clip(2f);
-        var source = rig.Source(clip, loop: true);
+        var source = AudioRig.Source(clip, loop: true);
         source.volume = 0.3f;
         source.pitch = 1.5f;
         source.Play();
@@ -514,7 +514,7 @@ public class AudioSourceTests
     public void A_copy_that_plays_on_awake_starts_from_the_top()
     {
         using var rig = new AudioRig();
-        var source = rig.Source(AudioRig.Clip(2f), playOnAwake: true);
+        var source = AudioRig.Source(AudioRig.Clip(2f), playOnAwake: true);
         rig.Frames(5);
         var copy = EngineObject.Instantiate(source);
         Assert.True(copy.isPlaying);

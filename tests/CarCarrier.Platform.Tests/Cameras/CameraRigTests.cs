@@ -17,7 +17,7 @@ public class CameraRigTests
             camera.transform.SetPositionAndRotation(new Vector3(0, 50, 0), Rotation.Euler(90, 0, 0));
         }
 
-        public VirtualCamera View(string name, int priority, Vector3 position, float yaw = 0f)
+        public static VirtualCamera View(string name, int priority, Vector3 position, float yaw = 0f)
         {
             var view = new GameObject(name).AddComponent<VirtualCamera>();
             view.priority = priority;
@@ -39,9 +39,9 @@ public class CameraRigTests
     public void The_highest_priority_drives_the_camera()
     {
         using var rig = new Rig();
-        var chase = rig.View("chase", 10, new Vector3(0, 2, -6));
-        var hood = rig.View("hood", 20, new Vector3(0, 1.5f, 1));
-        var low = rig.View("low", 5, new Vector3(9, 9, 9));
+        var chase = Rig.View("chase", 10, new Vector3(0, 2, -6));
+        var hood = Rig.View("hood", 20, new Vector3(0, 1.5f, 1));
+        var low = Rig.View("low", 5, new Vector3(9, 9, 9));
         rig.f.Frame();
         rig.AssertDrivenBy(hood);
 
@@ -55,8 +55,8 @@ public class CameraRigTests
     public void Between_equal_priorities_the_last_switched_on_wins()
     {
         using var rig = new Rig();
-        var first = rig.View("first", 10, new Vector3(1, 0, 0));
-        var second = rig.View("second", 10, new Vector3(2, 0, 0));
+        var first = Rig.View("first", 10, new Vector3(1, 0, 0));
+        var second = Rig.View("second", 10, new Vector3(2, 0, 0));
         rig.f.Frame();
         rig.AssertDrivenBy(second);
 
@@ -79,9 +79,9 @@ public class CameraRigTests
     public void Switching_off_the_live_one_hands_over_to_the_next()
     {
         using var rig = new Rig();
-        var chase = rig.View("chase", 10, new Vector3(0, 2, -6));
-        var wheel = rig.View("wheel", 15, new Vector3(1, 0.5f, 0));
-        var roadside = rig.View("roadside", 20, new Vector3(20, 3, 30));
+        var chase = Rig.View("chase", 10, new Vector3(0, 2, -6));
+        var wheel = Rig.View("wheel", 15, new Vector3(1, 0.5f, 0));
+        var roadside = Rig.View("roadside", 20, new Vector3(20, 3, 30));
         rig.f.Frame();
         rig.AssertDrivenBy(roadside);
 
@@ -111,7 +111,7 @@ public class CameraRigTests
         Assert.Equal(75f, rig.camera.fieldOfView);
 
         // Once the last one goes, the camera stays where it was put and is free to move again.
-        var view = rig.View("only", 10, new Vector3(3, 4, 5));
+        var view = Rig.View("only", 10, new Vector3(3, 4, 5));
         rig.f.Frame();
         rig.AssertDrivenBy(view);
         view.enabled = false;
@@ -129,7 +129,7 @@ public class CameraRigTests
     public void A_camera_that_does_not_follow_keeps_its_own_view()
     {
         using var rig = new Rig();
-        rig.View("chase", 10, new Vector3(0, 2, -6));
+        Rig.View("chase", 10, new Vector3(0, 2, -6));
         var map = new GameObject("map camera").AddComponent<Camera>();
         map.followVirtualCameras = false;
         map.orthographic = true;
@@ -147,10 +147,10 @@ public class CameraRigTests
     public void The_lens_changes_hands_with_the_view()
     {
         using var rig = new Rig();
-        var overhead = rig.View("overhead", 10, new Vector3(0, 40, 0));
+        var overhead = Rig.View("overhead", 10, new Vector3(0, 40, 0));
         overhead.orthographic = true;
         overhead.orthographicSize = 12f;
-        var cinematic = rig.View("cinematic", 5, new Vector3(5, 2, 5));
+        var cinematic = Rig.View("cinematic", 5, new Vector3(5, 2, 5));
         cinematic.fieldOfView = 40f;
         rig.f.Frame();
         Assert.True(rig.camera.orthographic);
@@ -170,7 +170,7 @@ public class CameraRigTests
     public void A_lens_that_is_no_lens_is_reported_once_and_the_camera_keeps_its_own()
     {
         using var rig = new Rig();
-        var broken = rig.View("broken", 10, new Vector3(1, 2, 3));
+        var broken = Rig.View("broken", 10, new Vector3(1, 2, 3));
         broken.fieldOfView = 0f;
         rig.f.Frames(3);
         Assert.Single(rig.f.log.errors);
@@ -191,7 +191,7 @@ public class CameraRigTests
     public void Applying_the_rig_before_drawing_catches_moves_made_later_in_the_late_pass()
     {
         using var rig = new Rig();
-        var chase = rig.View("chase", 10, Vector3.Zero);
+        var chase = Rig.View("chase", 10, Vector3.Zero);
         // Made after the camera, so its LateUpdate runs after the camera's.
         new GameObject("follow rig").AddComponent<LateMover>().moved = chase.transform;
         rig.f.Frame();
@@ -207,14 +207,14 @@ public class CameraRigTests
     {
         using var rig = new Rig();
         rig.camera.blendTime = 1f;
-        var chase = rig.View("chase", 10, new Vector3(0, 0, 0));
+        var chase = Rig.View("chase", 10, new Vector3(0, 0, 0));
         chase.fieldOfView = 60f;
         rig.f.Frame();
         // The first view cuts in; only hand-overs ease.
         rig.AssertDrivenBy(chase);
         Assert.False(rig.camera.isBlending);
 
-        var roadside = rig.View("roadside", 20, new Vector3(10, 0, 0));
+        var roadside = Rig.View("roadside", 20, new Vector3(10, 0, 0));
         roadside.fieldOfView = 30f;
         rig.f.Frames(30, 1f / 60f);
         Assert.True(rig.camera.isBlending);
@@ -233,9 +233,9 @@ public class CameraRigTests
     public void By_default_a_hand_over_cuts()
     {
         using var rig = new Rig();
-        rig.View("chase", 10, new Vector3(0, 0, 0));
+        Rig.View("chase", 10, new Vector3(0, 0, 0));
         rig.f.Frame();
-        var roadside = rig.View("roadside", 20, new Vector3(10, 0, 0));
+        var roadside = Rig.View("roadside", 20, new Vector3(10, 0, 0));
         rig.f.Frame();
         rig.AssertDrivenBy(roadside);
         Assert.False(rig.camera.isBlending);
@@ -245,7 +245,7 @@ public class CameraRigTests
     public void Views_in_one_engine_do_not_drive_cameras_in_another()
     {
         using var rig = new Rig();
-        var view = rig.View("chase", 10, new Vector3(1, 1, 1));
+        var view = Rig.View("chase", 10, new Vector3(1, 1, 1));
         using var other = new EngineFixture();
         var camera = new GameObject("other camera").AddComponent<Camera>();
         other.Frame();
@@ -259,7 +259,7 @@ public class CameraRigTests
     public void A_director_easing_a_views_field_of_view_reaches_the_camera()
     {
         using var rig = new Rig();
-        var intro = rig.View("intro", 50, new Vector3(0, 30, -40));
+        var intro = Rig.View("intro", 50, new Vector3(0, 30, -40));
         // The intro director finds the lens on its target's object and sets it each frame.
         var lens = intro.GetComponent<IFieldOfViewTarget>()!;
         lens.fieldOfView = 35f;

@@ -18,7 +18,7 @@ public class FrameOrderTests
         protected override void LateUpdate() => Journal.Write("LateUpdate");
         void Due() => Journal.Write("Invoke");
 
-        System.Collections.IEnumerator Routine()
+        static System.Collections.IEnumerator Routine()
         {
             yield return null;
             Journal.Write("Coroutine");

@@ -17,16 +17,16 @@ internal static class Journal
 }
 
 /// <summary>Writes "name:Callback" for every callback it gets.</summary>
-internal class Recorder : Behaviour
+internal sealed class Recorder : Behaviour
 {
-    string Tag => gameObject.name;
-    protected override void Awake() => Journal.Write($"{Tag}:Awake");
-    protected override void OnEnable() => Journal.Write($"{Tag}:OnEnable");
-    protected override void Start() => Journal.Write($"{Tag}:Start");
-    protected override void Update() => Journal.Write($"{Tag}:Update");
-    protected override void LateUpdate() => Journal.Write($"{Tag}:LateUpdate");
-    protected override void OnDisable() => Journal.Write($"{Tag}:OnDisable");
-    protected override void OnDestroy() => Journal.Write($"{Tag}:OnDestroy");
+    string label => gameObject.name;
+    protected override void Awake() => Journal.Write($"{label}:Awake");
+    protected override void OnEnable() => Journal.Write($"{label}:OnEnable");
+    protected override void Start() => Journal.Write($"{label}:Start");
+    protected override void Update() => Journal.Write($"{label}:Update");
+    protected override void LateUpdate() => Journal.Write($"{label}:LateUpdate");
+    protected override void OnDisable() => Journal.Write($"{label}:OnDisable");
+    protected override void OnDestroy() => Journal.Write($"{label}:OnDestroy");
 }
 
 /// <summary>A fresh engine on the test's thread with its log captured.</summary>

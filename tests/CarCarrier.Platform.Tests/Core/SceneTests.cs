@@ -14,7 +14,7 @@ public class SceneTests
     static BuildSettings Scenes() => new BuildSettings()
         .Add(0, "boot", () => new GameObject("bootThing").AddComponent<Marker>().value = "boot")
         .Add(1, "level1", () => new GameObject("levelThing").AddComponent<Marker>().value = "level")
-        .Add("environment", () => new GameObject("town"));
+        .Add("environment", () => _ = new GameObject("town"));
 
     [Fact]
     public void LoadScene_takes_effect_at_the_end_of_the_frame_and_replaces_everything_but_the_survivors()
@@ -133,7 +133,7 @@ public class SceneTests
     {
         var scenes = new BuildSettings().Add(3, "broken", () =>
         {
-            new GameObject("first");
+            _ = new GameObject("first");
             throw new InvalidOperationException("missing template");
         });
         using var f = new EngineFixture(scenes);

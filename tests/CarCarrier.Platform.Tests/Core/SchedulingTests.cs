@@ -158,7 +158,7 @@ public class CoroutineTests
             steps.Add($"gate open {Time.frameCount}");
         }
 
-        public IEnumerator Failing()
+        public static IEnumerator Failing()
         {
             yield return null;
             throw new InvalidOperationException("broken routine");
@@ -228,7 +228,7 @@ public class CoroutineTests
         var host = new GameObject("h").AddComponent<Host>();
         var waits = host.StartCoroutine(host.Waits());
         host.StopCoroutine(waits);
-        var failing = host.StartCoroutine(host.Failing());
+        var failing = host.StartCoroutine(Host.Failing());
         f.Frames(40, 0.1f);
         Assert.Equal(["begin 0"], host.steps);
         Assert.True(failing!.isDone);

@@ -20,6 +20,26 @@ public class BodyTests
     }
 
     [Fact]
+    public void Shutting_down_gives_the_physics_world_back_and_a_body_made_afterwards_falls_in_a_new_one()
+    {
+        var engine = WithGround(out _);
+        DynamicBox("crate", new Vector3(0, 5, 0), Vector3.One);
+        engine.Steps(5);
+        var first = engine.physicsWorld;
+        Assert.NotNull(first);
+
+        engine.Shutdown();
+        Assert.Null(engine.physicsWorld);
+        Assert.Null(engine.physics);
+
+        Box("ground", new Vector3(0, -0.5f, 0), new Vector3(200, 1, 200));
+        var body = DynamicBox("crate", new Vector3(0, 5, 0), Vector3.One);
+        engine.Steps(200);
+        Assert.NotSame(first, engine.physicsWorld);
+        AssertNear(0.5f, body.transform.position.Y, 0.03f, "rest height");
+    }
+
+    [Fact]
     public void Gravity_can_be_switched_off_per_body()
     {
         var engine = WithGround(out _);

@@ -43,7 +43,7 @@ public class DesktopReviewServiceTests
         var folder = Directory.CreateTempSubdirectory("review-").FullName;
         try
         {
-            new Engine();
+            _ = new Engine();
             var service = new DesktopReviewService(folder, "https://example.com/store");
             var (ticket, _) = await service.RequestReviewFlowAsync();
             Assert.Equal(ReviewErrorCode.NoError, await service.LaunchReviewFlowAsync(ticket!));

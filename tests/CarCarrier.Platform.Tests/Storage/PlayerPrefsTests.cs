@@ -11,16 +11,16 @@ public class PlayerPrefsTests
         try
         {
             using var cap = Log.Capture();
-            new Engine(new EngineOptions { store = new FileKeyValueStore(folder) });
+            _ = new Engine(new EngineOptions { store = new FileKeyValueStore(folder) });
             PlayerPrefs.SetInt("music", 1);
             PlayerPrefs.SetFloat("music", 0.7f);
 
-            new Engine(new EngineOptions { store = new FileKeyValueStore(folder) });
+            _ = new Engine(new EngineOptions { store = new FileKeyValueStore(folder) });
             Assert.Equal((1, 0.7f), (PlayerPrefs.GetInt("music"), PlayerPrefs.GetFloat("music")));
             Assert.True(PlayerPrefs.HasKey("music"));
             Assert.False(PlayerPrefs.HasKey("Music"));
 
-            new Engine();
+            _ = new Engine();
             Assert.False(PlayerPrefs.HasKey("music"));
             Assert.Empty(cap.errors);
         }

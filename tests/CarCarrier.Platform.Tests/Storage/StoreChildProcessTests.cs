@@ -70,7 +70,7 @@ public sealed class StoreChildProcessTests : IDisposable
         Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), $"the kills took {clock.Elapsed}");
     }
 
-    static void AssertFillers(IKeyValueStore store)
+    static void AssertFillers(FileKeyValueStore store)
     {
         for (int i = 0; i < StoreCrashChildProcess.FillerCount; i++)
             Assert.Equal(i, store.GetInt("filler" + i.ToString(CultureInfo.InvariantCulture)));

@@ -153,7 +153,7 @@ public sealed class StoreDamageTests : IDisposable
         Assert.Contains("checksum does not match", Assert.Single(log.errors));
     }
 
-    static void AssertLoads(Expected expected, IKeyValueStore store)
+    static void AssertLoads(Expected expected, FileKeyValueStore store)
     {
         Assert.Equal(expected.coins.HasValue, store.HasKey("Coins"));
         Assert.Equal(expected.coins ?? 0, store.GetInt("Coins"));

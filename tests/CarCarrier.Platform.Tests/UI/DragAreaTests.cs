@@ -14,7 +14,7 @@ public class DragAreaTests
 
         public DragRig()
         {
-            var canvas = rig.Canvas();
+            var canvas = UIRig.Canvas();
             // The camera's drag area: the right half of the screen, invisible.
             var catcher = UIRig.Panel("camera drag", canvas, 640f, 0f, 640f, 720f);
             catcher.color = Color.clear;

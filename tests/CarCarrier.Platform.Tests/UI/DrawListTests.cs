@@ -23,8 +23,8 @@ public class DrawListTests
     public void Canvases_draw_by_sorting_order_then_parents_before_children_in_sibling_order()
     {
         var rig = new UIRig();
-        var top = rig.Canvas("top", sortingOrder: 5);
-        var bottom = rig.Canvas("bottom", sortingOrder: -2);
+        var top = UIRig.Canvas("top", sortingOrder: 5);
+        var bottom = UIRig.Canvas("bottom", sortingOrder: -2);
         var a = UIRig.Panel("a", bottom, 0f, 0f, 10f, 10f);
         UIRig.Panel("a1", a, 0f, 0f, 10f, 10f);
         UIRig.Panel("a2", a, 0f, 0f, 10f, 10f);
@@ -41,8 +41,8 @@ public class DrawListTests
     public void Equal_sorting_orders_draw_in_the_order_the_canvases_were_made()
     {
         var rig = new UIRig();
-        var first = rig.Canvas("first");
-        var second = rig.Canvas("second");
+        var first = UIRig.Canvas("first");
+        var second = UIRig.Canvas("second");
         UIRig.Panel("from second", second, 0f, 0f, 10f, 10f);
         UIRig.Panel("from first", first, 0f, 0f, 10f, 10f);
         // Turning a canvas off and on again does not move it to the top.
@@ -55,8 +55,8 @@ public class DrawListTests
     public void Hidden_objects_disabled_graphics_and_disabled_canvases_are_left_out()
     {
         var rig = new UIRig();
-        var canvas = rig.Canvas();
-        var off = rig.Canvas("off");
+        var canvas = UIRig.Canvas();
+        var off = UIRig.Canvas("off");
         off.enabled = false;
         UIRig.Panel("on the off canvas", off, 0f, 0f, 10f, 10f);
         var hiddenPanel = UIRig.Panel("hidden panel", canvas, 0f, 0f, 10f, 10f);
@@ -79,8 +79,8 @@ public class DrawListTests
     public void A_nested_canvas_draws_in_its_place_in_the_parent_not_by_its_own_order()
     {
         var rig = new UIRig();
-        var canvas = rig.Canvas("hud", sortingOrder: 0);
-        var later = rig.Canvas("later", sortingOrder: 1);
+        var canvas = UIRig.Canvas("hud", sortingOrder: 0);
+        var later = UIRig.Canvas("later", sortingOrder: 1);
         UIRig.Panel("later panel", later, 0f, 0f, 10f, 10f);
         var group = UIRig.Box("group", canvas, 0f, 0f, 100f, 100f);
         var nested = group.gameObject.AddComponent<Canvas>();
@@ -94,7 +94,7 @@ public class DrawListTests
     public void Items_carry_their_rectangles_colours_and_text_in_screen_pixels()
     {
         var rig = new UIRig(1920f, 1080f);
-        var canvas = rig.Canvas();
+        var canvas = UIRig.Canvas();
         var panel = UIRig.Panel("timer back", canvas, 100f, 20f, 200f, 60f);
         panel.color = new Color(0f, 0f, 0f, 0.5f);
         panel.cornerRadius = 12f;
@@ -131,7 +131,7 @@ public class DrawListTests
     public void Building_again_reuses_the_list_and_sees_changes()
     {
         var rig = new UIRig();
-        var canvas = rig.Canvas();
+        var canvas = UIRig.Canvas();
         var coin = UIRig.Panel("coin", canvas, 10f, 10f, 40f, 40f);
         var list = new UIDrawList();
         list.Build();
@@ -148,7 +148,7 @@ public class DrawListTests
     public void Corner_radii_never_pass_half_the_shorter_side_and_bad_ones_are_square()
     {
         var rig = new UIRig();
-        var canvas = rig.Canvas();
+        var canvas = UIRig.Canvas();
         UIRig.Panel("pill", canvas, 0f, 0f, 200f, 40f).cornerRadius = 100f;
         UIRig.Panel("broken", canvas, 0f, 0f, 200f, 40f).cornerRadius = -4f;
         using var log = Log.Capture();

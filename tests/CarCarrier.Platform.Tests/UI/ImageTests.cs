@@ -34,7 +34,7 @@ public class ImageTests
     static UIDrawItem Filled(FillMethod method, FillOrigin origin, float amount, bool clockwise = true)
     {
         var rig = new UIRig();
-        var canvas = rig.Canvas();
+        var canvas = UIRig.Canvas();
         var image = UIRig.Panel("fuel", canvas, 100f, 100f, 200f, 100f);
         image.sprite = new Sprite(new Texture2D(64, 32));
         image.type = ImageType.Filled;
@@ -80,7 +80,7 @@ public class ImageTests
     public void A_simple_image_ignores_its_fill_amount()
     {
         var rig = new UIRig();
-        var canvas = rig.Canvas();
+        var canvas = UIRig.Canvas();
         var image = UIRig.Panel("plain", canvas, 0f, 0f, 100f, 100f);
         image.fillAmount = 0.1f;
         var list = new UIDrawList();
@@ -95,7 +95,7 @@ public class ImageTests
     public void Preserving_the_ratio_centres_the_sprite_in_its_box(float w, float h, float x, float y, float dw, float dh)
     {
         var rig = new UIRig();
-        var canvas = rig.Canvas();
+        var canvas = UIRig.Canvas();
         var image = UIRig.Panel("icon", canvas, 100f, 100f, w, h);
         image.sprite = SpriteFactory.Icon(UIIcon.Star, 32);
         image.preserveRatio = true;
@@ -108,7 +108,7 @@ public class ImageTests
     public void The_source_rectangle_counts_rows_from_the_top_for_the_renderer()
     {
         var rig = new UIRig();
-        var canvas = rig.Canvas();
+        var canvas = UIRig.Canvas();
         var atlas = new Texture2D(256, 128);
         var image = UIRig.Panel("bar", canvas, 0f, 0f, 100f, 20f);
         // A region 64 × 32 whose bottom row is row 16 from the bottom: its top is row 128 - 48 = 80 from the top.

@@ -37,7 +37,7 @@ public class LayoutTests
     public void Corner_centred_and_stretched_elements_follow_the_window(float width, float height, float match)
     {
         var rig = new UIRig(width, height);
-        var canvas = rig.Canvas();
+        var canvas = UIRig.Canvas();
         canvas.matchWidthOrHeight = match;
         var topLeft = Element(canvas, "coins", UIAnchor.TopLeft, new Vector2(20f, 20f), new Vector2(100f, 50f));
         var bottomRight = Element(canvas, "pause", UIAnchor.BottomRight, new Vector2(-20f, -20f), new Vector2(100f, 50f));
@@ -156,7 +156,7 @@ public class LayoutTests
     public void A_rect_value_that_is_not_a_number_is_reported_once_and_counts_as_zero()
     {
         var rig = new UIRig();
-        var canvas = rig.Canvas();
+        var canvas = UIRig.Canvas();
         var rect = Element(canvas, "broken", UIAnchor.TopLeft, new Vector2(float.NaN, 30f), new Vector2(100f, 50f));
         using var log = Log.Capture();
         var first = rect.screenRect;

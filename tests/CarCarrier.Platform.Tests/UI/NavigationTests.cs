@@ -14,38 +14,38 @@ public class NavigationTests
 
         public GridRig()
         {
-            canvas = rig.Canvas();
+            canvas = UIRig.Canvas();
             for (int row = 0; row < 2; row++)
                 for (int column = 0; column < 3; column++)
                     buttons[row, column] = UIRig.Button($"level {row * 3 + column + 1}", canvas, 100f + column * 150f, 100f + row * 150f);
             rig.Frame();
         }
 
-        public Selectable? focused => UIEventSystem.current.focused;
+        public static Selectable? focused => UIEventSystem.current.focused;
     }
 
     [Fact]
     public void The_first_step_focuses_the_top_left_and_later_steps_move_spatially()
     {
         var g = new GridRig();
-        Assert.Null(g.focused);
+        Assert.Null(GridRig.focused);
         g.rig.Tap(KeyCode.RightArrow);
-        Assert.Same(g.buttons[0, 0], g.focused);
+        Assert.Same(g.buttons[0, 0], GridRig.focused);
         Assert.True(g.buttons[0, 0].isFocused);
 
         g.rig.Tap(KeyCode.RightArrow);
-        Assert.Same(g.buttons[0, 1], g.focused);
+        Assert.Same(g.buttons[0, 1], GridRig.focused);
         Assert.False(g.buttons[0, 0].isFocused);
         g.rig.Tap(KeyCode.DownArrow);
-        Assert.Same(g.buttons[1, 1], g.focused);
+        Assert.Same(g.buttons[1, 1], GridRig.focused);
         g.rig.Tap(KeyCode.LeftArrow);
-        Assert.Same(g.buttons[1, 0], g.focused);
+        Assert.Same(g.buttons[1, 0], GridRig.focused);
         g.rig.Tap(KeyCode.UpArrow);
-        Assert.Same(g.buttons[0, 0], g.focused);
+        Assert.Same(g.buttons[0, 0], GridRig.focused);
         // Nothing further up or left: the focus stays.
         g.rig.Tap(KeyCode.UpArrow);
         g.rig.Tap(KeyCode.LeftArrow);
-        Assert.Same(g.buttons[0, 0], g.focused);
+        Assert.Same(g.buttons[0, 0], GridRig.focused);
     }
 
     [Fact]
@@ -54,7 +54,7 @@ public class NavigationTests
         var g = new GridRig();
         UIEventSystem.current.firstSelected = g.buttons[1, 2];
         g.rig.Tap(KeyCode.DownArrow);
-        Assert.Same(g.buttons[1, 2], g.focused);
+        Assert.Same(g.buttons[1, 2], GridRig.focused);
     }
 
     public static TheoryData<string> DirectionInputs => ["WASD", "D-pad", "left stick"];
@@ -84,20 +84,20 @@ public class NavigationTests
             }
         }
         Step(KeyCode.D, GamepadButton.DPadRight, new Vector2(1f, 0f));
-        Assert.Same(g.buttons[0, 1], g.focused);
+        Assert.Same(g.buttons[0, 1], GridRig.focused);
         Step(KeyCode.S, GamepadButton.DPadDown, new Vector2(0f, -1f)); // the stick's Y is up
-        Assert.Same(g.buttons[1, 1], g.focused);
+        Assert.Same(g.buttons[1, 1], GridRig.focused);
         Step(KeyCode.A, GamepadButton.DPadLeft, new Vector2(-1f, 0f));
-        Assert.Same(g.buttons[1, 0], g.focused);
+        Assert.Same(g.buttons[1, 0], GridRig.focused);
         Step(KeyCode.W, GamepadButton.DPadUp, new Vector2(0f, 1f));
-        Assert.Same(g.buttons[0, 0], g.focused);
+        Assert.Same(g.buttons[0, 0], GridRig.focused);
     }
 
     [Fact]
     public void The_one_in_line_beats_a_nearer_one_off_to_the_side()
     {
         var rig = new UIRig();
-        var canvas = rig.Canvas();
+        var canvas = UIRig.Canvas();
         var from = UIRig.Button("from", canvas, 100f, 100f);
         var inLine = UIRig.Button("in line", canvas, 100f, 400f);    // 300 below
         var offSide = UIRig.Button("off side", canvas, 300f, 250f);  // 150 below, 200 across
@@ -112,7 +112,7 @@ public class NavigationTests
     public void Of_two_in_a_direction_the_nearer_wins()
     {
         var rig = new UIRig();
-        var canvas = rig.Canvas();
+        var canvas = UIRig.Canvas();
         var far = UIRig.Button("far", canvas, 700f, 100f);
         var from = UIRig.Button("from", canvas, 100f, 100f);
         var near = UIRig.Button("near", canvas, 400f, 120f);
@@ -132,15 +132,15 @@ public class NavigationTests
         g.buttons[1, 2].navigable = false;
         UIEventSystem.current.SetFocus(g.buttons[0, 0]);
         g.rig.Tap(KeyCode.RightArrow);
-        Assert.Same(g.buttons[0, 2], g.focused);
+        Assert.Same(g.buttons[0, 2], GridRig.focused);
         g.rig.Tap(KeyCode.DownArrow);
         // (1, 2) is not navigable, so down from (0, 2) reaches the nearest other one below.
-        Assert.Same(g.buttons[1, 1], g.focused);
+        Assert.Same(g.buttons[1, 1], GridRig.focused);
 
         // With (1, 0) hidden, the only one left of (1, 1) is up in the first row.
         g.buttons[1, 0].gameObject.SetActive(false);
         g.rig.Tap(KeyCode.LeftArrow);
-        Assert.Same(g.buttons[0, 0], g.focused);
+        Assert.Same(g.buttons[0, 0], GridRig.focused);
     }
 
     [Theory]
@@ -184,7 +184,7 @@ public class NavigationTests
         var g = new GridRig();
         var log = new ButtonLog(g.buttons[0, 0]);
         g.rig.Tap(KeyCode.Return);
-        Assert.Same(g.buttons[0, 0], g.focused);
+        Assert.Same(g.buttons[0, 0], GridRig.focused);
         Assert.Equal(0, log.clicks);
         g.rig.Tap(KeyCode.Return);
         Assert.Equal(1, log.clicks);
@@ -194,7 +194,7 @@ public class NavigationTests
     public void Buttons_under_a_dialog_cannot_take_the_focus()
     {
         var g = new GridRig();
-        var dialog = g.rig.Canvas("quit dialog", sortingOrder: 10);
+        var dialog = UIRig.Canvas("quit dialog", sortingOrder: 10);
         var backdrop = UIRig.Panel("backdrop", dialog, 0f, 0f, 1280f, 720f);
         backdrop.color = new Color(0f, 0f, 0f, 0.6f);
         var yes = UIRig.Button("yes", backdrop, 500f, 500f);
@@ -202,15 +202,15 @@ public class NavigationTests
         g.rig.Frame();
 
         g.rig.Tap(KeyCode.RightArrow);
-        Assert.Same(yes, g.focused);
+        Assert.Same(yes, GridRig.focused);
         g.rig.Tap(KeyCode.RightArrow);
-        Assert.Same(no, g.focused);
+        Assert.Same(no, GridRig.focused);
         g.rig.Tap(KeyCode.UpArrow); // the level buttons lie above, under the backdrop
-        Assert.Same(no, g.focused);
+        Assert.Same(no, GridRig.focused);
 
         dialog.enabled = false;
         g.rig.Frame();
-        Assert.Null(g.focused);
+        Assert.Null(GridRig.focused);
         Assert.False(no.isFocused);
     }
 
@@ -225,7 +225,7 @@ public class NavigationTests
         g.rig.Frame();
         target.gameObject.SetActive(false);
         g.rig.Frame();
-        Assert.Null(g.focused);
+        Assert.Null(GridRig.focused);
         Assert.Equal((1, 1, 1), (log.clicks, log.presses, log.releases));
     }
 
@@ -233,7 +233,7 @@ public class NavigationTests
     public void A_held_direction_repeats_after_the_delay()
     {
         var rig = new UIRig();
-        var canvas = rig.Canvas();
+        var canvas = UIRig.Canvas();
         var column = new Button[8];
         for (int i = 0; i < column.Length; i++) column[i] = UIRig.Button($"row {i}", canvas, 100f, 20f + i * 80f);
         rig.Frame();
@@ -264,7 +264,7 @@ public class NavigationTests
         UIEventSystem.current.sendNavigationEvents = false;
         g.rig.Tap(KeyCode.D);
         g.rig.Tap(KeyCode.Space);
-        Assert.Null(g.focused);
+        Assert.Null(GridRig.focused);
         Assert.Equal(0, log.clicks);
     }
 

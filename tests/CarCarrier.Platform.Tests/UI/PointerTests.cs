@@ -9,7 +9,7 @@ public class PointerTests
     public void Press_and_release_on_a_button_is_one_click_framed_by_press_and_release()
     {
         var rig = new UIRig();
-        var canvas = rig.Canvas();
+        var canvas = UIRig.Canvas();
         var button = UIRig.Button("play", canvas, 100f, 100f);
         var log = new ButtonLog(button);
         rig.Frame();
@@ -28,7 +28,7 @@ public class PointerTests
     public void Dragging_off_before_letting_go_releases_without_a_click()
     {
         var rig = new UIRig();
-        var canvas = rig.Canvas();
+        var canvas = UIRig.Canvas();
         var raise = UIRig.Button("raise deck", canvas, 100f, 100f);
         var other = UIRig.Button("other", canvas, 300f, 100f);
         var log = new ButtonLog(raise);
@@ -48,7 +48,7 @@ public class PointerTests
     public void Sliding_back_onto_the_button_before_letting_go_still_clicks()
     {
         var rig = new UIRig();
-        var canvas = rig.Canvas();
+        var canvas = UIRig.Canvas();
         var button = UIRig.Button("b", canvas, 100f, 100f);
         var log = new ButtonLog(button);
         rig.Frame();
@@ -63,7 +63,7 @@ public class PointerTests
     public void A_press_that_starts_off_a_button_never_clicks_it()
     {
         var rig = new UIRig();
-        var canvas = rig.Canvas();
+        var canvas = UIRig.Canvas();
         var button = UIRig.Button("b", canvas, 100f, 100f);
         var log = new ButtonLog(button);
         rig.Frame();
@@ -97,7 +97,7 @@ public class PointerTests
     public void A_held_button_is_released_without_a_click_when(string what)
     {
         var rig = new UIRig();
-        var canvas = rig.Canvas();
+        var canvas = UIRig.Canvas();
         var panel = UIRig.Panel("machine panel", canvas, 0f, 0f, 400f, 400f);
         var button = UIRig.Button("crane up", panel, 100f, 100f);
         var log = new ButtonLog(button);
@@ -119,7 +119,7 @@ public class PointerTests
     public void The_later_sibling_is_on_top_and_takes_the_click(bool swapOrder)
     {
         var rig = new UIRig();
-        var canvas = rig.Canvas();
+        var canvas = UIRig.Canvas();
         var first = UIRig.Button("first", canvas, 100f, 100f, 200f, 100f);
         var second = UIRig.Button("second", canvas, 150f, 120f, 200f, 100f);
         if (swapOrder) second.transform.SetAsFirstSibling();
@@ -136,7 +136,7 @@ public class PointerTests
     public void A_child_draws_over_its_parent_and_takes_the_click()
     {
         var rig = new UIRig();
-        var canvas = rig.Canvas();
+        var canvas = UIRig.Canvas();
         var parent = UIRig.Button("card", canvas, 100f, 100f, 300f, 300f);
         var child = UIRig.Button("buy", parent, 10f, 10f, 100f, 50f);
         var parentLog = new ButtonLog(parent);
@@ -153,8 +153,8 @@ public class PointerTests
     public void A_higher_sorting_order_wins_whatever_the_creation_order()
     {
         var rig = new UIRig();
-        var top = rig.Canvas("dialog", sortingOrder: 10);
-        var bottom = rig.Canvas("hud", sortingOrder: 0);
+        var top = UIRig.Canvas("dialog", sortingOrder: 10);
+        var bottom = UIRig.Canvas("hud", sortingOrder: 0);
         var dialogButton = UIRig.Button("ok", top, 100f, 100f);
         var hudButton = UIRig.Button("pause", bottom, 100f, 100f);
         var dialogLog = new ButtonLog(dialogButton);
@@ -173,7 +173,7 @@ public class PointerTests
     public void A_hidden_panel_takes_no_clicks_and_lets_them_through()
     {
         var rig = new UIRig();
-        var canvas = rig.Canvas();
+        var canvas = UIRig.Canvas();
         var below = UIRig.Button("start", canvas, 100f, 100f);
         var panel = UIRig.Panel("pause menu", canvas, 0f, 0f, 1280f, 720f);
         var onPanel = UIRig.Button("resume", panel, 100f, 100f);
@@ -193,8 +193,8 @@ public class PointerTests
     public void A_disabled_canvas_takes_no_clicks()
     {
         var rig = new UIRig();
-        var lower = rig.Canvas("menu", 0);
-        var upper = rig.Canvas("overlay", 5);
+        var lower = UIRig.Canvas("menu", 0);
+        var upper = UIRig.Canvas("overlay", 5);
         var menuButton = UIRig.Button("garage", lower, 100f, 100f);
         var overlayButton = UIRig.Button("skip", upper, 100f, 100f);
         var menuLog = new ButtonLog(menuButton);
@@ -212,7 +212,7 @@ public class PointerTests
     public void An_image_over_a_button_blocks_only_when_it_is_a_raycast_target(bool raycastTarget, int expectedClicks)
     {
         var rig = new UIRig();
-        var canvas = rig.Canvas();
+        var canvas = UIRig.Canvas();
         var button = UIRig.Button("level 1", canvas, 100f, 100f);
         var shine = UIRig.Panel("shine", canvas, 0f, 0f, 400f, 400f);
         shine.raycastTarget = raycastTarget;
@@ -227,7 +227,7 @@ public class PointerTests
     public void A_non_interactable_button_blocks_what_is_under_it_but_does_nothing()
     {
         var rig = new UIRig();
-        var canvas = rig.Canvas();
+        var canvas = UIRig.Canvas();
         var below = UIRig.Button("below", canvas, 100f, 100f);
         var locked = UIRig.Button("locked level", canvas, 100f, 100f);
         locked.interactable = false;
@@ -244,7 +244,7 @@ public class PointerTests
     public void A_click_on_a_buttons_label_goes_to_the_button()
     {
         var rig = new UIRig();
-        var canvas = rig.Canvas();
+        var canvas = UIRig.Canvas();
         var button = UIRig.Button("retry", canvas, 100f, 100f, 200f, 80f);
         var label = new GameObject("label");
         label.transform.SetParent(button.transform, worldPositionStays: false);
@@ -261,7 +261,7 @@ public class PointerTests
     public void The_pointer_over_ui_flag_follows_raycast_targets()
     {
         var rig = new UIRig();
-        var canvas = rig.Canvas();
+        var canvas = UIRig.Canvas();
         UIRig.Panel("coins", canvas, 0f, 0f, 200f, 60f);
         UIRig.Panel("decoration", canvas, 300f, 0f, 200f, 60f).raycastTarget = false;
         rig.MoveTo(100f, 30f);
@@ -276,7 +276,7 @@ public class PointerTests
     public void Tints_follow_hover_press_and_interactable()
     {
         var rig = new UIRig();
-        var canvas = rig.Canvas();
+        var canvas = UIRig.Canvas();
         var button = UIRig.Button("b", canvas, 100f, 100f);
         button.normalColor = new Color(1f, 1f, 1f);
         button.highlightedColor = new Color(0.9f, 0.9f, 0.9f);
@@ -308,7 +308,7 @@ public class PointerTests
         using var log = Log.Capture();
         var second = new GameObject("more events").AddComponent<UIEventSystem>();
         Assert.Single(log.errors);
-        var canvas = rig.Canvas();
+        var canvas = UIRig.Canvas();
         var button = UIRig.Button("b", canvas, 100f, 100f);
         var clicks = new ButtonLog(button);
         rig.Frame();
@@ -327,7 +327,7 @@ public class PointerTests
     public void A_canvas_brings_an_event_system_when_the_scene_has_none()
     {
         var rig = new UIRig();
-        var canvas = rig.Canvas();
+        var canvas = UIRig.Canvas();
         var button = UIRig.Button("b", canvas, 100f, 100f);
         var log = new ButtonLog(button);
         Assert.Null(EngineObject.FindObjectOfType<UIEventSystem>());
@@ -345,7 +345,7 @@ public class PointerTests
     public void A_listener_that_throws_is_logged_and_the_others_still_run()
     {
         var rig = new UIRig();
-        var canvas = rig.Canvas();
+        var canvas = UIRig.Canvas();
         var button = UIRig.Button("b", canvas, 100f, 100f);
         button.onClick.AddListener(() => throw new InvalidOperationException("boom"));
         var log = new ButtonLog(button);
@@ -360,7 +360,7 @@ public class PointerTests
     public void A_copied_button_calls_its_own_listeners_not_the_templates()
     {
         var rig = new UIRig();
-        var canvas = rig.Canvas();
+        var canvas = UIRig.Canvas();
         var template = UIRig.Button("level", canvas, 100f, 100f);
         var counter = template.gameObject.AddComponent<ClickCounter>();
         template.onClick.AddListener(counter.Count);

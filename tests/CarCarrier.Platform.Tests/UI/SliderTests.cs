@@ -16,7 +16,7 @@ public class SliderTests
 
         public SliderRig(SliderDirection direction = SliderDirection.LeftToRight)
         {
-            var canvas = rig.Canvas();
+            var canvas = UIRig.Canvas();
             var go = UIRig.Panel("music volume", canvas, 100f, 300f, 400f, 40f).gameObject;
             slider = go.AddComponent<Slider>();
             slider.direction = direction;
@@ -82,7 +82,7 @@ public class SliderTests
     public void A_vertical_slider_reads_the_pointer_up_or_down(SliderDirection direction, float expected)
     {
         var rig = new UIRig();
-        var canvas = rig.Canvas();
+        var canvas = UIRig.Canvas();
         var slider = UIRig.Panel("vertical", canvas, 100f, 100f, 40f, 400f).gameObject.AddComponent<Slider>();
         slider.direction = direction;
         rig.Frame();

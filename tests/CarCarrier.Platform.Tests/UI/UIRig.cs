@@ -22,7 +22,7 @@ internal sealed class UIRig
 
     public void Frames(int count) => engine.RunFrames(count, 1f / 60f);
 
-    public Canvas Canvas(string name = "canvas", int sortingOrder = 0)
+    public static Canvas Canvas(string name = "canvas", int sortingOrder = 0)
     {
         var canvas = new GameObject(name).AddComponent<Canvas>();
         canvas.sortingOrder = sortingOrder;

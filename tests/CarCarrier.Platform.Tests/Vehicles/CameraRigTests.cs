@@ -257,7 +257,7 @@ public class CameraRigTests
     [Fact]
     public void The_cinematic_rig_narrows_the_view_to_40_degrees_unless_told()
     {
-        new Engine();
+        _ = new Engine();
         var rig = new GameObject("cinematic").AddComponent<CinematicCameraRig>();
         Assert.Equal(40f, rig.targetFieldOfView);
     }

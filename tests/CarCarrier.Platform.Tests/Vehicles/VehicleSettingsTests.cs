@@ -27,7 +27,7 @@ public class VehicleSettingsTests
     [Fact]
     public void A_fresh_settings_object_has_the_usual_values()
     {
-        new Engine();
+        _ = new Engine();
         var settings = VehicleSettings.instance;
         Assert.Equal(MobileInputKind.TouchButtons, settings.inputKind);
         Assert.Equal(KeyCode.C, settings.changeCameraKey);
@@ -38,7 +38,7 @@ public class VehicleSettingsTests
     [Fact]
     public void A_settings_object_the_scene_placed_is_used_even_on_an_inactive_object()
     {
-        new Engine();
+        _ = new Engine();
         var holder = new GameObject("settings");
         var placed = holder.AddComponent<VehicleSettings>();
         placed.disableChassisJoint = true;
@@ -70,7 +70,7 @@ public class VehicleSettingsTests
     {
         var engine = new Engine(new EngineOptions
         {
-            buildSettings = new BuildSettings().Add(0, "garage", () => new GameObject("ramp")),
+            buildSettings = new BuildSettings().Add(0, "garage", () => _ = new GameObject("ramp")),
         });
         var made = VehicleSettings.instance;
         made.inputKind = MobileInputKind.Joystick;
@@ -86,7 +86,7 @@ public class VehicleSettingsTests
     [Fact]
     public void Changing_the_kind_raises_the_event_once_with_the_new_kind_and_the_same_kind_raises_nothing()
     {
-        new Engine();
+        _ = new Engine();
         var settings = VehicleSettings.instance;
         var heard = new List<MobileInputKind>();
         settings.inputKindChanged += heard.Add;
@@ -101,7 +101,7 @@ public class VehicleSettingsTests
     [Fact]
     public void A_kind_that_does_not_exist_is_refused_and_logged()
     {
-        new Engine();
+        _ = new Engine();
         var settings = VehicleSettings.instance;
         settings.inputKind = MobileInputKind.Tilt;
         int raised = 0;
@@ -119,7 +119,7 @@ public class VehicleSettingsTests
     [Fact]
     public void A_failing_listener_is_logged_and_the_others_still_hear_the_change()
     {
-        new Engine();
+        _ = new Engine();
         var settings = VehicleSettings.instance;
         var heard = new List<MobileInputKind>();
         settings.inputKindChanged += _ => throw new InvalidOperationException("broken panel");
@@ -136,7 +136,7 @@ public class VehicleSettingsTests
     [Fact]
     public void A_second_settings_object_is_reported_and_the_first_stays_in_charge()
     {
-        new Engine();
+        _ = new Engine();
         var first = new GameObject("settings").AddComponent<VehicleSettings>();
         using var cap = Log.Capture();
         var second = new GameObject("more settings").AddComponent<VehicleSettings>();
@@ -150,7 +150,7 @@ public class VehicleSettingsTests
     [Fact]
     public void A_copy_of_the_settings_does_not_carry_the_originals_listeners()
     {
-        new Engine();
+        _ = new Engine();
         var settings = VehicleSettings.instance;
         int raised = 0;
         settings.inputKindChanged += _ => raised++;
@@ -171,7 +171,7 @@ public class VehicleSettingsTests
     [InlineData("No Such Layer Anywhere", -1)]
     public void The_vehicle_layer_is_looked_up_by_name(string layerName, int expected)
     {
-        new Engine();
+        _ = new Engine();
         var settings = VehicleSettings.instance;
         settings.vehicleLayerName = layerName;
         Assert.Equal(expected, settings.vehicleLayer);

@@ -7,7 +7,7 @@ public sealed class Coroutine
 {
     internal readonly Behaviour owner;
     internal readonly IEnumerator routine;
-    internal Wait wait;
+    internal WaitKind wait;
     internal double resumeAt;
     internal CustomYieldInstruction? custom;
     internal Coroutine? waitingFor;
@@ -16,7 +16,7 @@ public sealed class Coroutine
     internal int lastStepFrame;
     internal int endOfFrameResumedFrame = -1;
 
-    internal enum Wait { NextFrame, GameTime, RealTime, EndOfFrame, Custom, Other }
+    internal enum WaitKind { NextFrame, GameTime, RealTime, EndOfFrame, Custom, Other }
 
     internal Coroutine(Behaviour owner, IEnumerator routine)
     {

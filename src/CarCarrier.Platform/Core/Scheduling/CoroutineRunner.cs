@@ -64,35 +64,35 @@ internal sealed class CoroutineRunner(Engine engine)
         switch (yielded)
         {
             case null:
-                c.wait = Coroutine.Wait.NextFrame;
+                c.wait = Coroutine.WaitKind.NextFrame;
                 break;
             case WaitForSeconds w:
-                c.wait = Coroutine.Wait.GameTime;
+                c.wait = Coroutine.WaitKind.GameTime;
                 c.resumeAt = clock.gameTime + w.seconds;
                 break;
             case WaitForSecondsRealtime w:
-                c.wait = Coroutine.Wait.RealTime;
+                c.wait = Coroutine.WaitKind.RealTime;
                 c.resumeAt = clock.realTime + w.seconds;
                 break;
             case WaitForEndOfFrame:
-                c.wait = Coroutine.Wait.EndOfFrame;
+                c.wait = Coroutine.WaitKind.EndOfFrame;
                 break;
             case CustomYieldInstruction custom:
-                c.wait = Coroutine.Wait.Custom;
+                c.wait = Coroutine.WaitKind.Custom;
                 c.custom = custom;
                 break;
             case Coroutine other:
-                c.wait = Coroutine.Wait.Other;
+                c.wait = Coroutine.WaitKind.Other;
                 c.waitingFor = other;
                 break;
             case IEnumerator nested:
                 c.child = Start(c.owner, nested);
-                c.wait = Coroutine.Wait.Other;
+                c.wait = Coroutine.WaitKind.Other;
                 c.waitingFor = c.child;
                 break;
             default:
                 // Anything else (a number, say) just means "next frame".
-                c.wait = Coroutine.Wait.NextFrame;
+                c.wait = Coroutine.WaitKind.NextFrame;
                 break;
         }
     }
@@ -110,11 +110,11 @@ internal sealed class CoroutineRunner(Engine engine)
             bool resume;
             switch (c.wait)
             {
-                case Coroutine.Wait.NextFrame: resume = c.lastStepFrame < frame; break;
-                case Coroutine.Wait.GameTime: resume = clock.gameTime + Clock.DueTolerance >= c.resumeAt; break;
-                case Coroutine.Wait.RealTime: resume = clock.realTime + Clock.DueTolerance >= c.resumeAt; break;
-                case Coroutine.Wait.Other: resume = c.waitingFor is null || c.waitingFor.isDone; break;
-                case Coroutine.Wait.Custom:
+                case Coroutine.WaitKind.NextFrame: resume = c.lastStepFrame < frame; break;
+                case Coroutine.WaitKind.GameTime: resume = clock.gameTime + Clock.DueTolerance >= c.resumeAt; break;
+                case Coroutine.WaitKind.RealTime: resume = clock.realTime + Clock.DueTolerance >= c.resumeAt; break;
+                case Coroutine.WaitKind.Other: resume = c.waitingFor is null || c.waitingFor.isDone; break;
+                case Coroutine.WaitKind.Custom:
                     try { resume = !c.custom!.keepWaiting; }
                     catch (Exception e)
                     {
@@ -137,7 +137,7 @@ internal sealed class CoroutineRunner(Engine engine)
         for (int i = 0; i < count; i++)
         {
             var c = running[i];
-            if (c.isDone || c.wait != Coroutine.Wait.EndOfFrame || c.endOfFrameResumedFrame == frame) continue;
+            if (c.isDone || c.wait != Coroutine.WaitKind.EndOfFrame || c.endOfFrameResumedFrame == frame) continue;
             c.endOfFrameResumedFrame = frame;
             Step(c);
         }

@@ -90,7 +90,7 @@ internal sealed class Scheduler(Engine engine)
         else queue.Enqueue(entry, (entry.due, nextOrder++));
     }
 
-    public void Cancel(Behaviour owner, Action? step)
+    public static void Cancel(Behaviour owner, Action? step)
     {
         // A cancelled entry stays in the queue, marked, until its time comes; then it is reused.
         ref var link = ref owner.firstInvoke;
@@ -166,5 +166,5 @@ internal sealed class Scheduler(Engine engine)
     }
 
     /// <summary>A destroyed behaviour's steps never run.</summary>
-    public void CancelAll(Behaviour owner) => Cancel(owner, null);
+    public static void CancelAll(Behaviour owner) => Cancel(owner, null);
 }
