@@ -92,6 +92,8 @@ internal static class WindowHost
                 }
                 session.scenario?.Advance();
             }
+            // A script whose last step is a screenshot ends before the loop comes round to it.
+            if (pendingShot is { } final) Screenshot.Save(final);
             if (options.screenshot is { } last) Screenshot.Save(last);
             Log.Info($"quality {QualitySettings.GetQualityLevel()}, {Raylib.GetScreenWidth()} × {Raylib.GetScreenHeight()}: {stats.Summary()}");
             if (profile is not null)
