@@ -53,8 +53,8 @@ internal static class WindowHost
             bool firstFrameLogged = false;
             var stats = new FrameStats();
             var profile = FrameProfile.active = options.profile ? new FrameProfile() : null;
-            var garbage = new LoadGarbage();
-            SceneManager.sceneLoaded += (_, _) => garbage.SceneLoaded();
+            var collections = new CollectionScheduler();
+            SceneManager.sceneLoaded += (_, _) => collections.SceneLoaded();
             while (!session.IsOver(frames) && !Raylib.WindowShouldClose())
             {
                 if (Raylib.IsKeyPressed(KeyboardKey.F11) || (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
@@ -65,7 +65,7 @@ internal static class WindowHost
                 UIScreen.size = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 engine.Frame(Raylib.GetFrameTime());
                 frames++;
-                garbage.BeforeDraw(frames);
+                collections.BeforeDraw(frames);
 
                 audio.Update(muted: !Raylib.IsWindowFocused());
                 profile?.EndStep(FrameProfile.Step.Engine);
@@ -73,7 +73,7 @@ internal static class WindowHost
                 Raylib.BeginDrawing();
                 drawer.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 Raylib.EndDrawing();
-                garbage.AfterDraw(frames);
+                collections.AfterDraw(frames);
                 profile?.EndStep(FrameProfile.Step.Show);
                 profile?.EndFrame();
                 stats.Tick();
@@ -92,6 +92,8 @@ internal static class WindowHost
                 }
                 session.scenario?.Advance();
             }
+            // A script whose last step is a screenshot ends before the loop comes round to it.
+            if (pendingShot is { } final) Screenshot.Save(final);
             if (options.screenshot is { } last) Screenshot.Save(last);
             Log.Info($"quality {QualitySettings.GetQualityLevel()}, {Raylib.GetScreenWidth()} × {Raylib.GetScreenHeight()}: {stats.Summary()}");
             if (profile is not null)

@@ -5,8 +5,9 @@ using System.Text;
 namespace CarCarrier.Desktop;
 
 /// <summary>
-/// Where a window frame's time goes (engine, shadows, scene, UI, showing the frame) and what each
-/// render pass drew (calls, triangles, renderers left out), summed up at quit for --profile. The
+/// Where a window frame's time goes (engine, shadows, scene, UI, showing the frame), what each step
+/// allocated on the game's thread, and what each render pass drew (calls, triangles, renderers
+/// left out), summed up at quit for --profile. The
 /// graphics run behind the game's thread, so when profiling each step waits for them to finish
 /// before its clock stops: the frames run a little slower, but every millisecond lands on the
 /// step that spent it.
@@ -26,12 +27,16 @@ internal sealed class FrameProfile
     readonly Stopwatch clock = Stopwatch.StartNew();
     readonly List<double>[] times = [[], [], [], [], []];
     readonly double[] thisFrame = new double[5];
+    readonly long[] bytesThisFrame = new long[5];
+    readonly long[] bytes = new long[5];
+    readonly int[] allocatingFrames = new int[5];
     readonly long[] calls = new long[4];
     readonly long[] triangles = new long[4];
     readonly long[] considered = new long[4];
     readonly long[] culled = new long[4];
     readonly List<float> nearPlanes = [];
     long started;
+    long allocatedMark;
     int stillRedraws;
     TimeSpan cpuAtStart;
     long allocatedAtStart;
@@ -50,7 +55,9 @@ internal sealed class FrameProfile
             allocatedAtStart = GC.GetTotalAllocatedBytes();
         }
         Array.Clear(thisFrame);
+        Array.Clear(bytesThisFrame);
         started = clock.ElapsedTicks;
+        allocatedMark = GC.GetAllocatedBytesForCurrentThread();
     }
 
     /// <summary>Ends <paramref name="step"/>, which ran since the last step ended (or the frame began); a step may come round more than once a frame (a camera each).</summary>
@@ -60,12 +67,20 @@ internal sealed class FrameProfile
         long now = clock.ElapsedTicks;
         thisFrame[(int)step] += (now - started) * 1000.0 / Stopwatch.Frequency;
         started = now;
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
+        bytesThisFrame[(int)step] += allocated - allocatedMark;
+        allocatedMark = allocated;
     }
 
     public void EndFrame()
     {
         if (counting)
-            for (int s = 0; s < times.Length; s++) times[s].Add(thisFrame[s]);
+            for (int s = 0; s < times.Length; s++)
+            {
+                times[s].Add(thisFrame[s]);
+                bytes[s] += bytesThisFrame[s];
+                if (bytesThisFrame[s] > 0) allocatingFrames[s]++;
+            }
         frames++;
     }
 
@@ -123,8 +138,12 @@ internal sealed class FrameProfile
             Array.Sort(near);
             text.Append(CultureInfo.InvariantCulture, $"; near plane {near[0]:0.00} to {near[^1]:0.00} m, median {near[near.Length / 2]:0.00} m");
         }
+        // Exact, on the game's thread, step by step: a steady frame allocates nothing, so the frames that do are the ones to look at.
+        text.Append("; the game's thread allocated per frame:");
+        for (int s = 0; s < bytes.Length; s++)
+            text.Append(CultureInfo.InvariantCulture, $" {StepNames[s]} {bytes[s] / (double)timed:0.0} B (in {allocatingFrames[s]} frames)");
         var heap = GC.GetGCMemoryInfo();
-        text.Append(CultureInfo.InvariantCulture, $"; {(GC.GetTotalAllocatedBytes() - allocatedAtStart) / (double)timed / 1024:0.0} KB allocated per frame");
+        text.Append(CultureInfo.InvariantCulture, $"; {(GC.GetTotalAllocatedBytes() - allocatedAtStart) / (double)timed / 1024:0.0} KB allocated per frame in all (every thread, roughly)");
         text.Append(CultureInfo.InvariantCulture, $"; managed heap {heap.HeapSizeBytes / (1024 * 1024)} MB, {heap.TotalCommittedBytes / (1024 * 1024)} MB committed, {GC.GetTotalMemory(true) / (1024 * 1024)} MB live");
         return text.ToString();
     }

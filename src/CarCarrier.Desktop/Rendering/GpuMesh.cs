@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using CarCarrier.Platform;
 using Raylib_cs;
 
@@ -7,15 +8,16 @@ namespace CarCarrier.Desktop;
 /// <summary>
 /// A mesh (one sub-mesh of one) on the graphics card, in the pieces <see cref="MeshPieces"/> cuts
 /// it into, each drawn with the mesh's transform and each with its box so the renderer can leave
-/// it out. Positions and normals go up mirrored in Z, into raylib's right-handed space. Once the
-/// card has the vertices our copies of them are let go; only the indices stay, because raylib
-/// tells an indexed mesh by them.
+/// it out. Positions and normals go up mirrored in Z, into raylib's right-handed space (see
+/// <see cref="Handedness"/>). Once the card has the vertices our copies of them are let go; only
+/// the indices stay, because raylib tells an indexed mesh by them.
 /// </summary>
 internal sealed unsafe class GpuMesh : IDisposable
 {
     readonly List<GpuPiece> pieces = [];
 
-    public IReadOnlyList<GpuPiece> parts => pieces;
+    /// <summary>The pieces, as a span: walking it makes no enumerator, so a frame that draws them allocates nothing.</summary>
+    public ReadOnlySpan<GpuPiece> parts => CollectionsMarshal.AsSpan(pieces);
 
     public int sourceVersion { get; }
 

@@ -9,7 +9,7 @@ public class ViewVolumeTests
     /// <summary>A camera at the origin looking along +Z (our forward), as the renderer builds its matrices: 60° tall, 16:9, 0.3 to 200 m.</summary>
     static ViewVolume Camera()
     {
-        var view = Matrix4x4.CreateLookAt(Mirror.Point(Vector3.Zero), Mirror.Point(Vector3.UnitZ), Mirror.Point(Vector3.UnitY));
+        var view = Matrix4x4.CreateLookAt(Handedness.Point(Vector3.Zero), Handedness.Point(Vector3.UnitZ), Handedness.Point(Vector3.UnitY));
         var projection = Matrix4x4.CreatePerspectiveFieldOfView(60f * Rotation.Deg2Rad, 16f / 9f, 0.3f, 200f);
         return new ViewVolume(view, projection);
     }
@@ -36,7 +36,7 @@ public class ViewVolumeTests
     public void The_sun_square_keeps_what_stands_in_it_and_above_it()
     {
         // The sun straight overhead, looking down on a 100 m square round the origin from 300 m up.
-        var view = Matrix4x4.CreateLookAt(Mirror.Point(new Vector3(0f, 300f, 0f)), Mirror.Point(Vector3.Zero), Mirror.Point(Vector3.UnitZ));
+        var view = Matrix4x4.CreateLookAt(Handedness.Point(new Vector3(0f, 300f, 0f)), Handedness.Point(Vector3.Zero), Handedness.Point(Vector3.UnitZ));
         var square = new ViewVolume(view, Matrix4x4.CreateOrthographic(100f, 100f, 1f, 600f));
 
         Assert.True(square.MayShow(new Vector3(40f, 0f, 40f), new Vector3(42f, 30f, 42f)));

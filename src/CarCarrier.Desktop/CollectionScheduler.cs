@@ -1,14 +1,14 @@
 namespace CarCarrier.Desktop;
 
 /// <summary>
-/// Hands back the memory a level's arrival leaves behind, managed heap and C heap both: building
-/// the level leaves a good deal of garbage, and so does sending its meshes to the card in its
-/// first frame and over its first second, as the opening shots bring more into view. A full
-/// collection takes 10 to 20 ms, so it runs at those moments only: before the first frame is
-/// drawn (so the building's garbage and the uploads never add up), after it, and a quarter and a
-/// whole second in.
+/// Schedules full collections round a scene's arrival, to hand back the memory it leaves behind,
+/// managed heap and C heap both: building the level leaves a good deal of garbage, and so does
+/// sending its meshes to the card in its first frame and over its first second, as the opening
+/// shots bring more into view. A full collection takes 10 to 20 ms, so it runs at those moments
+/// only: before the first frame is drawn (so the building's garbage and the uploads never add up),
+/// after it, and a quarter and a whole second in.
 /// </summary>
-internal sealed class LoadGarbage
+internal sealed class CollectionScheduler
 {
     int arrivedAt = int.MinValue / 2;
     bool loaded;

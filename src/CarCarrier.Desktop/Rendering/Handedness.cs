@@ -3,11 +3,12 @@ using System.Numerics;
 namespace CarCarrier.Desktop;
 
 /// <summary>
-/// Our world is left-handed (+Z forward); raylib's is right-handed. Everything crosses over
-/// mirrored in Z, and matrices cross over both mirrored and in raylib's column-vector layout.
+/// The crossing between our left-handed world (+Z forward) and raylib's right-handed one. Everything
+/// crosses over mirrored in Z, and matrices cross over both mirrored and in raylib's column-vector layout.
 /// </summary>
-internal static class Mirror
+internal static class Handedness
 {
+    /// <summary>A point or direction of ours in raylib's world.</summary>
     public static Vector3 Point(Vector3 v) => new(v.X, v.Y, -v.Z);
 
     /// <summary>Our row-vector world matrix as raylib's column-vector matrix of the mirrored world.</summary>
@@ -20,6 +21,6 @@ internal static class Mirror
         return c;
     }
 
-    /// <summary>A System.Numerics (row-vector) matrix in raylib's column-vector layout, nothing mirrored.</summary>
+    /// <summary>A System.Numerics (row-vector) matrix made for raylib's world, in raylib's column-vector layout: nothing mirrored.</summary>
     public static Matrix4x4 Layout(Matrix4x4 rowVector) => Matrix4x4.Transpose(rowVector);
 }
