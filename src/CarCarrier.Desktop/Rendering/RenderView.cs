@@ -114,7 +114,7 @@ internal readonly struct RenderView
     }
 
     /// <summary>Sends what was drawn and puts raylib's matrices back. The depth test stays as it is: the caller turns it off when its drawing in depth is done.</summary>
-    public void End()
+    public static void End()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);

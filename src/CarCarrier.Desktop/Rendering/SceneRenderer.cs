@@ -129,7 +129,7 @@ internal sealed class SceneRenderer : IDisposable
         transparent.Draw(visible.transparent, view);
         outlines.Draw(view);
         lines.Draw(view);
-        view.End();
+        RenderView.End();
         Rlgl.DisableDepthTest();
 
         if (!scaled) return;

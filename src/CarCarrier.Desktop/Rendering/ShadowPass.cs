@@ -140,7 +140,7 @@ internal sealed class ShadowPass(PlacedRenderers placed, GpuCache cache, PieceDr
                 }
             }
         }
-        view.End();
+        RenderView.End();
         Raylib.EndTextureMode();
     }
 
