@@ -18,7 +18,7 @@ internal sealed class FrameDrawer(Engine engine) : IDisposable
         scene.Draw(width, height);
         FrameProfile.active?.EndStep(FrameProfile.Step.Scene);
         ui.Draw(engine, width, height);
-        FrameProfile.active?.EndStep(FrameProfile.Step.Ui);
+        FrameProfile.active?.EndStep(FrameProfile.Step.UI);
     }
 
     public void Dispose()

@@ -71,7 +71,7 @@ internal sealed class GameSession : IDisposable
 
         SceneManager.LoadScene(options.scene);
 
-        var runner = script is null ? null : new ScenarioRunner(script, new ScenarioWorld(engine, hands!, kept!, new ScenarioUi(engine, hands!), screenshot));
+        var runner = script is null ? null : new ScenarioRunner(script, new ScenarioWorld(engine, hands!, kept!, new ScenarioUI(engine, hands!), screenshot));
         return (new GameSession(options, engine, logFile, kept, hands, runner), 0);
     }
 

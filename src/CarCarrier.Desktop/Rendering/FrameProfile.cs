@@ -14,7 +14,7 @@ namespace CarCarrier.Desktop;
 /// </summary>
 internal sealed class FrameProfile
 {
-    public enum Step { Engine, Shadows, Scene, Ui, Show }
+    public enum Step { Engine, Shadows, Scene, UI, Show }
 
     public enum Pass { Shadows, Opaque, Transparent, Outlines }
 

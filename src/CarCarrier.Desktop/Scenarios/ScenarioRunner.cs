@@ -95,7 +95,7 @@ internal sealed class ScenarioRunner(ScenarioScript script, ScenarioWorld world)
                 return true;
             case AxisStep axis:
                 return Axis(axis);
-            case UiStep ui:
+            case UIStep ui:
                 if (world.ui.Act(ui.action, ui.name) is { } why) Fail(step, why);
                 return false;
             case VirtualButtonStep button:

@@ -82,8 +82,8 @@ internal sealed class ScenarioScript
                 return new AxisStep(line, text, axis, value);
             case "click" or "press" or "release":
                 Need(2, "an object name");
-                var ui = command == "click" ? UiAction.Click : command == "press" ? UiAction.Press : UiAction.Release;
-                return new UiStep(line, text, ui, Rest(1));
+                var ui = command == "click" ? UIAction.Click : command == "press" ? UIAction.Press : UIAction.Release;
+                return new UIStep(line, text, ui, Rest(1));
             case "vbutton":
                 Need(3, "press or release and a button name");
                 bool press = words[1].ToLowerInvariant() switch

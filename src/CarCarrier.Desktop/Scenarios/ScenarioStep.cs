@@ -8,7 +8,7 @@ internal sealed record FramesStep(int line, string text, int frames) : ScenarioS
 internal sealed record KeyStep(int line, string text, KeyAction action, Platform.KeyCode key) : ScenarioStep(line, text);
 internal sealed record HoldStep(int line, string text, Platform.KeyCode key, float seconds) : ScenarioStep(line, text);
 internal sealed record AxisStep(int line, string text, string axis, float value) : ScenarioStep(line, text);
-internal sealed record UiStep(int line, string text, UiAction action, string name) : ScenarioStep(line, text);
+internal sealed record UIStep(int line, string text, UIAction action, string name) : ScenarioStep(line, text);
 internal sealed record VirtualButtonStep(int line, string text, bool press, string name) : ScenarioStep(line, text);
 internal sealed record AutopilotStep(int line, string text, bool on) : ScenarioStep(line, text);
 internal sealed record ScreenshotStep(int line, string text, string file) : ScenarioStep(line, text);
@@ -16,7 +16,7 @@ internal sealed record ExpectStep(int line, string text, Expectation expectation
 
 internal enum KeyAction { Down, Up, Tap }
 
-internal enum UiAction { Click, Press, Release }
+internal enum UIAction { Click, Press, Release }
 
 /// <summary>Something a script checks; <see cref="Check"/> says whether it holds and what was seen.</summary>
 internal abstract record Expectation

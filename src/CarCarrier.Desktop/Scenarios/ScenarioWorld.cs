@@ -4,12 +4,12 @@ using CarCarrier.Platform;
 namespace CarCarrier.Desktop;
 
 /// <summary>What a scenario can see and touch: the engine, its store, the log so far, the UI, the player's hands.</summary>
-internal sealed class ScenarioWorld(Engine engine, ScriptedInputDevice hands, LogCapture log, IScenarioUi ui, Action<string>? screenshot)
+internal sealed class ScenarioWorld(Engine engine, ScriptedInputDevice hands, LogCapture log, IScenarioUI ui, Action<string>? screenshot)
 {
     public Engine engine { get; } = engine;
     public ScriptedInputDevice hands { get; } = hands;
     public LogCapture log { get; } = log;
-    public IScenarioUi ui { get; } = ui;
+    public IScenarioUI ui { get; } = ui;
     public IKeyValueStore store => engine.store;
 
     /// <summary>Real seconds the engine has run: scripts wait in these, so a paused game never holds them up.</summary>
@@ -65,11 +65,11 @@ internal sealed class ScenarioWorld(Engine engine, ScriptedInputDevice hands, Lo
 }
 
 /// <summary>The UI as a scenario drives it: labels by name, buttons pressed and released by name.</summary>
-internal interface IScenarioUi
+internal interface IScenarioUI
 {
     /// <summary>The text of the label on the active object with that name, or null.</summary>
     string? TextOf(string name);
 
     /// <summary>Null when done; otherwise why it could not be done (no such button, hidden, not interactable).</summary>
-    string? Act(UiAction action, string name);
+    string? Act(UIAction action, string name);
 }

@@ -48,7 +48,7 @@ public class ScenarioScriptTests
         Assert.Equal((KeyCode.W, 2f), (hold.key, hold.seconds));
         Assert.Equal(KeyCode.Return, Assert.IsType<KeyStep>(script.steps[2]).key);
         Assert.Equal(("Mouse X", 0.3f), (Assert.IsType<AxisStep>(script.steps[3]).axis, ((AxisStep)script.steps[3]).value));
-        Assert.Equal("Play Button", Assert.IsType<UiStep>(script.steps[4]).name);
+        Assert.Equal("Play Button", Assert.IsType<UIStep>(script.steps[4]).name);
         var within = Assert.IsType<ExpectStep>(script.steps[6]);
         Assert.Equal(10f, within.withinSeconds);
         Assert.Equal(new TextExpectation("timerText", "01:00"), within.expectation);
@@ -79,11 +79,11 @@ public class ScenarioRunnerTests
         }
     }
 
-    sealed class NoUi : IScenarioUi
+    sealed class NoUI : IScenarioUI
     {
         public readonly List<string> acted = [];
         public string? TextOf(string name) => name == "title" ? "Car Carrier" : null;
-        public string? Act(UiAction action, string name)
+        public string? Act(UIAction action, string name)
         {
             if (name != "Play") return $"there is no button \"{name}\"";
             acted.Add($"{action} {name}");
@@ -91,7 +91,7 @@ public class ScenarioRunnerTests
         }
     }
 
-    static (ScenarioOutcome outcome, int frames, NoUi ui) Play(string script, Action? pauseAtStart = null)
+    static (ScenarioOutcome outcome, int frames, NoUI ui) Play(string script, Action? pauseAtStart = null)
     {
         var hands = new ScriptedInputDevice();
         using var log = Log.Capture();
@@ -99,7 +99,7 @@ public class ScenarioRunnerTests
         SceneManager.LoadScene(5);
         engine.Frame(1f / 60f);
         pauseAtStart?.Invoke();
-        var ui = new NoUi();
+        var ui = new NoUI();
         var runner = new ScenarioRunner(ScenarioScript.Parse(script), new ScenarioWorld(engine, hands, log, ui, screenshot: null));
         int frames = 0;
         while (runner.Advance() is null && frames < 60 * 120)

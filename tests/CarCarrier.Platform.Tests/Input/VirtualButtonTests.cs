@@ -3,14 +3,14 @@ namespace CarCarrier.Platform.Tests;
 public class VirtualButtonTests
 {
     // The on-screen UI presses through the input system; scripts press through the device.
-    static void Press(InputRig rig, bool fromUi, string name)
+    static void Press(InputRig rig, bool fromUI, string name)
     {
-        if (fromUi) rig.input.virtualButtons.Press(name); else rig.device.PressButton(name);
+        if (fromUI) rig.input.virtualButtons.Press(name); else rig.device.PressButton(name);
     }
 
-    static void Release(InputRig rig, bool fromUi, string name)
+    static void Release(InputRig rig, bool fromUI, string name)
     {
-        if (fromUi) rig.input.virtualButtons.Release(name); else rig.device.ReleaseButton(name);
+        if (fromUI) rig.input.virtualButtons.Release(name); else rig.device.ReleaseButton(name);
     }
 
     static string State(InputRig rig, string name)
@@ -23,11 +23,11 @@ public class VirtualButtonTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_press_reads_down_from_the_next_frame_and_up_after_the_release(bool fromUi)
+    public void A_press_reads_down_from_the_next_frame_and_up_after_the_release(bool fromUI)
     {
         var rig = new InputRig();
         rig.Frame();
-        Press(rig, fromUi, "Opentop");
+        Press(rig, fromUI, "Opentop");
         Assert.Equal("-", State(rig, "Opentop"));
 
         rig.Frame();
@@ -35,7 +35,7 @@ public class VirtualButtonTests
         rig.Frame();
         Assert.Equal("H", State(rig, "Opentop"));
 
-        Release(rig, fromUi, "Opentop");
+        Release(rig, fromUI, "Opentop");
         Assert.Equal("H", State(rig, "Opentop"));
         rig.Frame();
         Assert.Equal("U", State(rig, "Opentop"));
@@ -46,12 +46,12 @@ public class VirtualButtonTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_press_and_release_within_one_frame_are_both_seen_in_the_next(bool fromUi)
+    public void A_press_and_release_within_one_frame_are_both_seen_in_the_next(bool fromUI)
     {
         var rig = new InputRig();
         rig.Frame();
-        Press(rig, fromUi, "OpenBotom");
-        Release(rig, fromUi, "OpenBotom");
+        Press(rig, fromUI, "OpenBotom");
+        Release(rig, fromUI, "OpenBotom");
 
         rig.Frame();
         Assert.Equal("DU", State(rig, "OpenBotom"));

@@ -4,7 +4,7 @@ using CarCarrier.Platform;
 
 namespace CarCarrier.Desktop.Tests;
 
-public class ScenarioUiTests
+public class ScenarioUITests
 {
     /// <summary>What the buttons do: count the clicks, and keep whether one is held, in the store.</summary>
     static class Counter
@@ -50,7 +50,7 @@ public class ScenarioUiTests
         var engine = new Engine(new EngineOptions { inputDevice = hands, buildSettings = new BuildSettings().Add(1, "menu", BuildMenu) });
         SceneManager.LoadScene(1);
         engine.Frame(1f / 60f);
-        var runner = new ScenarioRunner(ScenarioScript.Parse(script), new ScenarioWorld(engine, hands, log, new ScenarioUi(engine, hands), null));
+        var runner = new ScenarioRunner(ScenarioScript.Parse(script), new ScenarioWorld(engine, hands, log, new ScenarioUI(engine, hands), null));
         for (int i = 0; i < 600 && runner.Advance() is null; i++) engine.Frame(1f / 60f);
         return runner.outcome!.Value;
     }

@@ -6,7 +6,7 @@ namespace CarCarrier.Desktop;
 /// The scenario's view of the UI toolkit: labels by object name, and buttons pressed as a player
 /// would, with the pointer on the button's centre, so hit-testing decides as it does in play.
 /// </summary>
-internal sealed class ScenarioUi(Engine engine, ScriptedInputDevice hands) : IScenarioUi
+internal sealed class ScenarioUI(Engine engine, ScriptedInputDevice hands) : IScenarioUI
 {
     public string? TextOf(string name)
     {
@@ -15,10 +15,10 @@ internal sealed class ScenarioUi(Engine engine, ScriptedInputDevice hands) : ISc
         return go?.GetComponent<Text>()?.text;
     }
 
-    public string? Act(UiAction action, string name)
+    public string? Act(UIAction action, string name)
     {
         engine.MakeCurrent();
-        if (action == UiAction.Release)
+        if (action == UIAction.Release)
         {
             // A release lets go wherever the pointer is, as a player's finger would.
             hands.ReleaseMouseButton(0);
@@ -35,7 +35,7 @@ internal sealed class ScenarioUi(Engine engine, ScriptedInputDevice hands) : ISc
         var rect = go.GetComponent<UIRect>()?.screenRect;
         if (rect is not { } r) return $"the button \"{name}\" has no place on the screen";
         hands.SetPointerPosition(r.center);
-        if (action == UiAction.Click) hands.TapMouseButton(0);
+        if (action == UIAction.Click) hands.TapMouseButton(0);
         else hands.HoldMouseButton(0);
         return null;
     }
