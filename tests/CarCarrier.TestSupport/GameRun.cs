@@ -91,9 +91,9 @@ public sealed class GameRun : IDisposable
     public static bool Shown(GameObject? o) => o is not null && o.Exists() && o.activeInHierarchy;
 
     /// <summary>
-    /// Tears the world down, so the one-of-a-kind handles the game keeps per thread (the mission,
-    /// the level) point at destroyed objects, as after a scene unloads, and the next run on this
-    /// thread does not take them for its own.
+    /// Tears the world down: its objects are destroyed, as after a scene unloads, and the physics
+    /// world lets go of its native memory. (The game's one-of-a-kind handles live on the engine,
+    /// so the next run starts clean whether or not this one was torn down.)
     /// </summary>
     public void Dispose()
     {

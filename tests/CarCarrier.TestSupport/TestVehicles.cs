@@ -58,13 +58,11 @@ public static class TestVehicles
     public static void Ramp(float degrees, float length = 200f)
     {
         var ramp = new GameObject("ramp");
-        float rise = MathF.Tan(degrees * Rotation.Deg2Rad);
         var half = length * 0.5f;
         ramp.transform.rotation = Rotation.Euler(-degrees, 0, 0);
         // Its top face passes through the origin.
         ramp.transform.position = Vector3.Transform(new Vector3(0, -0.5f, half), ramp.transform.rotation);
         ramp.AddComponent<BoxCollider>().size = new Vector3(20, 1, length);
-        _ = rise;
     }
 
     public static void Seconds(this Engine engine, float seconds) => engine.RunSeconds(seconds, 1f / 50f);

@@ -199,11 +199,7 @@ internal sealed class UIPainter : IDisposable
 
     static Rectangle ToRaylib(ScreenRect r) => new(r.x, r.y, r.width, r.height);
 
-    static RaylibColor ToRaylib(PlatformColor c)
-    {
-        var b = c.ToColor32();
-        return new RaylibColor(b.r, b.g, b.b, b.a);
-    }
+    static RaylibColor ToRaylib(PlatformColor c) => ColorConversion.ToRaylib(c);
 
     public void Dispose()
     {
