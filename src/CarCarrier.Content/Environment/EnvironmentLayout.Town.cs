@@ -51,6 +51,9 @@ public static partial class EnvironmentLayout
         /// <summary>The port road, from the loop's north side up to the quay's gate.</summary>
         public static readonly Vector3[] portRoad = [new(70f, 0f, 90f), new(70f, 0f, 102f)];
 
+        /// <summary>The line (z) of the quay's gate across the port road's end, shut but for a level that goes onto the quay.</summary>
+        public const float quayGateLine = 101f;
+
         // ---- junctions ----
 
         public static readonly Vector3 centreJunction = new(0f, 0f, 0f);

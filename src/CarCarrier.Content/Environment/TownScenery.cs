@@ -104,6 +104,7 @@ static class TownScenery
         land.transform.position = new Vector3(0f, -2f, -100f);
         land.AddComponent<BoxCollider>().size = new Vector3(800f, 4f, 500f);
         art.solids.Build(solids);
+        Sea(town.transform);
 
         art.ground.Build(town.transform);
         var scenery = art.scenery.Build(town.transform);
@@ -119,14 +120,27 @@ static class TownScenery
         var grassMaterial = SceneryKit.Textured("town grass", Grass(), 10f, Color.FromHex("#C9D9A8"));
         kit.ground.Add(SceneryKit.Patch(new Vector3(0f, 0f, -100f), new Vector2(800f, 500f)), Matrix4x4.Identity, grassMaterial, castShadows: false);
 
-        var sea = new Material("sea") { color = Color.FromHex("#2F6E9ED8"), transparent = true };
-        kit.ground.Add(SceneryKit.Patch(new Vector3(0f, seaLevel, 350f), new Vector2(800f, 400f)), Matrix4x4.Identity, sea, castShadows: false);
-        kit.ground.Add(SceneryKit.Patch(new Vector3(0f, -7f, 350f), new Vector2(800f, 400f)), Matrix4x4.Identity, SceneryKit.Paint("sea bed", Color.FromHex("#1E3440")), castShadows: false);
-        // The sea wall: concrete down to the water all along the coast, a low kerb on top.
+        // The sea itself is the town's water hazard (see Sea). The sea wall: concrete down to the water all along the coast, a low kerb on top.
         SceneryKit.Block(kit.scenery, kit.paint, new Vector3(0f, -7f, 150.5f), new Vector3(800f, 7f, 1f), 0f, Color.FromHex("#8E9196"));
         SceneryKit.Block(kit.scenery, kit.paint, new Vector3(0f, 0f, 149.8f), new Vector3(800f, 0.35f, 0.5f), 0f, Color.FromHex("#C9C6BE"));
         SceneryKit.Solid(kit.solids, "Sea wall", new Vector3(0f, -1f, 149.8f), new Vector3(800f, 1.35f, 0.5f));
     }
+
+    /// <summary>
+    /// The sea north of the coast, down to its bed at 7 m below the quay: water that fails the
+    /// level a vehicle drives into from the quay or the coast road (the town's ground stops at the
+    /// coast, so nothing solid reaches into it). And the quay's gate across the port road, a wall
+    /// tagged "SideWall": the quay stays shut but for a level that takes its wall away.
+    /// </summary>
+    static void Sea(Transform town)
+    {
+        var sea = Hazards.Water("Sea", new Vector3(0f, seaLevel, seaMiddle), new Vector2(800f, 2f * (seaMiddle - quayEdge[0].Z)), depth: seaLevel - seaBed);
+        sea.transform.parent!.SetParent(town, worldPositionStays: true);
+        var gate = Hazards.SideWall("Quay gate", new Vector3(portRoad[1].X - roadWidth * 0.5f - 0.5f, 0f, quayGateLine), new Vector3(portRoad[1].X + roadWidth * 0.5f + 0.5f, 0f, quayGateLine));
+        gate.transform.SetParent(town, worldPositionStays: true);
+    }
+
+    const float seaMiddle = 350f, seaBed = -7f;
 
     // ---- roads ----
 

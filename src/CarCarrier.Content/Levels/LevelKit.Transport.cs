@@ -15,9 +15,10 @@ public static partial class LevelKit
             row.ownGround?.Invoke();
         }
         var level = Controller(row.timeLimit, environment: row.environment != LevelEnvironment.OwnGround);
-        var firstStart = row.cars.Length > 0 && row.cars[0].start is { } start ? start.centre : row.truck.bay.centre;
-        var camera = Camera(firstStart);
-        var mission = Mission(level, camera, row.instructions, row.clearView ?? row.destination?.bay.centre ?? row.truck.bay.centre);
+        var firstBay = row.cars.Length > 0 && row.cars[0].start is { } start ? start : row.truck.bay;
+        var camera = Camera(firstBay.centre);
+        var clearView = row.clearView ?? row.destination?.bay.centre ?? row.truck.bay.centre;
+        var mission = Mission(level, camera, row.instructions, clearView);
         MissionKindAndFlags(mission, row);
 
         Truck(mission, row.truck);
@@ -26,15 +27,18 @@ public static partial class LevelKit
         for (int i = 0; i < row.unloadingBays.Length; i++)
         {
             var bay = row.unloadingBays[i];
-            mission.checkPointsForUnloading.Add(UnloadingBay($"{row.unloadingBayName} {i + 1}", bay.bay, Decks(mission, bay.whenParked)));
+            mission.checkPointsForUnloading.Add(UnloadingBay($"{row.unloadingBayName} {i + 1}", mission, bay.bay, Decks(mission, bay.whenParked)));
         }
         foreach (var car in row.traffic)
             TrafficCars.Build(car.name, car.model, car.loop, GameSounds.carHorn, car.paint);
         Hazards(row.hazards);
+        if (row.removesSideWall) new GameObject("Side wall removal").AddComponent<SideWallRemoval>();
+        if (row.truckIgnoresItsCars) TruckIgnoresItsCars(mission);
         CameraZones(row.cameraZones, camera);
 
         var ui = UI(level, mission, row.objective);
         if (row.rampReset) RampReset(mission, ui);
+        Intro(row.index, mission, ui, clearView, firstBay, row.introFrom);
     }
 
     static void MissionKindAndFlags(ChangePlayerVehicle mission, TransportLevel row)
@@ -49,6 +53,18 @@ public static partial class LevelKit
         mission.LevelClearIfTruckReaches = row.levelClearIfTruckReaches;
         mission.assignValueOnceToCarCounter = row.assignValueOnceToCarCounter;
         if (row.cameraFollowsDrivenVehicle) mission.gameObject.AddComponent<CameraOnTheDrivenVehicle>().mission = mission;
+    }
+
+    static void TruckIgnoresItsCars(ChangePlayerVehicle mission)
+    {
+        if (!mission.TransporterTruck.Exists() || mission.Cars.Count == 0)
+        {
+            Log.Error("truck and cars: the mission has no placed truck with cars on it to keep apart");
+            return;
+        }
+        var apart = new GameObject("Truck and cars apart").AddComponent<IgnoreCollision>();
+        apart.truck = mission.TransporterTruck;
+        apart.car1Array = [.. mission.Cars];
     }
 
     /// <summary>How high above the ground a truck's root stands on its springs.</summary>

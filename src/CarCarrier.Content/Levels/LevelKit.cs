@@ -112,20 +112,18 @@ public static partial class LevelKit
 
     /// <summary>
     /// A bay an unloaded car is left in, facing <paramref name="bay"/>'s heading, hidden until the
-    /// mission shows it: a parking zone for a car off the truck that takes the car only if it comes
-    /// in facing within 45 degrees of the way the bay faces (a car backed off the truck faces the
-    /// truck), held 2.5 s. <paramref name="whenParked"/> runs as the hold completes, before the next
-    /// car is handed over (the deck it stands on can be lowered).
+    /// mission shows it: an unloading zone that holds the car 5 s, and takes it only if it comes in
+    /// square, facing within 45 degrees of the way the bay faces (a car backed off the truck faces
+    /// the truck). As the hold completes and the next car is handed over, the short instruction
+    /// comes up for it and <paramref name="whenParked"/> runs (the deck it stands on can be lowered).
     /// </summary>
-    static GameObject UnloadingBay(string name, EnvironmentLayout.Bay bay, Action? whenParked = null)
+    static GameObject UnloadingBay(string name, ChangePlayerVehicle mission, EnvironmentLayout.Bay bay, Action? whenParked = null)
     {
         var zone = EngineObject.Instantiate(ZoneTemplates.UnloadingZone(), bay.centre, bay.rotation, null, active: false);
         zone.name = name;
-        if (zone.GetComponent<UnloadingParking>() is { } plain) EngineObject.DestroyImmediate(plain);
-        var park = zone.AddComponent<FinalDestination>();
-        park.carParkingOutOfTruck = true;
-        park.reverseParking = true;
-        park.parkingSign = zone.transform.Find("Parking sign")?.gameObject;
+        var park = zone.GetComponent<UnloadingParking>()!;
+        park.squareInBay = true;
+        park.onCompleteParking.AddListener(mission.showExtrInstructionMessage);
         if (whenParked is not null) park.onCompleteParking.AddListener(whenParked);
         return zone;
     }

@@ -89,6 +89,8 @@ public static partial class LevelTable
         mission = MissionKind.CarryAndUnload,
         assignValueOnceToCarCounter = true,
         cameraFollowsDrivenVehicle = true,
+        removesSideWall = true,
+        truckIgnoresItsCars = true,
         truck = new(Town.yardTruckBays[0], TruckChoice.PlacedCabOver, TruckDecks.Up),
         // Upper front, upper rear, lower front.
         cars = [new(CarModel.Sedan), new(CarModel.Suv), new(CarModel.Hatchback)],

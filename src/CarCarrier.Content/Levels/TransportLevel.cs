@@ -57,7 +57,16 @@ public sealed record TransportLevel : LevelRecord
 
     public Hazard[] hazards { get; init; } = [];
 
+    /// <summary>Takes away the wall tagged "SideWall" half a second in (the shared town's quay gate, for a level that goes onto the quay).</summary>
+    public bool removesSideWall { get; init; }
+
+    /// <summary>The placed truck's frame does not collide with the cars it starts with, so they back off its lower deck without snagging it.</summary>
+    public bool truckIgnoresItsCars { get; init; }
+
     public CameraZone[] cameraZones { get; init; } = [];
+
+    /// <summary>Where a career level's intro fly-over starts; high over the level-clear view's spot when left out.</summary>
+    public Vector3? introFrom { get; init; }
 
     /// <summary>For a level on <see cref="LevelEnvironment.OwnGround"/>: lays its ground, after the sun and sky are set.</summary>
     public Action? ownGround { get; init; }

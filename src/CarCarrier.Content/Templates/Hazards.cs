@@ -80,24 +80,33 @@ public static class Hazards
             depth = 5f;
         }
 
-        var surfacePart = RouteArt.Part(water.transform, "Surface", MeshBuilder.Plane(size.X, size.Y, 4, 4), RouteArt.Paint("water", RouteArt.water), Vector3.Zero);
+        float sideHeight = depth + 1f;
+        // The meshes are made once for each size of pool, and shared by every scene that lays one.
+        var meshes = SharedArt.Once(FormattableString.Invariant($"water {size.X} × {size.Y} × {depth}"), () => new[]
+        {
+            MeshBuilder.Plane(size.X, size.Y, 4, 4),
+            MeshBuilder.Box(new Vector3(size.X, 1f, size.Y)),
+            MeshBuilder.Box(new Vector3(size.X + 1f, sideHeight, 0.5f)),
+            MeshBuilder.Box(new Vector3(0.5f, sideHeight, size.Y)),
+        });
+        var surfacePart = RouteArt.Part(water.transform, "Surface", meshes[0], RouteArt.Paint("water", RouteArt.water), Vector3.Zero);
         surfacePart.GetComponent<MeshRenderer>()!.castShadows = false;
 
         // The basin: a dark bottom to rest on and concrete sides down to it.
-        var bottom = RouteArt.Part(water.transform, "Bottom", MeshBuilder.Box(new Vector3(size.X, 1f, size.Y)), RouteArt.Paint("water bottom", RouteArt.waterDeep), new Vector3(0f, -depth - 0.5f, 0f));
+        var bottom = RouteArt.Part(water.transform, "Bottom", meshes[1], RouteArt.Paint("water bottom", RouteArt.waterDeep), new Vector3(0f, -depth - 0.5f, 0f));
         bottom.AddComponent<BoxCollider>().size = new Vector3(size.X, 1f, size.Y);
         var sideMaterial = RouteArt.Paint("basin", RouteArt.concrete);
-        float sideHeight = depth + 1f;
-        foreach (var (along, across, at) in new[]
+        var alongX = new Vector3(size.X + 1f, sideHeight, 0.5f);
+        var alongZ = new Vector3(0.5f, sideHeight, size.Y);
+        foreach (var (mesh, wallSize, at) in new[]
         {
-            (size.X + 1f, 0.5f, new Vector3(0f, -sideHeight / 2f, size.Y / 2f + 0.25f)),
-            (size.X + 1f, 0.5f, new Vector3(0f, -sideHeight / 2f, -size.Y / 2f - 0.25f)),
-            (0.5f, size.Y, new Vector3(size.X / 2f + 0.25f, -sideHeight / 2f, 0f)),
-            (0.5f, size.Y, new Vector3(-size.X / 2f - 0.25f, -sideHeight / 2f, 0f)),
+            (meshes[2], alongX, new Vector3(0f, -sideHeight / 2f, size.Y / 2f + 0.25f)),
+            (meshes[2], alongX, new Vector3(0f, -sideHeight / 2f, -size.Y / 2f - 0.25f)),
+            (meshes[3], alongZ, new Vector3(size.X / 2f + 0.25f, -sideHeight / 2f, 0f)),
+            (meshes[3], alongZ, new Vector3(-size.X / 2f - 0.25f, -sideHeight / 2f, 0f)),
         })
         {
-            var wallSize = new Vector3(along, sideHeight, across);
-            RouteArt.Part(water.transform, "Basin side", MeshBuilder.Box(wallSize), sideMaterial, at).AddComponent<BoxCollider>().size = wallSize;
+            RouteArt.Part(water.transform, "Basin side", mesh, sideMaterial, at).AddComponent<BoxCollider>().size = wallSize;
         }
 
         var hold = new GameObject("Water hold");
@@ -128,7 +137,8 @@ public static class Hazards
         wall.transform.SetPositionAndRotation((from + to) / 2f, RouteArt.Heading(from, to));
         var size = new Vector3(thickness, height, length);
         // The mesh is centred on its middle; the wall stands on the ground.
-        RouteArt.Part(wall.transform, "Wall", MeshBuilder.BevelledBox(size, MathF.Min(0.08f, MathF.Min(thickness, height) * 0.2f)),
+        var mesh = SharedArt.Once(FormattableString.Invariant($"side wall {size}"), () => MeshBuilder.BevelledBox(size, MathF.Min(0.08f, MathF.Min(thickness, height) * 0.2f)));
+        RouteArt.Part(wall.transform, "Wall", mesh,
             RouteArt.Paint("side wall", RouteArt.concrete), new Vector3(0f, height / 2f, 0f));
         var solid = wall.AddComponent<BoxCollider>();
         solid.size = size;

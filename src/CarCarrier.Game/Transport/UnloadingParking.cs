@@ -2,16 +2,26 @@ using CarCarrier.Platform;
 
 namespace CarCarrier.Game;
 
-/// <summary>Where an unloaded car is left: held inside for 5 s, the car is put away and the next one comes off the truck.</summary>
+/// <summary>
+/// Where an unloaded car is left: held inside for 5 s, the car is put away and the next one comes
+/// off the truck. A bay that wants the car square in it (<see cref="squareInBay"/>, off unless a
+/// scene sets it) starts the hold only for a car that comes in facing within 45 degrees of the way
+/// the bay faces; one that comes in crooked has to leave and come in again.
+/// </summary>
 public sealed class UnloadingParking : Behaviour
 {
     public const float holdSeconds = 5f;
+    public const float maxAlignmentAngle = 45f;
 
     public bool startTimer;
     public float timer;
     public GameObject? parkingSign;
     public ChangePlayerVehicle? changeVehicleScript;
     public GameControllerNEW? gameManager;
+    public bool squareInBay;
+
+    /// <summary>Raised as the hold completes, once the next car has been handed over (the deck it stands on can be lowered).</summary>
+    public EventList onCompleteParking = new();
 
     protected override void Start()
     {
@@ -28,7 +38,7 @@ public sealed class UnloadingParking : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         if (other.gameObject.tag != GameTags.Player) return;
-        startTimer = true;
+        if (!squareInBay || Rotation.Angle(transform.forward, other.transform.forward) < maxAlignmentAngle) startTimer = true;
         if (changeVehicleScript.Exists()) changeVehicleScript.singleCall = true;
     }
 
@@ -51,6 +61,7 @@ public sealed class UnloadingParking : Behaviour
             changeVehicleScript.deactivateLastCar();
             changeVehicleScript.UnloadCars();
         }
+        onCompleteParking.Invoke();
         Destroy(gameObject);
     }
 }
