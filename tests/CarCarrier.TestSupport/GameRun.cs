@@ -41,6 +41,14 @@ public sealed class GameRun : IDisposable
         return store;
     }
 
+    /// <summary>The menu's store as it starts a career level: <see cref="AfterTheMenu"/>, with the career mode chosen.</summary>
+    public static MemoryKeyValueStore InCareer(int levelsCleared)
+    {
+        var store = AfterTheMenu(levelsCleared);
+        store.SetInt(StoredKeys.mode.key, 1);
+        return store;
+    }
+
     public static GameControllerNEW level => GameControllerNEW.instance ?? throw new InvalidOperationException("no level controller");
 
     public void Seconds(float seconds) => engine.RunFrames((int)MathF.Ceiling(seconds / frame), frame);

@@ -126,8 +126,8 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
         /// <summary>A truck carrying cars through the town keeps its wheels off the sidewalks.</summary>
         public bool watchesTheKerbs => record is TransportLevel { environment: LevelEnvironment.Town, truckRoute.Length: > 0 };
 
-        /// <summary>The menu's store of a fresh install with this career level the newest one open.</summary>
-        public virtual MemoryKeyValueStore Store() => GameRun.AfterTheMenu(levelsCleared: index);
+        /// <summary>The menu's store of a fresh install with this career level the newest one open, started in the career mode (so its intro plays).</summary>
+        public virtual MemoryKeyValueStore Store() => GameRun.InCareer(levelsCleared: index);
         public virtual void Started(GameRun run) { }
         public virtual bool Done() => GameObject.Find("Level clear dialog") is not null;
         /// <summary>Called every half second of play.</summary>

@@ -73,8 +73,7 @@ public sealed class ComponentInventoryTests
     /// <summary>The game's component types in <paramref name="scene"/> (and what it adds) a few seconds into a career run.</summary>
     static HashSet<Type> ComponentsOf(SceneDefinition scene)
     {
-        var store = GameRun.AfterTheMenu(levelsCleared: 15);
-        store.SetInt(StoredKeys.mode.key, 1);
+        var store = GameRun.InCareer(levelsCleared: 15);
         var engine = new Engine(new EngineOptions { inputDevice = new ScriptedInputDevice(), store = store, buildSettings = GameScenes.Create() });
         var types = new HashSet<Type>();
         try

@@ -1,0 +1,90 @@
+using System.Numerics;
+using CarCarrier.Game;
+using CarCarrier.Platform;
+
+namespace CarCarrier.Content.Tests.Levels;
+
+/// <summary>
+/// The unloading bays of the real levels: each is an unloading zone that holds a car 5 s and takes
+/// it only if it came in square; a car that came in crooked has to leave and come in again, and
+/// leaving resets the hold and clears the mission's <c>singleCall</c>.
+/// </summary>
+public sealed class UnloadingBayTests
+{
+    public static TheoryData<int> UnloadingLevels() => [.. LevelTable.all.OfType<TransportLevel>().Where(row => row.unloadingBays.Length > 0).Select(row => row.index)];
+
+    [Theory]
+    [MemberData(nameof(UnloadingLevels))]
+    public void Every_unloading_bay_is_an_unloading_zone_that_wants_the_car_square(int index)
+    {
+        using var run = new GameRun(index, store: GameRun.InCareer(index));
+        var mission = ChangePlayerVehicle.instance!;
+        var row = (TransportLevel)LevelTable.Row(index)!;
+        Assert.Equal(row.unloadingBays.Length, mission.checkPointsForUnloading.Count);
+        foreach (var bay in mission.checkPointsForUnloading)
+        {
+            var zone = bay!.GetComponent<UnloadingParking>();
+            Assert.NotNull(zone);
+            Assert.True(zone!.squareInBay);
+            Assert.Null(bay.GetComponent<FinalDestination>());
+        }
+        Assert.Empty(run.log.errors);
+    }
+
+    [Fact]
+    public void A_delivery_bay_of_level_4_holds_the_car_5_s_square_and_starts_again_after_a_crooked_entry_or_a_leave()
+    {
+        using var run = new GameRun(4, store: GameRun.InCareer(4));
+        run.Seconds(3f);
+        var mission = ChangePlayerVehicle.instance!;
+        Assert.Equal(4, mission.carCounter);
+        var car = mission.currentVehicle!;
+        var bayObject = mission.checkPointsForUnloading[3]!;
+        Assert.True(bayObject.activeInHierarchy);
+        var zone = bayObject.GetComponent<UnloadingParking>()!;
+        var bay = bayObject.transform;
+        var body = car.GetComponent<Rigidbody>()!;
+        float heading = bay.eulerAngles.Y;
+        void Put(Vector3 at, float yaw) => body.Teleport(at + new Vector3(0f, 0.6f, 0f), Rotation.Euler(0f, yaw, 0f));
+        var away = bay.position - bay.forward * 14f;
+
+        // Crooked: in, but no hold, and none once straightened inside.
+        Put(bay.position, heading + 90f);
+        run.Seconds(1f);
+        Assert.True(mission.singleCall);
+        Assert.False(zone.startTimer);
+        Put(bay.position, heading);
+        run.Seconds(6f);
+        Assert.True(bayObject.Exists());
+        Assert.Equal(4, mission.carCounter);
+
+        // Out: the flag is cleared. Back in square: the hold runs.
+        Put(away, heading);
+        run.Seconds(0.5f);
+        Assert.False(mission.singleCall);
+        Put(bay.position, heading);
+        run.Seconds(3f);
+        Assert.True(zone.startTimer);
+        Assert.InRange(zone.timer, 2.5f, 3.1f);
+
+        // Out again before the end: the hold is reset.
+        Put(away, heading);
+        run.Seconds(0.5f);
+        Assert.False(zone.startTimer);
+        Assert.Equal(0f, zone.timer);
+        Assert.False(mission.singleCall);
+
+        // In square once more: 5 s from this entry, not from the first.
+        Put(bay.position, heading);
+        run.Seconds(4.6f);
+        Assert.True(bayObject.Exists());
+        Assert.Same(car, mission.currentVehicle);
+        run.Seconds(0.6f);
+        Assert.False(bayObject.Exists());
+        Assert.Equal(3, mission.carCounter);
+        Assert.NotSame(car, mission.currentVehicle);
+        Assert.Equal(Tags.Untagged, car.tag);
+        Assert.True(mission.checkPointsForUnloading[2]!.activeInHierarchy);
+        Assert.Empty(run.log.errors);
+    }
+}
