@@ -43,7 +43,7 @@ public sealed class ComponentInventoryTests
     /// <summary>Not part of any scene: the QA autopilot is put on the game by the test and scenario runs.</summary>
     static readonly Type[] notSceneComponents = [typeof(Autopilot)];
 
-    static readonly float playSeconds = 3f;
+    const float playSeconds = 3f;
 
     [Fact]
     public void Every_component_type_of_the_game_is_in_a_scene_the_game_registers()
