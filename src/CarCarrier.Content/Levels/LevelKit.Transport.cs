@@ -15,6 +15,7 @@ public static partial class LevelKit
             row.ownGround?.Invoke();
         }
         var level = Controller(row.timeLimit, environment: row.environment != LevelEnvironment.OwnGround);
+        Floor(level, row.environment);
         var firstStart = row.cars.Length > 0 && row.cars[0].start is { } start ? start.centre : row.truck.bay.centre;
         var camera = Camera(firstStart);
         var mission = Mission(level, camera, row.instructions, row.clearView ?? row.destination?.bay.centre ?? row.truck.bay.centre);
