@@ -24,7 +24,7 @@ public static partial class EnvironmentLayout
         public const float groundExtent = 260f;
 
         /// <summary>
-        /// Where the rock wall round the hills starts to rise, this far from the middle on either
+        /// Where the steep wall of hillside round the hills starts to rise, this far from the middle on either
         /// axis: everywhere closer in is drivable, and nothing gets past the wall.
         /// </summary>
         public const float rimStart = 228f;

@@ -9,7 +9,7 @@ namespace CarCarrier.Content;
 /// the river's line, and a height field on a 4 m grid where the ground follows the track's
 /// height beside it (so the track is never in a cutting with walls), drops into the river's
 /// channel (shallower at the ford, and open under the bridge), flattens at the clearings and
-/// rises into hills away from them, ending all round in a wall of rock no vehicle can climb (the
+/// rises into hills away from them, ending all round in a wall of hillside too steep for any vehicle to climb (the
 /// river's valley runs into a gorge there). The collider and the drawn ground are the same triangles.
 /// </summary>
 sealed class HillsTerrain
@@ -19,7 +19,7 @@ sealed class HillsTerrain
     public const int cells = (int)(2f * extent / cell);
     const int stride = cells + 1;
 
-    /// <summary>The rock wall at the edge: it rises <see cref="rimHeight"/> metres between these distances from the middle (on either axis).</summary>
+    /// <summary>The wall of hillside at the edge: it rises <see cref="rimHeight"/> metres between these distances from the middle (on either axis).</summary>
     public const float rimFrom = rimStart, rimTo = 252f, rimHeight = 40f;
 
     static readonly Lazy<HillsTerrain> lazy = new(() => new HillsTerrain());
@@ -55,7 +55,7 @@ sealed class HillsTerrain
                 var p = Point(i, j);
                 float dRiver = riverDistance[k], dTrack = trackDistance[k];
                 // Hills all round, rising towards the edges, except down the river's valley; then, at
-                // the edge of the world, the rock wall, across the valley too.
+                // the edge of the world, the steep wall, across the valley too.
                 float edge = MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Z));
                 float natural = riverBank + Smooth(14f, 80f, dRiver) * (4f + 10f * Hills(p.X, p.Z) + 30f * Smooth(170f, 255f, edge))
                     + rimHeight * Smooth(rimFrom, rimTo, edge);

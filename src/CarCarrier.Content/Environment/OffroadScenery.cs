@@ -174,7 +174,7 @@ static class OffroadScenery
             {
                 float x = -HillsTerrain.extent + 10f + (i + SceneryKit.Hash(i, j, 81)) * spacing;
                 float z = -HillsTerrain.extent + 10f + (j + SceneryKit.Hash(i, j, 82)) * spacing;
-                // The rock wall at the edge stays bare.
+                // The steep wall at the edge stays bare of trees.
                 if (MathF.Max(MathF.Abs(x), MathF.Abs(z)) > rimStart - 4f) continue;
                 var (dTrack, dRiver) = shape.DistancesAt(x, z);
                 if (dTrack < trackWidth * 0.5f + 5f || dRiver < 16f) continue;

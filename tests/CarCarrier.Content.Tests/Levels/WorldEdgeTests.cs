@@ -9,7 +9,7 @@ namespace CarCarrier.Content.Tests.Levels;
 /// The world has edges: in every scene the game registers with somewhere to drive, a vehicle sent
 /// at the edge at speed, the level's own under full throttle and a fresh car and truck from the
 /// templates at motorway speed, is stopped by what bounds the world there (the town's fence, the
-/// rock wall round the hills, the yards' fences) and stays inside; and should a vehicle ever fall
+/// steep wall of hillside round the hills, the yards' fences) and stays inside; and should a vehicle ever fall
 /// below the world anyway, free roam puts it back on the track and a level fails saying why.
 /// </summary>
 public sealed class WorldEdgeTests
@@ -36,7 +36,7 @@ public sealed class WorldEdgeTests
             new("south", 40f, -hillsWall, 180f),
             new("east", hillsWall, -120f, 90f),
             new("west", -hillsWall, 120f, 270f),
-            // Up the river's valley to the gorges at either end, where the river comes out of the rock.
+            // Up the river's valley to the gorges at either end, where the valley ends in the wall.
             new("east gorge", hillsWall, RiverAt(hillsWall), 90f),
             new("west gorge", -hillsWall, RiverAt(-hillsWall), 270f),
         ],
@@ -133,7 +133,7 @@ public sealed class WorldEdgeTests
     {
         // Level 1 in the town: off the coast into the sea.
         { 1, 60f, 200f, "Your vehicle went over the edge into the sea." },
-        // Parking 1 in the hills: past the rock wall, off the ground.
+        // Parking 1 in the hills: past the wall, off the ground.
         { 18, Offroad.groundExtent + 20f, 0f, "Your vehicle went over the edge of the hills." },
         // The yards: past the fence, off their ground.
         { TransportYard.BuildIndex, TransportYard.boundsMax.X + 30f, 0f, "Your vehicle went over the edge of the yard." },
