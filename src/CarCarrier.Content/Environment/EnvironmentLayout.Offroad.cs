@@ -20,6 +20,15 @@ public static partial class EnvironmentLayout
         public const float bridgeLength = 44f;
         public const float bridgeWidth = 9f;
 
+        /// <summary>The ground runs this far from the middle on either axis (x and z).</summary>
+        public const float groundExtent = 260f;
+
+        /// <summary>
+        /// Where the steep wall of hillside round the hills starts to rise, this far from the middle on either
+        /// axis: everywhere closer in is drivable, and nothing gets past the wall.
+        /// </summary>
+        public const float rimStart = 228f;
+
         /// <summary>Where the track is designed to run, at these heights; the track itself is a smooth curve through them (<see cref="track"/>).</summary>
         public static readonly Vector3[] trackControl =
         [

@@ -124,6 +124,12 @@ public static partial class EnvironmentLayout
         public static readonly Bay[] portBays = Row(new Vector3(30f, 0f, 114f), Vector3.UnitX, 3.2f, 8, 0f);
 
         /// <summary>
+        /// The town's boundary fence through the woods round it, from the coast in the west, south
+        /// and east, back to the coast: with the sea along the north, it closes the town in.
+        /// </summary>
+        public static readonly Vector3[] boundary = [new(-300f, 0f, 149.4f), new(-300f, 0f, -300f), new(300f, 0f, -300f), new(300f, 0f, 149.4f)];
+
+        /// <summary>
         /// Points on the roads where a vehicle can be set down in a lane, with the heading of the
         /// lane's traffic: one on each side of the loop, on the avenue and on the street.
         /// </summary>

@@ -9,14 +9,18 @@ namespace CarCarrier.Content;
 /// the river's line, and a height field on a 4 m grid where the ground follows the track's
 /// height beside it (so the track is never in a cutting with walls), drops into the river's
 /// channel (shallower at the ford, and open under the bridge), flattens at the clearings and
-/// rises into hills away from them. The collider and the drawn ground are the same triangles.
+/// rises into hills away from them, ending all round in a wall of hillside too steep for any vehicle to climb (the
+/// river's valley runs into a gorge there). The collider and the drawn ground are the same triangles.
 /// </summary>
 sealed class HillsTerrain
 {
-    public const float extent = 260f;
+    public const float extent = groundExtent;
     public const float cell = 4f;
     public const int cells = (int)(2f * extent / cell);
     const int stride = cells + 1;
+
+    /// <summary>The wall of hillside at the edge: it rises <see cref="rimHeight"/> metres between these distances from the middle (on either axis).</summary>
+    public const float rimFrom = rimStart, rimTo = 252f, rimHeight = 40f;
 
     static readonly Lazy<HillsTerrain> lazy = new(() => new HillsTerrain());
 
@@ -50,9 +54,11 @@ sealed class HillsTerrain
                 int k = j * stride + i;
                 var p = Point(i, j);
                 float dRiver = riverDistance[k], dTrack = trackDistance[k];
-                // Hills all round, rising towards the edges, except down the river's valley, which runs on out of sight.
-                float natural = riverBank + Smooth(14f, 80f, dRiver) * (4f + 10f * Hills(p.X, p.Z)
-                    + 30f * Smooth(170f, 255f, MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Z))));
+                // Hills all round, rising towards the edges, except down the river's valley; then, at
+                // the edge of the world, the steep wall, across the valley too.
+                float edge = MathF.Max(MathF.Abs(p.X), MathF.Abs(p.Z));
+                float natural = riverBank + Smooth(14f, 80f, dRiver) * (4f + 10f * Hills(p.X, p.Z) + 30f * Smooth(170f, 255f, edge))
+                    + rimHeight * Smooth(rimFrom, rimTo, edge);
                 // The channel: 4 m deep, 2.6 m at the ford so its bed is the track's.
                 float depth = 4f - 1.4f * (1f - Smooth(30f, 60f, Vector3.Distance(p, fordFlat)));
                 float ground = natural - depth * (1f - Smooth(7f, 18f, dRiver));

@@ -174,6 +174,8 @@ static class OffroadScenery
             {
                 float x = -HillsTerrain.extent + 10f + (i + SceneryKit.Hash(i, j, 81)) * spacing;
                 float z = -HillsTerrain.extent + 10f + (j + SceneryKit.Hash(i, j, 82)) * spacing;
+                // The steep wall at the edge stays bare of trees.
+                if (MathF.Max(MathF.Abs(x), MathF.Abs(z)) > rimStart - 4f) continue;
                 var (dTrack, dRiver) = shape.DistancesAt(x, z);
                 if (dTrack < trackWidth * 0.5f + 5f || dRiver < 16f) continue;
                 var foot = shape.OnGround(new Vector3(x, 0f, z));

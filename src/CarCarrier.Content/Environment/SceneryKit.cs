@@ -77,6 +77,31 @@ static class SceneryKit
     /// <summary>A solid box in <paramref name="solids"/>: its bottom middle at <paramref name="foot"/>, turned about Y.</summary>
     public static void Solid(Solids solids, string name, Vector3 foot, Vector3 size, float yaw = 0f) => solids.Add(name, foot, size, yaw);
 
+    /// <summary>
+    /// A wire fence from <paramref name="from"/> to <paramref name="to"/> on the ground: green posts
+    /// every 3 m or so, a rail top and bottom, the mesh between painted in <paramref name="netting"/>
+    /// (a see-through material), and one solid as tall as the fence all along it.
+    /// </summary>
+    public static void Fence(MeshBatch batch, Material paint, Material netting, Solids solids, Vector3 from, Vector3 to)
+    {
+        float length = Vector3.Distance(from, to);
+        if (length < 0.5f) return;
+        var middle = (from + to) * 0.5f;
+        float yaw = EnvironmentLayout.HeadingOf(from, to);
+        var green = Color.FromHex("#3E5E4A");
+        int posts = (int)MathF.Ceiling(length / 3f);
+        for (int i = 0; i <= posts; i++)
+            Block(batch, paint, Vector3.Lerp(from, to, (float)i / posts), new Vector3(0.12f, fenceHeight, 0.12f), yaw, green);
+        Block(batch, paint, middle + new Vector3(0f, fenceHeight - 0.1f, 0f), new Vector3(0.06f, 0.08f, length), yaw, green);
+        Block(batch, paint, middle + new Vector3(0f, 0.1f, 0f), new Vector3(0.06f, 0.08f, length), yaw, green);
+        batch.Add(MeshBuilder.Box(Vector3.One), Matrix4x4.CreateScale(0.03f, fenceHeight - 0.3f, length) * Matrix4x4.CreateTranslation(0f, fenceHeight * 0.5f, 0f)
+            * Matrix4x4.CreateFromQuaternion(Rotation.Euler(0f, yaw, 0f)) * Matrix4x4.CreateTranslation(middle), netting, new Color32(140, 170, 150, 120));
+        Solid(solids, "Fence", middle, new Vector3(0.2f, fenceHeight, length), yaw);
+    }
+
+    /// <summary>How tall <see cref="Fence"/> stands.</summary>
+    public const float fenceHeight = 2f;
+
     /// <summary>A broad-leaved tree: a trunk and a round crown, <paramref name="height"/> tall; a thin solid trunk when <paramref name="solids"/> is given.</summary>
     public static void Tree(MeshBatch batch, Material paint, Vector3 foot, float height, Color crownTint, Solids? solids)
     {

@@ -357,22 +357,7 @@ static class TownScenery
         SceneryKit.Block(kit.scenery, kit.paint, bay.centre + forward * (size.Y * 0.5f) + lift, new Vector3(size.X + 0.14f, 0.01f, 0.14f), bay.heading, color);
     }
 
-    static void Fence(Kit kit, Vector3 from, Vector3 to)
-    {
-        float length = Vector3.Distance(from, to);
-        if (length < 0.5f) return;
-        var middle = (from + to) * 0.5f;
-        float yaw = EnvironmentLayout.HeadingOf(from, to);
-        var green = Color.FromHex("#3E5E4A");
-        int posts = (int)MathF.Ceiling(length / 3f);
-        for (int i = 0; i <= posts; i++)
-            SceneryKit.Block(kit.scenery, kit.paint, Vector3.Lerp(from, to, (float)i / posts), new Vector3(0.12f, 2f, 0.12f), yaw, green);
-        SceneryKit.Block(kit.scenery, kit.paint, middle + new Vector3(0f, 1.9f, 0f), new Vector3(0.06f, 0.08f, length), yaw, green);
-        SceneryKit.Block(kit.scenery, kit.paint, middle + new Vector3(0f, 0.1f, 0f), new Vector3(0.06f, 0.08f, length), yaw, green);
-        kit.scenery.Add(MeshBuilder.Box(Vector3.One), Matrix4x4.CreateScale(0.03f, 1.7f, length) * Matrix4x4.CreateTranslation(0f, 1.0f, 0f)
-            * Matrix4x4.CreateFromQuaternion(Rotation.Euler(0f, yaw, 0f)) * Matrix4x4.CreateTranslation(middle), kit.glass, new Color32(140, 170, 150, 120));
-        SceneryKit.Solid(kit.solids, "Fence", middle, new Vector3(0.2f, 2f, length), yaw);
-    }
+    static void Fence(Kit kit, Vector3 from, Vector3 to) => SceneryKit.Fence(kit.scenery, kit.paint, kit.glass, kit.solids, from, to);
 
     static void Container(Kit kit, Vector3 foot, float yaw, Color color, int stack)
     {
@@ -607,6 +592,8 @@ static class TownScenery
             Building(kit, new Vector3(-loopHalfSize.X - 32f, 0f, -60f + i * 40f), new Vector2(28f, 30f), 8f + (i % 2) * 2f, Color.FromHex(i % 2 == 0 ? "#B5BEC6" : "#C9B99A"), 90f, windows: false, roof: Color.FromHex("#737B83"));
             Building(kit, new Vector3(loopHalfSize.X + 32f, 0f, -60f + i * 40f), new Vector2(28f, 30f), 7f + (i % 3) * 2f, Color.FromHex(i % 2 == 0 ? "#C9B99A" : "#A9B2BA"), 270f, windows: false, roof: Color.FromHex("#737B83"));
         }
+        // The boundary fence, closing the town in between the woods and the sea.
+        for (int i = 0; i + 1 < boundary.Length; i++) Fence(kit, boundary[i], boundary[i + 1]);
         // Woods round the edge of the town fading into the haze.
         for (int i = 0; i < 420; i++)
         {

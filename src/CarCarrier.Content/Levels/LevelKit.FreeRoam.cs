@@ -15,6 +15,8 @@ public static partial class LevelKit
     {
         var level = Controller(row.timeLimit);
         level.freeRoam = true;
+        // Nothing fails in free roam: a vehicle that ever falls off the world is back on the track.
+        Floor(level, row.environment, EnvironmentLayout.Offroad.trackPoints);
         var camera = Camera(row.start.centre);
         var mission = Mission(level, camera, [row.instruction], row.start.centre);
         mission.freeRoamMode = true;

@@ -13,6 +13,7 @@ public static partial class LevelKit
     public static void Build(ParkingLevel row)
     {
         var level = ParkingController(row.timeLimit, row.collisionChances, row.nextLevelToUnlock);
+        Floor(level, row.environment);
         GameObject vehicle;
         if (row.vehicle is { } model)
         {

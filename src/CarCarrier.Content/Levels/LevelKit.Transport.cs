@@ -15,6 +15,7 @@ public static partial class LevelKit
             row.ownGround?.Invoke();
         }
         var level = Controller(row.timeLimit, environment: row.environment != LevelEnvironment.OwnGround);
+        Floor(level, row.environment);
         var firstBay = row.cars.Length > 0 && row.cars[0].start is { } start ? start : row.truck.bay;
         var camera = Camera(firstBay.centre);
         var clearView = row.clearView ?? row.destination?.bay.centre ?? row.truck.bay.centre;

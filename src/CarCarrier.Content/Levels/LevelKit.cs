@@ -41,6 +41,33 @@ public static partial class LevelKit
         return level;
     }
 
+    /// <summary>
+    /// The guard under the world, on the level controller's object: a vehicle that ever gets past
+    /// the world's bounds and falls fails the level, saying where it went (the town's sea is its
+    /// own hazard, water that fails the level), or, given <paramref name="returnPoints"/>, is put
+    /// back on the nearest.
+    /// </summary>
+    public static WorldFloor Floor(GameControllerNEW level, LevelEnvironment environment, IReadOnlyList<EnvironmentLayout.Bay>? returnPoints = null)
+    {
+        var floor = level.gameObject.AddComponent<WorldFloor>();
+        floor.failMessage = environment switch
+        {
+            LevelEnvironment.Town => "Your vehicle went over the edge of the town.",
+            LevelEnvironment.Hills => "Your vehicle went over the edge of the hills.",
+            _ => "Your vehicle went over the edge of the yard.",
+        };
+        if (returnPoints is null) return floor;
+        var holder = new GameObject("Return points").transform;
+        for (int i = 0; i < returnPoints.Count; i++)
+        {
+            var point = new GameObject($"Return point {i + 1}").transform;
+            point.SetParent(holder, worldPositionStays: false);
+            point.SetPositionAndRotation(returnPoints[i].centre, returnPoints[i].rotation);
+            floor.returnPoints.Add(point);
+        }
+        return floor;
+    }
+
     /// <summary>The follow camera's rig, waiting behind <paramref name="at"/> for its first target.</summary>
     static FollowCamera Camera(Vector3 at, VehicleController? target = null) => FollowCameraRig.Build(at + new Vector3(0f, 4f, -10f), target);
 

@@ -18,6 +18,9 @@ public static class TransportYard
     /// <summary>The destination the truck drives to; it starts at the origin facing +Z.</summary>
     public static readonly Vector3 destination = new(30f, 0f, 230f);
 
+    /// <summary>The fence round the yard's ground, its corners (x, z): the ground runs 10 m on past it.</summary>
+    public static readonly Vector2 boundsMin = new(-290f, -190f), boundsMax = new(290f, 390f);
+
     /// <summary>The block beside the road that the traffic goes round.</summary>
     static readonly Vector3[] block = [new(45f, 0f, 40f), new(45f, 0f, 150f), new(90f, 0f, 150f), new(90f, 0f, 40f)];
 
@@ -65,6 +68,8 @@ public static class TransportYard
     {
         var grass = new Material("grass") { mainTexture = SharedArt.grass, mainTextureScale = new Vector2(80, 80) };
         YardPieces.Solid("Ground", MeshBuilder.Plane(600f, 600f), grass, new Vector3(0f, 0f, 100f), collider: new Vector3(600f, 1f, 600f), colliderCentre: new Vector3(0f, -0.5f, 0f));
+
+        YardPieces.Boundary("Transport yard fence", boundsMin, boundsMax);
 
         var paving = new Material("yard paving") { color = Color.FromHex("#8E9297") };
         YardPieces.Flat("Yard", new Vector2(60f, 80f), paving, new Vector3(-6f, 0.01f, -20f));

@@ -18,6 +18,9 @@ public static class YardScene
     /// <summary>Where the finish bay's middle sits, down the road from the car's start.</summary>
     public static readonly Vector3 finishBay = new(0f, 0f, 60f);
 
+    /// <summary>The fence round the yard's ground, its corners (x, z): the ground runs 10 m on past it.</summary>
+    public static readonly Vector2 boundsMin = new(-190f, -190f), boundsMax = new(190f, 190f);
+
     public const string objective = "Drive down the road and stop in the green bay.";
 
     public static void Build()
@@ -29,6 +32,8 @@ public static class YardScene
 
         var road = new Material("road") { mainTexture = SharedArt.roadMarkings, mainTextureScale = new Vector2(1, 40) };
         YardPieces.Solid("Road", MeshBuilder.Plane(9, 400), road, new Vector3(0, 0.02f, 0));
+
+        YardPieces.Boundary("Yard fence", boundsMin, boundsMax);
 
         var crate = new Material("crate") { color = Color.FromHex("#C88A3A") };
         var crateMesh = MeshBuilder.BevelledBox(Vector3.One, 0.06f);
@@ -68,6 +73,7 @@ public static class YardScene
         // The yard's car is placed, not spawned: the controller gets it straight away.
         controller.vehicleController = car;
         controller.storePage = GameLinks.storePage;
+        LevelKit.Floor(controller, LevelEnvironment.OwnGround);
         LevelUI.Build(controller, objective: objective);
     }
 
