@@ -34,9 +34,9 @@ public static class GameScenes
         more?.Invoke(scenes);
         Offer(scenes, Boot, "Boot", BootScene.Build);
         Offer(scenes, Menu, "Menu", MenuScene.Build);
-        foreach (var row in LevelTable.all) Offer(scenes, row.index, row.name, () => LevelKit.Build(row));
-        Offer(scenes, Yard, "Yard", YardScene.Build);
-        Offer(scenes, TransportYard, TransportYardRow.name, () => LevelKit.Build(TransportYardRow));
+        foreach (var row in LevelTable.all) Offer(scenes, row.index, row.name, Level(() => LevelKit.Build(row)));
+        Offer(scenes, Yard, "Yard", Level(YardScene.Build));
+        Offer(scenes, TransportYard, TransportYardRow.name, Level(() => LevelKit.Build(TransportYardRow)));
         // The town and the hills, added by the levels that play there.
         if (!scenes.TryGet(EnvironmentScene.Name, out _)) scenes.Add(EnvironmentScene.Name, EnvironmentScene.Build);
         // Every level the menu can start that is not built yet says so and goes back to the menu.
@@ -44,6 +44,16 @@ public static class GameScenes
             if (index != Menu) Offer(scenes, index, "Coming soon " + index.ToString(CultureInfo.InvariantCulture), ComingSoonScene.Builder(index));
         return scenes;
     }
+
+    /// <summary>
+    /// A level started without the boot scene before it (a tester's <c>--scene 5</c>) makes the
+    /// run's services first, so they start before the level controller reports its start.
+    /// </summary>
+    static Action Level(Action build) => () =>
+    {
+        RunServices.Place();
+        build();
+    };
 
     static void Offer(BuildSettings scenes, int index, string name, Action build)
     {

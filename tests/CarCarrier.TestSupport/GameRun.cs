@@ -18,11 +18,16 @@ public sealed class GameRun : IDisposable
     public readonly Engine engine;
     public readonly LogCapture log = Log.Capture();
 
-    public GameRun(int scene, Action<BuildSettings>? moreScenes = null, MemoryKeyValueStore? store = null)
+    /// <summary>
+    /// Starts at <paramref name="scene"/>. <paramref name="services"/> replaces the headless
+    /// stand-ins (offline, recording analytics, a counting review service) where a test needs the
+    /// desktop's own, writing to a folder of the test's.
+    /// </summary>
+    public GameRun(int scene, Action<BuildSettings>? moreScenes = null, MemoryKeyValueStore? store = null, PlatformServices? services = null)
     {
         this.store = store ?? new MemoryKeyValueStore();
         var scenes = GameScenes.Create(moreScenes);
-        engine = new Engine(new EngineOptions { inputDevice = hands, store = this.store, buildSettings = scenes });
+        engine = new Engine(new EngineOptions { inputDevice = hands, store = this.store, buildSettings = scenes, services = services });
         // The load happens at the end of the first frame; the scene starts in the second.
         SceneManager.LoadScene(scene);
         engine.RunFrames(2, frame);

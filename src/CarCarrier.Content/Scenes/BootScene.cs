@@ -6,7 +6,8 @@ namespace CarCarrier.Content;
 /// <summary>
 /// Build index 0, where the game starts: the title screen with the car carrier on its road and the
 /// loading bar. The bar fills in five seconds; near the end the menu comes up underneath and the
-/// title screen stays over it for three more seconds.
+/// title screen stays over it for three more seconds. It also makes what outlives every scene
+/// (<see cref="RunServices"/>): analytics, the review prompt and the music player.
 /// </summary>
 public static class BootScene
 {
@@ -18,6 +19,9 @@ public static class BootScene
     public static void Build()
     {
         ScreenSettings.Place();
+        RunServices.Place();
+        // The menu's music is composed while the bar fills, so it is ready when the menu switches to it.
+        _ = GameSounds.Preload();
         var canvas = UIKit.Canvas("Boot", panelOrder);
         var panel = UIKit.Stretched("Boot loading panel", canvas.transform).gameObject;
         UIKit.Backdrop("Backdrop", panel.transform, Color.FromHex("#2A4564"), Color.FromHex("#0C1219"));

@@ -66,15 +66,16 @@ public sealed partial class GameControllerNEW
     }
 
     /// <summary>
-    /// The level's sound slider: the effects volume, kept as the "sound" float. While a dialog has
-    /// stopped the game the effects stay silent.
+    /// The level's sound slider: the effects volume, kept as the "sound" float. It is heard at
+    /// once, in the pause dialog too (the pause silenced the effects; moving the slider brings them
+    /// back at its volume).
     /// </summary>
     public void CheckSound()
     {
         if (!soundSlider.Exists()) return;
         float value = soundSlider.value;
         StoredKeys.soundVolume.Set(value);
-        if (Time.timeScale > 0f) AudioListener.volume = value;
+        AudioListener.volume = value;
     }
 
     /// <summary>Puts the level's audio back to its defaults.</summary>

@@ -102,13 +102,16 @@ public sealed partial class mainMenuController : Behaviour
         if (CoinText.Exists()) CoinText.text = StoredKeys.coins.Get().ToString(CultureInfo.InvariantCulture);
     }
 
-    /// <summary>After the opening engine sound, the menu music, looping.</summary>
+    /// <summary>
+    /// After the opening engine sound, the menu music, looping. Music not handed over yet is no
+    /// fault: the source waits, silent, for whoever brings the clip to play it.
+    /// </summary>
     public void changeMusicClip()
     {
         if (!bgMusic.Exists()) return;
         bgMusic.clip = backGroundMusic;
         bgMusic.loop = true;
-        bgMusic.Play();
+        if (backGroundMusic is not null) bgMusic.Play();
     }
 
     public void buttonClick()

@@ -242,22 +242,4 @@ public class LevelResultTests
         bool reloaded = loaded == 22 && option <= 1;
         Assert.Equal(reloaded, !ReferenceEquals(level, scene.level));
     }
-
-    [Theory]
-    [InlineData(5, true, 1)]
-    [InlineData(10, true, 1)]
-    [InlineData(15, true, 1)]
-    [InlineData(20, true, 1)]
-    [InlineData(25, true, 1)]
-    [InlineData(6, true, 0)]
-    [InlineData(18, true, 0)]
-    [InlineData(5, false, 0)]
-    [InlineData(20, false, 0)]
-    public void Clearing_every_fifth_scene_online_asks_for_a_review(int index, bool online, int requests)
-    {
-        var scene = WithProgress(15, 10).WithBootServices();
-        scene.online = online;
-        Clear(scene, index);
-        Assert.Equal(requests, scene.reviews.requests);
-    }
 }

@@ -7,8 +7,9 @@ namespace CarCarrier.Game.Tests.Level;
 /// A small game for the level tests: every level index builds a level controller with its dialogs,
 /// labels, highlights and audio switches (career levels 1 to 15 with a mission controller, free
 /// roam 16, parking 18 to 27), scene 0 and the menu (17) are plain placeholders, and the shared
-/// environment scene carries the variant switch. The services are scripted: offline until told,
-/// recording analytics, a review service that counts.
+/// environment scene carries the variant switch. The services are the headless stand-ins
+/// (offline); what the boot scene leaves for the run (analytics, the review prompt, the music
+/// player) is tested on the game's real scenes.
 /// </summary>
 sealed class LevelScene
 {
@@ -18,10 +19,6 @@ sealed class LevelScene
 
     public readonly MemoryKeyValueStore store;
     public readonly ScriptedInputDevice input = new();
-    public readonly ScriptedNetworkReachability network = new();
-    public readonly RecordingProgressionAnalytics progression = new();
-    public readonly RecordingEventLogAnalytics eventLog = new();
-    public readonly ScriptedReviewService reviews = new();
     public readonly Engine engine;
 
     /// <summary>Seconds of the level's limit, set on every level built.</summary>
@@ -59,29 +56,7 @@ sealed class LevelScene
             store = this.store,
             inputDevice = input,
             buildSettings = scenes,
-            services = new PlatformServices
-            {
-                network = network,
-                progressionAnalytics = progression,
-                eventLogAnalytics = eventLog,
-                reviews = reviews,
-            },
         });
-    }
-
-    public bool online
-    {
-        set => network.internetReachability = value ? NetworkReachability.ReachableViaLocalAreaNetwork : NetworkReachability.NotReachable;
-    }
-
-    /// <summary>What the boot scene leaves behind for the whole run: both analytics services up and the review prompt.</summary>
-    public LevelScene WithBootServices()
-    {
-        new GameObject("Event log analytics").AddComponent<EventLogAnalyticsStartup>();
-        new GameObject("Analytics").AddComponent<CustomAnalytics>();
-        new GameObject("Review").AddComponent<ShowReviewManager>();
-        engine.RunFrames(2, Frame);
-        return this;
     }
 
     /// <summary>Loads the scene and runs the frame in which it is built and the one in which it starts.</summary>

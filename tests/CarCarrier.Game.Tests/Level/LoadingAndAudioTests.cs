@@ -122,31 +122,4 @@ public class LoadingAndAudioTests
         Assert.Equal(0f, AudioListener.volume);
         Assert.True(source.isPlaying);
     }
-
-    [Fact]
-    public void The_music_slider_sets_the_music_player_and_keeps_the_float()
-    {
-        var scene = new LevelScene { extras = i => Player("Music player") };
-        scene.store.SetInt("music", 1);
-        var level = scene.StartPlay(18);
-        level.musicSlider!.value = 0.3f;
-        level.CheckMusic();
-        Assert.Equal(0.3f, MusicSoundController._instanceMusiccontroller!.GetComponent<AudioSource>()!.volume);
-        Assert.Equal(0.3f, scene.store.GetFloat("music"));
-        Assert.Equal(1, scene.store.GetInt("music"));
-    }
-
-    [Fact]
-    public void The_audio_defaults_put_the_effects_at_0_8_and_the_sliders_back()
-    {
-        var scene = new LevelScene { extras = i => Player("Music player") };
-        var level = scene.StartPlay(18);
-        scene.store.SetFloat("music", 0.4f);
-        level.MusicandSoundOnStart();
-        Assert.Equal(0.8f, scene.store.GetFloat("sound"));
-        Assert.Equal(0.4f, MusicSoundController._instanceMusiccontroller!.GetComponent<AudioSource>()!.volume);
-        Assert.Equal(0.7f, level.musicSlider!.value);
-        Assert.Equal(0.8f, AudioListener.volume, 4);
-        Assert.Equal(0.8f, level.soundSlider!.value, 4);
-    }
 }

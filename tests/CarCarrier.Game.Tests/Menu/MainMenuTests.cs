@@ -190,6 +190,26 @@ public class MainMenuTests
         Assert.True(music.loop && music.isPlaying);
     }
 
+    [Fact]
+    public void Music_not_ready_at_the_switch_is_no_error_and_plays_once_it_is_handed_over()
+    {
+        using var cap = Log.Capture();
+        var scene = WithCleared(1);
+        var clip = scene.menu.backGroundMusic;
+        scene.menu.backGroundMusic = null;
+        var music = scene.menu.bgMusic!;
+        scene.engine.RunSeconds(4.8f);
+        Assert.Null(music.clip);
+        Assert.True(music.loop);
+        Assert.False(music.isPlaying);
+        Assert.Empty(cap.errors);
+
+        scene.menu.backGroundMusic = clip;
+        scene.menu.changeMusicClip();
+        Assert.Same(clip, music.clip);
+        Assert.True(music.isPlaying);
+    }
+
     [Theory]
     [InlineData(0, "https://example.com/rate")]
     [InlineData(1, "https://example.com/share")]

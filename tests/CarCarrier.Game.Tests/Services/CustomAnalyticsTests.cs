@@ -54,6 +54,25 @@ public class CustomAnalyticsTests
     }
 
     [Fact]
+    public void The_progression_start_up_brings_the_service_up_but_events_reach_it_only_once_a_facade_has_started()
+    {
+        new GameObject("Event log analytics").AddComponent<EventLogAnalyticsStartup>();
+        new GameObject("Progression analytics").AddComponent<ProgressionAnalyticsStartup>();
+        engine.RunFrames(2);
+        Assert.Equal(1, progression.initializations);
+        CustomAnalytics.LevelIsStarted(18);
+        Assert.Equal(["Level_18_S"], eventLog.events);
+        Assert.Empty(progression.designEvents);
+
+        new GameObject("Facade").AddComponent<CustomAnalytics>();
+        engine.RunFrames(1);
+        CustomAnalytics.LevelIsFailed(18);
+        Assert.Equal(["Level_18_S", "Level_18_F"], eventLog.events);
+        Assert.Equal(["Level_18_F"], progression.designEvents);
+        Assert.Equal([(ProgressionStatus.Fail, "18", 0)], progression.progressionEvents);
+    }
+
+    [Fact]
     public void A_second_facade_replaces_the_first_without_initialising_again()
     {
         BringUp();
