@@ -26,12 +26,6 @@ public sealed class ComponentInventoryTests
         // Markers the rules give no behaviour (or none that does anything); whether a bay carries them is for the props.
         [typeof(CarParkingDestination)] = "[Props and effects]",
         [typeof(GetCarToTheCenter)] = "[Props and effects]",
-        // Pending under issue 17: the boot scene's services are being made there now.
-        [typeof(CustomAnalytics)] = "issue 17: the boot scene's services",
-        [typeof(EventLogAnalyticsStartup)] = "issue 17: the boot scene's services",
-        [typeof(ProgressionAnalyticsStartup)] = "issue 17: the boot scene's services",
-        [typeof(ShowReviewManager)] = "issue 17: the boot scene's services",
-        [typeof(MusicSoundController)] = "issue 17: the boot scene's services",
         // Pending under issue 17: the HUD's camera button, the cinematic rig and the camera zones are being placed in the levels now.
         [typeof(CheckingButtonScript)] = "issue 17: cameras",
         [typeof(CinematicFollowCamera)] = "issue 17: cameras",
