@@ -41,8 +41,16 @@ public static partial class LevelKit
         return level;
     }
 
-    /// <summary>The follow camera's rig, waiting behind <paramref name="at"/> for its first target.</summary>
-    static FollowCamera Camera(Vector3 at, VehicleController? target = null) => FollowCameraRig.Build(at + new Vector3(0f, 4f, -10f), target);
+    /// <summary>
+    /// The follow camera's rig, waiting behind <paramref name="at"/> for its first target, with the
+    /// roadside and cinematic rigs that put those two views in its cycle.
+    /// </summary>
+    static FollowCamera Camera(Vector3 at, VehicleController? target = null)
+    {
+        var camera = FollowCameraRig.Build(at + new Vector3(0f, 4f, -10f), target);
+        CameraRigs.Build(camera);
+        return camera;
+    }
 
     /// <summary>The mission controller, wired to the level, the camera, the horns and a level-clear view over <paramref name="clearViewOf"/>.</summary>
     static ChangePlayerVehicle Mission(GameControllerNEW level, FollowCamera camera, IReadOnlyList<string> instructions, Vector3 clearViewOf)
@@ -164,11 +172,12 @@ public static partial class LevelKit
     /// </summary>
     static GateSettings FirstTruckGate => new() { truckGate = true, width = 10f, openBottom = true };
 
-    /// <summary>The level UI with its objective, and the marker over the truck's next free deck stop.</summary>
+    /// <summary>The level UI with its objective, the marker over the truck's next free deck stop, and the view button.</summary>
     static LevelUI UI(GameControllerNEW level, ChangePlayerVehicle? mission, string objective)
     {
         var ui = LevelUI.Build(level, mission, objective);
         ui.hud.AddComponent<CanvasInputs>().finalStops = ZoneTemplates.DeckStopMarker();
+        HighViewButton(ui);
         return ui;
     }
 
