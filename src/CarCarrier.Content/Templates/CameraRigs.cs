@@ -17,7 +17,7 @@ public static class CameraRigs
     public const string cinematicRigName = "Cinematic camera";
 
     /// <summary>Places both rigs at the scene's root (the views detach them from any parent) and puts both views in <paramref name="camera"/>'s cycle.</summary>
-    public static RigsOnTheFollowedVehicle Build(FollowCameraBase camera)
+    public static RigsOnTheFollowedVehicle Build(FollowCamera camera)
     {
         var roadside = new GameObject(fixedRigName).AddComponent<FixedCameraRig>();
         roadside.transform.position = camera.transform.position;

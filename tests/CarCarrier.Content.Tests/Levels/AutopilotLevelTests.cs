@@ -202,6 +202,24 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
             foreach (var (kind, view) in zoneViews)
                 Assert.True(viewsSeen.Contains(view), $"the {kind} zone never switched the camera to {view} (seen: {string.Join(", ", viewsSeen)})");
             Assert.Equal(hasReverseHint, reverseHintShown);
+            if (clears && ChangePlayerVehicle.instance is { } mission && mission.Exists()) CheckTheClearView(mission);
+        }
+
+        /// <summary>The clear's view: the cinematic orbit round the vehicle handed over last, that vehicle on the screen.</summary>
+        static void CheckTheClearView(ChangePlayerVehicle mission)
+        {
+            var clear = mission.levelClearCamera!;
+            Assert.True(GameRun.Shown(clear));
+            Assert.False(GameRun.Shown(mission.CamObject));
+            var view = clear.GetComponent<CinematicFollowCamera>()!;
+            Assert.Equal(CameraMode.CINEMATIC, view.cameraMode);
+            Assert.Same(mission.currentVehicle, view.playerCar!.gameObject);
+            Assert.Same(GameObject.Find(CameraRigs.cinematicRigName)!.GetComponent<CinematicCameraRig>()!.pivot, view.transform.parent);
+            var screen = Camera.main!;
+            Assert.Same(view.thisCam, screen.liveCamera);
+            screen.ApplyRig();
+            var at = screen.WorldToScreenPoint(mission.currentVehicle!.transform.position, screenWidth, screenHeight);
+            Assert.True(at.Z > 0f && at.X is >= 0f and <= screenWidth && at.Y is >= 0f and <= screenHeight, $"{mission.currentVehicle.name} is off the clear's view at {at}");
         }
     }
 
