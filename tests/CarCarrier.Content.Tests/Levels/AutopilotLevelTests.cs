@@ -146,7 +146,7 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
         readonly List<string> cameraMisses = [];
         GameObject? lastDriven;
         CameraMode lastView;
-        bool reverseHintShown;
+        bool reverseHintShown, togglerShown;
         int unloadingFramesWatched;
 
         static CameraZone[] ZonesOf(LevelRecord row) => row switch
@@ -177,6 +177,13 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
             var camera = mission.followCamera;
             viewsSeen.Add(camera.cameraMode);
             reverseHintShown |= GameRun.Shown(GameObject.Find("Reverse hint"));
+            // The top-view zones are up while cars are loaded or unloaded, never while the truck drives.
+            if (mission.fixedCameraToggler is { } topViews)
+            {
+                togglerShown |= GameRun.Shown(topViews);
+                if (mission.currentGameStatus == GameStatus.carryingCars && GameRun.Shown(topViews) && cameraMisses.Count < 10)
+                    cameraMisses.Add("the top-view zones are up while the truck drives");
+            }
             var driven = mission.currentVehicle;
             // The view the camera's last step ran in; it changes on the frame the reset runs.
             bool settled = driven.Exists() && ReferenceEquals(driven, lastDriven) && camera.lastCameraMode == lastView;
@@ -202,6 +209,7 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
             foreach (var (kind, view) in zoneViews)
                 Assert.True(viewsSeen.Contains(view), $"the {kind} zone never switched the camera to {view} (seen: {string.Join(", ", viewsSeen)})");
             Assert.Equal(hasReverseHint, reverseHintShown);
+            Assert.Equal(zoneViews.Any(z => z.kind == CameraZoneKind.TopView), togglerShown);
             if (clears && ChangePlayerVehicle.instance is { } mission && mission.Exists()) CheckTheClearView(mission);
         }
 
