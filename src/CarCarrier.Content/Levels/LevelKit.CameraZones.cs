@@ -38,7 +38,11 @@ public static partial class LevelKit
                     made = CameraZoneTemplates.CinematicZone(camera, zone.size);
                     break;
                 case CameraZoneKind.TopView:
-                    if (zone.reverseHint) hint ??= ReverseHint(ui);
+                    if (zone.reverseHint && hint is null)
+                    {
+                        hint = ReverseHint(ui);
+                        if (mission.Exists() && mission.levelClearCamera.Exists() && mission.levelClearCamera.GetComponent<LevelClearOrbit>() is { } clear) clear.reverseHint = hint;
+                    }
                     made = CameraZoneTemplates.TopViewZone(zone.reverseHint ? hint : null, zone.size);
                     if (topViews is null)
                     {

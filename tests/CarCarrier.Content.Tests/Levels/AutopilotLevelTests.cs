@@ -219,6 +219,7 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
             var clear = mission.levelClearCamera!;
             Assert.True(GameRun.Shown(clear));
             Assert.False(GameRun.Shown(mission.CamObject));
+            Assert.False(GameRun.Shown(GameObject.Find("Reverse hint")), "the reversing hint is still up over the clear's view");
             var view = clear.GetComponent<CinematicFollowCamera>()!;
             Assert.Equal(CameraMode.CINEMATIC, view.cameraMode);
             Assert.Same(mission.currentVehicle, view.playerCar!.gameObject);
