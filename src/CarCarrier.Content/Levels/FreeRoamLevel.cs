@@ -20,6 +20,8 @@ public sealed record FreeRoamLevel : LevelRecord
 
     public Hazard[] hazards { get; init; } = [];
 
+    public CameraZone[] cameraZones { get; init; } = [];
+
     /// <summary>The truck's free-roam number: it comes after the cars.</summary>
     public int truckNumber => cars.Length;
 }

@@ -9,7 +9,7 @@ public static partial class LevelKit
     /// <summary>
     /// Free roam from its row: a controller with no clock, the mission in free-roam mode, the
     /// vehicles (the first at the start, each other one just past its gate), a blue gate per
-    /// vehicle, the hazards, and the UI.
+    /// vehicle, the hazards, the UI and the camera zones; dragging over the screen orbits the chase view.
     /// </summary>
     public static void Build(FreeRoamLevel row)
     {
@@ -18,6 +18,8 @@ public static partial class LevelKit
         // Nothing fails in free roam: a vehicle that ever falls off the world is back on the track.
         Floor(level, row.environment, EnvironmentLayout.Offroad.trackPoints);
         var camera = Camera(row.start.centre);
+        // Dragging over the screen turns the chase view round the vehicle.
+        camera.useOrbitInTPSCameraMode = true;
         var mission = Mission(level, camera, [row.instruction], row.start.centre);
         mission.freeRoamMode = true;
         mission.carCounter = 0;
@@ -26,7 +28,8 @@ public static partial class LevelKit
         FreeRoamGates(mission, row);
         Hazards(row.hazards);
 
-        UI(level, mission, row.objective);
+        var ui = UI(level, mission, row.objective);
+        CameraZones(row.cameraZones, camera, mission, ui);
     }
 
     // The first car stands at the start; the others wait at their gates until swapped to. All are

@@ -35,9 +35,9 @@ public static partial class LevelKit
         Hazards(row.hazards);
         if (row.removesSideWall) new GameObject("Side wall removal").AddComponent<SideWallRemoval>();
         if (row.truckIgnoresItsCars) TruckIgnoresItsCars(mission);
-        CameraZones(row.cameraZones, camera);
 
         var ui = UI(level, mission, row.objective);
+        CameraZones(row.cameraZones, camera, mission, ui);
         if (row.rampReset) RampReset(mission, ui);
         Intro(row.index, mission, ui, clearView, firstBay, row.introFrom);
     }
@@ -53,7 +53,9 @@ public static partial class LevelKit
         }
         mission.LevelClearIfTruckReaches = row.levelClearIfTruckReaches;
         mission.assignValueOnceToCarCounter = row.assignValueOnceToCarCounter;
-        if (row.cameraFollowsDrivenVehicle) mission.gameObject.AddComponent<CameraOnTheDrivenVehicle>().mission = mission;
+        // The hand-overs of the unloading leave the camera where it was: in every transport level
+        // the scene points it at each vehicle the mission hands the controls to.
+        mission.gameObject.AddComponent<CameraOnTheDrivenVehicle>().mission = mission;
     }
 
     static void TruckIgnoresItsCars(ChangePlayerVehicle mission)
@@ -241,22 +243,6 @@ public static partial class LevelKit
                 case HazardKind.Water: Content.Hazards.Water(hazard.name, hazard.from, hazard.size); break;
                 case HazardKind.SideWall: Content.Hazards.SideWall(hazard.name, hazard.from, hazard.to); break;
             }
-        }
-    }
-
-    /// <summary>The camera zones of a level's row, each standing on its bay.</summary>
-    static void CameraZones(IReadOnlyList<CameraZone> zones, FollowCamera camera)
-    {
-        foreach (var zone in zones)
-        {
-            Component made = zone.kind switch
-            {
-                CameraZoneKind.Cinematic => CameraZoneTemplates.CinematicZone(camera),
-                CameraZoneKind.TopView => CameraZoneTemplates.TopViewZone(),
-                _ => CameraZoneTemplates.Tunnel(),
-            };
-            made.transform.SetPositionAndRotation(zone.at.centre, zone.at.rotation);
-            made.gameObject.SetActive(true);
         }
     }
 }

@@ -68,8 +68,19 @@ public static partial class LevelKit
         return floor;
     }
 
-    /// <summary>The follow camera's rig, waiting behind <paramref name="at"/> for its first target.</summary>
-    static FollowCamera Camera(Vector3 at, VehicleController? target = null) => FollowCameraRig.Build(at + new Vector3(0f, 4f, -10f), target);
+    /// <summary>
+    /// The follow camera's rig, waiting behind <paramref name="at"/> for its first target, with the
+    /// roadside and cinematic rigs that put those two views in its cycle.
+    /// </summary>
+    static FollowCamera Camera(Vector3 at, VehicleController? target = null)
+    {
+        var camera = FollowCameraRig.Build(at + new Vector3(0f, 4f, -10f), target);
+        CameraRigs.Build(camera);
+        return camera;
+    }
+
+    /// <summary>The rigs' keeper that <see cref="Camera"/> placed with the follow camera.</summary>
+    static RigsOnTheFollowedVehicle? Rigs() => EngineObject.FindObjectOfType<RigsOnTheFollowedVehicle>();
 
     /// <summary>The mission controller, wired to the level, the camera, the horns and a level-clear view over <paramref name="clearViewOf"/>.</summary>
     static ChangePlayerVehicle Mission(GameControllerNEW level, FollowCamera camera, IReadOnlyList<string> instructions, Vector3 clearViewOf)
@@ -82,7 +93,7 @@ public static partial class LevelKit
         mission.carHornClip = GameSounds.carHorn;
         mission.truckHornClip = GameSounds.truckHorn;
         mission.hornSource = missionObject.AddComponent<AudioSource>();
-        mission.levelClearCamera = ClearView(clearViewOf);
+        mission.levelClearCamera = ClearView(clearViewOf, mission);
         return mission;
     }
 
@@ -189,11 +200,12 @@ public static partial class LevelKit
     /// </summary>
     static GateSettings FirstTruckGate => new() { truckGate = true, width = 10f, openBottom = true };
 
-    /// <summary>The level UI with its objective, and the marker over the truck's next free deck stop.</summary>
+    /// <summary>The level UI with its objective, the marker over the truck's next free deck stop, and the view button.</summary>
     static LevelUI UI(GameControllerNEW level, ChangePlayerVehicle? mission, string objective)
     {
         var ui = LevelUI.Build(level, mission, objective);
         ui.hud.AddComponent<CanvasInputs>().finalStops = ZoneTemplates.DeckStopMarker();
+        HighViewButton(ui);
         return ui;
     }
 
@@ -210,14 +222,31 @@ public static partial class LevelKit
         settings.ambientColor = new Color(0.36f, 0.39f, 0.45f);
     }
 
-    /// <summary>A wide view over <paramref name="spot"/>, shown when the level is cleared.</summary>
-    static GameObject ClearView(Vector3 spot)
+    /// <summary>
+    /// The view shown when the level is cleared: from over <paramref name="spot"/>, a slow wide
+    /// orbit in the cinematic view round the vehicle the mission handed over last.
+    /// </summary>
+    static GameObject ClearView(Vector3 spot, ChangePlayerVehicle mission)
     {
         var view = new GameObject("Level clear view");
+        view.SetActive(false);
         view.transform.position = spot + new Vector3(-22f, 14f, -40f);
         view.transform.LookAt(spot);
-        view.AddComponent<VirtualCamera>().priority = 30;
-        view.SetActive(false);
+        var pivot = new GameObject("pivot");
+        pivot.transform.SetParent(view.transform, worldPositionStays: false);
+        var lens = new GameObject("Clear view lens");
+        lens.transform.SetParent(pivot.transform, worldPositionStays: false);
+        lens.AddComponent<VirtualCamera>().priority = clearViewPriority;
+        var camera = view.AddComponent<CinematicFollowCamera>();
+        camera.pivot = pivot;
+        camera.cameraMode = CameraMode.CINEMATIC;
+        var orbit = view.AddComponent<LevelClearOrbit>();
+        orbit.mission = mission;
+        orbit.view = camera;
+        orbit.rigs = Rigs();
         return view;
     }
+
+    /// <summary>Above the follow view's priority, so the clear's view wins while it shows.</summary>
+    public const int clearViewPriority = 30;
 }

@@ -24,6 +24,7 @@ public static partial class LevelTable
         cars = [new(CarModel.Hatchback, YardWestBay(7)), new(CarModel.Sedan, YardWestBay(5))],
         clearView = Town.yardTruckBays[0].centre,
         rampReset = true,
+        cameraZones = [yardRampApproach],
         instructions = [driveUpTheRamp],
         objective = "Drive both cars up the ramp onto the truck.",
     };
@@ -65,6 +66,8 @@ public static partial class LevelTable
         firstGateRaisesTheRamp = true,
         destination = new(Town.dealershipTruckStop, name: "Dealership truck stop"),
         rampReset = true,
+        // The view from above over the way up the ramp; the loaded truck is shown off as it turns onto the loop.
+        cameraZones = [yardRampApproach, new(CameraZoneKind.Cinematic, new(new Vector3(-30.4f, 0f, -89.5f), 90f), new Vector3(14f, 5f, 14f))],
         instructions =
         [
             driveUpTheRamp,
@@ -88,7 +91,6 @@ public static partial class LevelTable
         timeLimit = 270f,
         mission = MissionKind.CarryAndUnload,
         assignValueOnceToCarCounter = true,
-        cameraFollowsDrivenVehicle = true,
         removesSideWall = true,
         truckIgnoresItsCars = true,
         truck = new(Town.yardTruckBays[0], TruckChoice.PlacedCabOver, TruckDecks.Up),
@@ -116,6 +118,13 @@ public static partial class LevelTable
             new(new(new Vector3(64.5f, 0f, 106f), 0f)),
             new(new(new Vector3(55.5f, 0f, 106f), 0f)),
             new(new(new Vector3(60f, 0f, 106f), 0f), DeckAction.LowerUpperDeck),
+        ],
+        // The loaded truck shown off as it comes up the port road onto the quay; the view from
+        // above over the bays behind it.
+        cameraZones =
+        [
+            new(CameraZoneKind.Cinematic, new(new Vector3(72f, 0f, 108f), 0f), new Vector3(14f, 5f, 14f)),
+            LevelKit.TopViewBehind(new(new Vector3(60f, 0f, 138f), 0f), 8f, 44f, 14f, reverseHint: true),
         ],
         instructions =
         [
@@ -146,7 +155,6 @@ public static partial class LevelTable
         timeLimit = 150f,
         mission = MissionKind.UnloadOnly,
         assignValueOnceToCarCounter = true,
-        cameraFollowsDrivenVehicle = true,
         truck = new(Town.dealershipTruckStop, decks: TruckDecks.LowerRampDown),
         // Upper front, upper rear, lower front, lower rear.
         cars = [new(CarModel.Suv), new(CarModel.Pickup), new(CarModel.Hatchback), new(CarModel.Sedan)],
@@ -160,6 +168,7 @@ public static partial class LevelTable
             new(new(Town.dealershipTruckStop.centre + new Vector3(-28f, 0f, -6.75f), 90f)),
         ],
         unloadingBayName = "Delivery bay",
+        cameraZones = [LevelKit.TopViewBehind(Town.dealershipTruckStop, 8f, 42f, 18f, reverseHint: true)],
         clearView = Town.dealershipTruckStop.centre + new Vector3(-24f, 0f, 0f),
         instructions =
         [
@@ -210,6 +219,15 @@ public static partial class LevelTable
         // comes down as the truck is squared up, so the cars can be backed off it.
         destination = new(level5Stop, DeckAction.LowerUpperDeck),
         unloadingBays = LevelKit.UnloadingBaysBehind(level5Stop, 34f, -3.5f, 3.5f),
+        // The view from above over the way up the ramp and over the bays; on the loop's south
+        // side the loaded truck is shown off, then goes through a covered underpass.
+        cameraZones =
+        [
+            yardRampApproach,
+            new(CameraZoneKind.Cinematic, new(new Vector3(30f, 0f, Town.southLane), 90f), new Vector3(12f, 5f, 14f)),
+            new(CameraZoneKind.Tunnel, new(new Vector3(58f, 0f, -Town.loopHalfSize.Y), 90f), new Vector3(17f, 5f, 28f)),
+            LevelKit.TopViewBehind(level5Stop, 8f, 46f, 14f, reverseHint: true),
+        ],
         // A third of the main loop apart in its outer lane; the first comes along the loop's south
         // side about when the truck pulls out of the yard.
         traffic = LevelKit.TrafficRound(Town.mainLoopLane, 100f, [TrafficModel.Van, TrafficModel.Saloon, TrafficModel.Pickup]),
@@ -225,6 +243,9 @@ public static partial class LevelTable
     };
 
     static Bay level5Stop => new(new Vector3(66f, 0f, -47f), 270f);
+
+    /// <summary>The view from above over the way to the ramps of the truck in the yard's north bay.</summary>
+    static CameraZone yardRampApproach => LevelKit.TopViewBehind(Town.yardTruckBays[0], 23f, 40f, 10f);
 
     /// <summary>A bay of the logistics yard's west fence row, facing east towards the truck's line.</summary>
     static Bay YardWestBay(int number) => Town.yardCarBays[10 + number];

@@ -30,6 +30,8 @@ public static partial class LevelTable
             Polyline.PointAlong(Offroad.track, Polyline.Length(Offroad.track, closed: false) / 3f),
             Polyline.PointAlong(Offroad.track, Polyline.Length(Offroad.track, closed: false) * 2f / 3f),
         ],
+        // The vehicle shown off on the open track between the jeep's gate and the saloon's.
+        cameraZones = [new(CameraZoneKind.Cinematic, Polyline.PointAlong(Offroad.track, 75f), new Vector3(14f, 6f, 12f))],
         hazards = [new(HazardKind.Fence, "Clearing fence", OnTheHills(-30f, Offroad.start.centre.Z - 8f), OnTheHills(30f, Offroad.start.centre.Z - 8f))],
         instruction = "No clock here: drive the hills as long as you like. Drive through a blue gate to swap to another vehicle, and through the first one's gate to swap back. Keep off the red and white fence: hitting it ends the drive.",
         objective = "Drive where you like. Blue gates swap your vehicle. Keep off the red and white fence.",

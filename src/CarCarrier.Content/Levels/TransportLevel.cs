@@ -19,9 +19,6 @@ public sealed record TransportLevel : LevelRecord
     /// <summary>The mission's flag of that name: the car counter is set once, from the cars there are.</summary>
     public bool assignValueOnceToCarCounter { get; init; }
 
-    /// <summary>The follow camera goes to whichever vehicle the mission hands the controls to (unloading levels).</summary>
-    public bool cameraFollowsDrivenVehicle { get; init; }
-
     public required TruckStand truck { get; init; }
 
     /// <summary>The cars, in loading order.</summary>

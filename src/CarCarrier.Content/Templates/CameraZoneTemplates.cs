@@ -21,9 +21,9 @@ public static class CameraZoneTemplates
     public const float cinematicSeconds = 4f;
 
     /// <summary>The cinematic view for <see cref="cinematicSeconds"/> on driving in; the camera is the scene's.</summary>
-    public static CinematicCameraTrig CinematicZone(FollowCamera? camera)
+    public static CinematicCameraTrig CinematicZone(FollowCamera? camera, Vector3? size = null)
     {
-        var zone = Volume("Cinematic zone", cinematicZoneSize);
+        var zone = Volume("Cinematic zone", size ?? cinematicZoneSize);
         var trig = zone.AddComponent<CinematicCameraTrig>();
         trig.followCamera = camera;
         trig.delay = cinematicSeconds;
@@ -31,16 +31,16 @@ public static class CameraZoneTemplates
     }
 
     /// <summary>The top view while inside, with the reverse-driving hint shown once per stay when given.</summary>
-    public static ToggleFixedCamera TopViewZone(GameObject? reverseHint = null)
+    public static ToggleFixedCamera TopViewZone(GameObject? reverseHint = null, Vector3? size = null)
     {
-        var zone = Volume("Top view zone", topViewZoneSize);
+        var zone = Volume("Top view zone", size ?? topViewZoneSize);
         var toggle = zone.AddComponent<ToggleFixedCamera>();
         toggle.reverseDriveInstructionPanel = reverseHint;
         return toggle;
     }
 
     /// <summary>The hood view (or the next one of the cycle) inside, the chase view again on leaving.</summary>
-    public static TunnelCameraChanger Tunnel() => Volume("Tunnel camera zone", tunnelSize).AddComponent<TunnelCameraChanger>();
+    public static TunnelCameraChanger Tunnel(Vector3? size = null) => Volume("Tunnel camera zone", size ?? tunnelSize).AddComponent<TunnelCameraChanger>();
 
     static GameObject Volume(string name, Vector3 size)
     {

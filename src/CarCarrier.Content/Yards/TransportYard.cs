@@ -45,6 +45,15 @@ public static class TransportYard
         firstGateRaisesTheRamp = true,
         destination = new(new(destination, 0f), DeckAction.LowerUpperDeck),
         unloadingBays = LevelKit.UnloadingBaysBehind(new(destination, 0f), 34f, -3.5f, 3.5f),
+        // The view from above over the way up the ramp and over the bays; down the road a covered
+        // underpass on its straight, and past it the loaded truck is shown off.
+        cameraZones =
+        [
+            LevelKit.TopViewBehind(new(Vector3.Zero, 0f), 23f, 40f, 10f),
+            new(CameraZoneKind.Tunnel, new(new Vector3(0f, 0f, 60f), 0f), new Vector3(10f, 5f, 30f)),
+            new(CameraZoneKind.Cinematic, new(new Vector3(1f, 0f, 100f), 0f), new Vector3(12f, 5f, 12f)),
+            LevelKit.TopViewBehind(new(destination, 0f), 8f, 46f, 14f, reverseHint: true),
+        ],
         traffic =
         [
             new("Traffic 1", TrafficModel.Saloon, block, paint: 0),

@@ -101,13 +101,15 @@ public abstract partial class FollowCameraBase
     }
 
     /// <summary>
-    /// The drag over the screen's orbit area, in screen pixels since the last drag event (y down):
-    /// sideways turns the orbit, dragging up lowers its pitch.
+    /// The drag over the screen's orbit area, in screen pixels since the last drag event (y down,
+    /// as the pointer reports it): sideways turns the orbit's yaw, and dragging upwards lowers
+    /// <see cref="orbitY"/>, the view coming down behind the vehicle.
     /// </summary>
     public void OnDrag(Vector2 movement)
     {
+        float upwards = -movement.Y;
         orbitX += movement.X * orbitXSpeed * 0.02f;
-        orbitY -= movement.Y * orbitYSpeed * 0.02f;
+        orbitY -= upwards * orbitYSpeed * 0.02f;
         orbitResetTimer = 0f;
     }
 }

@@ -15,7 +15,9 @@ namespace CarCarrier.Content.Tests.Levels;
 /// Each row adds what its own level must leave behind (the cars aboard, the cars in their bays, the
 /// traffic met, the vehicle square in its bay), and in the town a truck carrying its cars keeps
 /// every wheel off the sidewalks all the way: the route's gates lie on a line a long truck can
-/// follow, and the autopilot follows it rather than cutting the corners.
+/// follow, and the autopilot follows it rather than cutting the corners. All the while the follow
+/// camera follows the vehicle driven, a car backed off the truck stays in the view until it is
+/// parked, and every camera zone of the level is met and switches the view it stands for.
 /// </summary>
 public sealed class AutopilotLevelTests(ITestOutputHelper output)
 {
@@ -50,6 +52,7 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
             {
                 run.Frames(1);
                 if (level.watchesTheKerbs) WatchTheKerbs(kerbs);
+                level.WatchTheCamera();
             }
             level.Watch();
             var driven = DrivenVehicle.Find();
@@ -68,6 +71,7 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
             level.Unlocked(store);
         }
         level.Check(output);
+        level.CheckTheCamera(output);
         if (level.watchesTheKerbs) output.WriteLine(kerbs.Count == 0 ? "no wheel on a sidewalk" : "on a sidewalk at " + string.Join("; ", kerbs));
         Assert.Empty(kerbs);
         Assert.Empty(run.log.errors);
@@ -134,7 +138,102 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
         public virtual void Watch() { }
         public virtual void Unlocked(MemoryKeyValueStore store) => Assert.Equal(index + 1, store.GetInt(StoredKeys.levelsCleared.key));
         public virtual void Check(ITestOutputHelper output) { }
+
+        /// <summary>The views the row's camera zones switch to, each with the zone kind that does it; and whether one shows the reversing hint.</summary>
+        readonly (CameraZoneKind kind, CameraMode view)[] zoneViews = [.. ZonesOf(record).Select(z => (z.kind, ViewOf(z.kind))).Distinct()];
+        readonly bool hasReverseHint = ZonesOf(record).Any(z => z.reverseHint);
+        readonly HashSet<CameraMode> viewsSeen = [];
+        readonly List<string> cameraMisses = [];
+        GameObject? lastDriven;
+        CameraMode lastView;
+        bool reverseHintShown, togglerShown;
+        int unloadingFramesWatched;
+
+        static CameraZone[] ZonesOf(LevelRecord row) => row switch
+        {
+            TransportLevel transport => transport.cameraZones,
+            FreeRoamLevel freeRoam => freeRoam.cameraZones,
+            _ => [],
+        };
+
+        static CameraMode ViewOf(CameraZoneKind kind) => kind switch
+        {
+            CameraZoneKind.Cinematic => CameraMode.CINEMATIC,
+            CameraZoneKind.TopView => CameraMode.TOP,
+            // The tunnel asks for the hood view; the cars and trucks all have their hood anchor.
+            _ => CameraMode.FPS,
+        };
+
+        /// <summary>
+        /// Every frame while the follow camera is the view: it follows the vehicle the mission
+        /// hands the controls to (from the frame after the hand-over on), and while a car is
+        /// handed off the truck, that car's middle is on the screen. The frame a view changes is
+        /// left out: the reset into the top view puts the camera on the car itself, and the top
+        /// view's next step lifts it away.
+        /// </summary>
+        public void WatchTheCamera()
+        {
+            if (ChangePlayerVehicle.instance is not { } mission || !mission.Exists() || !mission.followCamera.Exists() || !GameRun.Shown(mission.CamObject)) return;
+            var camera = mission.followCamera;
+            viewsSeen.Add(camera.cameraMode);
+            reverseHintShown |= GameRun.Shown(GameObject.Find("Reverse hint"));
+            // The top-view zones are up while cars are loaded or unloaded, never while the truck drives.
+            if (mission.fixedCameraToggler is { } topViews)
+            {
+                togglerShown |= GameRun.Shown(topViews);
+                if (mission.currentGameStatus == GameStatus.carryingCars && GameRun.Shown(topViews) && cameraMisses.Count < 10)
+                    cameraMisses.Add("the top-view zones are up while the truck drives");
+            }
+            var driven = mission.currentVehicle;
+            // The view the camera's last step ran in; it changes on the frame the reset runs.
+            bool settled = driven.Exists() && ReferenceEquals(driven, lastDriven) && camera.lastCameraMode == lastView;
+            lastDriven = driven;
+            lastView = camera.lastCameraMode;
+            if (!settled || !driven!.CompareTag(GameTags.Player) || cameraMisses.Count >= 10) return;
+            if (!ReferenceEquals(camera.playerCar?.gameObject, driven))
+                cameraMisses.Add($"the camera follows {camera.playerCar?.name ?? "nothing"} while {driven.name} is driven ({mission.currentGameStatus})");
+            if (mission.currentGameStatus != GameStatus.unloadingCars || mission.carCounter < 1) return;
+            unloadingFramesWatched++;
+            var view = Camera.main!;
+            view.ApplyRig();
+            var at = view.WorldToScreenPoint(driven.transform.position, screenWidth, screenHeight);
+            if (!(at.Z > 0f && at.X >= 0f && at.X <= screenWidth && at.Y >= 0f && at.Y <= screenHeight))
+                cameraMisses.Add(string.Create(CultureInfo.InvariantCulture, $"{driven.name} at {driven.transform.position:0.0} is off the screen ({at.X:0}, {at.Y:0}, {at.Z:0.0} m) in the {camera.cameraMode} view"));
+        }
+
+        public void CheckTheCamera(ITestOutputHelper output)
+        {
+            output.WriteLine($"views seen: {string.Join(", ", viewsSeen.Order())}; {unloadingFramesWatched} frames of unloading watched");
+            Assert.True(cameraMisses.Count == 0, string.Join("; ", cameraMisses));
+            if (record is TransportLevel { unloadingBays.Length: > 0 }) Assert.True(unloadingFramesWatched > 0, "no car was ever backed off the truck with the camera watching");
+            foreach (var (kind, view) in zoneViews)
+                Assert.True(viewsSeen.Contains(view), $"the {kind} zone never switched the camera to {view} (seen: {string.Join(", ", viewsSeen)})");
+            Assert.Equal(hasReverseHint, reverseHintShown);
+            Assert.Equal(zoneViews.Any(z => z.kind == CameraZoneKind.TopView), togglerShown);
+            if (clears && ChangePlayerVehicle.instance is { } mission && mission.Exists()) CheckTheClearView(mission);
+        }
+
+        /// <summary>The clear's view: the cinematic orbit round the vehicle handed over last, that vehicle on the screen.</summary>
+        static void CheckTheClearView(ChangePlayerVehicle mission)
+        {
+            var clear = mission.levelClearCamera!;
+            Assert.True(GameRun.Shown(clear));
+            Assert.False(GameRun.Shown(mission.CamObject));
+            Assert.False(GameRun.Shown(GameObject.Find("Reverse hint")), "the reversing hint is still up over the clear's view");
+            var view = clear.GetComponent<CinematicFollowCamera>()!;
+            Assert.Equal(CameraMode.CINEMATIC, view.cameraMode);
+            Assert.Same(mission.currentVehicle, view.playerCar!.gameObject);
+            Assert.Same(GameObject.Find(CameraRigs.cinematicRigName)!.GetComponent<CinematicCameraRig>()!.pivot, view.transform.parent);
+            var screen = Camera.main!;
+            Assert.Same(view.thisCam, screen.liveCamera);
+            screen.ApplyRig();
+            var at = screen.WorldToScreenPoint(mission.currentVehicle!.transform.position, screenWidth, screenHeight);
+            Assert.True(at.Z > 0f && at.X is >= 0f and <= screenWidth && at.Y is >= 0f and <= screenHeight, $"{mission.currentVehicle.name} is off the clear's view at {at}");
+        }
     }
+
+    /// <summary>The game run's screen, in pixels.</summary>
+    const int screenWidth = 1280, screenHeight = 720;
 
     /// <summary>Loading levels: every car ends on a deck of the truck; the first career level alone waits for a choice of controls.</summary>
     sealed class CarsAboard(TransportLevel level, int truckIndex = 0) : LevelRow(level)

@@ -12,26 +12,20 @@ public sealed class ComponentInventoryTests
 {
     /// <summary>
     /// Component types no registered scene places yet, each with the work that places it. The
-    /// ones marked "issue 17" are being placed by its other parts now; shrink the list as they land.
+    /// list shrinks as those levels land.
     /// </summary>
     static readonly Dictionary<Type, string> waitingForTheirLevels = new()
     {
         // Deck stops that hold a car 5 s: every truck's deck stops hold 2.5 s in the levels built so far.
         [typeof(ParkingInTruck)] = "[Last levels]",
-        // The damaged car models on the decks, and the road's direction arrows with their scrolling
-        // and driven-over scripts.
-        [typeof(crashedCarsPlacementInTruck)] = "[Props and effects]",
+        // The damaged car models on the decks.
+        [typeof(crashedCarsPlacementInTruck)] = "[Last levels]",
+        // The road's direction arrows with their scrolling and driven-over scripts.
         [typeof(ArrowOffsetChanger)] = "[Props and effects]",
         [typeof(DeactivateArrows)] = "[Props and effects]",
         // Markers the rules give no behaviour (or none that does anything); whether a bay carries them is for the props.
         [typeof(CarParkingDestination)] = "[Props and effects]",
         [typeof(GetCarToTheCenter)] = "[Props and effects]",
-        // Pending under issue 17: the HUD's camera button, the cinematic rig and the camera zones are being placed in the levels now.
-        [typeof(CheckingButtonScript)] = "issue 17: cameras",
-        [typeof(CinematicFollowCamera)] = "issue 17: cameras",
-        [typeof(CinematicCameraTrig)] = "issue 17: cameras",
-        [typeof(ToggleFixedCamera)] = "issue 17: cameras",
-        [typeof(TunnelCameraChanger)] = "issue 17: cameras",
     };
 
     /// <summary>Not part of any scene: the QA autopilot is put on the game by the test and scenario runs.</summary>

@@ -267,13 +267,15 @@ public sealed class OtherViewTests
     {
         var yard = Orbiting(0f);
         var camera = yard.camera;
-        camera.OnDrag(new Vector2(400f, -1000f));
+        // Screen pixels, y down: 1000 px straight down the screen raises the pitch, upwards lowers it.
+        camera.OnDrag(new Vector2(400f, 1000f));
         Assert.Equal(400f * 7.5f * 0.02f, camera.orbitX, 4);
         Assert.Equal(1000f * 5f * 0.02f, camera.orbitY, 4);
         yard.Frames(1);
         Assert.Equal(80f, camera.orbitY);
         Assert.Equal(60f, camera.orbitX, 4);
-        camera.OnDrag(new Vector2(0f, 1000f));
+        camera.OnDrag(new Vector2(0f, -1000f));
+        Assert.Equal(80f - 1000f * 5f * 0.02f, camera.orbitY, 4);
         yard.Frames(1);
         Assert.Equal(-20f, camera.orbitY);
         Assert.True(Rotation.Angle(Rotation.Euler(-20f, 60f, 0f), camera.orbitRotation) < 0.01f);
