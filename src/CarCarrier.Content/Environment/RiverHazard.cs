@@ -7,9 +7,10 @@ namespace CarCarrier.Content;
 /// <summary>
 /// The hills' river as the game's water hazard: deep water along its line that fails the level a
 /// vehicle falls into, one stretch at a time, each its own object with its own
-/// <see cref="Hazards.DeepWater"/>. A stretch lies only over the channel's flat deep bed: the
-/// ground's highest over its box (worked out exactly from the terrain's triangles) is the bed, so
-/// nothing solid reaches into its hazard. So the ford (shallow, and driven through by the track),
+/// <see cref="Hazards.DeepWater"/>. A stretch lies only over the channel's deep bed: the
+/// ground's highest under its box (worked out exactly from the terrain's triangles) is within
+/// <see cref="flatness"/> of the channel's deepest, and its hazard starts 0.3 m above that highest,
+/// so nothing solid reaches into it. So the ford (shallow, and driven through by the track),
 /// the banks by the track, the gorge at the edge and the bridge's span with its piers are left out.
 /// </summary>
 static class RiverHazard
@@ -18,10 +19,10 @@ static class RiverHazard
     const int segmentsPerStretch = 3;
 
     /// <summary>The widest a stretch may be, and the narrowest worth laying.</summary>
-    const float widest = 12f, narrowest = 3f;
+    const float widest = 13f, narrowest = 3f;
 
     /// <summary>How much higher than the deepest bed the ground under a stretch may reach and still count as the flat bed.</summary>
-    const float flatness = 0.05f;
+    const float flatness = 0.3f;
 
     /// <summary>How far every stretch keeps from the bridge's deck (and so from the piers under it).</summary>
     const float bridgeClearance = 2f;

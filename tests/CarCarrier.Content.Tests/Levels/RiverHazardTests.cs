@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using CarCarrier.Game;
 using CarCarrier.Platform;
@@ -42,7 +43,8 @@ public sealed class RiverHazardTests(ITestOutputHelper output)
         using var run = Start(index);
         run.Seconds(1f);
         var hazards = RiverHazards();
-        output.WriteLine($"level {index}: {hazards.Length} stretches of deep water");
+        output.WriteLine($"level {index}: {hazards.Length} stretches of deep water: " + string.Join(", ", hazards.Select(h => h.GetComponent<BoxCollider>()!).Select(b =>
+            string.Create(CultureInfo.InvariantCulture, $"x {b.bounds.center.X:0} ({b.size.X:0.0} m wide, {b.bounds.min.Y:0.00} to {b.bounds.max.Y:0.00} m)"))));
         Assert.True(hazards.Length >= 15, $"only {hazards.Length} stretches of the river are deep water");
         foreach (var hazard in hazards)
         {
