@@ -100,6 +100,67 @@ sealed class HillsTerrain
 
     public Vector3 OnGround(Vector3 p) => new(p.X, HeightAt(p.X, p.Z), p.Z);
 
+    /// <summary>
+    /// The highest the ground reaches over the convex polygon <paramref name="corners"/> (x, z),
+    /// exactly: the ground is flat on each triangle, so its top over the polygon lies at a corner,
+    /// at a grid vertex inside it or where an edge of it crosses a triangle's edge.
+    /// </summary>
+    public float HighestOver(Vector2[] corners)
+    {
+        float highest = float.MinValue;
+        var low = new Vector2(float.MaxValue);
+        var high = new Vector2(float.MinValue);
+        for (int e = 0; e < corners.Length; e++)
+        {
+            Vector2 a = corners[e], b = corners[(e + 1) % corners.Length];
+            low = Vector2.Min(low, a);
+            high = Vector2.Max(high, a);
+            highest = MathF.Max(highest, HeightAt(a.X, a.Y));
+            // The grid's lines across x and z, and the cells' diagonals (x - z a whole number of cells).
+            highest = MathF.Max(highest, HighestCrossing(a, b, a.X + extent, b.X + extent));
+            highest = MathF.Max(highest, HighestCrossing(a, b, a.Y + extent, b.Y + extent));
+            highest = MathF.Max(highest, HighestCrossing(a, b, a.X - a.Y, b.X - b.Y));
+        }
+        int i0 = Math.Max(0, (int)MathF.Ceiling((low.X + extent) / cell)), i1 = Math.Min(cells, (int)MathF.Floor((high.X + extent) / cell));
+        int j0 = Math.Max(0, (int)MathF.Ceiling((low.Y + extent) / cell)), j1 = Math.Min(cells, (int)MathF.Floor((high.Y + extent) / cell));
+        for (int j = j0; j <= j1; j++)
+        {
+            for (int i = i0; i <= i1; i++)
+            {
+                var p = Point(i, j);
+                if (Inside(corners, new Vector2(p.X, p.Z))) highest = MathF.Max(highest, heights[j * stride + i]);
+            }
+        }
+        return highest;
+    }
+
+    /// <summary>The ground's highest where the edge a-b crosses a whole number of cells of the measure going from <paramref name="from"/> to <paramref name="to"/> along it.</summary>
+    float HighestCrossing(Vector2 a, Vector2 b, float from, float to)
+    {
+        float highest = float.MinValue;
+        float u0 = MathF.Min(from, to) / cell, u1 = MathF.Max(from, to) / cell;
+        if (u1 - u0 < 1e-6f) return highest;
+        for (float k = MathF.Ceiling(u0); k <= u1; k++)
+        {
+            var p = Vector2.Lerp(a, b, (k * cell - from) / (to - from));
+            highest = MathF.Max(highest, HeightAt(p.X, p.Y));
+        }
+        return highest;
+    }
+
+    static bool Inside(Vector2[] corners, Vector2 p)
+    {
+        bool left = false, right = false;
+        for (int e = 0; e < corners.Length; e++)
+        {
+            Vector2 a = corners[e], b = corners[(e + 1) % corners.Length];
+            float cross = (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);
+            left |= cross > 0f;
+            right |= cross < 0f;
+        }
+        return !(left && right);
+    }
+
     /// <summary>The nearest distance from the track's centre line and from the river's, by bilinear reading of the grid (for placing things).</summary>
     public (float track, float river) DistancesAt(float x, float z)
     {

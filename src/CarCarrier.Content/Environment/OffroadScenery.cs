@@ -82,6 +82,7 @@ static class OffroadScenery
         art.solids.Build(solids, art.rails, art.solids.count);
         art.ground.Build(hills.transform);
         art.scenery.Build(hills.transform);
+        RiverHazard.Build(hills.transform);
         return hills;
     }
 

@@ -109,14 +109,27 @@ public static class Hazards
             RouteArt.Part(water.transform, "Basin side", mesh, sideMaterial, at).AddComponent<BoxCollider>().size = wallSize;
         }
 
+        return DeepWater(water.transform, size, depth);
+    }
+
+    /// <summary>
+    /// What makes water fail a level, without its look or its basin, under <paramref name="water"/>
+    /// (whose origin lies on the surface, its z along the water): the water's hold on what sinks
+    /// (<see cref="WaterSinking"/>) over <paramref name="size"/> (x across, z along) down
+    /// <paramref name="depth"/> to the bed, and the hazard, a trigger from 0.6 m below the surface to
+    /// 0.3 m above the bed and 0.3 m in from the sides with its <see cref="WaterFailScript"/>, on its
+    /// own object so that turning it off leaves the rest. Nothing solid may reach into the hazard's box.
+    /// </summary>
+    public static WaterFailScript DeepWater(Transform water, Vector2 size, float depth)
+    {
         var hold = new GameObject("Water hold");
-        hold.transform.SetParent(water.transform, worldPositionStays: false);
+        hold.transform.SetParent(water, worldPositionStays: false);
         TriggerVolume.Add(hold, new Vector3(size.X, depth, size.Y), new Vector3(0f, -depth / 2f, 0f));
         hold.AddComponent<WaterSinking>();
 
-        // Clear of the sides and the bottom by 0.3 m: solid scenery inside the hazard would turn it off.
+        // Clear of the sides and the bed by 0.3 m: solid scenery inside the hazard would turn it off.
         var hazard = new GameObject("Water hazard");
-        hazard.transform.SetParent(water.transform, worldPositionStays: false);
+        hazard.transform.SetParent(water, worldPositionStays: false);
         float hazardHeight = depth - hazardBelowSurface - 0.3f;
         TriggerVolume.Add(hazard, new Vector3(size.X - 0.6f, hazardHeight, size.Y - 0.6f), new Vector3(0f, -hazardBelowSurface - hazardHeight / 2f, 0f));
         return hazard.AddComponent<WaterFailScript>();

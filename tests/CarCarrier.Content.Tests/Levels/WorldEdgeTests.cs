@@ -99,6 +99,8 @@ public sealed class WorldEdgeTests
     {
         using var run = Start(scene);
         var bounds = scenes[scene];
+        // The river's deep water up the valley fails a level by itself (RiverHazardTests): taken away here, so the wall alone is tried.
+        foreach (var river in EngineObject.FindObjectsOfType<Transform>().Where(t => t.name == "River hazard")) river.gameObject.SetActive(false);
         var vehicle = sent switch
         {
             Sent.Driven => DrivenVehicle.Find()!,

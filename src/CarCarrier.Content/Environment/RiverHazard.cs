@@ -1,0 +1,106 @@
+using System.Numerics;
+using CarCarrier.Platform;
+using static CarCarrier.Content.EnvironmentLayout.Offroad;
+
+namespace CarCarrier.Content;
+
+/// <summary>
+/// The hills' river as the game's water hazard: deep water along its line that fails the level a
+/// vehicle falls into, one stretch at a time, each its own object with its own
+/// <see cref="Hazards.DeepWater"/>. A stretch lies only over the channel's deep bed: the
+/// ground's highest under its box (worked out exactly from the terrain's triangles) is within
+/// <see cref="flatness"/> of the channel's deepest, and its hazard starts 0.3 m above that highest,
+/// so nothing solid reaches into it. So the ford (shallow, and driven through by the track),
+/// the banks by the track, the gorge at the edge and the bridge's span with its piers are left out.
+/// </summary>
+static class RiverHazard
+{
+    /// <summary>River segments (4 m each across x) to a stretch.</summary>
+    const int segmentsPerStretch = 3;
+
+    /// <summary>The widest a stretch may be, and the narrowest worth laying.</summary>
+    const float widest = 13f, narrowest = 3f;
+
+    /// <summary>How much higher than the deepest bed the ground under a stretch may reach and still count as the flat bed.</summary>
+    const float flatness = 0.3f;
+
+    /// <summary>How far every stretch keeps from the bridge's deck (and so from the piers under it).</summary>
+    const float bridgeClearance = 2f;
+
+    /// <summary>A stretch of deep water: its middle on the surface, its heading along the river, its size (x across, z along) and its depth to the bed.</summary>
+    public readonly record struct Stretch(Vector3 centre, Quaternion heading, Vector2 size, float depth);
+
+    static readonly Lazy<Stretch[]> lazy = new(Lay);
+
+    public static Stretch[] stretches => lazy.Value;
+
+    /// <summary>The river's stretches under <paramref name="hills"/>, their hazards inside.</summary>
+    public static void Build(Transform hills)
+    {
+        var river = new GameObject("River hazard").transform;
+        river.SetParent(hills, worldPositionStays: false);
+        var all = stretches;
+        for (int i = 0; i < all.Length; i++)
+        {
+            var stretch = new GameObject($"River stretch {i + 1}");
+            stretch.transform.SetParent(river, worldPositionStays: false);
+            stretch.transform.SetPositionAndRotation(all[i].centre, all[i].heading);
+            Hazards.DeepWater(stretch.transform, all[i].size, all[i].depth);
+        }
+    }
+
+    static Stretch[] Lay()
+    {
+        var shape = HillsTerrain.shape;
+        var line = shape.river;
+        var bridgeCorners = Rectangle(Flat(bridge.centre), Flat(bridge.forward), bridgeWidth + 2f * bridgeClearance, bridgeLength + 2f * bridgeClearance);
+        float deepest = float.MaxValue;
+        foreach (var h in shape.heights) deepest = MathF.Min(deepest, h);
+        var laid = new List<Stretch>();
+        for (int s = 0; s + segmentsPerStretch < line.Length; s += segmentsPerStretch)
+        {
+            Vector2 a = Flat(line[s]), b = Flat(line[s + segmentsPerStretch]);
+            var along = Vector2.Normalize(b - a);
+            float length = Vector2.Distance(a, b);
+            for (float width = widest; width >= narrowest; width -= 0.5f)
+            {
+                var corners = Rectangle((a + b) / 2f, along, width, length);
+                if (Overlap(corners, bridgeCorners)) continue;
+                float bed = shape.HighestOver(corners);
+                if (bed > deepest + flatness) continue;
+                var middle = (line[s] + line[s + segmentsPerStretch]) / 2f;
+                laid.Add(new Stretch(middle with { Y = waterLevel }, RouteArt.Heading(line[s], line[s + segmentsPerStretch]), new Vector2(width, length), waterLevel - bed));
+                break;
+            }
+        }
+        return [.. laid];
+    }
+
+    static Vector2 Flat(Vector3 p) => new(p.X, p.Z);
+
+    /// <summary>The corners, in turn, of a rectangle <paramref name="width"/> across and <paramref name="length"/> along <paramref name="along"/>.</summary>
+    static Vector2[] Rectangle(Vector2 middle, Vector2 along, float width, float length)
+    {
+        along = Vector2.Normalize(along);
+        var across = new Vector2(along.Y, -along.X) * (width / 2f);
+        var ahead = along * (length / 2f);
+        return [middle - ahead - across, middle + ahead - across, middle + ahead + across, middle - ahead + across];
+    }
+
+    /// <summary>Whether two rectangles overlap: no edge of either separates them.</summary>
+    static bool Overlap(Vector2[] p, Vector2[] q)
+    {
+        foreach (var polygon in new[] { p, q })
+        {
+            for (int e = 0; e < polygon.Length; e++)
+            {
+                var edge = polygon[(e + 1) % polygon.Length] - polygon[e];
+                var normal = new Vector2(-edge.Y, edge.X);
+                float pMin = p.Min(c => Vector2.Dot(c, normal)), pMax = p.Max(c => Vector2.Dot(c, normal));
+                float qMin = q.Min(c => Vector2.Dot(c, normal)), qMax = q.Max(c => Vector2.Dot(c, normal));
+                if (pMax < qMin || qMax < pMin) return false;
+            }
+        }
+        return true;
+    }
+}
