@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using CarCarrier.Platform;
 
 namespace CarCarrier.Desktop;
@@ -6,7 +7,16 @@ namespace CarCarrier.Desktop;
 /// <summary>What a tester's report holds at the end of a run, written as JSON.</summary>
 internal static class GameReport
 {
-    static readonly JsonSerializerOptions indented = new() { WriteIndented = true };
+    // A report exists to show faults, a NaN position among them: floats that are not numbers are
+    // written as the strings "NaN", "Infinity" and "-Infinity" instead of failing the whole report.
+    static readonly JsonSerializerOptions indented = new()
+    {
+        WriteIndented = true,
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    };
+
+    /// <summary>The report's JSON text.</summary>
+    internal static string ToJson(IReadOnlyDictionary<string, object?> report) => JsonSerializer.Serialize(report, indented);
 
     public static void Write(string file, Engine engine, IReadOnlyList<Log.Line> lastLines, ScenarioOutcome? outcome)
     {
@@ -40,7 +50,7 @@ internal static class GameReport
         {
             var folder = Path.GetDirectoryName(file);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            File.WriteAllText(file, JsonSerializer.Serialize(report, indented));
+            File.WriteAllText(file, ToJson(report));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
