@@ -78,8 +78,10 @@ internal sealed class ScenarioRunner(ScenarioScript script, ScenarioWorld world)
         switch (step)
         {
             case WaitStep wait:
+                // A wait of nothing leaves no wait behind: the step after it runs as if it were not there.
+                if (wait.seconds <= 0f) return false;
                 waitUntil = world.clock + wait.seconds;
-                return wait.seconds > 0f;
+                return true;
             case FramesStep frames:
                 framesLeft = frames.frames;
                 return true;
@@ -95,6 +97,11 @@ internal sealed class ScenarioRunner(ScenarioScript script, ScenarioWorld world)
                 return true;
             case AxisStep axis:
                 return Axis(axis);
+            case UIStep { action: UIAction.Click } when world.ui.ClickMustWait():
+                // Run this click again after a frame with the mouse button up.
+                next--;
+                framesLeft = 1;
+                return true;
             case UIStep ui:
                 if (world.ui.Act(ui.action, ui.name) is { } why) Fail(step, why);
                 return false;

@@ -142,10 +142,31 @@ internal sealed class ScenarioScript
                 return new LogExpectation(Rest(at + 1));
             case "text":
                 if (words.Length <= at + 2) throw new ScriptError(line, "\"expect text\" needs a label name and the text");
-                return new TextExpectation(words[at + 1], Rest(at + 2));
+                var (label, textAt) = LabelName(line, words, at + 1);
+                if (words.Length <= textAt) throw new ScriptError(line, $"\"expect text\" needs the text after the label name {label}");
+                return new TextExpectation(label, Rest(textAt));
             default:
                 throw new ScriptError(line, $"cannot expect \"{words[at]}\": scene, key, active, inactive, log or text");
         }
+    }
+
+    /// <summary>
+    /// A label's name at <paramref name="at"/>: one word, or words in double quotes for a name with
+    /// spaces ("Objective text"). Returns the name and where the words after it start.
+    /// </summary>
+    static (string name, int next) LabelName(int line, string[] words, int at)
+    {
+        string first = words[at];
+        if (!first.StartsWith('"')) return (first, at + 1);
+        for (int end = at; end < words.Length; end++)
+        {
+            bool closes = end == at ? first.Length > 1 && first.EndsWith('"') : words[end].EndsWith('"');
+            if (!closes) continue;
+            string name = string.Join(' ', words[at..(end + 1)])[1..^1];
+            if (name.Length == 0) throw new ScriptError(line, "a quoted label name is empty");
+            return (name, end + 1);
+        }
+        throw new ScriptError(line, $"the label name {first}… has no closing quote");
     }
 
     static void Exactly(int line, string[] words, int count, string usage)

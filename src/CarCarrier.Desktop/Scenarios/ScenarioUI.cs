@@ -8,6 +8,18 @@ namespace CarCarrier.Desktop;
 /// </summary>
 internal sealed class ScenarioUI(Engine engine, ScriptedInputDevice hands) : IScenarioUI
 {
+    int tappedInFrame = -1;
+
+    public bool ClickMustWait()
+    {
+        engine.MakeCurrent();
+        if (tappedInFrame == Time.frameCount) return true;
+        if (!Input.GetMouseButton(0)) return false;
+        // A button held by "press" lets go first, so the click is a fresh press of its own.
+        hands.ReleaseMouseButton(0);
+        return true;
+    }
+
     public string? TextOf(string name)
     {
         engine.MakeCurrent();
@@ -35,7 +47,11 @@ internal sealed class ScenarioUI(Engine engine, ScriptedInputDevice hands) : ISc
         var rect = go.GetComponent<UIRect>()?.screenRect;
         if (rect is not { } r) return $"the button \"{name}\" has no place on the screen";
         hands.SetPointerPosition(r.center);
-        if (action == UIAction.Click) hands.TapMouseButton(0);
+        if (action == UIAction.Click)
+        {
+            hands.TapMouseButton(0);
+            tappedInFrame = Time.frameCount;
+        }
         else hands.HoldMouseButton(0);
         return null;
     }

@@ -72,4 +72,11 @@ internal interface IScenarioUI
 
     /// <summary>Null when done; otherwise why it could not be done (no such button, hidden, not interactable).</summary>
     string? Act(UIAction action, string name);
+
+    /// <summary>
+    /// Whether a click now would run into the one before: its tap not yet seen by a frame, or the
+    /// mouse button still down. Two taps back to back would read as one long hold, so the second
+    /// click waits a frame with the button up.
+    /// </summary>
+    bool ClickMustWait();
 }

@@ -22,6 +22,9 @@ public class ScenarioScriptTests
     [InlineData("axis Horizontal left", 1, "is not a number")]
     [InlineData("autopilot maybe", 1, "on or off")]
     [InlineData("autopilot", 1, "needs on or off")]
+    [InlineData("expect text \"Objective text Drive", 1, "no closing quote")]
+    [InlineData("expect text \"Objective text\"", 1, "needs the text after the label name")]
+    [InlineData("expect text \"\" Drive", 1, "quoted label name is empty")]
     public void Malformed_lines_are_errors_naming_their_line(string source, int line, string message)
     {
         var error = Assert.Throws<ScenarioScript.ScriptError>(() => ScenarioScript.Parse(source));
@@ -55,6 +58,22 @@ public class ScenarioScriptTests
     }
 }
 
+public class ScenarioTextExpectationTests
+{
+    [Theory]
+    [InlineData("expect text title Car Carrier", "title", "Car Carrier")]
+    [InlineData("expect text \"Objective text\" Drive to the gate", "Objective text", "Drive to the gate")]
+    [InlineData("expect text \"Level  2 label\" 01:00", "Level 2 label", "01:00")]
+    [InlineData("expect text \"timer\" 01:00", "timer", "01:00")]
+    [InlineData("within 3 expect text \"Objective text\" \"quoted\" words", "Objective text", "\"quoted\" words")]
+    public void A_label_name_is_one_word_or_words_in_double_quotes(string source, string label, string text)
+    {
+        var step = Assert.IsType<ExpectStep>(Assert.Single(ScenarioScript.Parse(source).steps));
+
+        Assert.Equal(new TextExpectation(label, text), step.expectation);
+    }
+}
+
 public class ScenarioRunnerTests
 {
     /// <summary>A door that opens two seconds after W is first pressed, writing and logging as it goes.</summary>
@@ -83,6 +102,7 @@ public class ScenarioRunnerTests
     {
         public readonly List<string> acted = [];
         public string? TextOf(string name) => name == "title" ? "Car Carrier" : null;
+        public bool ClickMustWait() => false;
         public string? Act(UIAction action, string name)
         {
             if (name != "Play") return $"there is no button \"{name}\"";
@@ -145,6 +165,8 @@ public class ScenarioRunnerTests
     [InlineData("expect active gate", 1, "there is no object \"gate\"")]
     [InlineData("wait 1\nclick Quit", 2, "there is no button \"Quit\"")]
     [InlineData("expect log nothing", 1, "no log line contains")]
+    [InlineData("wait 0\nwithin 1 expect active leaf", 2, "after 1 s, \"leaf\" is inactive")]
+    [InlineData("frames 3\nwait 0\nwithin 1 expect active leaf", 3, "after 1 s, \"leaf\" is inactive")]
     public void A_failing_expectation_ends_the_run_with_1_naming_the_line_and_what_was_seen(string script, int line, string seen)
     {
         var (outcome, _, _) = Play(script);

@@ -72,6 +72,17 @@ public class ScenarioUITests
     }
 
     [Theory]
+    [InlineData("click Play\nframes 1\nclick Play\nwithin 1 expect key clicks int 2")]
+    [InlineData("click Play\nclick Play\nwithin 1 expect key clicks int 2")]
+    [InlineData("click Play\nframes 2\nclick Play\nframes 1\nclick Play\nwithin 1 expect key clicks int 3")]
+    [InlineData("press Play\nframes 1\nclick Play\nwithin 1 expect key held int 0\nwithin 1 expect key clicks int 2")]
+    public void Clicks_close_together_each_count(string script)
+    {
+        var outcome = Play(script + "\nwait 0.5\nexpect key clicks int " + script[^1]);
+        Assert.True(outcome.exitCode == 0, outcome.message);
+    }
+
+    [Theory]
     [InlineData("click Secret", "is hidden")]
     [InlineData("click Quit", "there is no button \"Quit\"")]
     [InlineData("click Title", "is not a button")]
