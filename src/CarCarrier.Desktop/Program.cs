@@ -16,6 +16,14 @@ public static class Program
             Console.WriteLine(LaunchOptions.Usage);
             return 0;
         }
+        // Checked before a window opens, so a mistyped scene or a folder the game cannot write
+        // ends the run at once instead of starting a game that can never do what was asked.
+        var problems = LaunchChecks.Problems(options, Content.GameScenes.Create());
+        if (problems.Count > 0)
+        {
+            foreach (var problem in problems) Console.Error.WriteLine("CarCarrier: " + problem);
+            return 2;
+        }
 
         if (!options.headless)
         {
