@@ -9,30 +9,69 @@ namespace CarCarrier.Platform;
 /// of a process started without a shell, so characters such as ; &amp; | $ in it mean nothing.
 /// explorer.exe is not used on Windows because it splits its command line at commas and equals
 /// signs, which would cut most query strings apart.
+/// The opener is always started by its absolute path, found in the system's own program folders
+/// (/usr/bin, /bin, /usr/local/bin; /usr/bin on macOS; the Windows system folder), never by a bare
+/// name: a bare name is looked up in the working folder too, so a program planted there under the
+/// opener's name would run instead.
 /// </summary>
 public sealed class DesktopUrlOpener : IUrlOpener
 {
     readonly OSPlatform platform;
     readonly Func<ProcessStartInfo, IDisposable?> start;
+    readonly IReadOnlyList<string> programFolders;
 
     public DesktopUrlOpener() : this(CurrentPlatform(), Process.Start) { }
 
     /// <param name="start">Starts the process (tests pass a recorder so nothing is launched).</param>
-    internal DesktopUrlOpener(OSPlatform platform, Func<ProcessStartInfo, IDisposable?> start)
+    /// <param name="programFolders">Where to look for the opener (tests pass folders of their own); the system's by default.</param>
+    internal DesktopUrlOpener(OSPlatform platform, Func<ProcessStartInfo, IDisposable?> start, IReadOnlyList<string>? programFolders = null)
     {
         this.platform = platform;
         this.start = start;
+        this.programFolders = programFolders ?? SystemProgramFolders(platform);
+    }
+
+    /// <summary>The opener's file name on <paramref name="platform"/>.</summary>
+    internal static string OpenerName(OSPlatform platform) =>
+        platform == OSPlatform.Windows ? "rundll32.exe" : platform == OSPlatform.OSX ? "open" : "xdg-open";
+
+    /// <summary>The folders the system keeps its own programs in, where the opener is looked for.</summary>
+    internal static IReadOnlyList<string> SystemProgramFolders(OSPlatform platform) =>
+        platform == OSPlatform.Windows ? [Environment.GetFolderPath(Environment.SpecialFolder.System)]
+        : platform == OSPlatform.OSX ? ["/usr/bin"]
+        : ["/usr/bin", "/bin", "/usr/local/bin"];
+
+    /// <summary>
+    /// The absolute path of <paramref name="program"/> in the first of <paramref name="folders"/> that
+    /// holds it, or null. A folder that is not an absolute path (empty, ".", a relative one) is passed
+    /// over: it would mean the working folder.
+    /// </summary>
+    internal static string? Locate(string program, IReadOnlyList<string> folders)
+    {
+        foreach (string folder in folders)
+        {
+            if (string.IsNullOrEmpty(folder) || !Path.IsPathFullyQualified(folder)) continue;
+            string path = Path.Combine(folder, program);
+            if (File.Exists(path)) return path;
+        }
+        return null;
     }
 
     public void Open(string url)
     {
         var uri = WebAddress.Accept(url);
         if (uri is null) return;
-        var startInfo = BuildStartInfo(uri, platform);
+        string program = OpenerName(platform);
+        if (Locate(program, programFolders) is not { } opener)
+        {
+            Log.Error($"cannot open a web address: there is no {program} in {string.Join(", ", programFolders.Where(f => f.Length > 0))}");
+            return;
+        }
+        var startInfo = BuildStartInfo(uri, platform, opener);
         try
         {
-            // The opener hands the address to the browser and exits; nothing to wait for. A missing
-            // opener (no xdg-open installed) must cost the player a log line, not the game.
+            // The opener hands the address to the browser and exits; nothing to wait for. One that
+            // will not start (not executable, say) must cost the player a log line, not the game.
             start(startInfo)?.Dispose();
         }
         catch (Exception e)
@@ -44,20 +83,12 @@ public sealed class DesktopUrlOpener : IUrlOpener
     /// <summary>
     /// The opener's process for an accepted address. The address goes in its escaped absolute
     /// form, which percent-encodes quotes and similar characters, so the Windows argument quoting
-    /// never has to wrap it.
+    /// never has to wrap it. <paramref name="opener"/> is the opener's absolute path.
     /// </summary>
-    internal static ProcessStartInfo BuildStartInfo(Uri address, OSPlatform platform)
+    internal static ProcessStartInfo BuildStartInfo(Uri address, OSPlatform platform, string opener)
     {
-        var startInfo = new ProcessStartInfo { UseShellExecute = false, CreateNoWindow = true };
-        if (platform == OSPlatform.Windows)
-        {
-            startInfo.FileName = "rundll32.exe";
-            startInfo.ArgumentList.Add("url.dll,FileProtocolHandler");
-        }
-        else
-        {
-            startInfo.FileName = platform == OSPlatform.OSX ? "open" : "xdg-open";
-        }
+        var startInfo = new ProcessStartInfo { FileName = opener, UseShellExecute = false, CreateNoWindow = true };
+        if (platform == OSPlatform.Windows) startInfo.ArgumentList.Add("url.dll,FileProtocolHandler");
         startInfo.ArgumentList.Add(address.AbsoluteUri);
         return startInfo;
     }

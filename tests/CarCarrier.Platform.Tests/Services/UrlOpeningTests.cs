@@ -4,15 +4,26 @@ using System.Runtime.InteropServices;
 
 namespace CarCarrier.Platform.Tests.Services;
 
-public class UrlOpeningTests
+[Collection(WorkingFolderGroup.Name)]
+public sealed class UrlOpeningTests : IDisposable
 {
+    /// <summary>A program folder of the tests' own, holding every platform's opener.</summary>
+    readonly string programs = Directory.CreateTempSubdirectory("carcarrier-programs-").FullName;
+
+    public UrlOpeningTests()
+    {
+        foreach (string name in new[] { "xdg-open", "open", "rundll32.exe" }) File.WriteAllText(Path.Combine(programs, name), "");
+    }
+
+    public void Dispose() => Directory.Delete(programs, recursive: true);
+
     /// <summary>A desktop opener that records the processes it would start instead of starting them.</summary>
-    static DesktopUrlOpener DesktopWithoutLaunching(List<ProcessStartInfo> started, string platform = "LINUX") =>
+    DesktopUrlOpener DesktopWithoutLaunching(List<ProcessStartInfo> started, string platform = "LINUX") =>
         new(OSPlatform.Create(platform), info =>
         {
             started.Add(info);
             return null;
-        });
+        }, [programs]);
 
     [Theory]
     [InlineData("https://example.com")]
@@ -118,7 +129,7 @@ public class UrlOpeningTests
 
         var info = Assert.Single(started);
         Assert.False(info.UseShellExecute);
-        Assert.Equal(program, info.FileName);
+        Assert.Equal(Path.Combine(programs, program), info.FileName);
         Assert.Equal([.. fixedArguments, "https://example.com/a;rm$(id)&b=1%7Cx"], info.ArgumentList);
         Assert.Equal("", info.Arguments);
     }
@@ -129,7 +140,7 @@ public class UrlOpeningTests
     [InlineData("HTTPS://Example.COM", "https://example.com/")]
     public void The_opener_gets_the_escaped_form_so_no_argument_quoting_is_needed(string url, string argument)
     {
-        var info = DesktopUrlOpener.BuildStartInfo(new Uri(url), OSPlatform.Windows);
+        var info = DesktopUrlOpener.BuildStartInfo(new Uri(url), OSPlatform.Windows, @"C:\Windows\System32\rundll32.exe");
 
         Assert.Equal(argument, info.ArgumentList[^1]);
     }
@@ -141,10 +152,72 @@ public class UrlOpeningTests
     public void A_failing_opener_costs_an_error_line_not_an_exception(Type failure)
     {
         using var cap = Log.Capture();
-        var opener = new DesktopUrlOpener(OSPlatform.Linux, _ => throw (Exception)Activator.CreateInstance(failure)!);
+        var opener = new DesktopUrlOpener(OSPlatform.Linux, _ => throw (Exception)Activator.CreateInstance(failure)!, [programs]);
 
         opener.Open("https://example.com/");
 
         Assert.Contains("xdg-open", Assert.Single(cap.errors));
+    }
+
+    [Theory]
+    [InlineData("LINUX", "/usr/bin", "/bin", "/usr/local/bin")]
+    [InlineData("FREEBSD", "/usr/bin", "/bin", "/usr/local/bin")]
+    [InlineData("OSX", "/usr/bin")]
+    public void The_opener_is_looked_for_in_the_systems_program_folders_only(string platform, params string[] folders) =>
+        Assert.Equal(folders, DesktopUrlOpener.SystemProgramFolders(OSPlatform.Create(platform)));
+
+    [Fact]
+    public void A_program_planted_in_the_working_folder_under_the_openers_name_is_never_the_opener()
+    {
+        string working = Directory.CreateTempSubdirectory("carcarrier-working-").FullName;
+        string before = Environment.CurrentDirectory;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(working, "bin"));
+            File.WriteAllText(Path.Combine(working, "xdg-open"), "#!/bin/sh\necho planted\n");
+            File.WriteAllText(Path.Combine(working, "bin", "xdg-open"), "#!/bin/sh\necho planted\n");
+            Environment.CurrentDirectory = working;
+
+            // Entries naming the working folder, as a careless PATH does, are passed over.
+            Assert.Equal(Path.Combine(programs, "xdg-open"), DesktopUrlOpener.Locate("xdg-open", ["", ".", "bin", "./bin", programs]));
+            Assert.Null(DesktopUrlOpener.Locate("xdg-open", ["", ".", "bin", "./bin"]));
+
+            var started = new List<ProcessStartInfo>();
+            DesktopWithoutLaunching(started).Open("https://example.com/");
+            var info = Assert.Single(started);
+            Assert.True(Path.IsPathFullyQualified(info.FileName));
+            Assert.Equal(Path.Combine(programs, "xdg-open"), info.FileName);
+        }
+        finally
+        {
+            Environment.CurrentDirectory = before;
+            Directory.Delete(working, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("LINUX", "xdg-open")]
+    [InlineData("OSX", "open")]
+    [InlineData("WINDOWS", "rundll32.exe")]
+    public void No_opener_in_the_program_folders_is_one_error_line_and_nothing_started(string platform, string program)
+    {
+        using var cap = Log.Capture();
+        string empty = Directory.CreateTempSubdirectory("carcarrier-empty-").FullName;
+        var started = new List<ProcessStartInfo>();
+        try
+        {
+            new DesktopUrlOpener(OSPlatform.Create(platform), info =>
+            {
+                started.Add(info);
+                return null;
+            }, [empty, "."]).Open("https://example.com/");
+        }
+        finally
+        {
+            Directory.Delete(empty);
+        }
+
+        Assert.Empty(started);
+        Assert.Equal($"cannot open a web address: there is no {program} in {empty}, .", Assert.Single(cap.errors));
     }
 }
