@@ -2,8 +2,8 @@ using CarCarrier.Platform;
 
 namespace CarCarrier.Desktop;
 
-/// <summary>Draws one frame of the engine's world: the scene from its cameras, then the UI over it.</summary>
-internal sealed class FrameDrawer(Engine engine) : IDisposable
+/// <summary>Draws one frame of the engine's world: the scene from its cameras, then the UI over it, then any notice to the player.</summary>
+internal sealed class FrameDrawer(Engine engine, PlayerNotice notice) : IDisposable
 {
     readonly Engine engine = engine;
     readonly SceneRenderer scene = new();
@@ -18,6 +18,7 @@ internal sealed class FrameDrawer(Engine engine) : IDisposable
         scene.Draw(width, height);
         FrameProfile.active?.EndStep(FrameProfile.Step.Scene);
         ui.Draw(engine, width, height);
+        notice.Draw(width, height);
         FrameProfile.active?.EndStep(FrameProfile.Step.UI);
     }
 

@@ -6,7 +6,8 @@ namespace CarCarrier.Desktop;
 /// <summary>
 /// The game's log file in the data folder. Each run starts a fresh file and keeps the previous
 /// run's once; a file that passes <see cref="MaximumBytes"/> rolls over the same way, so the log
-/// never takes more than twice that.
+/// never takes more than twice that. A write the disk refuses throws to <see cref="Log"/>, which
+/// drops the line; closing the file never throws.
 /// </summary>
 internal sealed class GameLog : TextWriter
 {
@@ -81,7 +82,14 @@ internal sealed class GameLog : TextWriter
         if (disposing)
         {
             Log.RemoveSink(this);
-            writer.Dispose();
+            try
+            {
+                writer.Dispose();
+            }
+            catch (IOException)
+            {
+                // The last lines could not reach a full disk; the file closes all the same.
+            }
         }
         base.Dispose(disposing);
     }

@@ -15,11 +15,15 @@ internal sealed class GameSession : IDisposable
     public Engine engine { get; }
     public ScriptedInputDevice? hands { get; }
     public ScenarioRunner? scenario { get; }
+    public PlayerNotice notice { get; }
+    public FileKeyValueStore store { get; }
     readonly GameLog? logFile;
     readonly LogCapture? kept;
 
-    GameSession(LaunchOptions options, Engine engine, GameLog? logFile, LogCapture? kept, ScriptedInputDevice? hands, ScenarioRunner? scenario)
+    GameSession(LaunchOptions options, Engine engine, FileKeyValueStore store, PlayerNotice notice, GameLog? logFile, LogCapture? kept, ScriptedInputDevice? hands, ScenarioRunner? scenario)
     {
+        this.store = store;
+        this.notice = notice;
         this.options = options;
         this.engine = engine;
         this.logFile = logFile;
@@ -58,7 +62,8 @@ internal sealed class GameSession : IDisposable
 
         // A scenario plays with the hands of a script; otherwise the real devices (or none, headless).
         var hands = script is not null || device is null ? new ScriptedInputDevice() : null;
-        var store = new FileKeyValueStore(dataFolder);
+        var notice = new PlayerNotice();
+        var store = new FileKeyValueStore(dataFolder, notice.Show);
         var engine = new Engine(new EngineOptions
         {
             store = store,
@@ -72,7 +77,7 @@ internal sealed class GameSession : IDisposable
         SceneManager.LoadScene(options.scene);
 
         var runner = script is null ? null : new ScenarioRunner(script, new ScenarioWorld(engine, hands!, kept!, new ScenarioUI(engine, hands!), screenshot));
-        return (new GameSession(options, engine, logFile, kept, hands, runner), 0);
+        return (new GameSession(options, engine, store, notice, logFile, kept, hands, runner), 0);
     }
 
     /// <summary>Whether the run is over: the frame budget spent, the game quit, or the scenario finished.</summary>
@@ -94,6 +99,8 @@ internal sealed class GameSession : IDisposable
             GameReport.Write(file, engine, lines.Skip(Math.Max(0, lines.Count - 50)).ToList(), outcome);
         }
         engine.Shutdown();
+        // A change the disk refused is tried once more before the game goes.
+        store.SaveIfUnsaved();
         return outcome?.exitCode ?? 0;
     }
 

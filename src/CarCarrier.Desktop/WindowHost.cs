@@ -47,7 +47,7 @@ internal static class WindowHost
         using (session)
         {
             var engine = session.engine;
-            var drawer = new FrameDrawer(engine);
+            var drawer = new FrameDrawer(engine, session.notice);
             using var audio = new AudioDevice();
             int frames = 0;
             bool firstFrameLogged = false;

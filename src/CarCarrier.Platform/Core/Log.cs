@@ -4,7 +4,8 @@ namespace CarCarrier.Platform;
 
 /// <summary>
 /// The engine log: information and error lines. Lines go to standard error and to any file
-/// sinks the host adds; a test can capture the lines written on its own thread.
+/// sinks the host adds; a test can capture the lines written on its own thread. Writing a line
+/// never throws, whatever happens to the streams underneath.
 /// </summary>
 public static class Log
 {
@@ -71,12 +72,27 @@ public static class Log
         string text = line.ToString();
         lock (sinkLock)
         {
-            if (echoLine && echoToStandardError) standardError.WriteLine(text);
-            foreach (var sink in fileSinks)
-            {
-                sink.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {text}"));
-                sink.Flush();
-            }
+            if (echoLine && echoToStandardError) TryWrite(standardError, text);
+            if (fileSinks.Count == 0) return;
+            string stamped = string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {text}");
+            foreach (var sink in fileSinks) TryWrite(sink, stamped);
+        }
+    }
+
+    /// <summary>
+    /// Writing a line never throws at the caller: a full disk or a closed stream loses the line
+    /// (there is nowhere left to report it), and the game goes on.
+    /// </summary>
+    static void TryWrite(TextWriter writer, string text)
+    {
+        try
+        {
+            writer.WriteLine(text);
+            writer.Flush();
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or NotSupportedException or UnauthorizedAccessException)
+        {
+            // Nothing to do: the line is lost, the next one tries again.
         }
     }
 

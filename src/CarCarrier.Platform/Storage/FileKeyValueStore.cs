@@ -7,25 +7,44 @@ namespace CarCarrier.Platform;
 /// The store the game keeps on disk: one file, <see cref="StorePaths.FileName"/>, in a data folder
 /// private to the user. Every change is on disk before its Set call returns, so killing the game
 /// at any moment loses nothing; a damaged file is set aside and the game starts with what could be
-/// read. Nothing here throws at the game: a failed write is logged and tried again at the next one.
+/// read, and a file that cannot be read at all is left alone while the game plays without saving.
+/// Nothing here throws at the game: a failed write is logged, told to the player once, and tried
+/// again at the next change and at quit.
 /// </summary>
 public sealed class FileKeyValueStore : IKeyValueStore
 {
     const UnixFileMode PrivateFolder = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
-    const UnixFileMode PrivateFile = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+    /// <summary>The most of a store file that is read; a real store is a few kilobytes, so a larger file is damage.</summary>
+    internal const int MaximumFileBytes = 4 * 1024 * 1024;
     const UnixFileMode OthersAccess =
         UnixFileMode.GroupRead | UnixFileMode.GroupWrite | UnixFileMode.GroupExecute
         | UnixFileMode.OtherRead | UnixFileMode.OtherWrite | UnixFileMode.OtherExecute;
 
     readonly string temporaryPath;
+    readonly IStoreFiles files;
+    readonly Action<string> tellPlayer;
     MemoryKeyValueStore values = new();
     bool folderReady;
     // The last write failed, so the next Set writes even when its value is already in memory.
     bool unsaved;
+    // The player has been told the last write failed; told again only after a write succeeds.
+    bool toldUnsaved;
+    // A store file could not be read: it is left as it is, so nothing is written over it this run.
+    bool readOnly;
 
-    /// <summary>Opens the store in <paramref name="folder"/> (see <see cref="StorePaths.ResolveDataFolder"/>), creating the folder if needed.</summary>
-    public FileKeyValueStore(string folder)
+    /// <summary>
+    /// Opens the store in <paramref name="folder"/> (see <see cref="StorePaths.ResolveDataFolder"/>), creating the folder if needed.
+    /// <paramref name="tellPlayer"/> receives the few messages the player must see (progress that could not be read or saved).
+    /// </summary>
+    public FileKeyValueStore(string folder, Action<string>? tellPlayer = null)
+        : this(folder, DiskStoreFiles.instance, tellPlayer)
     {
+    }
+
+    internal FileKeyValueStore(string folder, IStoreFiles files, Action<string>? tellPlayer)
+    {
+        this.files = files;
+        this.tellPlayer = tellPlayer ?? (_ => { });
         this.folder = Path.GetFullPath(folder);
         filePath = Path.Combine(this.folder, StorePaths.FileName);
         backupPath = filePath + ".bak";
@@ -66,6 +85,15 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
     public IReadOnlyList<StoredValue> Snapshot() => values.Snapshot();
 
+    /// <summary>Whether every change so far is on disk (false after a failed write, and for a store that cannot save this run).</summary>
+    public bool saved => !unsaved && !readOnly;
+
+    /// <summary>Writes the store again if the last write failed (the game calls this at quit).</summary>
+    public void SaveIfUnsaved()
+    {
+        if (unsaved) Save();
+    }
+
     void PrepareFolder()
     {
         if (OperatingSystem.IsWindows())
@@ -90,14 +118,31 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
     void Load()
     {
-        var main = Read(filePath);
+        StoreFileContents? main, backup;
+        try
+        {
+            main = Read(filePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Unreadable(filePath, e);
+            return;
+        }
         if (main is { clean: true })
         {
             values = main.values;
             Log.Info($"Store: loaded {values.count} values from {filePath}");
             return;
         }
-        var backup = Read(backupPath);
+        try
+        {
+            backup = Read(backupPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Unreadable(backupPath, e);
+            return;
+        }
         if (main is null && backup is null)
         {
             Log.Info($"Store: no {StorePaths.FileName} in {folder} yet; starting empty");
@@ -145,20 +190,36 @@ public sealed class FileKeyValueStore : IKeyValueStore
         Save();
     }
 
-    static StoreFileContents? Read(string path)
+    /// <summary>
+    /// A store file that exists but cannot be read (no permission, an I/O error, a lock) may hold
+    /// the player's progress: it is left exactly as it is, the game plays on defaults and saves
+    /// nothing this run, and the player is told why.
+    /// </summary>
+    void Unreadable(string path, Exception e)
     {
+        values = new MemoryKeyValueStore();
+        readOnly = true;
+        Log.Error($"Store: {path} could not be read; it is left as it is, the game starts with default values and saves nothing until it can be read", e);
+        tellPlayer($"Progress could not be read ({Reason(e)}); playing without saving");
+    }
+
+    /// <summary>The file's contents; null when there is no file. Throws when a file is there but cannot be read.</summary>
+    StoreFileContents? Read(string path)
+    {
+        // A folder in the file's place is damage like any other: it is set aside, so saves can go on.
+        if (Directory.Exists(path)) return new StoreFileContents(new MemoryKeyValueStore(), 0, "it is a folder, not a file");
+        byte[] bytes;
         try
         {
-            return StoreFile.Read(File.ReadAllBytes(path));
+            bytes = files.Read(path, MaximumFileBytes);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             return null;
         }
-        catch (Exception e)
-        {
-            return new StoreFileContents(new MemoryKeyValueStore(), 0, "it could not be read (" + e.Message + ")");
-        }
+        if (bytes.Length > MaximumFileBytes)
+            return new StoreFileContents(new MemoryKeyValueStore(), 0, $"it is larger than {MaximumFileBytes / (1024 * 1024)} MB, far more than any store holds");
+        return StoreFile.Read(bytes);
     }
 
     /// <summary>Renames a damaged file out of the way, so no later write replaces it.</summary>
@@ -169,7 +230,8 @@ public sealed class FileKeyValueStore : IKeyValueStore
         for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++) aside = $"{path}.damaged-{stamp}-{n}";
         try
         {
-            File.Move(path, aside);
+            if (Directory.Exists(path)) Directory.Move(path, aside);
+            else File.Move(path, aside);
             return $"; set {Path.GetFileName(path)} aside as {Path.GetFileName(aside)}";
         }
         catch (Exception e)
@@ -185,29 +247,38 @@ public sealed class FileKeyValueStore : IKeyValueStore
     /// </summary>
     void Save()
     {
+        if (readOnly) return;
         try
         {
             if (!folderReady) PrepareFolder();
-            byte[] bytes = StoreFile.Write(values);
-            var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, Share = FileShare.None, BufferSize = 0 };
-            if (!OperatingSystem.IsWindows()) options.UnixCreateMode = PrivateFile;
-            using (var stream = new FileStream(temporaryPath, options))
-            {
-                if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(stream.SafeFileHandle, PrivateFile);
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            if (File.Exists(filePath)) File.Replace(temporaryPath, filePath, backupPath, ignoreMetadataErrors: true);
-            else File.Move(temporaryPath, filePath);
+            if (Directory.Exists(filePath))
+                throw new IOException($"a folder named {StorePaths.FileName} is in the store file's place");
+            files.WriteDurably(temporaryPath, StoreFile.Write(values));
+            files.Replace(temporaryPath, filePath, backupPath);
             if (unsaved) Log.Info($"Store: saved {filePath} again");
             unsaved = false;
+            toldUnsaved = false;
         }
         catch (Exception e)
         {
             unsaved = true;
             Log.Error($"Store: could not save {filePath}; the values stay in memory and the next change tries again", e);
+            if (!toldUnsaved) tellPlayer($"Progress could not be saved: {Reason(e)}");
+            toldUnsaved = true;
         }
     }
+
+    /// <summary>Why a file operation failed, in words for the player.</summary>
+    static string Reason(Exception e) => e switch
+    {
+        IOException when IsDiskFull(e) => "the disk is full",
+        UnauthorizedAccessException => "permission denied",
+        _ => e.Message,
+    };
+
+    /// <summary>ENOSPC on Linux and macOS; ERROR_DISK_FULL or ERROR_HANDLE_DISK_FULL on Windows.</summary>
+    internal static bool IsDiskFull(Exception e) =>
+        OperatingSystem.IsWindows() ? (e.HResult & 0xFFFF) is 112 or 39 : e.HResult == 28;
 
     static string Count(int n, string one, string many) => n.ToString(CultureInfo.InvariantCulture) + " " + (n == 1 ? one : many);
 
