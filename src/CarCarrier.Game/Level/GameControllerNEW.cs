@@ -101,6 +101,14 @@ public sealed partial class GameControllerNEW : Behaviour
 
     static bool online => Application.internetReachability != NetworkReachability.NotReachable;
 
+    // The run's handles let go of a level that is gone, so nothing keeps it after the next load.
+    protected override void OnDestroy()
+    {
+        if (!ReferenceEquals(instance, this)) return;
+        instance = null;
+        playerRef = null;
+    }
+
     protected override void Awake()
     {
         instance = this;

@@ -16,4 +16,9 @@ public sealed class CanvasInputs : Behaviour
     public GameObject? finalStops;
 
     protected override void Start() => _instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(_instance, this)) _instance = null;
+    }
 }

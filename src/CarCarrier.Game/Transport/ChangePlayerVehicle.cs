@@ -120,6 +120,11 @@ public sealed partial class ChangePlayerVehicle : Behaviour
     // Known from the moment it wakes, so components on the truck that start before it still find it.
     protected override void Awake() => instance = this;
 
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
     protected override void Start()
     {
         instance = this;

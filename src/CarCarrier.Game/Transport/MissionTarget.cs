@@ -42,7 +42,11 @@ public readonly record struct MissionTarget(GameObject target, Vector3 position,
             float d = Vector3.DistanceSquared(from, gate.transform.position);
             if (d < bestDistance) { best = gate.gameObject; bestDistance = d; }
         }
-        if (best is not null) return new MissionTarget(best, best.transform.position, stopInside: false, alignAlong: null);
+        if (best is not null)
+        {
+            Release(lists);
+            return new MissionTarget(best, best.transform.position, stopInside: false, alignAlong: null);
+        }
 
         Vector3? along = null;
         bool careful = false;
@@ -64,7 +68,9 @@ public readonly record struct MissionTarget(GameObject target, Vector3 position,
             foreach (var zone in Found(lists.unloadingPlaces))
                 if (Accepting(zone)) Consider(zone.gameObject, zone.transform.forward, false);
 
-        return best is null ? null : new MissionTarget(best, ZoneCentre(best), stopInside: true, alignAlong: along, careful: careful);
+        MissionTarget? found = best is null ? null : new MissionTarget(best, ZoneCentre(best), stopInside: true, alignAlong: along, careful: careful);
+        Release(lists);
+        return found;
 
         void Consider(GameObject zone, Vector3? alignment, bool slowly)
         {
@@ -75,6 +81,16 @@ public readonly record struct MissionTarget(GameObject target, Vector3 position,
             along = alignment;
             careful = slowly;
         }
+    }
+
+    // Emptied after each search (their room kept), so a level left behind is not held by them.
+    static void Release(RunState lists)
+    {
+        lists.routes.Clear();
+        lists.gates.Clear();
+        lists.destinations.Clear();
+        lists.deckStops.Clear();
+        lists.unloadingPlaces.Clear();
     }
 
     // The searches fill lists the run keeps, so a search repeated during play allocates nothing.

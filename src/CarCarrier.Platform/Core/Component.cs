@@ -57,4 +57,11 @@ public abstract class Component : EngineObject
     internal virtual void EngineEnable() { }
     internal virtual void EngineDisable() { }
     internal virtual void EngineDestroy() { }
+
+    /// <summary>
+    /// At destruction, awake or not: lets go of what the engine's own tables hold for this
+    /// component (a collider's body made while its object was hidden), so nothing engine-wide
+    /// keeps a destroyed scene reachable. Runs after <see cref="EngineDestroy"/>, where that runs.
+    /// </summary>
+    internal virtual void EngineRelease() { }
 }

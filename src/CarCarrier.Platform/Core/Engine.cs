@@ -302,6 +302,7 @@ public sealed class Engine
         }
         lifecycle.DeliverDestroy(component);
         component.isDestroyed = true;
+        component.EngineRelease();
         if (component is Behaviour after) Scheduler.CancelAll(after); // OnDestroy may have scheduled more
     }
 
@@ -324,6 +325,10 @@ public sealed class Engine
         if (destroyedSinceCompaction == 0) return;
         destroyedSinceCompaction = 0;
         objects.RemoveAll(static o => o.isDestroyed);
+        // A shared component that went with its scene is found (or made) afresh when next asked for.
+        foreach (var (type, shared) in sharedComponents)
+            if (shared.isDestroyed) sharedComponents.Remove(type);
+        scheduler.DropDead();
     }
 
     internal GameObject[] RootObjectsOf(Scene scene)

@@ -52,10 +52,12 @@ public abstract class Collider : Behaviour
     internal override void EngineDestroy()
     {
         base.EngineDestroy();
-        var world = PhysicsWorld.Of(gameObject.engine);
-        world.ColliderDisabled(this);
-        world.ColliderDestroyed(this);
+        PhysicsWorld.Of(gameObject.engine).ColliderDisabled(this);
     }
+
+    // A collider destroyed without ever waking may still hold the static body its scene's load
+    // made it while hidden; that body leaves the world here, woken or not.
+    internal override void EngineRelease() => gameObject.engine.physicsWorld?.ColliderDestroyed(this);
 
     /// <summary>The primitive to build, in the collider's own frame with its scale applied.</summary>
     internal abstract ShapeDescription DescribeShape(Vector3 scale);

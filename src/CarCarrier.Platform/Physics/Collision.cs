@@ -17,6 +17,14 @@ public sealed class Collision
     internal Collider self = null!;
     internal Collider other = null!;
 
+    internal void LetGo()
+    {
+        self = null!;
+        other = null!;
+        Array.Clear(points);
+        contactCount = 0;
+    }
+
     public Collider collider => other;
 
     public GameObject gameObject => other.gameObject;

@@ -29,6 +29,15 @@ internal sealed partial class PhysicsWorld
         public readonly float[] pointSeparations = new float[4];
         public readonly Collision forA = new();
         public readonly Collision forB = new();
+
+        /// <summary>Back in the pool it holds no collider, so a pair that ended keeps nothing of its scene.</summary>
+        public void LetGo()
+        {
+            a = null!;
+            b = null!;
+            forA.LetGo();
+            forB.LetGo();
+        }
     }
 
     readonly record struct PendingEvent(ContactPair pair, ContactPhase phase);
@@ -166,6 +175,8 @@ internal sealed partial class PhysicsWorld
                 known.lastStep = stepCount;
             }
         }
+        // The scratch list keeps its room but not the shapes, which would keep their scene alive.
+        queryHits.Clear();
         EndPairsNotSeen(triggerPairs);
     }
 
@@ -229,7 +240,11 @@ internal sealed partial class PhysicsWorld
             }
         }
         pendingEvents.Clear();
-        foreach (var pair in releaseAfterDispatch) pairPool.Push(pair);
+        foreach (var pair in releaseAfterDispatch)
+        {
+            pair.LetGo();
+            pairPool.Push(pair);
+        }
         releaseAfterDispatch.Clear();
     }
 

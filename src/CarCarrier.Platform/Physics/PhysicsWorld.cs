@@ -53,6 +53,9 @@ internal sealed partial class PhysicsWorld : IFixedStepSimulation, IBroadPhaseFi
         else Log.Error("the engine already steps another simulation; the physics world will not step");
     }
 
+    /// <summary>How many bodies the library's world holds, static holders included.</summary>
+    internal int bodyCount => world.RigidBodies.Count;
+
     public static PhysicsWorld Of(Engine engine) => engine.physicsWorld ??= new PhysicsWorld(engine);
 
     /// <summary>The library keeps its bodies and contacts in native memory: given back here, when the engine shuts down, rather than whenever the collector gets to it.</summary>
@@ -606,8 +609,11 @@ internal sealed partial class PhysicsWorld : IFixedStepSimulation, IBroadPhaseFi
         rayIgnoredBody = ignore?.jitterBody;
         rayIgnoredRoot = ignoreUnder;
         float limit = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
-        if (!world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), limit, rayFilter, null, out var proxy, out var normal, out var lambda)) return false;
-        if (proxy is not IColliderShape shape) return false;
+        bool struck = world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), limit, rayFilter, null, out var proxy, out var normal, out var lambda);
+        // The cast's filter lets go of what it left out, so no vehicle is kept past its scene.
+        rayIgnoredBody = null;
+        rayIgnoredRoot = null;
+        if (!struck || proxy is not IColliderShape shape) return false;
         hit = new RaycastHit
         {
             point = origin + dir * lambda,

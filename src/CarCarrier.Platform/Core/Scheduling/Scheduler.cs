@@ -93,6 +93,7 @@ internal sealed class Scheduler(Engine engine)
     public static void Cancel(Behaviour owner, Action? step)
     {
         // A cancelled entry stays in the queue, marked, until its time comes; then it is reused.
+        // It lets go of its owner and step at once, so a destroyed scene is not kept by it.
         ref var link = ref owner.firstInvoke;
         while (link is not null)
         {
@@ -103,6 +104,8 @@ internal sealed class Scheduler(Engine engine)
                 continue;
             }
             entry.cancelled = true;
+            entry.owner = null;
+            entry.step = null;
             link = entry.nextOfOwner;
             entry.nextOfOwner = null;
         }
@@ -164,6 +167,30 @@ internal sealed class Scheduler(Engine engine)
             arrivedWhileRunning.Clear();
         }
     }
+
+    /// <summary>
+    /// Takes out of the queue the entries that can no longer run: cancelled ones, and delayed
+    /// destroys of objects already gone. Run after objects are destroyed, so that nothing of a
+    /// destroyed scene waits in the queue for a time that may be far off.
+    /// </summary>
+    public void DropDead()
+    {
+        if (running) return;
+        bool any = false;
+        foreach (var (entry, _) in queue.UnorderedItems)
+            if (IsDead(entry)) { any = true; break; }
+        if (!any) return;
+        var keep = new List<(ScheduledEntry, (double, long))>(queue.Count);
+        foreach (var item in queue.UnorderedItems)
+        {
+            if (IsDead(item.Element)) Return(item.Element);
+            else keep.Add(item);
+        }
+        queue.Clear();
+        queue.EnqueueRange(keep);
+    }
+
+    static bool IsDead(ScheduledEntry entry) => entry.cancelled || entry.destroyTarget is { isDestroyed: true };
 
     /// <summary>A destroyed behaviour's steps never run.</summary>
     public static void CancelAll(Behaviour owner) => Cancel(owner, null);
