@@ -26,7 +26,7 @@ public static partial class LevelKit
 
         FreeRoamVehicles(mission, row);
         FreeRoamGates(mission, row);
-        Hazards(row.hazards);
+        LayHazards(row.hazards);
 
         var ui = UI(level, mission, row.objective);
         CameraZones(row.cameraZones, camera, mission, ui);

@@ -32,7 +32,7 @@ public static partial class LevelKit
         }
         foreach (var car in row.traffic)
             TrafficCars.Build(car.name, car.model, car.loop, GameSounds.carHorn, car.paint);
-        Hazards(row.hazards);
+        LayHazards(row.hazards);
         if (row.removesSideWall) new GameObject("Side wall removal").AddComponent<SideWallRemoval>();
         if (row.truckIgnoresItsCars) TruckIgnoresItsCars(mission);
 
@@ -164,32 +164,36 @@ public static partial class LevelKit
             Log.Error($"level {row.index}: a destination and no truck route to show it");
             return;
         }
+        // A truck loaded in the level sets off with its lower ramp down from loading: passing the
+        // first gate presses the lower deck's button, which swings the ramp back up.
         var settings = new GateSettings?[row.truckRoute.Length];
         for (int i = 0; i < settings.Length; i++)
-            settings[i] = i == 0 && row.firstGateRaisesTheRamp ? FirstTruckGate
-                : new GateSettings { truckGate = true, width = 10f, reveals = i == settings.Length - 1 ? reveal : null };
-        if (settings.Length == 1 && row.firstGateRaisesTheRamp) settings[0]!.reveals = reveal;
+        {
+            settings[i] = new GateSettings
+            {
+                truckGate = true,
+                width = 10f,
+                openBottom = i == 0 && row.firstGateRaisesTheRamp,
+                reveals = i == settings.Length - 1 ? reveal : null,
+            };
+        }
         mission.truckCheckpoints = Route("Truck route", row.truckRoute, settings);
     }
 
     /// <summary>What <paramref name="action"/> does to the mission's truck, when it comes to it.</summary>
     static Action? Decks(ChangePlayerVehicle mission, DeckAction action) => action switch
     {
-        DeckAction.LowerUpperDeck => LowerUpperDeck(mission),
+        DeckAction.LowerUpperDeck => () => LowerUpperDeck(mission),
         DeckAction.LowerUpperDeckWithItsCars => () => LowerUpperDeckWithItsCars(mission),
-        DeckAction.LowerRamp => () =>
-        {
-            if (MissionDecks(mission) is { } decks) decks.openBotom();
-        }
-        ,
+        DeckAction.LowerRamp => () => LowerRamp(mission),
         _ => null,
     };
 
     /// <summary>Lowers the mission's truck's upper deck, so the cars on it can be backed off.</summary>
-    static Action LowerUpperDeck(ChangePlayerVehicle mission) => () =>
-    {
-        if (MissionDecks(mission) is { } decks) decks.openTop();
-    };
+    static void LowerUpperDeck(ChangePlayerVehicle mission) => MissionDecks(mission)?.openTop();
+
+    /// <summary>Lowers the mission's truck's lower ramp, for the first car off.</summary>
+    static void LowerRamp(ChangePlayerVehicle mission) => MissionDecks(mission)?.openBotom();
 
     // The lower deck is empty: the two upper cars ride down with the deck, as loaded cars do.
     static void LowerUpperDeckWithItsCars(ChangePlayerVehicle mission)
@@ -232,16 +236,16 @@ public static partial class LevelKit
         return cars;
     }
 
-    /// <summary>The hazards of a level's row.</summary>
-    static void Hazards(IReadOnlyList<Hazard> hazards)
+    /// <summary>Lays the hazards of a level's row.</summary>
+    static void LayHazards(IReadOnlyList<Hazard> hazards)
     {
         foreach (var hazard in hazards)
         {
             switch (hazard.kind)
             {
-                case HazardKind.Fence: Content.Hazards.Fence(hazard.name, hazard.from, hazard.to); break;
-                case HazardKind.Water: Content.Hazards.Water(hazard.name, hazard.from, hazard.size); break;
-                case HazardKind.SideWall: Content.Hazards.SideWall(hazard.name, hazard.from, hazard.to); break;
+                case HazardKind.Fence: Hazards.Fence(hazard.name, hazard.from, hazard.to); break;
+                case HazardKind.Water: Hazards.Water(hazard.name, hazard.from, hazard.size); break;
+                case HazardKind.SideWall: Hazards.SideWall(hazard.name, hazard.from, hazard.to); break;
             }
         }
     }

@@ -194,12 +194,6 @@ public static partial class LevelKit
     /// <summary>How far behind the ramps' foot a reset car is put down.</summary>
     const float rampResetBehind = 5f;
 
-    /// <summary>
-    /// The first gate of a loaded truck's way out: its passing presses the lower deck's button,
-    /// which swings the lower ramp back up, left down when the upper deck rose with its cars.
-    /// </summary>
-    static GateSettings FirstTruckGate => new() { truckGate = true, width = 10f, openBottom = true };
-
     /// <summary>The level UI with its objective, the marker over the truck's next free deck stop, and the view button.</summary>
     static LevelUI UI(GameControllerNEW level, ChangePlayerVehicle? mission, string objective)
     {
