@@ -15,6 +15,7 @@ public sealed class LevelMusic : Behaviour
     [NonSerialized] Task? loading;
     [NonSerialized] bool started;
     [NonSerialized] AudioSource? player;
+    [NonSerialized] GameControllerNEW? controller;
 
     protected override void Awake() => loading = GameSounds.Preload();
 
@@ -23,12 +24,13 @@ public sealed class LevelMusic : Behaviour
         if (started || loading is not { IsCompleted: true }) return;
         started = true;
         var own = GetComponent<AudioSource>();
+        controller = GetComponent<GameControllerNEW>();
         player = MusicSoundController._instanceMusiccontroller is { } run && run.Exists() ? run.GetComponent<AudioSource>() : null;
         var music = player.Exists() ? player : own;
         if (!music.Exists()) return;
         if (ReferenceEquals(music, player))
         {
-            var slider = GetComponent<GameControllerNEW>()?.musicSlider;
+            var slider = controller.Exists() ? controller.musicSlider : null;
             player.volume = slider.Exists() ? slider.value : 1f;
         }
         music.clip = GameSounds.levelMusic;
@@ -40,7 +42,6 @@ public sealed class LevelMusic : Behaviour
     protected override void LateUpdate()
     {
         if (!player.Exists()) return;
-        var controller = GetComponent<GameControllerNEW>();
         var switched = controller.Exists() ? controller.musicSource : null;
         player.mute = switched.Exists() && switched.volume <= 0f;
     }
