@@ -31,4 +31,6 @@ internal sealed class DiskStoreFiles : IStoreFiles
         if (File.Exists(destination)) File.Replace(source, destination, backup, ignoreMetadataErrors: true);
         else File.Move(source, destination);
     }
+
+    public void FlushFolder(string folder) => FolderFlush.Flush(folder);
 }

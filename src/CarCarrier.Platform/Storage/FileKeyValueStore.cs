@@ -242,8 +242,8 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
     /// <summary>
     /// Writes the whole store to a temporary file, forces it to the disk, then renames it over the
-    /// store file, which becomes the backup. A kill at any moment leaves the old file or the new one,
-    /// each whole.
+    /// store file, which becomes the backup, and forces the folder to the disk. A kill at any moment
+    /// leaves the old file or the new one, each whole; once this returns, so does a power cut.
     /// </summary>
     void Save()
     {
@@ -255,6 +255,8 @@ public sealed class FileKeyValueStore : IKeyValueStore
                 throw new IOException($"a folder named {StorePaths.FileName} is in the store file's place");
             files.WriteDurably(temporaryPath, StoreFile.Write(values));
             files.Replace(temporaryPath, filePath, backupPath);
+            // The rename is only as durable as the folder that holds it.
+            files.FlushFolder(folder);
             if (unsaved) Log.Info($"Store: saved {filePath} again");
             unsaved = false;
             toldUnsaved = false;

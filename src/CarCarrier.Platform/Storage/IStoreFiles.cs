@@ -14,4 +14,7 @@ internal interface IStoreFiles
 
     /// <summary>Renames <paramref name="source"/> over <paramref name="destination"/>, which becomes <paramref name="backup"/> when it exists.</summary>
     void Replace(string source, string destination, string backup);
+
+    /// <summary>Forces the folder's entries to the disk, so a rename in it survives a power cut.</summary>
+    void FlushFolder(string folder);
 }

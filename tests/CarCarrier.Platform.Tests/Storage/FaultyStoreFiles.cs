@@ -8,7 +8,10 @@ sealed class FaultyStoreFiles : IStoreFiles
 {
     public Func<string, Exception?> failRead = _ => null;
     public Func<string, Exception?> failWrite = _ => null;
+    public Func<string, Exception?> failFlushFolder = _ => null;
     public int writes;
+    /// <summary>Every write, rename and folder flush, in order, by the name of what it touched.</summary>
+    public readonly List<string> steps = [];
     public int largestRead;
 
     /// <summary>What the runtime throws when the disk is full.</summary>
@@ -27,9 +30,20 @@ sealed class FaultyStoreFiles : IStoreFiles
     {
         if (failWrite(path) is { } e) throw e;
         writes++;
+        steps.Add("write " + Path.GetFileName(path));
         DiskStoreFiles.instance.WriteDurably(path, bytes);
     }
 
-    public void Replace(string source, string destination, string backup) =>
+    public void Replace(string source, string destination, string backup)
+    {
+        steps.Add($"rename {Path.GetFileName(source)} over {Path.GetFileName(destination)}");
         DiskStoreFiles.instance.Replace(source, destination, backup);
+    }
+
+    public void FlushFolder(string folder)
+    {
+        if (failFlushFolder(folder) is { } e) throw e;
+        steps.Add("flush the folder");
+        DiskStoreFiles.instance.FlushFolder(folder);
+    }
 }

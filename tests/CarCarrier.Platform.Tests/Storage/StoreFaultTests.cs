@@ -193,6 +193,50 @@ public sealed class StoreFaultTests : IDisposable
     }
 
     [Fact]
+    public void A_save_writes_the_temporary_file_renames_it_over_the_store_then_forces_the_folder_to_disk()
+    {
+        var store = Open();
+
+        store.SetInt("Coins", 1500);
+
+        string file = StorePaths.FileName;
+        Assert.Equal([$"write {file}.tmp", $"rename {file}.tmp over {file}", "flush the folder"], files.steps);
+        Assert.True(store.saved);
+    }
+
+    [Fact]
+    public void A_folder_flush_the_system_refuses_counts_as_a_failed_save_and_is_tried_again()
+    {
+        var store = Open();
+        files.failFlushFolder = _ => new IOException("fsync of the folder failed: Input/output error", 5);
+        using var log = Log.Capture();
+
+        store.SetInt("Coins", 1500);
+
+        Assert.False(store.saved);
+        Assert.Contains("could not save", Assert.Single(log.errors));
+        Assert.Equal(["Progress could not be saved: fsync of the folder failed: Input/output error"], told);
+
+        files.failFlushFolder = _ => null;
+        store.SaveIfUnsaved();
+        Assert.True(store.saved);
+        Assert.Equal(1500, new FileKeyValueStore(folder.path).GetInt("Coins"));
+    }
+
+    [Fact]
+    public void The_real_folder_flush_succeeds_on_a_folder_and_reports_one_that_is_not_there()
+    {
+        DiskStoreFiles.instance.FlushFolder(folder.path);
+
+        // Windows has no folder flush to ask for, so there is nothing to fail there.
+        if (!OperatingSystem.IsWindows())
+        {
+            var e = Assert.Throws<IOException>(() => DiskStoreFiles.instance.FlushFolder(Path.Combine(folder.path, "missing")));
+            Assert.Contains("missing", e.Message);
+        }
+    }
+
+    [Fact]
     public void A_store_file_larger_than_the_cap_is_not_read_whole_and_is_set_aside_as_damaged()
     {
         WriteProgress();
