@@ -35,8 +35,7 @@ internal sealed class GameLog : TextWriter
         try
         {
             // The folder holds the player's progress too: private to the user from the start.
-            if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
-            else Directory.CreateDirectory(folder, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            StorePaths.CreatePrivateFolder(folder);
             var log = new GameLog(folder);
             Log.AddSink(log);
             return log;

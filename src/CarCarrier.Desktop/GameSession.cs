@@ -10,6 +10,7 @@ namespace CarCarrier.Desktop;
 internal sealed class GameSession : IDisposable
 {
     public const float FixedFrameSeconds = 1f / 60f;
+    public const string SecondCopyNotice = "Car Carrier is already running: this copy plays without saving";
 
     public LaunchOptions options { get; }
     public Engine engine { get; }
@@ -17,11 +18,13 @@ internal sealed class GameSession : IDisposable
     public ScenarioRunner? scenario { get; }
     public PlayerNotice notice { get; }
     public FileKeyValueStore store { get; }
+    readonly DataFolderLock folderLock;
     readonly GameLog? logFile;
     readonly LogCapture? kept;
 
-    GameSession(LaunchOptions options, Engine engine, FileKeyValueStore store, PlayerNotice notice, GameLog? logFile, LogCapture? kept, ScriptedInputDevice? hands, ScenarioRunner? scenario)
+    GameSession(LaunchOptions options, Engine engine, FileKeyValueStore store, PlayerNotice notice, DataFolderLock folderLock, GameLog? logFile, LogCapture? kept, ScriptedInputDevice? hands, ScenarioRunner? scenario)
     {
+        this.folderLock = folderLock;
         this.store = store;
         this.notice = notice;
         this.options = options;
@@ -36,7 +39,10 @@ internal sealed class GameSession : IDisposable
     public static (GameSession? session, int exitCode) Start(LaunchOptions options, IInputDevice? device, Action<string>? screenshot)
     {
         string dataFolder = StorePaths.ResolveDataFolder(options.dataFolder);
-        var logFile = GameLog.Open(dataFolder);
+        // First, so a second copy touches nothing of the first one's: not even its log file.
+        var folderLock = DataFolderLock.Take(dataFolder);
+        bool secondCopy = folderLock.anotherCopyHasIt;
+        var logFile = secondCopy ? null : GameLog.Open(dataFolder);
         // Scenarios look back over every line, and reports end with the last ones.
         var kept = options.playScript is not null || options.reportFile is not null ? Log.Capture(echoLines: true) : null;
 
@@ -49,6 +55,7 @@ internal sealed class GameSession : IDisposable
                 Console.Error.WriteLine($"CarCarrier: {path}: {e.Message}");
                 kept?.Dispose();
                 logFile?.Dispose();
+                folderLock.Dispose();
                 return (null, 2);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -56,6 +63,7 @@ internal sealed class GameSession : IDisposable
                 Console.Error.WriteLine($"CarCarrier: cannot read the scenario {path}: {e.Message}");
                 kept?.Dispose();
                 logFile?.Dispose();
+                folderLock.Dispose();
                 return (null, 2);
             }
         }
@@ -63,7 +71,12 @@ internal sealed class GameSession : IDisposable
         // A scenario plays with the hands of a script; otherwise the real devices (or none, headless).
         var hands = script is not null || device is null ? new ScriptedInputDevice() : null;
         var notice = new PlayerNotice();
-        var store = new FileKeyValueStore(dataFolder, notice.Show);
+        var store = new FileKeyValueStore(dataFolder, notice.Show, readOnly: secondCopy);
+        if (secondCopy)
+        {
+            Log.Info($"Another copy of the game is running on {dataFolder}: this one saves nothing and keeps its log on standard error");
+            notice.Show(SecondCopyNotice);
+        }
         var engine = new Engine(new EngineOptions
         {
             store = store,
@@ -77,7 +90,7 @@ internal sealed class GameSession : IDisposable
         SceneManager.LoadScene(options.scene);
 
         var runner = script is null ? null : new ScenarioRunner(script, new ScenarioWorld(engine, hands!, kept!, new ScenarioUI(engine, hands!), screenshot));
-        return (new GameSession(options, engine, store, notice, logFile, kept, hands, runner), 0);
+        return (new GameSession(options, engine, store, notice, folderLock, logFile, kept, hands, runner), 0);
     }
 
     /// <summary>Whether the run is over: the frame budget spent, the game quit, or the scenario finished.</summary>
@@ -108,5 +121,6 @@ internal sealed class GameSession : IDisposable
     {
         kept?.Dispose();
         logFile?.Dispose();
+        folderLock.Dispose();
     }
 }

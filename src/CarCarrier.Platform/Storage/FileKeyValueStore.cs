@@ -13,7 +13,6 @@ namespace CarCarrier.Platform;
 /// </summary>
 public sealed class FileKeyValueStore : IKeyValueStore
 {
-    const UnixFileMode PrivateFolder = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
     /// <summary>The most of a store file that is read; a real store is a few kilobytes, so a larger file is damage.</summary>
     internal const int MaximumFileBytes = 4 * 1024 * 1024;
     const UnixFileMode OthersAccess =
@@ -29,21 +28,25 @@ public sealed class FileKeyValueStore : IKeyValueStore
     bool unsaved;
     // The player has been told the last write failed; told again only after a write succeeds.
     bool toldUnsaved;
-    // A store file could not be read: it is left as it is, so nothing is written over it this run.
+    // A store file could not be read, or another copy of the game owns the folder: nothing is
+    // written, renamed or set aside this run.
     bool readOnly;
 
     /// <summary>
     /// Opens the store in <paramref name="folder"/> (see <see cref="StorePaths.ResolveDataFolder"/>), creating the folder if needed.
     /// <paramref name="tellPlayer"/> receives the few messages the player must see (progress that could not be read or saved).
-    /// </summary>
-    public FileKeyValueStore(string folder, Action<string>? tellPlayer = null)
-        : this(folder, DiskStoreFiles.instance, tellPlayer)
+    /// With <paramref name="readOnly"/> (another copy of the game owns the folder: see
+    /// <see cref="DataFolderLock"/>) the store loads as usual but never writes, renames or sets aside
+    /// anything in the folder.
+    public FileKeyValueStore(string folder, Action<string>? tellPlayer = null, bool readOnly = false)
+        : this(folder, DiskStoreFiles.instance, tellPlayer, readOnly)
     {
     }
 
-    internal FileKeyValueStore(string folder, IStoreFiles files, Action<string>? tellPlayer)
+    internal FileKeyValueStore(string folder, IStoreFiles files, Action<string>? tellPlayer, bool readOnly = false)
     {
         this.files = files;
+        this.readOnly = readOnly;
         this.tellPlayer = tellPlayer ?? (_ => { });
         this.folder = Path.GetFullPath(folder);
         filePath = Path.Combine(this.folder, StorePaths.FileName);
@@ -51,7 +54,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
         temporaryPath = filePath + ".tmp";
         try
         {
-            PrepareFolder();
+            if (!readOnly) PrepareFolder();
         }
         catch (Exception e)
         {
@@ -96,13 +99,9 @@ public sealed class FileKeyValueStore : IKeyValueStore
 
     void PrepareFolder()
     {
-        if (OperatingSystem.IsWindows())
+        if (OperatingSystem.IsWindows() || !Directory.Exists(folder))
         {
-            Directory.CreateDirectory(folder);
-        }
-        else if (!Directory.Exists(folder))
-        {
-            Directory.CreateDirectory(folder, PrivateFolder);
+            StorePaths.CreatePrivateFolder(folder);
         }
         else
         {
@@ -183,6 +182,12 @@ public sealed class FileKeyValueStore : IKeyValueStore
             report.Append($"; kept the {Count(values.count, "value", "values")} that still read correctly and skipped {Count(skipped, "malformed entry", "malformed entries")}");
         }
 
+        if (readOnly)
+        {
+            // The copy that owns the folder deals with the damage; this one only reads.
+            Log.Error(report.Append("; left the files as they are, since this copy saves nothing").ToString());
+            return;
+        }
         if (main is not null) report.Append(SetAside(filePath));
         if (backup is { intact: false }) report.Append(SetAside(backupPath));
         Log.Error(report.ToString());

@@ -11,6 +11,15 @@ public static class StorePaths
 
     const string FolderName = "CarCarrier";
 
+    const UnixFileMode PrivateFolder = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute;
+
+    /// <summary>Creates <paramref name="folder"/> when it is missing, open to the user only (on Unix, mode 0700).</summary>
+    public static void CreatePrivateFolder(string folder)
+    {
+        if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
+        else Directory.CreateDirectory(folder, PrivateFolder);
+    }
+
     /// <summary>
     /// The data folder: <paramref name="commandLineFolder"/> when the host was given one, else
     /// <c>CARCARRIER_DATA_DIR</c>, else the user's data folder: on Linux <c>$XDG_DATA_HOME/CarCarrier</c>

@@ -19,16 +19,18 @@ sealed class StoreCrashChildProcess : IDisposable
     // A child that hangs must not hang the tests.
     readonly Timer watchdog;
 
-    public StoreCrashChildProcess(string folder, int? last = null)
+    public StoreCrashChildProcess(string folder, int? last = null, bool holdLock = false)
     {
         Assert.True(File.Exists(dll), $"{dll} is missing: the test project's build copies it there");
         var start = new ProcessStartInfo(DotnetHost())
         {
+            RedirectStandardInput = holdLock,
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
         start.ArgumentList.Add(dll);
+        if (holdLock) start.ArgumentList.Add("--hold");
         start.ArgumentList.Add(folder);
         if (last is int value) start.ArgumentList.Add(value.ToString(CultureInfo.InvariantCulture));
         process = Process.Start(start)!;
@@ -47,6 +49,9 @@ sealed class StoreCrashChildProcess : IDisposable
             lock (errorOutput) return errorOutput.ToString();
         }
     }
+
+    /// <summary>The child's next line of output (null once it ended).</summary>
+    public string? ReadLine() => process.StandardOutput.ReadLine();
 
     /// <summary>The first value the child reports as written, or null when it ended first.</summary>
     public int? ReadFirstValue() => int.TryParse(process.StandardOutput.ReadLine(), CultureInfo.InvariantCulture, out int n) ? n : null;
