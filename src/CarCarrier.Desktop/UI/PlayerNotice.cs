@@ -5,29 +5,54 @@ using Raylib_cs;
 namespace CarCarrier.Desktop;
 
 /// <summary>
-/// A message the player must see (progress that could not be read or saved): drawn in a strip at
-/// the bottom of the window over everything else for <see cref="ShownSeconds"/>, the newest only.
+/// The messages the player must see (progress that could not be read or saved, a second copy of
+/// the game): drawn in a strip at the bottom of the window over everything else, each for
+/// <see cref="ShownSeconds"/>, one after the other in the order they came. The same message again
+/// while it waits or shows is not queued twice.
 /// </summary>
-internal sealed class PlayerNotice
+internal sealed class PlayerNotice(Func<double>? clock = null)
 {
     public const double ShownSeconds = 8;
     const int FontSize = 20;
     const int Padding = 10;
 
-    readonly Stopwatch clock = Stopwatch.StartNew();
-    double shownAt = double.NegativeInfinity;
+    // Seconds on the real clock, unless a test gives its own.
+    readonly Func<double> now = clock ?? RunningClock();
+    readonly Queue<string> waiting = new();
+    readonly List<string> posted = [];
+    double shownAt;
 
     /// <summary>The message being shown, null when none is.</summary>
-    public string? current => clock.Elapsed.TotalSeconds - shownAt < ShownSeconds ? latest : null;
+    public string? current
+    {
+        get
+        {
+            while (waiting.Count > 0 && now() - shownAt >= ShownSeconds)
+            {
+                waiting.Dequeue();
+                shownAt = now();
+            }
+            return waiting.Count > 0 ? waiting.Peek() : null;
+        }
+    }
 
-    /// <summary>The last message posted, shown or not.</summary>
-    public string? latest { get; private set; }
+    /// <summary>Every message posted this run, shown or not yet.</summary>
+    public IReadOnlyList<string> all => posted;
 
     public void Show(string message)
     {
-        latest = message;
+        posted.Add(message);
         Log.Info("Shown to the player: " + message);
-        shownAt = clock.Elapsed.TotalSeconds;
+        if (waiting.Contains(message)) return;
+        _ = current;
+        if (waiting.Count == 0) shownAt = now();
+        waiting.Enqueue(message);
+    }
+
+    static Func<double> RunningClock()
+    {
+        var watch = Stopwatch.StartNew();
+        return () => watch.Elapsed.TotalSeconds;
     }
 
     public void Draw(int width, int height)

@@ -159,18 +159,21 @@ public sealed class FileKeyValueStore : IKeyValueStore
         else if (main.intact) report.Append(" has ").Append(Count(main.malformed, "malformed entry", "malformed entries"));
         else report.Append(" is damaged: ").Append(main.damage);
 
+        string told;
         if (main is { intact: true })
         {
             // The checksum says this is the file as written (a newer game's or a developer's), so its
             // good lines are the latest values there are.
             values = main.values;
             report.Append("; skipped them and loaded the other ").Append(Count(values.count, "value", "values"));
+            told = "Some saved values could not be read and were left out";
         }
         else if (backup is { intact: true })
         {
             values = backup.values;
             report.Append($"; loaded its backup {backupName} instead ({Count(values.count, "value", "values")}; it may lack the last change)");
             if (backup.malformed > 0) report.Append(", skipping ").Append(Count(backup.malformed, "malformed entry", "malformed entries"));
+            told = $"Saved progress was {(main is null ? "missing" : "damaged")}: the backup was restored (it may lack the last change)";
         }
         else
         {
@@ -180,7 +183,11 @@ public sealed class FileKeyValueStore : IKeyValueStore
             int skipped = (main?.malformed ?? 0) + (backup?.malformed ?? 0);
             report.Append(backup is null ? "; there is no backup" : $"; its backup {backupName} is damaged too: {backup.damage}");
             report.Append($"; kept the {Count(values.count, "value", "values")} that still read correctly and skipped {Count(skipped, "malformed entry", "malformed entries")}");
+            told = values.count > 0
+                ? "Saved progress was damaged: what could still be read was kept"
+                : "Saved progress was damaged and nothing could be recovered: starting afresh";
         }
+        tellPlayer(told);
 
         if (readOnly)
         {

@@ -18,6 +18,33 @@ public sealed class PlayerNoticeTests
     }
 
     [Fact]
+    public void Messages_show_one_after_the_other_each_for_its_time_and_a_repeat_is_not_queued_twice()
+    {
+        double seconds = 0;
+        var notice = new PlayerNotice(() => seconds);
+
+        notice.Show("Saved progress was damaged: the backup was restored (it may lack the last change)");
+        seconds = 3;
+        notice.Show("Car Carrier is already running: this copy plays without saving");
+        notice.Show("Car Carrier is already running: this copy plays without saving");
+
+        Assert.StartsWith("Saved progress was damaged", notice.current);
+        seconds = PlayerNotice.ShownSeconds + 0.5;
+        Assert.StartsWith("Car Carrier is already running", notice.current);
+        seconds = 2 * PlayerNotice.ShownSeconds + 0.4;
+        Assert.StartsWith("Car Carrier is already running", notice.current);
+        seconds = 2 * PlayerNotice.ShownSeconds + 0.6;
+        Assert.Null(notice.current);
+        Assert.Equal(3, notice.all.Count);
+
+        // Long after, a new message shows at once, for its full time.
+        seconds = 100;
+        notice.Show("Progress could not be saved: the disk is full");
+        seconds = 100 + PlayerNotice.ShownSeconds - 0.1;
+        Assert.Equal("Progress could not be saved: the disk is full", notice.current);
+    }
+
+    [Fact]
     public void A_store_that_cannot_save_tells_the_notice()
     {
         string folder = Directory.CreateTempSubdirectory("carcarrier-notice-").FullName;

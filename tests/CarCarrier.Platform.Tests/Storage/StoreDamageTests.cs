@@ -29,7 +29,12 @@ public sealed class StoreDamageTests : IDisposable
     /// <summary>What the damage leaves to load: null for a slot that comes back missing.</summary>
     sealed record Expected(int? coins, int? truk1, float? music);
 
-    sealed record DamageCase(Action<TempFolder> damage, Expected loads, string[] said, bool setsAsideMain, bool setsAsideBackup);
+    sealed record DamageCase(Action<TempFolder> damage, Expected loads, string[] said, bool setsAsideMain, bool setsAsideBackup, string tells);
+
+    const string BackupRestored = "Saved progress was damaged: the backup was restored (it may lack the last change)";
+    const string PartKept = "Saved progress was damaged: what could still be read was kept";
+    const string NothingKept = "Saved progress was damaged and nothing could be recovered: starting afresh";
+    const string SomeLeftOut = "Some saved values could not be read and were left out";
 
     static readonly Expected latest = new(1500, 1, 0.5f);
     static readonly Expected fromBackup = new(100, 1, 0.5f);
@@ -39,10 +44,10 @@ public sealed class StoreDamageTests : IDisposable
     {
         ["truncated, no backup"] = new(
             f => { NoBackup(f); Truncate(f.storeFile, "i \"truk1\"", 5); },
-            new(1500, null, null), ["cut short", "kept the 1 value that", "skipped 1 malformed", "no backup"], true, false),
+            new(1500, null, null), ["cut short", "kept the 1 value that", "skipped 1 malformed", "no backup"], true, false, PartKept),
         ["flipped byte, no backup"] = new(
             f => { NoBackup(f); FlipByte(f.storeFile, "1500", 1, 0x40); },
-            new(null, 1, 0.5f), ["checksum does not match", "skipped 1 malformed"], true, false),
+            new(null, 1, 0.5f), ["checksum does not match", "skipped 1 malformed"], true, false, PartKept),
         ["hand-edited values of the wrong shape, no backup"] = new(
             f =>
             {
@@ -50,28 +55,28 @@ public sealed class StoreDamageTests : IDisposable
                 Edit(f.storeFile, "i \"truk1\" 1\n", "i \"truk1\" 1.5\nx \"extra\" 3\n");
                 Edit(f.storeFile, "f \"music\" 0.5\n", "f \"music\"\n");
             },
-            new(1500, null, null), ["checksum does not match", "skipped 3 malformed"], true, false),
+            new(1500, null, null), ["checksum does not match", "skipped 3 malformed"], true, false, PartKept),
         ["garbage, no backup"] = new(
             f => { NoBackup(f); File.WriteAllBytes(f.storeFile, Garbage()); },
-            nothing, ["does not begin with the line"], true, false),
+            nothing, ["does not begin with the line"], true, false, NothingKept),
         ["empty, no backup"] = new(
             f => { NoBackup(f); File.WriteAllBytes(f.storeFile, []); },
-            nothing, ["the file is empty", "kept the 0 values"], true, false),
+            nothing, ["the file is empty", "kept the 0 values"], true, false, NothingKept),
         ["truncated, valid backup"] = new(
             f => Truncate(f.storeFile, "i \"truk1\"", 5),
-            fromBackup, ["cut short", "loaded its backup"], true, false),
+            fromBackup, ["cut short", "loaded its backup"], true, false, BackupRestored),
         ["flipped byte, valid backup"] = new(
             f => FlipByte(f.storeFile, "1500", 1, 0x01),
-            fromBackup, ["checksum does not match", "loaded its backup"], true, false),
+            fromBackup, ["checksum does not match", "loaded its backup"], true, false, BackupRestored),
         ["garbage, valid backup"] = new(
             f => File.WriteAllBytes(f.storeFile, Garbage()),
-            fromBackup, ["does not begin with the line", "loaded its backup"], true, false),
+            fromBackup, ["does not begin with the line", "loaded its backup"], true, false, BackupRestored),
         ["empty, valid backup"] = new(
             f => File.WriteAllBytes(f.storeFile, []),
-            fromBackup, ["the file is empty", "loaded its backup"], true, false),
+            fromBackup, ["the file is empty", "loaded its backup"], true, false, BackupRestored),
         ["missing, valid backup"] = new(
             f => File.Delete(f.storeFile),
-            fromBackup, ["is missing", "loaded its backup"], false, false),
+            fromBackup, ["is missing", "loaded its backup"], false, false, "Saved progress was missing: the backup was restored (it may lack the last change)"),
         ["both damaged"] = new(
             f =>
             {
@@ -79,19 +84,23 @@ public sealed class StoreDamageTests : IDisposable
                 Truncate(f.backupFile, "f \"music\"", 3);
             },
             // Coins from the newer file, truk1 only the backup still has, music from neither.
-            new(1500, 1, null), ["cut short", "is damaged too", "kept the 2 values", "skipped 1 malformed"], true, true),
+            new(1500, 1, null), ["cut short", "is damaged too", "kept the 2 values", "skipped 1 malformed"], true, true, PartKept),
         ["both garbage"] = new(
             f =>
             {
                 File.WriteAllBytes(f.storeFile, Garbage());
                 File.WriteAllBytes(f.backupFile, Garbage());
             },
-            nothing, ["does not begin with the line", "is damaged too"], true, true),
+            nothing, ["does not begin with the line", "is damaged too"], true, true, NothingKept),
         ["intact checksum around entries of the wrong shape"] = new(
             f => File.WriteAllText(f.storeFile, WithChecksum(
                 "CarCarrier store v1\ni \"Coins\" 1500\ni \"truk1\" one\nb \"flag\" 1\nf \"music\" 0.5\n")),
             // The checksum vouches for this file as written, so its good lines win over the backup.
-            new(1500, null, 0.5f), ["has 2 malformed entries", "loaded the other 2"], true, false),
+            new(1500, null, 0.5f), ["has 2 malformed entries", "loaded the other 2"], true, false, SomeLeftOut),
+        ["intact checksum around a key that is not UTF-8"] = new(
+            f => File.WriteAllBytes(f.storeFile, WithChecksum(
+                [.. "CarCarrier store v1\ni \"Coins\" 1500\ni \"tr"u8, 0xC3, 0x28, .. "k1\" 1\nf \"music\" 0.5\n"u8])),
+            new(1500, null, 0.5f), ["has 1 malformed entry", "loaded the other 2"], true, false, SomeLeftOut),
     };
 
     public static TheoryData<string> Damage => new(cases.Keys);
@@ -106,9 +115,11 @@ public sealed class StoreDamageTests : IDisposable
         byte[]? damagedBackup = File.Exists(folder.backupFile) ? File.ReadAllBytes(folder.backupFile) : null;
 
         using var log = Log.Capture();
-        var store = new FileKeyValueStore(folder.path);
+        var told = new List<string>();
+        var store = new FileKeyValueStore(folder.path, told.Add);
 
         string error = Assert.Single(log.errors);
+        Assert.Equal([damageCase.tells], told);
         foreach (string fragment in damageCase.said) Assert.Contains(fragment, error);
         AssertLoads(damageCase.loads, store);
 
@@ -202,4 +213,7 @@ public sealed class StoreDamageTests : IDisposable
 
     static string WithChecksum(string content) =>
         content + "sha256 " + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(content))) + "\n";
+
+    static byte[] WithChecksum(byte[] content) =>
+        [.. content, .. Encoding.ASCII.GetBytes("sha256 " + Convert.ToHexStringLower(SHA256.HashData(content)) + "\n")];
 }

@@ -85,7 +85,7 @@ public sealed class StoreFaultTests : IDisposable
             store.SetInt("Coins", 1600);
 
             Assert.Equal(1600, store.GetInt("Coins"));
-            Assert.Equal(["Progress could not be saved: the disk is full"], told);
+            Assert.Equal(["Saved progress was damaged: the backup was restored (it may lack the last change)", "Progress could not be saved: the disk is full"], told);
         }
         finally
         {
@@ -172,7 +172,7 @@ public sealed class StoreFaultTests : IDisposable
 
         Assert.Contains("it is a folder, not a file", Assert.Single(log.errors));
         Assert.True(store.saved);
-        Assert.Empty(told);
+        Assert.Equal(["Saved progress was damaged and nothing could be recovered: starting afresh"], told);
         Assert.Equal(1500, new FileKeyValueStore(folder.path).GetInt("Coins"));
         string aside = Assert.Single(Directory.GetDirectories(folder.path, "*.damaged-*"));
         Assert.Equal("kept", File.ReadAllText(Path.Combine(aside, "inside")));
