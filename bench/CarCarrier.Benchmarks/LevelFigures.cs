@@ -138,6 +138,63 @@ public static class LevelFigures
         }
     }
 
+    const int ColdRuns = 3;
+
+    /// <summary>
+    /// Every level played once in a fresh process of its own, <see cref="ColdRuns"/> times, as a
+    /// player's first level or a QA run pays for it (nothing compiled yet), then the same levels
+    /// warm in this process, so the two stand side by side in one run.
+    /// </summary>
+    public static int Cold()
+    {
+        Log.echo = false;
+        string self = Environment.ProcessPath ?? throw new InvalidOperationException("no path to this program");
+        Console.WriteLine("levels played by the autopilot, each in a fresh process (medians of three): the play, and the whole process from its start to its exit");
+        foreach (var level in levels)
+        {
+            var plays = new List<(double play, double process)>();
+            string outcome = "";
+            for (int run = 0; run < ColdRuns; run++)
+            {
+                var start = new ProcessStartInfo(self) { RedirectStandardOutput = true, UseShellExecute = false };
+                start.ArgumentList.Add("--cold-one");
+                start.ArgumentList.Add(level.name);
+                var clock = Stopwatch.StartNew();
+                using var child = Process.Start(start)!;
+                string line = child.StandardOutput.ReadToEnd().Trim();
+                child.WaitForExit();
+                double process = clock.Elapsed.TotalSeconds;
+                // "<outcome> <simulated s> <wall s of the play>"
+                string[] words = line.Split(' ');
+                if (child.ExitCode != 0 || words.Length != 3)
+                {
+                    Console.WriteLine($"  {level.name}: the child ended with {child.ExitCode}: {line}");
+                    break;
+                }
+                outcome = words[0];
+                double simulated = double.Parse(words[1], CultureInfo.InvariantCulture);
+                plays.Add((simulated / double.Parse(words[2], CultureInfo.InvariantCulture), simulated / process));
+            }
+            if (plays.Count == 0) continue;
+            static double Median(IEnumerable<double> values) => values.Order().ElementAt(values.Count() / 2);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  {level.name}: {outcome}, cold play {Median(plays.Select(p => p.play)):0}x real time, whole process {Median(plays.Select(p => p.process)):0}x"));
+        }
+        Console.WriteLine("the same levels warm, in this process:");
+        PlayAll();
+        return 0;
+    }
+
+    /// <summary>The child of <see cref="Cold"/>: plays one level and prints its outcome, simulated seconds and wall seconds.</summary>
+    public static int PlayOneCold(string name)
+    {
+        Log.echo = false;
+        var level = levels.FirstOrDefault(l => l.name == name);
+        if (level is null || Play(level) is not { } played) return 2;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{played.outcome} {played.simulated:0.00} {played.wall:0.000}"));
+        return 0;
+    }
+
     /// <summary>Plays each level named in <paramref name="names"/> (all when none) once, with the runtime's allocation samples taken over its steady play.</summary>
     public static int Trace(IReadOnlyCollection<string> names)
     {
