@@ -63,9 +63,10 @@ public sealed class UIEventSystem : Behaviour
     /// The keys and the pad held now belong to whatever they were doing before (driving), not to
     /// the UI: until every direction and submit input is up, none moves the focus or presses a
     /// button. Inputs pressed afresh while one of them is still held wait with it; once all are up,
-    /// the next press works at once. A dialog calls this as it opens.
+    /// the next press works at once. With nothing held now there is no wait at all. A dialog calls
+    /// this as it opens.
     /// </summary>
-    public void WaitForKeysUp() => waitForKeysUp = true;
+    public void WaitForKeysUp() => waitForKeysUp = HeldDirection() is not null || SubmitKeyHeld();
 
     /// <summary>Whether the keys and pad wait to be let go of before they work the UI (<see cref="WaitForKeysUp"/>).</summary>
     public bool waitingForKeysUp => waitForKeysUp;
@@ -190,7 +191,7 @@ public sealed class UIEventSystem : Behaviour
     void ProcessKeys()
     {
         var direction = HeldDirection();
-        bool submitKeyHeld = Input.GetKey(KeyCode.Return) || Input.GetKey(KeyCode.Space) || Input.GetGamepadButton(GamepadButton.South);
+        bool submitKeyHeld = SubmitKeyHeld();
         if (waitForKeysUp)
         {
             if (direction is not null || submitKeyHeld)
@@ -220,6 +221,8 @@ public sealed class UIEventSystem : Behaviour
         if (submitHeld is not null && (!submitKeyHeld || !ReferenceEquals(submitHeld, focusedSelectable))) ReleaseSubmit();
         if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space) || Input.GetGamepadButtonDown(GamepadButton.South)) Submit();
     }
+
+    static bool SubmitKeyHeld() => Input.GetKey(KeyCode.Return) || Input.GetKey(KeyCode.Space) || Input.GetGamepadButton(GamepadButton.South);
 
     UIMoveDirection? HeldDirection()
     {
