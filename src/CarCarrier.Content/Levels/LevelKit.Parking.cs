@@ -22,7 +22,8 @@ public static partial class LevelKit
         }
         else
         {
-            vehicle = ParkingTruck(StoredKeys.selectedtruck.Get());
+            // The truck chosen in the garage, as the career and free roam drive it.
+            vehicle = ParkingTruck(mainMenuController.selectedTruck);
             vehicle.transform.SetPositionAndRotation(row.start.centre + new Vector3(0f, truckStandHeight, 0f), row.start.rotation);
             vehicle.SetActive(true);
         }

@@ -170,8 +170,9 @@ public static partial class LevelKit
     /// A reset zone round the ramps of the truck on the mission's stand, for the loading levels: a
     /// car that ends on its side or roof by the ramps, or has rolled off one, is offered the level
     /// UI's reset control, which puts it back on the truck's line a few metres behind the ramps'
-    /// foot, facing them. The zone takes in the ground each side of the ramps and stops short of
-    /// the decks, so a car driven on up onto a deck leaves it and the control goes.
+    /// foot, facing them, at the end of its way to the truck. The zone takes in the ground each side
+    /// of the ramps and stops short of the decks, so a car driven on up onto a deck leaves it and
+    /// the control goes.
     /// </summary>
     static carReset? RampReset(ChangePlayerVehicle mission, LevelUI ui)
     {
@@ -188,7 +189,10 @@ public static partial class LevelKit
         float front = deckRear - 0.3f, back = rampFoot - TruckTemplates.guidesReach - rampResetBehind - 2f;
         var centre = ground + Vector3.Transform(new Vector3(0f, 0f, (front + back) * 0.5f), heading);
         var resetAt = ground + Vector3.Transform(new Vector3(0f, 0.7f, rampFoot - rampResetBehind), heading);
-        return ResetZone.Build("Ramp reset zone", centre, heading, new Vector3(9f, 3f, front - back), resetAt, heading, ui.resetControl);
+        var reset = ResetZone.Build("Ramp reset zone", centre, heading, new Vector3(9f, 3f, front - back), resetAt, heading, ui.resetControl);
+        // Every car's way to the truck ends at the ramp's foot: a car put there has come to its end.
+        reset.routesEndingHere = [.. mission.checkPointsBeforeForLoading];
+        return reset;
     }
 
     /// <summary>How far behind the ramps' foot a reset car is put down.</summary>

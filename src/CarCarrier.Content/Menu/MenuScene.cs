@@ -116,10 +116,10 @@ public static partial class MenuScene
             "The whole map to yourself, no clock.", UITone.Plain, () => menu.modeSelectionFunction(2));
         var parking = UIKit.CardButton("Parking button", at, x, 448f, width, height, UIIcon.Circle, "Parking",
             "Tight marked bays, a limited number of bumps.", UITone.Plain, () => menu.modeSelectionFunction(3));
-        // The markers say what opens each mode; they show at start while it is locked, and for a
-        // moment when a locked mode is tapped.
-        menu.FreeModeLockImage = LockBadge("Free roam lock", free.transform, width, "Clear level 4").gameObject;
-        menu.ParkingModeLockImage = LockBadge("Parking lock", parking.transform, width, "Clear level 2").gameObject;
+        // The markers say what opens each mode ("levelsCleared" is the newest open level, so the
+        // level to clear is the one before); each shows exactly while its mode is shut.
+        menu.FreeModeLockImage = LockBadge("Free roam lock", free.transform, width, $"Clear level {mainMenuController.freeRoamOpensAt - 1}").gameObject;
+        menu.ParkingModeLockImage = LockBadge("Parking lock", parking.transform, width, $"Clear level {mainMenuController.parkingOpensAt - 1}").gameObject;
         UIKit.Button("Modes back button", at, x, 572f, 200f, 56f, "Back", UIIcon.ArrowLeft, UITone.Plain, () => menu.modeSelectionFunction(0));
 
         panel.AddComponent<DialogFocus>().first = career;

@@ -6,7 +6,8 @@ namespace CarCarrier.Content;
 /// On a dialog's root: when the dialog opens, its first button takes the keyboard and pad focus,
 /// so Enter or the pad's South button answers it at once; when it closes, the focus goes back to
 /// the dialog opened before it that is still open (the pause dialog over a result), else nowhere,
-/// so the driving keys never land on a hidden button.
+/// so the driving keys never land on a hidden button. The keys held as it opens are the driver's:
+/// the dialog takes the keyboard and pad once they are all let go of.
 /// </summary>
 public sealed class DialogFocus : Behaviour
 {
@@ -23,6 +24,7 @@ public sealed class DialogFocus : Behaviour
         // The focus lands at the end of the opening frame: a submit key that went down in the same
         // frame as the key that opened the dialog (Space braking as Escape pauses) must not answer it.
         var events = UIEventSystem.current;
+        events.WaitForKeysUp();
         events.firstSelected = first;
         events.SetFocus(null);
         focusPending = true;

@@ -57,6 +57,7 @@ public sealed class GuidanceArrow : Behaviour
     [NonSerialized] GameObject? lookedFor;
     [NonSerialized] Vector3 targetLocalPoint;
     [NonSerialized] bool targetIsGate;
+    [NonSerialized] enterCheckpoint? targetGate;
     [NonSerialized] UIRect? place;
 
     protected override void Start() => place = GetComponent<UIRect>();
@@ -66,8 +67,9 @@ public sealed class GuidanceArrow : Behaviour
         var vehicle = DrivenVehicle.Find();
         lookTimer -= Time.unscaledDeltaTime;
         // A gate may be pointed at before it shows (a route shows its next gate a little after the
-        // last is passed); a zone that hides no longer takes the vehicle.
-        if (target is not null && (!target.Exists() || (!target.activeInHierarchy && !targetIsGate)))
+        // last is passed); a zone that hides no longer takes the vehicle, nor a gate passed, which
+        // stays a moment before it goes.
+        if (target is not null && (!target.Exists() || (!target.activeInHierarchy && !targetIsGate) || targetGate is { passed: true }))
         {
             // Gone: look again as soon as what comes next has had time to show, not a quarter
             // second later.
@@ -88,6 +90,7 @@ public sealed class GuidanceArrow : Behaviour
         var found = vehicle.Exists() ? MissionTarget.Find(vehicle, gateToCome: true) : null;
         target = found?.target;
         targetIsGate = found is { stopInside: false };
+        targetGate = targetIsGate ? target!.GetComponent<enterCheckpoint>() : null;
         // Zones are pointed at by their middle, which need not be their origin; keep it on the zone as it moves.
         if (found is { } goal) targetLocalPoint = goal.target.transform.InverseTransformPoint(goal.position);
     }

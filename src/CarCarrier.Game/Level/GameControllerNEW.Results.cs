@@ -20,28 +20,37 @@ public sealed partial class GameControllerNEW
     /// <summary>Coins paid for every clear, replays included.</summary>
     public const int clearReward = 500;
 
-    /// <summary>The level is won: the level-clear camera now, the result dialog <see cref="callLevelClearTimer"/> seconds later.</summary>
+    /// <summary>
+    /// The level is won: the level-clear camera now, the result dialog <see cref="callLevelClearTimer"/>
+    /// seconds later. From now on the clock stands still and nothing fails the level; a level
+    /// already failed is not cleared.
+    /// </summary>
     public void LevelClear()
     {
+        if (levelLost) return;
+        levelWon = true;
         if (ChangePlayerVehicle.instance is { } mission && mission.Exists())
         {
             Hide(mission.CamObject);
             Hide(mission.CameraFollowingVehicles);
             Show(mission.levelClearCamera);
         }
-        // Play goes on meanwhile: the timer still counts and hazards can still fail the level.
+        // Play goes on meanwhile, but the clock has stopped and no hazard can fail the level.
         Invoke(clearLevelStep, callLevelClearTimer);
     }
 
     public void ClearLevel()
     {
+        if (levelLost) return;
         int level = loadedLevel;
         levelFinished = true;
+        resultShown = true;
         Show(levelClearDialogue);
 
         Time.timeScale = 0f;
         SilenceEffectsKeepMusic();
 
+        ShowClock();
         if (levelClearTime.Exists()) levelClearTime.text = gameTime.Exists() ? gameTime.text : "";
 
         StoredKeys.coins.Set(StoredKeys.coins.Get() + clearReward);
@@ -61,12 +70,21 @@ public sealed partial class GameControllerNEW
         if (online) CustomAnalytics.LevelIsCompleted(loadedLevel);
     }
 
-    /// <summary>The level is lost: the failure dialog at once and game time stopped. Pays and takes nothing.</summary>
+    /// <summary>
+    /// The level is lost: the failure dialog at once and game time stopped. Pays and takes nothing.
+    /// A level won (cleared, its dialog due or shown) cannot be lost, and a level is lost once: a
+    /// second call changes nothing and reports nothing.
+    /// </summary>
     public void gameOver()
     {
+        if (levelWon || levelLost) return;
+        levelLost = true;
+        resultShown = true;
         Show(gameOverDialogue);
         SilenceEffectsKeepMusic();
         if (gameOverScore.Exists()) gameOverScore.text = StoredKeys.coins.Get().ToString(CultureInfo.InvariantCulture);
+        // The tick that ran the clock out came after this frame's HUD: the dialog shows what the HUD shows next.
+        ShowClock();
         if (gameOverTime.Exists()) gameOverTime.text = gameTime.Exists() ? gameTime.text : "";
         Time.timeScale = 0f;
         if (online) CustomAnalytics.LevelIsFailed(loadedLevel);

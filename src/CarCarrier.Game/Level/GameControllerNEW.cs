@@ -17,7 +17,7 @@ public sealed partial class GameControllerNEW : Behaviour
         set => RunState.current.levelController = value;
     }
 
-    /// <summary>The truck made by the spawn operations.</summary>
+    /// <summary>The truck made by the spawn operations: the one chosen in the garage.</summary>
     public static GameObject? playerRef
     {
         get => RunState.current.playerRef;
@@ -27,6 +27,18 @@ public sealed partial class GameControllerNEW : Behaviour
     public GameState currentState;
     public bool levelFinished;
     public bool levelfailed;
+
+    /// <summary>True from the clear on (<see cref="LevelClear"/>): the level is won, its clock stops and nothing can fail it.</summary>
+    public bool levelWon;
+
+    /// <summary>True once the failure dialog shows: the level is lost and cannot be cleared.</summary>
+    public bool levelLost;
+
+    /// <summary>True once a result dialog shows; from then on the back key and the pause button do nothing.</summary>
+    public bool resultShown;
+
+    /// <summary>True while the pause dialog is up.</summary>
+    public bool gameIsPaused;
     public bool isParkingLevel;
     public bool freeRoam;
 
@@ -204,33 +216,54 @@ public sealed partial class GameControllerNEW : Behaviour
         if (!isParkingLevel && changeVehicleScript.Exists()) changeVehicleScript.showInstructionMessage();
     }
 
-    /// <summary>The timer tick, every second of game time; it counts only during play.</summary>
+    /// <summary>The timer tick, every second of game time; it counts only during play, and stops at the clear.</summary>
     public void displayTime()
     {
-        if (currentState != GameState.isGamePlay) return;
+        if (currentState != GameState.isGamePlay || levelWon) return;
         presentLevelTimer -= 1f;
         if (presentLevelTimer < 1f) gameOver();
     }
 
     protected override void Update()
     {
-        if (currentState == GameState.isGamePlay && Input.GetBackKeyDown()) gamePaused();
+        // On the desktop the back key toggles the pause, closes the opening instruction as its
+        // button does, and over a result dialog does nothing.
+        if (Input.GetBackKeyDown())
+        {
+            if (gameIsPaused) gamePausedOptions(0);
+            else if (currentState == GameState.isGamePlay) gamePaused();
+            else if (currentState == GameState.readingInstrucion && instructionToClose is { } mission) mission.disableInstructionPanel();
+        }
         if (levelfailed && !levelFinished)
         {
             if (txtFailed.Exists()) txtFailed.text = StoredKeys.coins.Get().ToString(CultureInfo.InvariantCulture);
             gameOver();
         }
-        if (!freeRoam)
+        ShowClock();
+    }
+
+    /// <summary>
+    /// The mission whose instruction panel with its close button shows, once the intro's fly-over
+    /// is over (a key skips that first); the short instruction closes by itself.
+    /// </summary>
+    ChangePlayerVehicle? instructionToClose =>
+        changeVehicleScript.Exists()
+        && changeVehicleScript.instructionPanelPrimary.Exists() && changeVehicleScript.instructionPanelPrimary.activeInHierarchy
+        && !(changeVehicleScript.playableDirector.Exists() && changeVehicleScript.playableDirector.activeInHierarchy)
+            ? changeVehicleScript : null;
+
+    /// <summary>The HUD's clock from the time left; the result dialogs take their time from it, so it is brought up to date first.</summary>
+    void ShowClock()
+    {
+        if (freeRoam) return;
+        mins = MathF.Truncate(presentLevelTimer / 60f);
+        secs = MathF.Truncate(presentLevelTimer % 60f);
+        // The text is made again only when it changes, once a second, not every frame.
+        if (gameTime.Exists() && (mins != shownMins || secs != shownSecs || gameTime.text.Length == 0))
         {
-            mins = MathF.Truncate(presentLevelTimer / 60f);
-            secs = MathF.Truncate(presentLevelTimer % 60f);
-            // The text is made again only when it changes, once a second, not every frame.
-            if (gameTime.Exists() && (mins != shownMins || secs != shownSecs || gameTime.text.Length == 0))
-            {
-                gameTime.text = ClockText(mins, secs);
-                shownMins = mins;
-                shownSecs = secs;
-            }
+            gameTime.text = ClockText(mins, secs);
+            shownMins = mins;
+            shownSecs = secs;
         }
     }
 
@@ -252,8 +285,11 @@ public sealed partial class GameControllerNEW : Behaviour
         for (int t = 0; t <= last; t++) ClockText(t / 60, t % 60);
     }
 
+    /// <summary>Opens the pause dialog; over a result dialog, or when already paused, it does nothing.</summary>
     public void gamePaused()
     {
+        if (resultShown || gameIsPaused) return;
+        gameIsPaused = true;
         Show(pauseDialogue);
         playClickSound();
         foreach (var highlight in selectedControlimage) Hide(highlight);
@@ -268,6 +304,7 @@ public sealed partial class GameControllerNEW : Behaviour
         switch (option)
         {
             case 0:
+                gameIsPaused = false;
                 Time.timeScale = 1f;
                 AudioListener.volume = StoredKeys.soundOn.Get();
                 Hide(pauseDialogue);
@@ -299,7 +336,8 @@ public sealed partial class GameControllerNEW : Behaviour
 
     void SpawnPlayer(bool keepEngineState)
     {
-        int truck = StoredKeys.selectedtruck.Get();
+        // The truck chosen in the garage, as every level with a truck drives it.
+        int truck = mainMenuController.selectedTruck;
         if (truck < 0 || truck >= truckArray.Count || !truckArray[truck].Exists())
         {
             Log.Error($"no truck template {truck} to spawn (the level has {truckArray.Count}); no truck made");

@@ -41,9 +41,6 @@ public static class StoredKeys
 
     public static readonly StoredInt firestTimeUser = new("firestTimeUser", "1 when fewer than 2 career levels were unlocked at the last boot, otherwise 2");
 
-    /// <summary>Read by the player spawn as the index into the level's truck list; nothing writes it, so it reads 0.</summary>
-    public static readonly StoredInt selectedtruck = new("selectedtruck", "index into the level's truck list (never written)");
-
     /// <summary>Truck ownership: "truk" followed by the truck's index in decimal, no separator ("truk0").</summary>
     public static StoredInt Truck(int index) => new("truk" + index.ToString(CultureInfo.InvariantCulture), $"1 = truck {index} is owned");
 
@@ -51,6 +48,6 @@ public static class StoredKeys
     public static IReadOnlyList<object> table { get; } =
     [
         firstTime, secondTime, levelsCleared, levelsClearedParking, coins, mode, controlSelected,
-        musicOn, musicVolume, soundOn, soundVolume, graphics, currentLevelIndex, rateUs, firestTimeUser, selectedtruck,
+        musicOn, musicVolume, soundOn, soundVolume, graphics, currentLevelIndex, rateUs, firestTimeUser,
     ];
 }

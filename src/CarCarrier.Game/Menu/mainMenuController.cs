@@ -55,6 +55,19 @@ public sealed partial class mainMenuController : Behaviour
 
     static int levelsCleared => StoredKeys.levelsCleared.Get();
 
+    /// <summary>
+    /// "levelsCleared" from which free roam opens: career level 4 cleared, as its badge says.
+    /// The badge shows exactly while the mode is shut.
+    /// </summary>
+    public const int freeRoamOpensAt = 5;
+
+    /// <summary>"levelsCleared" from which parking opens: career level 2 cleared, as its badge says.</summary>
+    public const int parkingOpensAt = 3;
+
+    public static bool freeRoamLocked => levelsCleared < freeRoamOpensAt;
+
+    public static bool parkingLocked => levelsCleared < parkingOpensAt;
+
     protected override void Awake()
     {
         if (StoredKeys.firstTime.Get() == 1)
@@ -93,8 +106,14 @@ public sealed partial class mainMenuController : Behaviour
         Invoke(changeMusicClip, 4.7f);
         QualitySettings.SetQualityLevel(StoredKeys.graphics.Get());
         Screen.keepAwake = true;
-        SetActive(FreeModeLockImage, levelsCleared <= 4);
-        SetActive(ParkingModeLockImage, levelsCleared <= 3);
+        ShowModeLocks();
+    }
+
+    /// <summary>Each mode's lock badge shows exactly while the mode is shut.</summary>
+    public void ShowModeLocks()
+    {
+        SetActive(FreeModeLockImage, freeRoamLocked);
+        SetActive(ParkingModeLockImage, parkingLocked);
     }
 
     protected override void Update()
@@ -141,7 +160,10 @@ public sealed partial class mainMenuController : Behaviour
         }
     }
 
-    /// <summary>The mode panel: 0 back, 1 career, 2 free roam (opens at 5 cleared), 3 parking (opens at 3 cleared).</summary>
+    /// <summary>
+    /// The mode panel: 0 back, 1 career, 2 free roam (opens at 5 cleared), 3 parking (opens at 3
+    /// cleared). A shut mode tapped keeps its badge, so the lock and its badge never disagree.
+    /// </summary>
     public void modeSelectionFunction(int value)
     {
         buttonClick();
@@ -161,20 +183,20 @@ public sealed partial class mainMenuController : Behaviour
                 Unlock(levelLocks, levelsCleared);
                 break;
             case 2:
-                if (levelsCleared < 5)
+                if (freeRoamLocked)
                 {
                     Show(FreeModeLockImage);
                     Invoke(showFreeRoamLockMessage, 2f);
                     break;
                 }
                 Hide(levelSelectionPanel);
-                Hide(ParkingModeLockImage);
+                SetActive(ParkingModeLockImage, parkingLocked);
                 Show(loadingPanel);
                 StoredKeys.mode.Set(2);
                 LoadLevel(freeRoamLevelNumber);
                 break;
             case 3:
-                if (levelsCleared < 3)
+                if (parkingLocked)
                 {
                     Show(ParkingModeLockImage);
                     Invoke(showFreeRoamLockMessageParking, 2f);
@@ -190,9 +212,10 @@ public sealed partial class mainMenuController : Behaviour
         }
     }
 
-    public void showFreeRoamLockMessage() => Hide(FreeModeLockImage);
+    // The end of a locked tap's two seconds: the badge stays as long as the mode is shut.
+    public void showFreeRoamLockMessage() => SetActive(FreeModeLockImage, freeRoamLocked);
 
-    public void showFreeRoamLockMessageParking() => Hide(ParkingModeLockImage);
+    public void showFreeRoamLockMessageParking() => SetActive(ParkingModeLockImage, parkingLocked);
 
     /// <summary>A level button: <paramref name="value"/> is the build index of the level's scene.</summary>
     public void selectedLevel(int value)

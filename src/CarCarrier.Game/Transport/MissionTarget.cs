@@ -102,13 +102,14 @@ public readonly record struct MissionTarget(GameObject target, Vector3 position,
 
     // A route shows its first remaining gate; its last gate may show from the start, so the first
     // shown one leads. The gate to come is the first remaining one, shown or not, of a route under way.
+    // A gate passed is no longer wanted, though it stays a moment before it goes.
     static GameObject? NextGate(Transform route, bool gateToCome)
     {
         if (!route.gameObject.activeInHierarchy) return null;
         for (int i = 0; i < route.childCount; i++)
         {
             var child = route.GetChild(i).gameObject;
-            if ((gateToCome || child.activeInHierarchy) && child.GetComponent<enterCheckpoint>() is { } gate && gate.Exists()) return child;
+            if ((gateToCome || child.activeInHierarchy) && child.GetComponent<enterCheckpoint>() is { } gate && gate.Exists() && !gate.passed) return child;
         }
         return null;
     }

@@ -34,6 +34,9 @@ public sealed class enterCheckpoint : Behaviour
     public bool OpenTop;
     public bool OpenBottom;
 
+    /// <summary>Passed, and going in a moment (a free-roam gate, which stays, is never marked).</summary>
+    public bool passed;
+
     protected override void Start()
     {
         if (!checkpoints.Exists() && transform.parent is { } route) checkpoints = route.GetComponent<Checkpoints>();
@@ -63,6 +66,7 @@ public sealed class enterCheckpoint : Behaviour
                 if (checkpoints.Exists()) checkpoints.changeTarget();
             }
             if (lastCheckPoint.Exists()) lastCheckPoint.SetActive(true);
+            passed = true;
             Destroy(gameObject, 0.1f);
         }
 

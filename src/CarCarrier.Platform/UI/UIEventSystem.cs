@@ -47,6 +47,7 @@ public sealed class UIEventSystem : Behaviour
     [NonSerialized] Button? submitHeld;
     [NonSerialized] UIMoveDirection? heldDirection;
     [NonSerialized] float repeatTimer;
+    [NonSerialized] bool waitForKeysUp;
 
     /// <summary>The current engine's event system: the one placed, or a new one kept across scene loads.</summary>
     public static UIEventSystem current => Engine.Current.SharedComponent<UIEventSystem>();
@@ -57,6 +58,18 @@ public sealed class UIEventSystem : Behaviour
 
     /// <summary>A press that began on UI is still held (a slider or a camera drag).</summary>
     public bool isPointerPressingUI => pressed is not null;
+
+    /// <summary>
+    /// The keys and the pad held now belong to whatever they were doing before (driving), not to
+    /// the UI: until every direction and submit input is up, none moves the focus or presses a
+    /// button. Inputs pressed afresh while one of them is still held wait with it; once all are up,
+    /// the next press works at once. With nothing held now there is no wait at all. A dialog calls
+    /// this as it opens.
+    /// </summary>
+    public void WaitForKeysUp() => waitForKeysUp = HeldDirection() is not null || SubmitKeyHeld();
+
+    /// <summary>Whether the keys and pad wait to be let go of before they work the UI (<see cref="WaitForKeysUp"/>).</summary>
+    public bool waitingForKeysUp => waitForKeysUp;
 
     /// <summary>The selectable with keyboard and pad focus, if any.</summary>
     public Selectable? focused => focusedSelectable;
@@ -178,6 +191,17 @@ public sealed class UIEventSystem : Behaviour
     void ProcessKeys()
     {
         var direction = HeldDirection();
+        bool submitKeyHeld = SubmitKeyHeld();
+        if (waitForKeysUp)
+        {
+            if (direction is not null || submitKeyHeld)
+            {
+                heldDirection = null;
+                ReleaseSubmit();
+                return;
+            }
+            waitForKeysUp = false;
+        }
         if (direction != heldDirection)
         {
             heldDirection = direction;
@@ -194,10 +218,11 @@ public sealed class UIEventSystem : Behaviour
             }
         }
 
-        bool submitKeyHeld = Input.GetKey(KeyCode.Return) || Input.GetKey(KeyCode.Space) || Input.GetGamepadButton(GamepadButton.South);
         if (submitHeld is not null && (!submitKeyHeld || !ReferenceEquals(submitHeld, focusedSelectable))) ReleaseSubmit();
         if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space) || Input.GetGamepadButtonDown(GamepadButton.South)) Submit();
     }
+
+    static bool SubmitKeyHeld() => Input.GetKey(KeyCode.Return) || Input.GetKey(KeyCode.Space) || Input.GetGamepadButton(GamepadButton.South);
 
     UIMoveDirection? HeldDirection()
     {

@@ -26,6 +26,33 @@ public sealed class ParkingLevelsTests
     internal static parkingCollision Counter() => GameRun.level.vehicleController!.GetComponent<parkingCollision>()!;
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_truck_s_parking_level_parks_the_truck_chosen_in_the_garage(int truck)
+    {
+        var masses = Enumerable.Range(0, TruckTemplates.count).Select(i => TruckTemplates.Build(i).GetComponent<Rigidbody>()!.mass).ToArray();
+        Assert.Equal(masses.Length, masses.Distinct().Count());
+
+        var store = MenuState(LevelTable.parking19.index);
+        for (int i = 0; i < TruckTemplates.count; i++) store.SetInt(StoredKeys.Truck(i).key, 1);
+        using var run = new GameRun(GameScenes.Menu, store: store);
+        // The garage's choice, made with its buttons, then the truck's parking level from its button.
+        run.Click("Play button");
+        run.Click("Career button");
+        for (int i = 0; i < truck; i++) run.Click("Next truck button");
+        run.Click("Select button");
+        run.Click("Levels back button");
+        run.Click("Parking button");
+        run.Click("Parking 2 button");
+        run.Until(() => SceneManager.GetActiveScene().buildIndex == LevelTable.parking19.index && GameControllerNEW.instance.Exists(), 10f, "parking level 2");
+        run.UntilPlay();
+        Assert.Equal(truck, mainMenuController.selectedTruck);
+        Assert.Equal(masses[truck], GameRun.level.vehicleController!.GetComponent<Rigidbody>()!.mass);
+        Assert.Empty(run.log.errors);
+    }
+
+    [Theory]
     [MemberData(nameof(Levels))]
     public void Three_barrier_hits_fail_the_level(int index)
     {

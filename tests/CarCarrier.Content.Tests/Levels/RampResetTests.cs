@@ -33,17 +33,11 @@ public sealed class RampResetTests
     [MemberData(nameof(LoadingLevels))]
     public void A_car_on_its_side_by_the_ramp_is_offered_the_reset_and_R_stands_it_behind_the_ramp_to_drive_up(string name)
     {
-        var index = levels[name];
-        using var run = new GameRun(index, store: GameRun.AfterTheMenu(index));
-        IntoPlay(run);
+        using var run = Start(name);
         var mission = ChangePlayerVehicle.instance!;
         var car = mission.currentVehicle!;
         var body = car.GetComponent<Rigidbody>()!;
-        var truck = mission.TransporterTruck!.transform;
-        var ramp = truck.Find("Upper deck/Upper ramp")!;
-        var foot = ramp.TransformPoint(new Vector3(0f, 0f, -TruckTemplates.upperRampLength));
-        var along = Flat(truck.forward);
-        var across = Vector3.Cross(Vector3.UnitY, along);
+        var (truck, ramp, foot, along, across) = RampOf(mission);
         var control = GameObject.Find("Reset control");
         Assert.Null(control);
 
@@ -55,8 +49,7 @@ public sealed class RampResetTests
         Assert.True(Vector3.Dot(point.forward, along) > 0.999f, $"the reset point faces {point.forward}");
 
         // Rolled off the ramp's side: lying on its flank on the ground beside the ramp's middle.
-        var beside = (ramp.position + foot) * 0.5f + across * 2.6f;
-        body.Teleport(new Vector3(beside.X, 0.9f, beside.Z), Rotation.LookRotation(along) * Rotation.Euler(0f, 0f, 90f));
+        OnItsSideBesideTheRamp(car, ramp, foot, along, across);
         run.Seconds(1.5f);
         Assert.True(car.transform.up.Y < 0.3f, $"the car should lie on its side, up {car.transform.up}");
         control = GameObject.Find("Reset control");
@@ -100,6 +93,61 @@ public sealed class RampResetTests
         run.Click("Reset button");
         Assert.True(Vector3.Distance(car.transform.position, zone.resetPoint!.position) < 0.3f, $"the car was put at {car.transform.position}");
         Assert.Empty(run.log.errors);
+    }
+
+    [Theory]
+    [MemberData(nameof(LoadingLevels))]
+    public void After_a_reset_the_arrow_points_up_the_ramp_at_the_deck_stop_not_back_at_a_gate_skipped(string name)
+    {
+        using var run = Start(name);
+        var mission = ChangePlayerVehicle.instance!;
+        var car = mission.currentVehicle!;
+        var (_, ramp, foot, along, across) = RampOf(mission);
+        var route = mission.checkPointsBeforeForLoading[0]!.transform;
+        int gates = route.childCount;
+        Assert.True(gates > 0, "the first car has no way to the ramp");
+
+        // Straight from the car's bay to beside the ramp, past every gate of its way, and over on its side there.
+        OnItsSideBesideTheRamp(car, ramp, foot, along, across);
+        run.Seconds(1.5f);
+        Assert.Equal(gates, route.childCount);
+        var arrow = EngineObject.FindObjectOfType<GuidanceArrow>()!;
+        Assert.NotNull(arrow.target?.GetComponent<enterCheckpoint>());
+
+        run.Key(KeyCode.R);
+        run.Seconds(0.6f);
+        Assert.Equal(0, route.childCount);
+        var target = arrow.target;
+        Assert.NotNull(target);
+        Assert.Null(target.GetComponent<enterCheckpoint>());
+        Assert.True(target.GetComponentInParent<CarParkInTruck>().Exists(), $"the arrow points at {target.name}, not at a deck stop on the truck");
+        Assert.True(arrow.shown, "the arrow is not shown after the reset");
+        Assert.InRange(MathF.Abs(arrow.angle), 0f, 30f);
+        Assert.Empty(run.log.errors);
+    }
+
+    static GameRun Start(string name)
+    {
+        var index = levels[name];
+        var run = new GameRun(index, store: GameRun.AfterTheMenu(index));
+        IntoPlay(run);
+        return run;
+    }
+
+    /// <summary>The truck's upper ramp, its foot on the ground, and the truck's heading and its right, flat.</summary>
+    static (Transform truck, Transform ramp, Vector3 foot, Vector3 along, Vector3 across) RampOf(ChangePlayerVehicle mission)
+    {
+        var truck = mission.TransporterTruck!.transform;
+        var ramp = truck.Find("Upper deck/Upper ramp")!;
+        var foot = ramp.TransformPoint(new Vector3(0f, 0f, -TruckTemplates.upperRampLength));
+        var along = Flat(truck.forward);
+        return (truck, ramp, foot, along, Vector3.Cross(Vector3.UnitY, along));
+    }
+
+    static void OnItsSideBesideTheRamp(GameObject car, Transform ramp, Vector3 foot, Vector3 along, Vector3 across)
+    {
+        var beside = (ramp.position + foot) * 0.5f + across * 2.6f;
+        car.GetComponent<Rigidbody>()!.Teleport(new Vector3(beside.X, 0.9f, beside.Z), Rotation.LookRotation(along) * Rotation.Euler(0f, 0f, 90f));
     }
 
     // Through the level's opening with the keys: the choice of controls (the first level only) and the first instruction.

@@ -63,43 +63,45 @@ public class MenuSceneTests
     }
 
     [Theory]
-    [InlineData(3, true, false)]
-    [InlineData(5, false, true)]
-    public void The_mode_markers_and_the_modes_follow_the_career_levels_cleared(int levelsCleared, bool parkingMarker, bool freeRoamOpens)
+    // career levels open ("levelsCleared"), free roam open, parking open: each badge shows exactly while its mode is shut
+    [InlineData(1, false, false)]
+    [InlineData(2, false, false)]
+    [InlineData(3, false, true)]    // career level 2 cleared: "Clear level 2" is done, parking opens
+    [InlineData(4, false, true)]
+    [InlineData(5, true, true)]     // career level 4 cleared: free roam opens
+    [InlineData(6, true, true)]
+    public void The_mode_badges_show_exactly_while_their_modes_are_shut(int levelsCleared, bool freeRoamOpens, bool parkingOpens)
     {
         using var run = Menu(Returning(levelsCleared));
         ToModes(run);
         Assert.Equal(!freeRoamOpens, GameRun.Shown(menu.FreeModeLockImage));
-        Assert.Equal(parkingMarker, GameRun.Shown(menu.ParkingModeLockImage));
+        Assert.Equal(!parkingOpens, GameRun.Shown(menu.ParkingModeLockImage));
+        Assert.Equal("Clear level 4", menu.FreeModeLockImage!.GetComponentInChildren<Text>(includeInactive: true)!.text);
+        Assert.Equal("Clear level 2", menu.ParkingModeLockImage!.GetComponentInChildren<Text>(includeInactive: true)!.text);
 
-        // Parking opens from 3 cleared, its marker notwithstanding.
+        // A tap on a shut mode opens nothing and leaves its badge up, also once its two seconds are over.
         run.Click("Parking button");
-        Assert.True(GameRun.Shown(menu.parkingLevelsPanel));
-        Assert.False(GameRun.Shown(menu.normalLevelsPanel));
-        Assert.False(GameRun.Shown(menu.TruckSelectionPanel));
-        run.Key(KeyCode.Escape);
+        Assert.Equal(parkingOpens, GameRun.Shown(menu.parkingLevelsPanel));
+        if (parkingOpens)
+        {
+            Assert.False(GameRun.Shown(menu.normalLevelsPanel));
+            Assert.False(GameRun.Shown(menu.TruckSelectionPanel));
+            run.Key(KeyCode.Escape);
+        }
         Assert.True(GameRun.Shown(menu.ModeSelectionPanel));
-
         run.Click("Free roam button");
+        if (!freeRoamOpens)
+        {
+            run.Seconds(2.5f);
+            Assert.True(GameRun.Shown(menu.FreeModeLockImage), "the badge went, though free roam is still shut");
+            Assert.Equal(!parkingOpens, GameRun.Shown(menu.ParkingModeLockImage));
+        }
         run.Frames(2);
         Assert.Equal(freeRoamOpens ? freeRoam : GameScenes.Menu, SceneManager.GetActiveScene().buildIndex);
         Assert.Empty(run.log.errors);
     }
 
     const int freeRoam = 16;
-
-    [Fact]
-    public void A_locked_mode_shows_its_marker_for_two_seconds_when_tapped()
-    {
-        using var run = Menu(Returning(4));
-        ToModes(run);
-        run.Click("Free roam button");
-        Assert.True(GameRun.Shown(menu.FreeModeLockImage));
-        run.Seconds(2.1f);
-        Assert.False(GameRun.Shown(menu.FreeModeLockImage));
-        Assert.True(GameRun.Shown(menu.ModeSelectionPanel));
-        Assert.Equal(GameScenes.Menu, SceneManager.GetActiveScene().buildIndex);
-    }
 
     [Theory]
     [InlineData(3, true)]
@@ -300,6 +302,41 @@ public class MenuSceneTests
         Assert.True(GameRun.Shown(menu.landingPanel));
         Assert.Equal(0, ((ApplicationLifetime)run.engine.services.lifetime).quitRequestCount);
     }
+
+    [Theory]
+    // the panel open, the clicks that open it, its own way back, the panel shown after
+    [InlineData("settings", new[] { "Settings button" }, "Settings back button", "landing")]
+    [InlineData("modes", new[] { "Play button" }, "Modes back button", "landing")]
+    [InlineData("garage", new[] { "Play button", "Career button" }, "Garage back button", "modes")]
+    [InlineData("career list", new[] { "Play button", "Career button", "Select button" }, "Levels back button", "modes")]
+    [InlineData("parking list", new[] { "Play button", "Parking button" }, "Levels back button", "modes")]
+    [InlineData("coins note", new[] { "Play button", "Career button", "Next truck button", "Buy button" }, "Coins OK button", "garage")]
+    public void Escape_goes_back_one_panel_as_the_panel_s_own_back_button_does(string panel, string[] clicks, string backButton, string after)
+    {
+        foreach (bool byKey in new[] { true, false })
+        {
+            using var run = Menu(Returning(3, coins: 100));
+            foreach (var click in clicks) run.Click(click);
+            Assert.True(GameRun.Shown(Panel(panel)), $"{panel} did not open");
+            if (byKey) run.Key(KeyCode.Escape);
+            else run.Click(backButton);
+            Assert.False(GameRun.Shown(Panel(panel)), $"{panel} still shows after {(byKey ? "Escape" : backButton)}");
+            Assert.True(GameRun.Shown(Panel(after)), $"{after} does not show after {(byKey ? "Escape" : backButton)}");
+            Assert.Equal(GameScenes.Menu, SceneManager.GetActiveScene().buildIndex);
+        }
+    }
+
+    static GameObject? Panel(string name) => name switch
+    {
+        "landing" => menu.landingPanel,
+        "settings" => menu.settingPanel,
+        "modes" => menu.ModeSelectionPanel,
+        "garage" => menu.TruckSelectionPanel,
+        "career list" => menu.normalLevelsPanel,
+        "parking list" => menu.parkingLevelsPanel,
+        "coins note" => menu.cashPanel,
+        _ => throw new ArgumentException("no panel " + name),
+    };
 
     [Fact]
     public void Escape_from_the_garage_closes_it_so_the_parking_list_opens_alone()

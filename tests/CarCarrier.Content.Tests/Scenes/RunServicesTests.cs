@@ -170,12 +170,19 @@ public sealed class RunServicesTests : IDisposable
         run.Frames(2);
         run.UntilPlay();
         ClearNow(run);
+        // A level cleared cannot fail: the failure is reported from a replay.
+        GameRun.level.gameOver();
+        GameRun.level.LevelClearOptions(1);
+        run.Frames(2);
+        run.UntilPlay();
         GameRun.level.gameOver();
 
-        string[] names = online ? ["Level_18_S", "Level_18_C", "Level_18_F"] : [];
+        string[] names = online ? ["Level_18_S", "Level_18_C", "Level_18_S", "Level_18_F"] : [];
         Assert.Equal(names, eventLog.events);
         Assert.Equal(names, progression.designEvents);
-        (ProgressionStatus, string, int)[] steps = online ? [(ProgressionStatus.Start, "18", 0), (ProgressionStatus.Complete, "18", 0), (ProgressionStatus.Fail, "18", 0)] : [];
+        (ProgressionStatus, string, int)[] steps = online
+            ? [(ProgressionStatus.Start, "18", 0), (ProgressionStatus.Complete, "18", 0), (ProgressionStatus.Start, "18", 0), (ProgressionStatus.Fail, "18", 0)]
+            : [];
         Assert.Equal(steps, progression.progressionEvents);
         Assert.Equal(1500, run.store.GetInt("coins"));
         Assert.Equal(broughtUp, progression.initializations);

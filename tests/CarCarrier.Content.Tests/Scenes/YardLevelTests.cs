@@ -148,8 +148,9 @@ public class YardLevelTests
         run.Until(() => GameRun.Shown(level.gameOverDialogue), 4f, "the failure dialog");
 
         Assert.Equal(0f, Time.timeScale);
-        // The last tick fails the level before the HUD redraws, so the dialog keeps the last second shown.
-        Assert.Equal("00:01", level.gameOverTime!.text);
+        // The dialog tells the time the HUD tells: the clock ran out.
+        Assert.Equal("00:00", level.gameOverTime!.text);
+        Assert.Equal("00:00", level.gameTime!.text);
         Assert.Equal("1200", level.gameOverScore!.text);
         Assert.Equal("Failed restart button", UIEventSystem.current.focused?.name);
         run.Frames(1);
@@ -158,7 +159,7 @@ public class YardLevelTests
     }
 
     [Fact]
-    public void The_pause_dialog_opens_over_a_result_and_hands_the_focus_back_when_it_closes()
+    public void Escape_over_a_result_neither_pauses_nor_takes_the_focus_from_it()
     {
         using var run = new GameRun(GameScenes.Yard);
         var level = GameRun.level;
@@ -166,13 +167,11 @@ public class YardLevelTests
         run.UntilPlay();
         run.Until(() => GameRun.Shown(level.gameOverDialogue), 3f, "the failure dialog");
 
-        // The level stays in play under its result, so the back key still pauses.
         run.Key(KeyCode.Escape);
-        Assert.True(GameRun.Shown(level.pauseDialogue));
-        Assert.Equal("Resume button", UIEventSystem.current.focused?.name);
-        run.Click("Resume button");
+        Assert.False(GameRun.Shown(level.pauseDialogue));
         Assert.True(GameRun.Shown(level.gameOverDialogue));
         Assert.Equal("Failed restart button", UIEventSystem.current.focused?.name);
+        Assert.Equal(0f, Time.timeScale);
     }
 
     [Theory]

@@ -130,13 +130,16 @@ public sealed class HudTests
         Assert.True(gates > 1);
 
         // The route shows its next gate up to a second after one is passed; all the while, and
-        // until the last gate is passed, the arrow stays on the route.
+        // until the last gate is passed, the arrow stays on the route (a gate passed stays a moment
+        // before it goes, but is no longer pointed at).
+        int ToGo() => route.Exists() ? Enumerable.Range(0, route.childCount).Count(i => route.GetChild(i).GetComponent<enterCheckpoint>() is { passed: false }) : 0;
         var offRoute = new List<string>();
         run.Until(() =>
         {
-            if (route.Exists() && route.childCount > 0 && arrow.target is { } t && t.Exists() && t.transform.parent != route)
-                offRoute.Add($"{Time.time:0.00} s: {t.name} with {route.childCount} gates to go");
-            return !route.Exists() || route.childCount == 0;
+            int toGo = ToGo();
+            if (toGo > 0 && arrow.target is { } t && t.Exists() && (t.transform.parent != route || t.GetComponent<enterCheckpoint>()!.passed))
+                offRoute.Add($"{Time.time:0.00} s: {t.name} with {toGo} gates to go");
+            return toGo == 0;
         }, 40f, "the last gate of the route to be passed");
         Assert.Empty(offRoute);
         Assert.Empty(run.log.errors);

@@ -105,22 +105,46 @@ public class LevelResultTests
     }
 
     [Theory]
-    [InlineData(3f, false)]
-    [InlineData(5f, false)]
-    [InlineData(7f, true)]
-    public void A_clear_within_the_last_seconds_of_the_timer_ends_in_the_failure_dialog(float left, bool clears)
+    [InlineData(3f)]
+    [InlineData(5f)]
+    [InlineData(7f)]
+    public void A_clear_within_the_last_seconds_of_the_timer_stops_the_clock_and_clears(float left)
     {
         var scene = WithProgress(3, 1);
         scene.timeLimit = left;
         var level = scene.StartPlay(18);
         level.LevelClear();
         scene.Run(15f);
-        Assert.Equal(clears, scene.Active("Clear dialog"));
-        Assert.Equal(!clears, scene.Active("Failure dialog"));
-        Assert.Equal(clears, level.levelFinished);
-        Assert.Equal(clears ? 1500 : 1000, scene.store.GetInt("coins"));
-        Assert.Equal(clears ? 2 : 1, scene.store.GetInt("levelsClearedParking"));
+        Assert.True(scene.Active("Clear dialog"));
+        Assert.False(scene.Active("Failure dialog"));
+        Assert.True(level.levelFinished);
+        Assert.Equal(left, level.presentLevelTimer);
+        Assert.Equal(scene.Label("Timer"), scene.Label("Clear time"));
+        Assert.Equal(1500, scene.store.GetInt("coins"));
+        Assert.Equal(2, scene.store.GetInt("levelsClearedParking"));
         Assert.Equal(0f, Time.timeScale);
+    }
+
+    [Fact]
+    public void Nothing_fails_a_level_once_it_is_cleared_and_nothing_clears_a_level_once_it_has_failed()
+    {
+        var won = WithProgress(3, 1);
+        var level = won.StartPlay(18);
+        level.LevelClear();
+        level.gameOver();
+        Assert.False(won.Active("Failure dialog"));
+        won.Run(6f);
+        Assert.True(won.Active("Clear dialog"));
+        Assert.False(won.Active("Failure dialog"));
+
+        var lost = WithProgress(3, 1);
+        level = lost.StartPlay(18);
+        level.gameOver();
+        level.LevelClear();
+        level.ClearLevel();
+        Assert.False(lost.Active("Clear dialog"));
+        Assert.Equal(1000, lost.store.GetInt("coins"));
+        Assert.Equal(1, lost.store.GetInt("levelsClearedParking"));
     }
 
     [Fact]
@@ -147,20 +171,25 @@ public class LevelResultTests
         Assert.False(scene.Active("Clear dialog"));
     }
 
-    [Fact]
-    public void Over_a_result_dialog_the_back_key_still_pauses_and_resume_restarts_the_clock()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Over_a_result_dialog_the_back_key_and_the_pause_button_do_nothing(bool cleared)
     {
         var scene = WithProgress(3, 1);
-        Clear(scene, 18);
+        if (cleared) Clear(scene, 18);
+        else scene.StartPlay(18).gameOver();
         var level = scene.level;
         float left = level.presentLevelTimer;
         scene.TapBack();
-        Assert.True(scene.Active("Pause dialog"));
-        level.gamePausedOptions(0);
-        Assert.Equal(1f, Time.timeScale);
+        Assert.False(scene.Active("Pause dialog"));
+        level.gamePaused();
+        Assert.False(scene.Active("Pause dialog"));
+        Assert.Equal(0f, Time.timeScale);
         scene.Run(2f);
-        Assert.True(level.presentLevelTimer < left);
-        Assert.True(scene.Active("Clear dialog"));
+        Assert.Equal(left, level.presentLevelTimer);
+        Assert.Equal(cleared, scene.Active("Clear dialog"));
+        Assert.Equal(!cleared, scene.Active("Failure dialog"));
     }
 
     [Fact]

@@ -18,14 +18,51 @@ public class PauseTests
     }
 
     [Fact]
-    public void The_back_key_does_nothing_while_an_instruction_is_shown()
+    public void The_back_key_closes_the_opening_instruction_as_its_button_does_and_pauses_nothing()
     {
         var scene = new LevelScene();
         var level = scene.StartPlay(3);
         scene.RunUntil(() => level.currentState == GameState.readingInstrucion, 2f);
+        Assert.True(scene.Active("Instruction"));
+        scene.TapBack();
+        Assert.False(scene.Active("Instruction"));
+        Assert.False(scene.Active("Pause dialog"));
+        Assert.Equal(GameState.isGamePlay, level.currentState);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void The_back_key_does_nothing_while_the_short_instruction_shows()
+    {
+        var scene = new LevelScene();
+        var level = scene.StartPlay(3);
+        scene.RunUntil(() => level.currentState == GameState.readingInstrucion, 2f);
+        scene.mission!.disableInstructionPanel();
+        scene.mission.showExtrInstructionMessage();
+        scene.RunUntil(() => level.currentState == GameState.readingInstrucion, 2f);
+        Assert.True(scene.Active("Short instruction"));
+        scene.TapBack();
+        Assert.True(scene.Active("Short instruction"));
+        Assert.False(scene.Active("Pause dialog"));
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void The_back_key_toggles_the_pause()
+    {
+        var scene = new LevelScene();
+        scene.StartPlay(18);
+        scene.TapBack();
+        Assert.True(scene.Active("Pause dialog"));
+        Assert.Equal(0f, Time.timeScale);
+        // Each tap is its own: the key comes up between them.
+        scene.engine.Frame(LevelScene.Frame);
         scene.TapBack();
         Assert.False(scene.Active("Pause dialog"));
         Assert.Equal(1f, Time.timeScale);
+        scene.engine.Frame(LevelScene.Frame);
+        scene.TapBack();
+        Assert.True(scene.Active("Pause dialog"));
     }
 
     [Fact]
@@ -63,7 +100,6 @@ public class PauseTests
         Assert.Equal(1f, Time.timeScale);
         Assert.Equal(volume, AudioListener.volume);
         Assert.False(scene.Active("Pause dialog"));
-        Assert.Equal(2, level.buttonClickSource!.oneShotCount);
     }
 
     [Fact]

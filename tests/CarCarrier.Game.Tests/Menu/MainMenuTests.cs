@@ -42,16 +42,16 @@ public class MainMenuTests
     }
 
     [Theory]
-    // levels cleared, free-roam marker at start, parking marker at start, free roam opens, parking opens
-    [InlineData(2, true, true, false, false)]
-    [InlineData(3, true, true, false, true)]
-    [InlineData(4, true, false, false, true)]
-    [InlineData(5, false, false, true, true)]
-    public void Mode_locks_use_the_marker_bound_at_start_and_the_tap_bound_on_press(int cleared, bool freeMarker, bool parkingMarker, bool freeOpens, bool parkingOpens)
+    // levels cleared, free roam opens, parking opens; each marker shows exactly while its mode is shut
+    [InlineData(2, false, false)]
+    [InlineData(3, false, true)]
+    [InlineData(4, false, true)]
+    [InlineData(5, true, true)]
+    public void Mode_markers_show_exactly_while_their_modes_are_shut(int cleared, bool freeOpens, bool parkingOpens)
     {
         var scene = WithCleared(cleared);
-        Assert.Equal(freeMarker, scene.Active("Free roam lock"));
-        Assert.Equal(parkingMarker, scene.Active("Parking lock"));
+        Assert.Equal(!freeOpens, scene.Active("Free roam lock"));
+        Assert.Equal(!parkingOpens, scene.Active("Parking lock"));
 
         scene.menu.modeSelectionFunction(3);
         Assert.Equal(parkingOpens, scene.Active("Parking list"));
@@ -64,19 +64,20 @@ public class MainMenuTests
     }
 
     [Fact]
-    public void A_locked_tap_flashes_the_marker_for_two_seconds()
+    public void A_locked_tap_leaves_the_marker_up_past_its_two_seconds()
     {
         var scene = WithCleared(4);
         scene.menu.modeSelectionFunction(3);
         Assert.True(scene.Active("Parking list"));
-        scene.menu.ParkingModeLockImage!.SetActive(false);
+        Assert.False(scene.Active("Parking lock"));
 
+        // A marker hidden by something else comes back with the tap, and stays.
+        scene.menu.FreeModeLockImage!.SetActive(false);
         scene.menu.modeSelectionFunction(2);
         Assert.True(scene.Active("Free roam lock"));
-        scene.engine.RunSeconds(1.9f);
+        scene.engine.RunSeconds(2.1f);
         Assert.True(scene.Active("Free roam lock"));
-        scene.engine.RunSeconds(0.2f);
-        Assert.False(scene.Active("Free roam lock"));
+        Assert.False(scene.Active("Parking lock"));
     }
 
     [Theory]

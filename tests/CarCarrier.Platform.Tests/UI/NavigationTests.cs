@@ -268,6 +268,61 @@ public class NavigationTests
         Assert.Equal(0, log.clicks);
     }
 
+    [Theory]
+    // held when the wait begins: keys, pad buttons, a leaning stick
+    [InlineData(new[] { KeyCode.W }, false, false)]
+    [InlineData(new[] { KeyCode.Space, KeyCode.A }, false, false)]
+    [InlineData(new KeyCode[0], true, false)]
+    [InlineData(new KeyCode[0], false, true)]
+    public void While_the_inputs_held_at_a_wait_stay_down_no_key_moves_the_focus_or_presses(KeyCode[] keys, bool southHeld, bool stickLeaning)
+    {
+        var g = new GridRig();
+        var first = new ButtonLog(g.buttons[0, 0]);
+        var next = new ButtonLog(g.buttons[0, 1]);
+        var events = UIEventSystem.current;
+        g.rig.device.ConnectGamepad();
+        foreach (var key in keys) g.rig.device.Hold(key);
+        if (southHeld) g.rig.device.HoldGamepadButton(GamepadButton.South);
+        if (stickLeaning) g.rig.device.SetLeftStick(new Vector2(1f, 0f));
+        g.rig.Frame();
+        events.SetFocus(g.buttons[0, 0]);
+        events.WaitForKeysUp();
+        // What the held keys did before the wait (they were navigating) is not this test's.
+        int pressedBefore = first.presses;
+
+        // Fresh presses while something is still held wait with it.
+        g.rig.Tap(KeyCode.RightArrow);
+        g.rig.Tap(KeyCode.Return);
+        g.rig.Frames(30);
+        Assert.Same(g.buttons[0, 0], events.focused);
+        Assert.Equal(pressedBefore, first.presses);
+        Assert.True(events.waitingForKeysUp);
+
+        foreach (var key in keys) g.rig.device.Release(key);
+        g.rig.device.ReleaseGamepadButton(GamepadButton.South);
+        g.rig.device.SetLeftStick(Vector2.Zero);
+        g.rig.Frame();
+        Assert.False(events.waitingForKeysUp);
+        g.rig.Tap(KeyCode.RightArrow);
+        Assert.Same(g.buttons[0, 1], events.focused);
+        g.rig.Tap(KeyCode.Return);
+        Assert.Equal(1, next.clicks);
+        Assert.Equal(pressedBefore, first.presses);
+    }
+
+    [Fact]
+    public void A_wait_begun_with_nothing_held_ends_at_once()
+    {
+        var g = new GridRig();
+        var events = UIEventSystem.current;
+        events.SetFocus(g.buttons[0, 0]);
+        events.WaitForKeysUp();
+        Assert.False(events.waitingForKeysUp);
+        // Even a key that goes down in the very next frame is a fresh one.
+        g.rig.Tap(KeyCode.D);
+        Assert.Same(g.buttons[0, 1], events.focused);
+    }
+
     [Fact]
     public void The_focused_graphic_is_marked_in_the_drawing_list()
     {
