@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using CarCarrier.Game;
 using CarCarrier.Platform;
@@ -58,9 +59,10 @@ public sealed class LevelUI
         ClearDialog(controller, dialogs.transform);
         FailedDialog(controller, dialogs.transform);
         PauseDialog(controller, dialogs.transform);
+        if (controller.isParkingLevel) ParkingBriefing(controller, objective, dialogs.transform);
 
         var loading = LoadingScreen(controller);
-        guidance.covers = [controller.controlDialogue, controller.pauseDialogue, controller.levelClearDialogue, controller.gameOverDialogue, controller.loadingScreen];
+        guidance.covers = [controller.controlDialogue, controller.pauseDialogue, controller.levelClearDialogue, controller.gameOverDialogue, controller.loadingScreen, controller.parkingBriefing];
         if (mission.Exists()) guidance.shortInstruction = mission.instructionPanelSecondry;
         return new LevelUI { hud = hud, pauseButton = pause, dialogs = dialogs, loading = loading, instructions = instructionCanvas, resetControl = reset };
     }
@@ -210,6 +212,40 @@ public sealed class LevelUI
         Focus(dialog, start);
         controller.controlDialogue = dialog.root;
     }
+
+    /// <summary>
+    /// A parking level's briefing, low on the screen so the bay shows above it: the goal, the hits
+    /// left and the time on the clock, and the start button, which the keys answer too. The level
+    /// controller shows it from the start and the clock waits for the button.
+    /// </summary>
+    static void ParkingBriefing(GameControllerNEW controller, string? objective, Transform parent)
+    {
+        const float width = 780f, height = 214f;
+        var panel = UIKit.Paint(UIKit.Anchored("Parking briefing", parent, UIAnchor.Bottom, new Vector2(0f, -40f), new Vector2(width, height)), UIKit.panelFill, UIKit.panelRadius, catchesPointer: true);
+        var box = panel.transform;
+        UIKit.Paint(UIKit.Box("Accent", box, 0f, 20f, 6f, 48f), UIKit.primary, 3f);
+        UIKit.Label("Briefing caption", box, 26f, 14f, 500f, 20f, "YOUR JOB", 14f, bold: true, color: UIKit.primary);
+        UIKit.Label("Briefing goal", box, 26f, 38f, width - 52f, 60f, objective ?? "Park in the bay.", UIKit.bodySize, TextAnchor.UpperLeft);
+        Fact(box, "Briefing hits", 26f, "HITS LEFT", controller.collisionChances.ToString(CultureInfo.InvariantCulture));
+        Fact(box, "Briefing time", 226f, "TIME", BriefingTime(controller.presentLevelTimer));
+        var start = UIKit.Button("Parking start button", box, width - 26f - 230f, 108f, 230f, 64f, "Start", UIIcon.Play, UITone.Primary, controller.BeginParking);
+        UIKit.Label("Briefing note", box, 26f, 180f, width - 52f, 24f, "The clock starts when you press Start (Enter or a click).", UIKit.smallSize, TextAnchor.MiddleLeft, color: UIKit.mutedText);
+        panel.gameObject.AddComponent<DialogFocus>().first = start;
+        panel.gameObject.SetActive(false);
+        controller.parkingBriefing = panel.gameObject;
+    }
+
+    /// <summary>One figure of the briefing: its caption over its value, on a raised chip.</summary>
+    static void Fact(Transform box, string name, float x, string caption, string value)
+    {
+        var chip = UIKit.Paint(UIKit.Box(name, box, x, 108f, 186f, 64f), UIKit.panelRaised, UIKit.buttonRadius);
+        UIKit.Label("Caption", chip.transform, 16f, 6f, 160f, 20f, caption, 13f, TextAnchor.MiddleLeft, bold: true, UIKit.mutedText);
+        UIKit.Label("Value", chip.transform, 16f, 26f, 160f, 34f, value, UIKit.headingSize, TextAnchor.MiddleLeft, bold: true);
+    }
+
+    /// <summary>The time limit as the clock shows it, "mm:ss".</summary>
+    static string BriefingTime(float seconds) =>
+        string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", MathF.Truncate(seconds / 60f), MathF.Truncate(seconds % 60f));
 
     static void PauseDialog(GameControllerNEW controller, Transform parent)
     {

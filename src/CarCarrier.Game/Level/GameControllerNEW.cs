@@ -43,6 +43,12 @@ public sealed partial class GameControllerNEW : Behaviour
     public Image? truckCollisionFill;
     public int nextLevelToUnlock;
 
+    /// <summary>
+    /// Parking levels: the panel up before play with the goal, the hits and the time; the clock
+    /// and the vehicle wait until the player starts from it (<see cref="BeginParking"/>).
+    /// </summary>
+    public GameObject? parkingBriefing;
+
     /// <summary>Seconds between the clear call and the result dialog.</summary>
     public float callLevelClearTimer = 5f;
 
@@ -131,6 +137,12 @@ public sealed partial class GameControllerNEW : Behaviour
         if (isParkingLevel)
         {
             if (hitsRemainingText.Exists()) hitsRemainingText.text = collisionChances.ToString(CultureInfo.InvariantCulture);
+            // The vehicle stands still under the briefing: nothing runs before the player starts.
+            if (parkingBriefing.Exists())
+            {
+                Show(parkingBriefing);
+                if (vehicleController.Exists()) vehicleController.canControl = false;
+            }
         }
         else
         {
@@ -200,8 +212,30 @@ public sealed partial class GameControllerNEW : Behaviour
     {
         if (currentState != GameState.isControlSelection) return;
         Hide(controlDialogue);
+        if (isParkingLevel && parkingBriefing.Exists() && parkingBriefing.activeSelf)
+        {
+            // The briefing stays up, the clock standing still, until the player starts.
+            currentState = GameState.readingInstrucion;
+            return;
+        }
         currentState = GameState.isGamePlay;
         if (!isParkingLevel && changeVehicleScript.Exists()) changeVehicleScript.showInstructionMessage();
+    }
+
+    /// <summary>
+    /// The parking briefing's start button: the briefing goes, the vehicle takes the controls and
+    /// the clock starts now, its first second a whole second from now. Only before play.
+    /// </summary>
+    public void BeginParking()
+    {
+        if (!isParkingLevel || currentState is not (GameState.isControlSelection or GameState.readingInstrucion)) return;
+        playClickSound();
+        Hide(parkingBriefing);
+        if (vehicleController.Exists()) vehicleController.canControl = true;
+        currentState = GameState.isGamePlay;
+        if (freeRoam) return;
+        CancelInvoke(displayTime);
+        InvokeRepeating(displayTime, 1f, 1f);
     }
 
     /// <summary>The timer tick, every second of game time; it counts only during play.</summary>
