@@ -54,6 +54,7 @@ public static partial class MenuScene
 
         var dialogs = UIKit.Canvas("Menu dialogs", dialogOrder);
         CashDialog(menu, dialogs.transform);
+        menu.addressCard = AddressCardPanel.Build(dialogs.transform, menu.buttonClick);
         Loading(menu);
         Coins(menu);
 

@@ -60,6 +60,8 @@ public sealed class LevelUI
         FailedDialog(controller, dialogs.transform);
         PauseDialog(controller, dialogs.transform);
         if (controller.isParkingLevel) ParkingBriefing(controller, objective, dialogs.transform);
+        // Last, over the clear dialog whose rate button shows it.
+        controller.addressCard = AddressCardPanel.Build(dialogs.transform, controller.playClickSound);
 
         var loading = LoadingScreen(controller);
         guidance.covers = [controller.controlDialogue, controller.pauseDialogue, controller.levelClearDialogue, controller.gameOverDialogue, controller.loadingScreen, controller.parkingBriefing];

@@ -103,6 +103,9 @@ public sealed partial class GameControllerNEW : Behaviour
     /// <summary>The game's page in the store, opened by the rate button; the scene sets it.</summary>
     public string storePage = "";
 
+    /// <summary>Shows the store page's address when no browser can be started for it.</summary>
+    public AddressCard? addressCard;
+
     static int loadedLevel => SceneManager.GetActiveScene().buildIndex;
 
     static bool online => Application.internetReachability != NetworkReachability.NotReachable;
@@ -355,7 +358,7 @@ public sealed partial class GameControllerNEW : Behaviour
     public void rateUs(int i)
     {
         if (i != 0) return;
-        Application.OpenURL(storePage);
+        AddressCard.Open(storePage, addressCard);
         StoredKeys.rateUs.Set(1);
     }
 

@@ -423,4 +423,38 @@ public class MenuSceneTests
         var scenes = GameScenes.Create();
         for (int index = 1; index <= GameScenes.lastLevel; index++) Assert.True(scenes.TryGet(index, out _), $"no scene {index}");
     }
+    /// <summary>
+    /// On a machine where no browser starts, the landing panel's address buttons show a card with
+    /// the address, put it on the clipboard, and take the keys until OK or Escape closes it; where
+    /// a browser starts, no card.
+    /// </summary>
+    [Theory]
+    [InlineData("Rate us button", GameLinks.storePage, true)]
+    [InlineData("Share button", GameLinks.share, true)]
+    [InlineData("More games button", GameLinks.moreGames, false)]
+    public void An_address_no_browser_can_open_is_shown_on_a_card_and_copied(string button, string address, bool closeWithEscape)
+    {
+        var clipboard = new RecordingClipboard();
+        var noBrowser = new RecordingUrlOpener { browserMissing = true };
+        using var run = new GameRun(GameScenes.Menu, services: new PlatformServices { urlOpener = noBrowser, clipboard = clipboard });
+        var card = menu.addressCard!;
+        Assert.False(GameRun.Shown(card.gameObject));
+
+        run.Click(button);
+        Assert.Equal([address], noBrowser.opened);
+        Assert.True(GameRun.Shown(card.gameObject), "no card after the browser failed");
+        Assert.Equal(address, card.addressText!.text);
+        Assert.Equal(address, clipboard.text);
+        Assert.Equal("Address OK button", UIEventSystem.current.focused?.name);
+
+        if (closeWithEscape) run.Key(KeyCode.Escape);
+        else run.Key(KeyCode.Return);
+        Assert.False(GameRun.Shown(card.gameObject));
+        Assert.True(GameRun.Shown(menu.landingPanel));
+
+        // With a browser, the address goes to it and no card shows.
+        using var withBrowser = new GameRun(GameScenes.Menu, services: new PlatformServices { clipboard = clipboard });
+        withBrowser.Click(button);
+        Assert.False(GameRun.Shown(menu.addressCard!.gameObject));
+    }
 }
