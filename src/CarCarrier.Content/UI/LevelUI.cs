@@ -23,6 +23,9 @@ public sealed class LevelUI
     const float shortInstructionTop = 104f;
     const float shortInstructionHeight = 72f;
 
+    /// <summary>The most characters the short instruction shows at the body size: two lines of the band (about 60 a line).</summary>
+    const int shortInstructionShortText = 110;
+
     /// <summary>The driving controls the player can pick, by option number.</summary>
     public static readonly string[] controlNames = ["Buttons", "Steering wheel", "Tilt"];
 
@@ -90,11 +93,17 @@ public sealed class LevelUI
         var root = canvas.transform;
 
         var timer = UIKit.Paint(UIKit.Anchored("Timer", root, UIAnchor.Top, new Vector2(0f, 14f), new Vector2(190f, 76f)), UIKit.panelFill, UIKit.panelRadius);
-        UIKit.Label("Timer caption", timer.transform, 0f, 7f, 190f, 18f, "TIME LEFT", 14f, TextAnchor.MiddleCenter, bold: true, UIKit.mutedText);
-        controller.gameTime = UIKit.Label("GameTime", timer.transform, 0f, 24f, 190f, 46f, "00:00", UIKit.hudSize + 4f, TextAnchor.MiddleCenter, bold: true);
-        var fit = timer.gameObject.AddComponent<TimerFit>();
+        // Free roam has no clock to caption: its "Unlimited Time" fills the box alone.
+        if (controller.freeRoam)
+            controller.gameTime = UIKit.Label("GameTime", timer.transform, 0f, 0f, 190f, 76f, "", UIKit.hudSize + 4f, TextAnchor.MiddleCenter, bold: true);
+        else
+        {
+            UIKit.Label("Timer caption", timer.transform, 0f, 7f, 190f, 18f, "TIME LEFT", 14f, TextAnchor.MiddleCenter, bold: true, UIKit.mutedText);
+            controller.gameTime = UIKit.Label("GameTime", timer.transform, 0f, 24f, 190f, 46f, "00:00", UIKit.hudSize + 4f, TextAnchor.MiddleCenter, bold: true);
+        }
+        var fit = timer.gameObject.AddComponent<TextFit>();
         fit.label = controller.gameTime;
-        fit.clockSize = UIKit.hudSize + 4f;
+        fit.shortSize = UIKit.hudSize + 4f;
 
         var pauseArea = UIKit.Anchored("Pause area", root, UIAnchor.TopRight, new Vector2(-16f, 16f), new Vector2(64f, 64f));
         var pause = UIKit.IconButton("Pause button", pauseArea.transform, 0f, 0f, 64f, UIIcon.Pause, UITone.Plain, controller.gamePaused);
@@ -421,6 +430,13 @@ public sealed class LevelUI
         var secondary = UIKit.Paint(UIKit.Anchored("Short instruction panel", canvas.transform, UIAnchor.Top, new Vector2(0f, shortInstructionTop), new Vector2(600f, shortInstructionHeight)), UIKit.panelFill, UIKit.panelRadius);
         UIKit.Paint(UIKit.Box("Accent", secondary.transform, 0f, 16f, 6f, 40f), UIKit.primary, 3f);
         mission.instructionTextSecondry = UIKit.Label("ShortInstructionText", secondary.transform, 24f, 0f, 556f, shortInstructionHeight, "", UIKit.bodySize, TextAnchor.MiddleCenter);
+        // Two lines fit the band at the body size; a longer instruction (three lines of it would
+        // spill over the band's edges, towards the clock) takes the small size, which fits three.
+        var fit = secondary.gameObject.AddComponent<TextFit>();
+        fit.label = mission.instructionTextSecondry;
+        fit.shortSize = UIKit.bodySize;
+        fit.longSize = UIKit.smallSize;
+        fit.shortLength = shortInstructionShortText;
         secondary.gameObject.SetActive(false);
         mission.instructionPanelSecondry = secondary.gameObject;
 

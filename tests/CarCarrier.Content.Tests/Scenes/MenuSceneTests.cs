@@ -457,4 +457,16 @@ public class MenuSceneTests
         withBrowser.Click(button);
         Assert.False(GameRun.Shown(menu.addressCard!.gameObject));
     }
+    /// <summary>The garage button has a picture of its own: a garage, which no other menu button shows.</summary>
+    [Fact]
+    public void The_garage_button_shows_the_garage_icon_and_no_other_button_does()
+    {
+        using var run = Menu(Returning(3));
+        static Sprite? IconOf(Button b) => b.transform.Find("Icon")?.GetComponent<Image>()?.sprite;
+
+        var buttons = EngineObject.FindObjectsOfType<Button>(includeInactive: true);
+        var garage = buttons.Single(b => b.name == "Garage button");
+        Assert.Same(UIKit.IconSprite(UIIcon.Garage), IconOf(garage));
+        Assert.All(buttons.Where(b => b != garage), b => Assert.NotSame(IconOf(garage), IconOf(b)));
+    }
 }
