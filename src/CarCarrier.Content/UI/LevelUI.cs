@@ -260,7 +260,7 @@ public sealed class LevelUI
 
     static void PauseDialog(GameControllerNEW controller, Transform parent)
     {
-        var dialog = UIKit.Dialog("Pause dialog", parent, 820f, 430f, "Paused");
+        var dialog = UIKit.Dialog("Pause dialog", parent, 820f, 512f, "Paused");
         var panel = dialog.content;
         var resume = UIKit.Button("Resume button", panel, 40f, 108f, 260f, 60f, "Resume", UIIcon.Play, UITone.Primary, () => controller.gamePausedOptions(0));
         UIKit.Button("Restart button", panel, 40f, 184f, 260f, 60f, "Restart", UIIcon.Retry, UITone.Plain, () => controller.gamePausedOptions(1));
@@ -287,6 +287,9 @@ public sealed class LevelUI
                 () => { controller.playClickSound(); controller.controlSelectionOpt(chosen); });
             controller.selectedControlimage[option] = marker;
         }
+
+        UIKit.Label("Quality caption", panel, 40f, 416f, 110f, 24f, "QUALITY", 15f, TextAnchor.MiddleLeft, bold: true, UIKit.mutedText);
+        controller.qualitySelected = QualityRow.Build(panel, 160f, 404f, 620f, 48f, controller.SetQuality);
         Focus(dialog, resume);
         controller.pauseDialogue = dialog.root;
     }

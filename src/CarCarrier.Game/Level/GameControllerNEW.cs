@@ -71,6 +71,9 @@ public sealed partial class GameControllerNEW : Behaviour
     /// <summary>Highlights of the current control option in the pause dialog, by option.</summary>
     public GameObject?[] selectedControlimage = new GameObject?[3];
 
+    /// <summary>The pause dialog's marks of the chosen quality, by level (0 Low to 3 Ultra).</summary>
+    public GameObject?[] qualitySelected = new GameObject?[GraphicsQuality.levels];
+
     public Text? gameTime;
     public Text? txtFailed;
     public Text? gameOverTime;
@@ -295,8 +298,16 @@ public sealed partial class GameControllerNEW : Behaviour
         playClickSound();
         foreach (var highlight in selectedControlimage) Hide(highlight);
         Show(Entry(selectedControlimage, StoredKeys.controlSelected.Get()));
+        GraphicsQuality.Mark(qualitySelected);
         SilenceEffectsKeepMusic();
         Time.timeScale = 0f;
+    }
+
+    /// <summary>A quality button of the pause dialog: stores, applies and marks <paramref name="level"/> (0..3).</summary>
+    public void SetQuality(int level)
+    {
+        playClickSound();
+        if (GraphicsQuality.Choose(level)) GraphicsQuality.Mark(qualitySelected);
     }
 
     public void gamePausedOptions(int option)

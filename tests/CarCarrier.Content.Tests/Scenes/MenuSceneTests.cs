@@ -190,16 +190,21 @@ public class MenuSceneTests
         Assert.True(GameRun.Shown(menu.levelSelectionPanel));
     }
 
-    [Fact]
-    public void The_medium_quality_button_stores_2_and_applies_it()
+    /// <summary>The settings offer all four levels, each stored, applied and marked alone.</summary>
+    [Theory]
+    [InlineData("Low", 0)]
+    [InlineData("Medium", 1)]
+    [InlineData("High", 2)]
+    [InlineData("Ultra", 3)]
+    public void Each_quality_button_of_the_settings_stores_and_applies_its_level(string button, int level)
     {
         using var run = Menu();
         run.Click("Settings button");
         Assert.True(GameRun.Shown(menu.settingPanel));
-        run.Click("Medium quality button");
-        Assert.Equal(2, StoredKeys.graphics.Get());
-        Assert.Equal(2, QualitySettings.GetQualityLevel());
-        Assert.Equal([false, true, false], new[] { menu.qualityLowSelected, menu.qualityMedSelected, menu.qualityHighSelected }.Select(GameRun.Shown));
+        run.Click(button + " quality button");
+        Assert.Equal(level, StoredKeys.graphics.Get());
+        Assert.Equal(level, QualitySettings.GetQualityLevel());
+        Assert.Equal(Enumerable.Range(0, 4).Select(i => i == level), menu.qualitySelected.Select(GameRun.Shown));
     }
 
     [Fact]
@@ -212,7 +217,7 @@ public class MenuSceneTests
             first.Click("Settings button");
             first.Click("Music toggle");
             first.Click("Sound toggle");
-            first.Click("High quality button");
+            first.Click("Ultra quality button");
             Assert.Equal(0f, menu.bgMusic!.volume);
             Assert.Equal(0f, AudioListener.volume);
         }
@@ -225,8 +230,8 @@ public class MenuSceneTests
         Assert.True(GameRun.Shown(menu.musicOnOff[0]));
         Assert.False(GameRun.Shown(menu.musicOnOff[1]));
         Assert.True(GameRun.Shown(menu.soundOnOff[0]));
-        Assert.True(GameRun.Shown(menu.qualityHighSelected));
-        Assert.False(GameRun.Shown(menu.qualityMedSelected));
+        Assert.True(GameRun.Shown(menu.qualitySelected[3]));
+        Assert.False(GameRun.Shown(menu.qualitySelected[2]));
         // Nothing else was reset on the way: the first run's coins are still there.
         Assert.Equal("1000", menu.CoinText!.text);
 
