@@ -133,4 +133,27 @@ public class LevelUITests
         Assert.True(GameRun.Shown(controller.pauseDialogue));
         Assert.Empty(run.log.errors);
     }
+    /// <summary>The clear dialog's rate button, where no browser starts: the store's address on a card over the dialog, and on the clipboard.</summary>
+    [Fact]
+    public void The_rate_button_of_a_cleared_level_shows_the_store_address_when_no_browser_starts()
+    {
+        var clipboard = new RecordingClipboard();
+        var noBrowser = new RecordingUrlOpener { browserMissing = true };
+        using var run = new GameRun(GameScenes.Yard, store: GameRun.AfterTheMenu(1), services: new PlatformServices { urlOpener = noBrowser, clipboard = clipboard });
+        run.UntilPlay();
+        var controller = GameRun.level;
+        controller.ClearLevel();
+        run.Frames(2);
+
+        run.Click("Rate button");
+        Assert.Equal([GameLinks.storePage], noBrowser.opened);
+        Assert.True(GameRun.Shown(controller.addressCard!.gameObject));
+        Assert.Equal(GameLinks.storePage, controller.addressCard.addressText!.text);
+        Assert.Equal(GameLinks.storePage, clipboard.text);
+        // Over the clear dialog, which is still there once the card is closed.
+        Assert.Equal("Address OK button", UIEventSystem.current.focused?.name);
+        run.Click("Address OK button");
+        Assert.False(GameRun.Shown(controller.addressCard.gameObject));
+        Assert.True(GameRun.Shown(controller.levelClearDialogue));
+    }
 }
