@@ -239,7 +239,6 @@ public sealed partial class GameControllerNEW : Behaviour
         Hide(parkingBriefing);
         if (vehicleController.Exists()) vehicleController.canControl = true;
         currentState = GameState.isGamePlay;
-        if (freeRoam) return;
         CancelInvoke(displayTime);
         InvokeRepeating(displayTime, 1f, 1f);
     }
