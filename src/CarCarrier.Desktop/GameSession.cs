@@ -35,8 +35,11 @@ internal sealed class GameSession : IDisposable
         this.scenario = scenario;
     }
 
-    /// <summary>Starts a run; a scenario that cannot be read ends it at once with exit code 2.</summary>
-    public static (GameSession? session, int exitCode) Start(LaunchOptions options, IInputDevice? device, Action<string>? screenshot)
+    /// <summary>
+    /// Starts a run; a scenario that cannot be read ends it at once with exit code 2. A run with a
+    /// window passes its clipboard; a headless one keeps what is copied to itself.
+    /// </summary>
+    public static (GameSession? session, int exitCode) Start(LaunchOptions options, IInputDevice? device, Action<string>? screenshot, IClipboard? clipboard = null)
     {
         string dataFolder = StorePaths.ResolveDataFolder(options.dataFolder);
         // First, so a second copy touches nothing of the first one's: not even its log file.
@@ -80,7 +83,7 @@ internal sealed class GameSession : IDisposable
         var engine = new Engine(new EngineOptions
         {
             store = store,
-            services = PlatformServices.CreateDesktop(dataFolder, GameLinks.storePage),
+            services = PlatformServices.CreateDesktop(dataFolder, GameLinks.storePage, clipboard),
             inputDevice = (IInputDevice?)hands ?? device,
             buildSettings = GameScenes.Create(),
         });

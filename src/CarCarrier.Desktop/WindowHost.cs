@@ -37,7 +37,7 @@ internal static class WindowHost
         if (options.fullscreen) ToggleFullscreen();
 
         string? pendingShot = null;
-        var (session, exitCode) = GameSession.Start(options, new RaylibInputDevice(), file => pendingShot = file);
+        var (session, exitCode) = GameSession.Start(options, new RaylibInputDevice(), file => pendingShot = file, new RaylibClipboard());
         if (session is null)
         {
             Raylib.CloseWindow();

@@ -76,8 +76,19 @@ public sealed class GameRun : IDisposable
         Assert.Fail($"after {seconds} s still waiting for {what}");
     }
 
-    /// <summary>Waits for the level to be in play (the control hand-over takes 2.2 s).</summary>
-    public void UntilPlay() => Until(() => level.currentState == GameState.isGamePlay, 4f, "play to begin");
+    /// <summary>
+    /// Waits for the level to be in play (the control hand-over takes 2.2 s); a parking level's
+    /// briefing is answered with its start button, as a player does once it is up.
+    /// </summary>
+    public void UntilPlay()
+    {
+        if (level.isParkingLevel && level.parkingBriefing is { } briefing && briefing.Exists())
+        {
+            Until(() => level.currentState == GameState.readingInstrucion || level.currentState == GameState.isGamePlay, 4f, "the parking briefing");
+            if (level.currentState != GameState.isGamePlay) Click("Parking start button");
+        }
+        Until(() => level.currentState == GameState.isGamePlay, 4f, "play to begin");
+    }
 
     /// <summary>A key tapped, and a frame more for what it opened to settle (a dialog's focus lands at the end of a frame).</summary>
     public void Key(KeyCode key)

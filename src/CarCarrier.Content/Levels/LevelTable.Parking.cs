@@ -17,8 +17,8 @@ public static partial class LevelTable
         index = 18,
         name = "Parking 1",
         environment = LevelEnvironment.Hills,
-        // About twice what a steady driver needs.
-        timeLimit = 30f,
+        // Two and a half times the autopilot's clean run from a standstill at the start (16 s): room for a first try.
+        timeLimit = 40f,
         collisionChances = 3f,
         nextLevelToUnlock = 2,
         vehicle = CarModel.Sedan,
@@ -40,8 +40,8 @@ public static partial class LevelTable
         index = 19,
         name = "Parking 2",
         environment = LevelEnvironment.Hills,
-        // About twice what a steady driver needs.
-        timeLimit = 60f,
+        // About two and a half times the autopilot's clean run from a standstill at the start (16.5 s).
+        timeLimit = 42f,
         collisionChances = 3f,
         nextLevelToUnlock = 3,
         start = new(OnTheHills(20f, 136f), 0f),

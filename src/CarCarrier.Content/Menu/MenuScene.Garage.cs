@@ -96,10 +96,8 @@ public static partial class MenuScene
         menu.soundSlider = soundSlider;
 
         UIKit.Label("Quality caption", box, 28f, 250f, 300f, 24f, "QUALITY", 15f, bold: true, color: UIKit.mutedText);
-        menu.qualityLowSelected = QualityButton(box, "Low", 28f, () => menu.settingPanelFunction(3));
-        menu.qualityMedSelected = QualityButton(box, "Medium", 214f, () => menu.settingPanelFunction(4));
-        menu.qualityHighSelected = QualityButton(box, "High", 400f, () => menu.settingPanelFunction(5));
-        UIKit.Label("Quality note", box, 28f, 362f, 544f, 48f, "Low runs fastest; High adds soft shadows and a long view.", UIKit.smallSize, TextAnchor.UpperLeft, color: UIKit.mutedText);
+        menu.qualitySelected = QualityRow.Build(box, 28f, 284f, 544f, 64f, menu.SetQuality);
+        UIKit.Label("Quality note", box, 28f, 362f, 544f, 48f, "Low runs fastest; High adds soft shadows and a long view; Ultra the softest shadows and the longest view.", UIKit.smallSize, TextAnchor.UpperLeft, color: UIKit.mutedText);
         UIKit.Button("Settings back button", box, 28f, 436f, 200f, 56f, "Back", UIIcon.ArrowLeft, UITone.Plain, () => menu.settingPanelFunction(0));
 
         panel.AddComponent<DialogFocus>().first = musicToggle;
@@ -126,16 +124,6 @@ public static partial class MenuScene
         var marker = UIKit.Stretched(word, button).gameObject;
         UIKit.Icon("Icon", marker.transform, icon, 22f, 12f, 24f, color);
         UIKit.Label("Label", marker.transform, 56f, 0f, 66f, 48f, word, UIKit.buttonSize, TextAnchor.MiddleLeft, bold: true, color);
-        return marker;
-    }
-
-    /// <summary>A quality button and, behind it, the green frame that marks it chosen (hidden until the menu shows it).</summary>
-    static GameObject QualityButton(Transform box, string name, float x, Action choose)
-    {
-        const float y = 284f, width = 172f, height = 64f;
-        var marker = UIKit.Paint(UIKit.Box(name + " quality selected", box, x - 5f, y - 5f, width + 10f, height + 10f), UIKit.selection, UIKit.buttonRadius + 4f).gameObject;
-        marker.SetActive(false);
-        UIKit.Button(name + " quality button", box, x, y, width, height, name, null, UITone.Plain, choose);
         return marker;
     }
 }

@@ -54,6 +54,7 @@ public static partial class MenuScene
 
         var dialogs = UIKit.Canvas("Menu dialogs", dialogOrder);
         CashDialog(menu, dialogs.transform);
+        menu.addressCard = AddressCardPanel.Build(dialogs.transform, menu.buttonClick);
         Loading(menu);
         Coins(menu);
 
@@ -184,7 +185,7 @@ public static partial class MenuScene
 
         var play = UIKit.Button("Level play button", box, 396f, 456f, 176f, 60f, "Play", UIIcon.Play, UITone.Primary, menu.playButton);
         UIKit.Button("Levels back button", box, 28f, 456f, 170f, 60f, "Back", UIIcon.ArrowLeft, UITone.Plain, () => MenuBackKey.LeaveLevels(menu));
-        UIKit.Button("Garage button", box, 212f, 456f, 170f, 60f, "Garage", UIIcon.Gear, UITone.Plain, () => OpenGarage(menu));
+        UIKit.Button("Garage button", box, 212f, 456f, 170f, 60f, "Garage", UIIcon.Garage, UITone.Plain, () => OpenGarage(menu));
         UIKit.Label("Play note", box, 28f, 412f, 544f, 30f, "Play starts the newest level you have opened.", UIKit.smallSize, color: UIKit.mutedText);
 
         panel.AddComponent<DialogFocus>().first = play;

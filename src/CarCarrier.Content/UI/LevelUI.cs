@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using CarCarrier.Game;
 using CarCarrier.Platform;
@@ -21,6 +22,9 @@ public sealed class LevelUI
     // The short instruction panel's band across the top of the screen, under the timer.
     const float shortInstructionTop = 104f;
     const float shortInstructionHeight = 72f;
+
+    /// <summary>The most characters the short instruction shows at the body size: two lines of the band (about 60 a line).</summary>
+    const int shortInstructionShortText = 110;
 
     /// <summary>The driving controls the player can pick, by option number.</summary>
     public static readonly string[] controlNames = ["Buttons", "Steering wheel", "Tilt"];
@@ -58,9 +62,12 @@ public sealed class LevelUI
         ClearDialog(controller, dialogs.transform);
         FailedDialog(controller, dialogs.transform);
         PauseDialog(controller, dialogs.transform);
+        if (controller.isParkingLevel) ParkingBriefing(controller, objective, dialogs.transform);
+        // Last, over the clear dialog whose rate button shows it.
+        controller.addressCard = AddressCardPanel.Build(dialogs.transform, controller.playClickSound);
 
         var loading = LoadingScreen(controller);
-        guidance.covers = [controller.controlDialogue, controller.pauseDialogue, controller.levelClearDialogue, controller.gameOverDialogue, controller.loadingScreen];
+        guidance.covers = [controller.controlDialogue, controller.pauseDialogue, controller.levelClearDialogue, controller.gameOverDialogue, controller.loadingScreen, controller.parkingBriefing];
         if (mission.Exists()) guidance.shortInstruction = mission.instructionPanelSecondry;
         return new LevelUI { hud = hud, pauseButton = pause, dialogs = dialogs, loading = loading, instructions = instructionCanvas, resetControl = reset };
     }
@@ -86,11 +93,17 @@ public sealed class LevelUI
         var root = canvas.transform;
 
         var timer = UIKit.Paint(UIKit.Anchored("Timer", root, UIAnchor.Top, new Vector2(0f, 14f), new Vector2(190f, 76f)), UIKit.panelFill, UIKit.panelRadius);
-        UIKit.Label("Timer caption", timer.transform, 0f, 7f, 190f, 18f, "TIME LEFT", 14f, TextAnchor.MiddleCenter, bold: true, UIKit.mutedText);
-        controller.gameTime = UIKit.Label("GameTime", timer.transform, 0f, 24f, 190f, 46f, "00:00", UIKit.hudSize + 4f, TextAnchor.MiddleCenter, bold: true);
-        var fit = timer.gameObject.AddComponent<TimerFit>();
+        // Free roam has no clock to caption: its "Unlimited Time" fills the box alone.
+        if (controller.freeRoam)
+            controller.gameTime = UIKit.Label("GameTime", timer.transform, 0f, 0f, 190f, 76f, "", UIKit.hudSize + 4f, TextAnchor.MiddleCenter, bold: true);
+        else
+        {
+            UIKit.Label("Timer caption", timer.transform, 0f, 7f, 190f, 18f, "TIME LEFT", 14f, TextAnchor.MiddleCenter, bold: true, UIKit.mutedText);
+            controller.gameTime = UIKit.Label("GameTime", timer.transform, 0f, 24f, 190f, 46f, "00:00", UIKit.hudSize + 4f, TextAnchor.MiddleCenter, bold: true);
+        }
+        var fit = timer.gameObject.AddComponent<TextFit>();
         fit.label = controller.gameTime;
-        fit.clockSize = UIKit.hudSize + 4f;
+        fit.shortSize = UIKit.hudSize + 4f;
 
         var pauseArea = UIKit.Anchored("Pause area", root, UIAnchor.TopRight, new Vector2(-16f, 16f), new Vector2(64f, 64f));
         var pause = UIKit.IconButton("Pause button", pauseArea.transform, 0f, 0f, 64f, UIIcon.Pause, UITone.Plain, controller.gamePaused);
@@ -211,9 +224,43 @@ public sealed class LevelUI
         controller.controlDialogue = dialog.root;
     }
 
+    /// <summary>
+    /// A parking level's briefing, low on the screen so the bay shows above it: the goal, the hits
+    /// left and the time on the clock, and the start button, which the keys answer too. The level
+    /// controller shows it from the start and the clock waits for the button.
+    /// </summary>
+    static void ParkingBriefing(GameControllerNEW controller, string? objective, Transform parent)
+    {
+        const float width = 780f, height = 214f;
+        var panel = UIKit.Paint(UIKit.Anchored("Parking briefing", parent, UIAnchor.Bottom, new Vector2(0f, -40f), new Vector2(width, height)), UIKit.panelFill, UIKit.panelRadius, catchesPointer: true);
+        var box = panel.transform;
+        UIKit.Paint(UIKit.Box("Accent", box, 0f, 20f, 6f, 48f), UIKit.primary, 3f);
+        UIKit.Label("Briefing caption", box, 26f, 14f, 500f, 20f, "YOUR JOB", 14f, bold: true, color: UIKit.primary);
+        UIKit.Label("Briefing goal", box, 26f, 38f, width - 52f, 60f, objective ?? "Park in the bay.", UIKit.bodySize, TextAnchor.UpperLeft);
+        Fact(box, "Briefing hits", 26f, "HITS LEFT", controller.collisionChances.ToString(CultureInfo.InvariantCulture));
+        Fact(box, "Briefing time", 226f, "TIME", BriefingTime(controller.presentLevelTimer));
+        var start = UIKit.Button("Parking start button", box, width - 26f - 230f, 108f, 230f, 64f, "Start", UIIcon.Play, UITone.Primary, controller.BeginParking);
+        UIKit.Label("Briefing note", box, 26f, 180f, width - 52f, 24f, "The clock starts when you press Start (Enter or a click).", UIKit.smallSize, TextAnchor.MiddleLeft, color: UIKit.mutedText);
+        panel.gameObject.AddComponent<DialogFocus>().first = start;
+        panel.gameObject.SetActive(false);
+        controller.parkingBriefing = panel.gameObject;
+    }
+
+    /// <summary>One figure of the briefing: its caption over its value, on a raised chip.</summary>
+    static void Fact(Transform box, string name, float x, string caption, string value)
+    {
+        var chip = UIKit.Paint(UIKit.Box(name, box, x, 108f, 186f, 64f), UIKit.panelRaised, UIKit.buttonRadius);
+        UIKit.Label("Caption", chip.transform, 16f, 6f, 160f, 20f, caption, 13f, TextAnchor.MiddleLeft, bold: true, UIKit.mutedText);
+        UIKit.Label("Value", chip.transform, 16f, 26f, 160f, 34f, value, UIKit.headingSize, TextAnchor.MiddleLeft, bold: true);
+    }
+
+    /// <summary>The time limit as the clock shows it, "mm:ss".</summary>
+    static string BriefingTime(float seconds) =>
+        string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", MathF.Truncate(seconds / 60f), MathF.Truncate(seconds % 60f));
+
     static void PauseDialog(GameControllerNEW controller, Transform parent)
     {
-        var dialog = UIKit.Dialog("Pause dialog", parent, 820f, 430f, "Paused");
+        var dialog = UIKit.Dialog("Pause dialog", parent, 820f, 512f, "Paused");
         var panel = dialog.content;
         var resume = UIKit.Button("Resume button", panel, 40f, 108f, 260f, 60f, "Resume", UIIcon.Play, UITone.Primary, () => controller.gamePausedOptions(0));
         UIKit.Button("Restart button", panel, 40f, 184f, 260f, 60f, "Restart", UIIcon.Retry, UITone.Plain, () => controller.gamePausedOptions(1));
@@ -240,6 +287,9 @@ public sealed class LevelUI
                 () => { controller.playClickSound(); controller.controlSelectionOpt(chosen); });
             controller.selectedControlimage[option] = marker;
         }
+
+        UIKit.Label("Quality caption", panel, 40f, 416f, 110f, 24f, "QUALITY", 15f, TextAnchor.MiddleLeft, bold: true, UIKit.mutedText);
+        controller.qualitySelected = QualityRow.Build(panel, 160f, 404f, 620f, 48f, controller.SetQuality);
         Focus(dialog, resume);
         controller.pauseDialogue = dialog.root;
     }
@@ -383,6 +433,13 @@ public sealed class LevelUI
         var secondary = UIKit.Paint(UIKit.Anchored("Short instruction panel", canvas.transform, UIAnchor.Top, new Vector2(0f, shortInstructionTop), new Vector2(600f, shortInstructionHeight)), UIKit.panelFill, UIKit.panelRadius);
         UIKit.Paint(UIKit.Box("Accent", secondary.transform, 0f, 16f, 6f, 40f), UIKit.primary, 3f);
         mission.instructionTextSecondry = UIKit.Label("ShortInstructionText", secondary.transform, 24f, 0f, 556f, shortInstructionHeight, "", UIKit.bodySize, TextAnchor.MiddleCenter);
+        // Two lines fit the band at the body size; a longer instruction (three lines of it would
+        // spill over the band's edges, towards the clock) takes the small size, which fits three.
+        var fit = secondary.gameObject.AddComponent<TextFit>();
+        fit.label = mission.instructionTextSecondry;
+        fit.shortSize = UIKit.bodySize;
+        fit.longSize = UIKit.smallSize;
+        fit.shortLength = shortInstructionShortText;
         secondary.gameObject.SetActive(false);
         mission.instructionPanelSecondry = secondary.gameObject;
 

@@ -5,7 +5,7 @@ namespace CarCarrier.Content;
 
 /// <summary>
 /// Escape (and the pad's B, which the desktop reads as Escape) steps back one panel in the menu,
-/// as each panel's own back button does: the coins note closes, the settings go back to the
+/// as each panel's own back button does: the address card and the coins note close, the settings go back to the
 /// landing panel, the garage and the level list back to the modes, the modes to the landing
 /// panel. On the landing panel and while a level loads it does nothing: quitting is a button.
 /// </summary>
@@ -24,7 +24,8 @@ public sealed class MenuBackKey : Behaviour
     public static void Back(mainMenuController menu)
     {
         if (Shown(menu.loadingPanel)) return;
-        if (Shown(menu.cashPanel)) menu.cashPanel!.SetActive(false);
+        if (menu.addressCard is { } card && Shown(card.gameObject)) card.Close();
+        else if (Shown(menu.cashPanel)) menu.cashPanel!.SetActive(false);
         else if (Shown(menu.settingPanel)) menu.settingPanelFunction(0);
         else if (Shown(menu.levelSelectionPanel)) LeaveLevels(menu);
         else if (Shown(menu.ModeSelectionPanel)) menu.modeSelectionFunction(0);

@@ -508,11 +508,14 @@ public sealed class Autopilot : Behaviour
 
     static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
-    // The opening (primary) instruction stays up until answered, and the first career level's
-    // control dialog until a control is picked; the short instruction closes by itself.
+    // The opening (primary) instruction stays up until answered, the first career level's
+    // control dialog until a control is picked and a parking level's briefing until started;
+    // the short instruction closes by itself.
     static bool ReadingTheInstruction()
     {
         if (GameControllerNEW.instance is not { } level || !level.Exists()) return false;
+        if (level.isParkingLevel && level.parkingBriefing.Exists() && level.parkingBriefing.activeInHierarchy)
+            return level.currentState == GameState.readingInstrucion;
         if (level.currentState == GameState.isControlSelection) return level.controlDialogue.Exists() && level.controlDialogue.activeInHierarchy;
         return level.currentState == GameState.readingInstrucion
             && ChangePlayerVehicle.instance is { } mission && mission.Exists()

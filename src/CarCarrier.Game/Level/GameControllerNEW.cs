@@ -55,6 +55,12 @@ public sealed partial class GameControllerNEW : Behaviour
     public Image? truckCollisionFill;
     public int nextLevelToUnlock;
 
+    /// <summary>
+    /// Parking levels: the panel up before play with the goal, the hits and the time; the clock
+    /// and the vehicle wait until the player starts from it (<see cref="BeginParking"/>).
+    /// </summary>
+    public GameObject? parkingBriefing;
+
     /// <summary>Seconds between the clear call and the result dialog.</summary>
     public float callLevelClearTimer = 5f;
 
@@ -76,6 +82,9 @@ public sealed partial class GameControllerNEW : Behaviour
 
     /// <summary>Highlights of the current control option in the pause dialog, by option.</summary>
     public GameObject?[] selectedControlimage = new GameObject?[3];
+
+    /// <summary>The pause dialog's marks of the chosen quality, by level (0 Low to 3 Ultra).</summary>
+    public GameObject?[] qualitySelected = new GameObject?[GraphicsQuality.levels];
 
     public Text? gameTime;
     public Text? txtFailed;
@@ -108,6 +117,9 @@ public sealed partial class GameControllerNEW : Behaviour
 
     /// <summary>The game's page in the store, opened by the rate button; the scene sets it.</summary>
     public string storePage = "";
+
+    /// <summary>Shows the store page's address when no browser can be started for it.</summary>
+    public AddressCard? addressCard;
 
     static int loadedLevel => SceneManager.GetActiveScene().buildIndex;
 
@@ -143,6 +155,12 @@ public sealed partial class GameControllerNEW : Behaviour
         if (isParkingLevel)
         {
             if (hitsRemainingText.Exists()) hitsRemainingText.text = collisionChances.ToString(CultureInfo.InvariantCulture);
+            // The vehicle stands still under the briefing: nothing runs before the player starts.
+            if (parkingBriefing.Exists())
+            {
+                Show(parkingBriefing);
+                if (vehicleController.Exists()) vehicleController.canControl = false;
+            }
         }
         else
         {
@@ -212,8 +230,29 @@ public sealed partial class GameControllerNEW : Behaviour
     {
         if (currentState != GameState.isControlSelection) return;
         Hide(controlDialogue);
+        if (isParkingLevel && parkingBriefing.Exists() && parkingBriefing.activeSelf)
+        {
+            // The briefing stays up, the clock standing still, until the player starts.
+            currentState = GameState.readingInstrucion;
+            return;
+        }
         currentState = GameState.isGamePlay;
         if (!isParkingLevel && changeVehicleScript.Exists()) changeVehicleScript.showInstructionMessage();
+    }
+
+    /// <summary>
+    /// The parking briefing's start button: the briefing goes, the vehicle takes the controls and
+    /// the clock starts now, its first second a whole second from now. Only before play.
+    /// </summary>
+    public void BeginParking()
+    {
+        if (!isParkingLevel || currentState is not (GameState.isControlSelection or GameState.readingInstrucion)) return;
+        playClickSound();
+        Hide(parkingBriefing);
+        if (vehicleController.Exists()) vehicleController.canControl = true;
+        currentState = GameState.isGamePlay;
+        CancelInvoke(displayTime);
+        InvokeRepeating(displayTime, 1f, 1f);
     }
 
     /// <summary>The timer tick, every second of game time; it counts only during play, and stops at the clear.</summary>
@@ -294,8 +333,16 @@ public sealed partial class GameControllerNEW : Behaviour
         playClickSound();
         foreach (var highlight in selectedControlimage) Hide(highlight);
         Show(Entry(selectedControlimage, StoredKeys.controlSelected.Get()));
+        GraphicsQuality.Mark(qualitySelected);
         SilenceEffectsKeepMusic();
         Time.timeScale = 0f;
+    }
+
+    /// <summary>A quality button of the pause dialog: stores, applies and marks <paramref name="level"/> (0..3).</summary>
+    public void SetQuality(int level)
+    {
+        playClickSound();
+        if (GraphicsQuality.Choose(level)) GraphicsQuality.Mark(qualitySelected);
     }
 
     public void gamePausedOptions(int option)
@@ -359,7 +406,7 @@ public sealed partial class GameControllerNEW : Behaviour
     public void rateUs(int i)
     {
         if (i != 0) return;
-        Application.OpenURL(storePage);
+        AddressCard.Open(storePage, addressCard);
         StoredKeys.rateUs.Set(1);
     }
 

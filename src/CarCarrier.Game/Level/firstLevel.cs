@@ -4,7 +4,8 @@ namespace CarCarrier.Game;
 
 /// <summary>
 /// The boot scene's loading bar: it fills in five seconds, brings the menu up on top at 0.93 and
-/// stays over it for three more seconds while the menu settles.
+/// stays over it for three more seconds while the menu settles. A key or a click skips the rest:
+/// the bar is full, the menu is asked for at once, and the panel goes as soon as the menu is there.
 /// </summary>
 public sealed class firstLevel : Behaviour
 {
@@ -23,6 +24,9 @@ public sealed class firstLevel : Behaviour
     public float timer;
     public bool callOnce = true;
 
+    /// <summary>A key or a click asked to skip the rest of the bar.</summary>
+    [NonSerialized] bool skipping;
+
     protected override void OnEnable()
     {
         Time.timeScale = 1f;
@@ -37,7 +41,8 @@ public sealed class firstLevel : Behaviour
     protected override void Update()
     {
         timer += Time.deltaTime;
-        float fill = timer / fillSeconds;
+        if (Input.anyKeyDown || Input.GetMouseButtonDown(0)) skipping = true;
+        float fill = skipping ? 1f : timer / fillSeconds;
         if (imageToFill.Exists()) imageToFill.fillAmount = fill;
         if (fill > menuAtFill && callOnce)
         {
@@ -45,6 +50,22 @@ public sealed class firstLevel : Behaviour
             SceneManager.LoadScene(mainMenuNumber, LoadSceneMode.Additive);
             Invoke(disableLoadingPanel, 3f);
         }
+    }
+
+    // Late, after the UI has had the frame's keys and clicks: the key that skips never reaches the
+    // menu's focused button, nor the click a button under the panel.
+    protected override void LateUpdate()
+    {
+        if (!skipping || callOnce || !MenuLoaded() || !loadingPanel.Exists() || !loadingPanel.activeSelf) return;
+        CancelInvoke(disableLoadingPanel);
+        disableLoadingPanel();
+    }
+
+    bool MenuLoaded()
+    {
+        for (int i = 0; i < SceneManager.sceneCount; i++)
+            if (SceneManager.GetSceneAt(i) is { isLoaded: true } scene && scene.buildIndex == mainMenuNumber) return true;
+        return false;
     }
 
     /// <summary>One message a second; at the end of the list the repetition stops and the last message stays.</summary>

@@ -32,9 +32,8 @@ public sealed partial class mainMenuController
     /// <summary>Entry 0 is shown while switched off, entry 1 while switched on.</summary>
     public GameObject?[] soundOnOff = new GameObject?[2];
 
-    public GameObject? qualityLowSelected;
-    public GameObject? qualityMedSelected;
-    public GameObject? qualityHighSelected;
+    /// <summary>The settings' marks of the chosen quality, by level (0 Low to 3 Ultra).</summary>
+    public GameObject?[] qualitySelected = new GameObject?[GraphicsQuality.levels];
 
     /// <summary>
     /// The truck chosen to drive. Held in memory only, for the whole run: it outlives scene loads
@@ -97,8 +96,9 @@ public sealed partial class mainMenuController
     }
 
     /// <summary>
-    /// The settings panel: 0 back, 1 music volume, 2 sound volume, 3/4/5 quality low/medium/high,
-    /// 6/7 music off/on, 8/9 sound off/on.
+    /// The settings panel: 0 back, 1 music volume, 2 sound volume, 6/7 music off/on, 8/9 sound
+    /// off/on. The quality has its own operation, <see cref="SetQuality"/>, for all four levels
+    /// (the three buttons the rules gave it skipped level 1, which the first run can store).
     /// </summary>
     public void settingPanelFunction(int value)
     {
@@ -117,9 +117,6 @@ public sealed partial class mainMenuController
                 AudioListener.volume = soundSlider.value;
                 StoredKeys.soundVolume.Set(soundSlider.value);
                 break;
-            case 3: SetGraphics(0); break;
-            case 4: SetGraphics(2); break;
-            case 5: SetGraphics(3); break;
             case 6:
                 if (bgMusic.Exists()) bgMusic.volume = 0f;
                 StoredKeys.musicOn.Set(0);
@@ -157,11 +154,13 @@ public sealed partial class mainMenuController
     public void changeGraphicIndicators()
     {
         buttonClick();
-        int graphics = StoredKeys.graphics.Get();
-        if (graphics is not (0 or 2 or 3)) return;
-        SetActive(qualityLowSelected, graphics == 0);
-        SetActive(qualityMedSelected, graphics == 2);
-        SetActive(qualityHighSelected, graphics == 3);
+        GraphicsQuality.Mark(qualitySelected);
+    }
+
+    /// <summary>A quality button of the settings: stores, applies and marks <paramref name="level"/> (0..3).</summary>
+    public void SetQuality(int level)
+    {
+        if (GraphicsQuality.Choose(level)) changeGraphicIndicators();
     }
 
     /// <summary>The first run's quality level from the machine's memory; it takes effect when the menu next starts.</summary>
@@ -172,13 +171,6 @@ public sealed partial class mainMenuController
     }
 
     public static int qualityForMemory(int megabytes) => megabytes <= 1600 ? 0 : megabytes <= 3000 ? 1 : 2;
-
-    void SetGraphics(int level)
-    {
-        StoredKeys.graphics.Set(level);
-        changeGraphicIndicators();
-        QualitySettings.SetQualityLevel(level);
-    }
 
     int PriceOf(int truck) => truck < TruckPrices.Count ? TruckPrices[truck] : 0;
 

@@ -38,6 +38,9 @@ public sealed partial class mainMenuController : Behaviour
     public string shareGame = "";
     public string moreGames = "";
 
+    /// <summary>Shows an address when no browser can be started for it.</summary>
+    public AddressCard? addressCard;
+
     public AudioSource? bgMusic;
     public AudioClip? carAccelerationSound;
     public AudioClip? backGroundMusic;
@@ -144,9 +147,9 @@ public sealed partial class mainMenuController : Behaviour
         buttonClick();
         switch (value)
         {
-            case 0: Application.OpenURL(rateUs); break;
-            case 1: Application.OpenURL(shareGame); break;
-            case 2: Application.OpenURL(moreGames); break;
+            case 0: AddressCard.Open(rateUs, addressCard); break;
+            case 1: AddressCard.Open(shareGame, addressCard); break;
+            case 2: AddressCard.Open(moreGames, addressCard); break;
             case 3:
                 Hide(landingPanel);
                 Show(settingPanel);

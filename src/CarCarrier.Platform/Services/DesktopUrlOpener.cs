@@ -13,11 +13,16 @@ namespace CarCarrier.Platform;
 /// (/usr/bin, /bin, /usr/local/bin; /usr/bin on macOS; the Windows system folder), never by a bare
 /// name: a bare name is looked up in the working folder too, so a program planted there under the
 /// opener's name would run instead.
+/// An opener that finds no browser gives up at once with a failing exit code (xdg-open's 3 or 4),
+/// so the opener is given a moment to say so; one still running then has found a browser.
 /// </summary>
 public sealed class DesktopUrlOpener : IUrlOpener
 {
     readonly OSPlatform platform;
     readonly Func<ProcessStartInfo, IDisposable?> start;
+
+    /// <summary>How long an opener is given to fail before it counts as having found a browser.</summary>
+    static readonly TimeSpan failureWindow = TimeSpan.FromMilliseconds(300);
     readonly IReadOnlyList<string> programFolders;
 
     public DesktopUrlOpener() : this(CurrentPlatform(), Process.Start) { }
@@ -57,26 +62,32 @@ public sealed class DesktopUrlOpener : IUrlOpener
         return null;
     }
 
-    public void Open(string url)
+    public bool Open(string url)
     {
         var uri = WebAddress.Accept(url);
-        if (uri is null) return;
+        if (uri is null) return false;
         string program = OpenerName(platform);
         if (Locate(program, programFolders) is not { } opener)
         {
             Log.Error($"cannot open a web address: there is no {program} in {string.Join(", ", programFolders.Where(f => f.Length > 0))}");
-            return;
+            return false;
         }
         var startInfo = BuildStartInfo(uri, platform, opener);
         try
         {
-            // The opener hands the address to the browser and exits; nothing to wait for. One that
-            // will not start (not executable, say) must cost the player a log line, not the game.
-            start(startInfo)?.Dispose();
+            // One that will not start (not executable, say) must cost the player a log line, not the game.
+            using var started = start(startInfo);
+            if (started is Process process && process.WaitForExit(failureWindow) && process.ExitCode != 0)
+            {
+                Log.Error($"{startInfo.FileName} found no browser for a web address (exit code {process.ExitCode})");
+                return false;
+            }
+            return true;
         }
         catch (Exception e)
         {
             Log.Error($"could not start {startInfo.FileName} to open a web address", e);
+            return false;
         }
     }
 

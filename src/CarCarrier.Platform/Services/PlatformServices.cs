@@ -19,6 +19,8 @@ public sealed class PlatformServices
 
     public IUrlOpener urlOpener { get; init => field = Checked(value, field, nameof(urlOpener)); } = new RecordingUrlOpener();
 
+    public IClipboard clipboard { get; init => field = Checked(value, field, nameof(clipboard)); } = new RecordingClipboard();
+
     public IProgressionAnalytics progressionAnalytics { get; init => field = Checked(value, field, nameof(progressionAnalytics)); } = new RecordingProgressionAnalytics();
 
     public IEventLogAnalytics eventLogAnalytics { get; init => field = Checked(value, field, nameof(eventLogAnalytics)); } = new RecordingEventLogAnalytics();
@@ -31,8 +33,9 @@ public sealed class PlatformServices
     /// <summary>
     /// The services of the desktop game, backed by the machine it runs on; analytics and the review
     /// prompt's memory go in <paramref name="dataFolder"/>, and the prompt's rate button opens <paramref name="storePage"/>.
+    /// The clipboard belongs to the window, so the host that has one passes it; without, the stand-in keeps the text.
     /// </summary>
-    public static PlatformServices CreateDesktop(string? dataFolder = null, string storePage = "https://example.com/")
+    public static PlatformServices CreateDesktop(string? dataFolder = null, string storePage = "https://example.com/", IClipboard? clipboard = null)
     {
         string folder = dataFolder ?? StorePaths.ResolveDataFolder(null);
         return new()
@@ -40,6 +43,7 @@ public sealed class PlatformServices
             network = new DesktopNetworkReachability(),
             memory = new DesktopDeviceMemory(),
             urlOpener = new DesktopUrlOpener(),
+            clipboard = clipboard ?? new RecordingClipboard(),
             progressionAnalytics = new DesktopProgressionAnalytics(folder),
             eventLogAnalytics = new DesktopEventLogAnalytics(folder),
             reviews = new DesktopReviewService(folder, storePage),

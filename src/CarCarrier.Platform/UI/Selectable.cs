@@ -18,7 +18,9 @@ public abstract class Selectable : Behaviour
     public Graphic? targetGraphic;
 
     public Color normalColor = Color.white;
-    public Color highlightedColor = new(0.96f, 0.96f, 0.96f);
+
+    /// <summary>Brighter than the graphic's own colour (the tint goes above 1; the drawn colour stops at white), so a button under the pointer plainly lights up.</summary>
+    public Color highlightedColor = new(1.3f, 1.3f, 1.3f);
     public Color pressedColor = new(0.78f, 0.78f, 0.78f);
     public Color disabledColor = new(0.78f, 0.78f, 0.78f, 0.5f);
 

@@ -18,6 +18,7 @@ public static class SpriteFactory
     static readonly Vector2[] speakerBody = [new(-0.85f, 0.26f), new(-0.45f, 0.26f), new(0.02f, 0.68f), new(0.02f, -0.68f), new(-0.45f, -0.26f), new(-0.85f, -0.26f)];
     static readonly Vector2[] playTriangle = [new(-0.5f, 0.76f), new(0.82f, 0f), new(-0.5f, -0.76f)];
     static readonly Vector2[] roof = [new(-0.92f, 0.02f), new(0f, 0.88f), new(0.92f, 0.02f)];
+    static readonly Vector2[] garageRoof = [new(-0.96f, 0.16f), new(0f, 0.74f), new(0.96f, 0.16f)];
     static readonly Vector2[] beam = [new(-0.30f, 0.74f), new(0.72f, 0.88f), new(0.72f, 0.66f), new(-0.30f, 0.52f)];
     static readonly Vector2[] retryHead = RetryHead();
 
@@ -43,6 +44,7 @@ public static class SpriteFactory
             UIIcon.Home => Home,
             UIIcon.Retry => Retry,
             UIIcon.Circle => CircleShape(size),
+            UIIcon.Garage => Garage,
             _ => null,
         };
         if (shape is null)
@@ -215,6 +217,17 @@ public static class SpriteFactory
         float house = IconShapes.Union(IconShapes.Polygon(p, roof), IconShapes.Box(p, new Vector2(0f, -0.42f), new Vector2(0.6f, 0.46f)));
         float door = IconShapes.Box(p, new Vector2(0f, -0.62f), new Vector2(0.17f, 0.27f));
         return IconShapes.Subtract(house, door);
+    }
+
+    static float Garage(Vector2 p)
+    {
+        // Wider and lower than the house, its door nearly the width of the front.
+        float building = IconShapes.Union(IconShapes.Polygon(p, garageRoof), IconShapes.Box(p, new Vector2(0f, -0.36f), new Vector2(0.74f, 0.54f)));
+        float opening = IconShapes.Box(p, new Vector2(0f, -0.5f), new Vector2(0.5f, 0.4f));
+        float slats = IconShapes.Box(p, new Vector2(0f, -0.24f), new Vector2(0.4f, 0.065f), 0.02f);
+        slats = IconShapes.Union(slats, IconShapes.Box(p, new Vector2(0f, -0.5f), new Vector2(0.4f, 0.065f), 0.02f));
+        slats = IconShapes.Union(slats, IconShapes.Box(p, new Vector2(0f, -0.76f), new Vector2(0.4f, 0.065f), 0.02f));
+        return IconShapes.Union(IconShapes.Subtract(building, opening), slats);
     }
 
     static float Retry(Vector2 p)

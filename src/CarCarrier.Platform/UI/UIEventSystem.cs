@@ -15,7 +15,9 @@ namespace CarCarrier.Platform;
 /// objects and disabled canvases catch nothing.
 /// </para>
 /// <para>
-/// <b>Focus.</b> Arrows, WASD, the D-pad and the left stick move the focus to the nearest
+/// <b>Focus.</b> The pointer moving onto a selectable that could hold the focus gives it the
+/// focus (one standing still does not, so a dialog opening under it keeps its first button).
+/// Arrows, WASD, the D-pad and the left stick move the focus to the nearest
 /// interactable, navigable selectable in that direction (by rectangle centres), repeating while
 /// held; the first step with nothing focused focuses <see cref="firstSelected"/> or the top-left
 /// one. Enter, Space and pad South press the focused button (a click, and a hold until the key
@@ -141,6 +143,11 @@ public sealed class UIEventSystem : Behaviour
 
         var hover = under is Selectable s && under.acceptsPointer && (pressed is null || ReferenceEquals(pressed, under)) ? s : null;
         SetHover(hover);
+        // The focus follows the pointer as it moves onto what the keys could focus, so the ring and
+        // Enter are where the player is looking; a dialog opening under a still pointer keeps its own.
+        if (hover is not null && sendNavigationEvents && Input.mousePositionDelta != Vector2.Zero
+            && !ReferenceEquals(hover, focusedSelectable) && IsFocusable(hover))
+            SetFocus(hover);
     }
 
     static bool StillPressable(IUIPointerReceiver receiver) =>

@@ -19,4 +19,6 @@ public enum UIIcon
     Home,
     Retry,
     Circle,
+    /// <summary>A garage: a wide pitched roof over a roll-up door of slats.</summary>
+    Garage,
 }

@@ -6,8 +6,9 @@ namespace CarCarrier.Content.Tests.Levels;
 
 /// <summary>
 /// The first two parking levels, the car's (18) and the truck's (19), from the menu's stored state
-/// with the parking levels before them unlocked: three barrier hits driven on purpose fail the
-/// level. (The autopilot's clean park is a row of the level table.)
+/// with the parking levels before them unlocked: the briefing before play, with the clock and the
+/// vehicle waiting for its start button, and three barrier hits driven on purpose fail the level.
+/// (The autopilot's clean park is a row of the level table.)
 /// </summary>
 public sealed class ParkingLevelsTests
 {
@@ -24,6 +25,51 @@ public sealed class ParkingLevelsTests
     }
 
     internal static parkingCollision Counter() => GameRun.level.vehicleController!.GetComponent<parkingCollision>()!;
+
+    static string Shown(GameObject briefing, string path) => briefing.transform.Find(path)!.GetComponent<Text>()!.text;
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_briefing_says_the_goal_and_the_clock_and_the_vehicle_wait_for_its_start(int index)
+    {
+        var row = (ParkingLevel)LevelTable.Row(index)!;
+        using var run = new GameRun(index, store: MenuState(index));
+        var level = GameRun.level;
+        var vehicle = level.vehicleController!;
+        var from = vehicle.transform.position;
+
+        // Up once the loading screen is gone, and still up long after the hand-over's 2.2 s.
+        run.Seconds(2.5f);
+        var briefing = level.parkingBriefing!;
+        Assert.True(GameRun.Shown(briefing), "no briefing before play");
+        Assert.Equal(row.objective, Shown(briefing, "Briefing goal"));
+        Assert.Equal("3", Shown(briefing, "Briefing hits/Value"));
+        Assert.Equal($"00:{row.timeLimit:00}", Shown(briefing, "Briefing time/Value"));
+        Assert.Same(GameRun.Button("Parking start button"), UIEventSystem.current.focused);
+
+        // Throttle held under it for longer than a run takes: nothing moves, the clock stands.
+        run.hands.Hold(KeyCode.W);
+        run.Seconds(12f);
+        run.hands.Release(KeyCode.W);
+        run.Frames(2);
+        Assert.True(Vector3.Distance(from, vehicle.transform.position) < 0.3f, $"the vehicle moved {Vector3.Distance(from, vehicle.transform.position):0.00} m before the start");
+        Assert.Equal(row.timeLimit, level.presentLevelTimer);
+        Assert.Equal($"00:{row.timeLimit:00}", level.gameTime!.text);
+        Assert.Equal(GameState.readingInstrucion, level.currentState);
+
+        // Enter starts: the briefing goes, the first second is a whole second long, and the throttle drives.
+        run.Key(KeyCode.Return);
+        Assert.False(GameRun.Shown(briefing));
+        Assert.Equal(GameState.isGamePlay, level.currentState);
+        run.Seconds(0.8f);
+        Assert.Equal(row.timeLimit, level.presentLevelTimer);
+        run.Seconds(0.3f);
+        Assert.Equal(row.timeLimit - 1f, level.presentLevelTimer);
+        run.hands.Hold(KeyCode.W);
+        run.Seconds(2f);
+        run.hands.Release(KeyCode.W);
+        Assert.True(Vector3.Distance(from, vehicle.transform.position) > 1f, "the throttle did not drive after the start");
+    }
 
     [Theory]
     [InlineData(0)]

@@ -180,18 +180,18 @@ public sealed class WorldEdgeTests
     }
 
     /// <summary>
-    /// The scene in play, past its opening dialogs, the driven vehicle's engine running; its clock
-    /// is given the time the tour of its edges takes.
+    /// The scene in play, past its opening dialogs (a parking level's briefing among them), the
+    /// driven vehicle's engine running; its clock is given the time the tour of its edges takes.
     /// </summary>
     static GameRun Start(int scene)
     {
         var run = new GameRun(scene, store: GameRun.AfterTheMenu(Math.Min(scene, 15)));
         string? Focused() => UIEventSystem.current?.focused?.name;
-        bool Ready() => GameRun.level.currentState == GameState.isGamePlay && Focused() is not ("Start button" or "Instruction OK")
+        bool Ready() => GameRun.level.currentState == GameState.isGamePlay && Focused() is not ("Start button" or "Instruction OK" or "Parking start button")
             && DrivenVehicle.Controller() is { engineRunning: true, canControl: true };
         for (float t = 0f; t < 15f && !Ready(); t += GameRun.frame)
         {
-            if (Focused() is "Start button" or "Instruction OK") run.Key(KeyCode.Return);
+            if (Focused() is "Start button" or "Instruction OK" or "Parking start button") run.Key(KeyCode.Return);
             else run.Frames(1);
         }
         Assert.True(Ready(), $"scene {scene} never came into play");

@@ -106,4 +106,54 @@ public class LevelUITests
         Assert.Equal(ImageType.Filled, level.truckCollisionFill!.type);
         Assert.Empty(run.log.errors);
     }
+    /// <summary>
+    /// The pause dialog offers all four quality levels: it opens with the stored one marked, and
+    /// each button stores, applies and marks its own.
+    /// </summary>
+    [Theory]
+    [InlineData("Low", 0)]
+    [InlineData("Medium", 1)]
+    [InlineData("High", 2)]
+    [InlineData("Ultra", 3)]
+    public void The_pause_dialog_offers_every_quality_level(string button, int level)
+    {
+        var store = GameRun.AfterTheMenu(1);
+        store.SetInt(StoredKeys.graphics.key, 1);
+        using var run = new GameRun(GameScenes.Yard, store: store);
+        run.UntilPlay();
+        run.Click("Pause button");
+        var controller = GameRun.level;
+        Assert.True(GameRun.Shown(controller.pauseDialogue));
+        Assert.Equal(Enumerable.Range(0, 4).Select(i => i == 1), controller.qualitySelected.Select(GameRun.Shown));
+
+        run.Click(button + " quality button");
+        Assert.Equal(level, StoredKeys.graphics.Get());
+        Assert.Equal(level, QualitySettings.GetQualityLevel());
+        Assert.Equal(Enumerable.Range(0, 4).Select(i => i == level), controller.qualitySelected.Select(GameRun.Shown));
+        Assert.True(GameRun.Shown(controller.pauseDialogue));
+        Assert.Empty(run.log.errors);
+    }
+    /// <summary>The clear dialog's rate button, where no browser starts: the store's address on a card over the dialog, and on the clipboard.</summary>
+    [Fact]
+    public void The_rate_button_of_a_cleared_level_shows_the_store_address_when_no_browser_starts()
+    {
+        var clipboard = new RecordingClipboard();
+        var noBrowser = new RecordingUrlOpener { browserMissing = true };
+        using var run = new GameRun(GameScenes.Yard, store: GameRun.AfterTheMenu(1), services: new PlatformServices { urlOpener = noBrowser, clipboard = clipboard });
+        run.UntilPlay();
+        var controller = GameRun.level;
+        controller.ClearLevel();
+        run.Frames(2);
+
+        run.Click("Rate button");
+        Assert.Equal([GameLinks.storePage], noBrowser.opened);
+        Assert.True(GameRun.Shown(controller.addressCard!.gameObject));
+        Assert.Equal(GameLinks.storePage, controller.addressCard.addressText!.text);
+        Assert.Equal(GameLinks.storePage, clipboard.text);
+        // Over the clear dialog, which is still there once the card is closed.
+        Assert.Equal("Address OK button", UIEventSystem.current.focused?.name);
+        run.Click("Address OK button");
+        Assert.False(GameRun.Shown(controller.addressCard.gameObject));
+        Assert.True(GameRun.Shown(controller.levelClearDialogue));
+    }
 }

@@ -192,16 +192,21 @@ public class MenuSceneTests
         Assert.True(GameRun.Shown(menu.levelSelectionPanel));
     }
 
-    [Fact]
-    public void The_medium_quality_button_stores_2_and_applies_it()
+    /// <summary>The settings offer all four levels, each stored, applied and marked alone.</summary>
+    [Theory]
+    [InlineData("Low", 0)]
+    [InlineData("Medium", 1)]
+    [InlineData("High", 2)]
+    [InlineData("Ultra", 3)]
+    public void Each_quality_button_of_the_settings_stores_and_applies_its_level(string button, int level)
     {
         using var run = Menu();
         run.Click("Settings button");
         Assert.True(GameRun.Shown(menu.settingPanel));
-        run.Click("Medium quality button");
-        Assert.Equal(2, StoredKeys.graphics.Get());
-        Assert.Equal(2, QualitySettings.GetQualityLevel());
-        Assert.Equal([false, true, false], new[] { menu.qualityLowSelected, menu.qualityMedSelected, menu.qualityHighSelected }.Select(GameRun.Shown));
+        run.Click(button + " quality button");
+        Assert.Equal(level, StoredKeys.graphics.Get());
+        Assert.Equal(level, QualitySettings.GetQualityLevel());
+        Assert.Equal(Enumerable.Range(0, 4).Select(i => i == level), menu.qualitySelected.Select(GameRun.Shown));
     }
 
     [Fact]
@@ -214,7 +219,7 @@ public class MenuSceneTests
             first.Click("Settings button");
             first.Click("Music toggle");
             first.Click("Sound toggle");
-            first.Click("High quality button");
+            first.Click("Ultra quality button");
             Assert.Equal(0f, menu.bgMusic!.volume);
             Assert.Equal(0f, AudioListener.volume);
         }
@@ -227,8 +232,8 @@ public class MenuSceneTests
         Assert.True(GameRun.Shown(menu.musicOnOff[0]));
         Assert.False(GameRun.Shown(menu.musicOnOff[1]));
         Assert.True(GameRun.Shown(menu.soundOnOff[0]));
-        Assert.True(GameRun.Shown(menu.qualityHighSelected));
-        Assert.False(GameRun.Shown(menu.qualityMedSelected));
+        Assert.True(GameRun.Shown(menu.qualitySelected[3]));
+        Assert.False(GameRun.Shown(menu.qualitySelected[2]));
         // Nothing else was reset on the way: the first run's coins are still there.
         Assert.Equal("1000", menu.CoinText!.text);
 
@@ -459,5 +464,51 @@ public class MenuSceneTests
     {
         var scenes = GameScenes.Create();
         for (int index = 1; index <= GameScenes.lastLevel; index++) Assert.True(scenes.TryGet(index, out _), $"no scene {index}");
+    }
+    /// <summary>
+    /// On a machine where no browser starts, the landing panel's address buttons show a card with
+    /// the address, put it on the clipboard, and take the keys until OK or Escape closes it; where
+    /// a browser starts, no card.
+    /// </summary>
+    [Theory]
+    [InlineData("Rate us button", GameLinks.storePage, true)]
+    [InlineData("Share button", GameLinks.share, true)]
+    [InlineData("More games button", GameLinks.moreGames, false)]
+    public void An_address_no_browser_can_open_is_shown_on_a_card_and_copied(string button, string address, bool closeWithEscape)
+    {
+        var clipboard = new RecordingClipboard();
+        var noBrowser = new RecordingUrlOpener { browserMissing = true };
+        using var run = new GameRun(GameScenes.Menu, services: new PlatformServices { urlOpener = noBrowser, clipboard = clipboard });
+        var card = menu.addressCard!;
+        Assert.False(GameRun.Shown(card.gameObject));
+
+        run.Click(button);
+        Assert.Equal([address], noBrowser.opened);
+        Assert.True(GameRun.Shown(card.gameObject), "no card after the browser failed");
+        Assert.Equal(address, card.addressText!.text);
+        Assert.Equal(address, clipboard.text);
+        Assert.Equal("Address OK button", UIEventSystem.current.focused?.name);
+
+        if (closeWithEscape) run.Key(KeyCode.Escape);
+        else run.Key(KeyCode.Return);
+        Assert.False(GameRun.Shown(card.gameObject));
+        Assert.True(GameRun.Shown(menu.landingPanel));
+
+        // With a browser, the address goes to it and no card shows.
+        using var withBrowser = new GameRun(GameScenes.Menu, services: new PlatformServices { clipboard = clipboard });
+        withBrowser.Click(button);
+        Assert.False(GameRun.Shown(menu.addressCard!.gameObject));
+    }
+    /// <summary>The garage button has a picture of its own: a garage, which no other menu button shows.</summary>
+    [Fact]
+    public void The_garage_button_shows_the_garage_icon_and_no_other_button_does()
+    {
+        using var run = Menu(Returning(3));
+        static Sprite? IconOf(Button b) => b.transform.Find("Icon")?.GetComponent<Image>()?.sprite;
+
+        var buttons = EngineObject.FindObjectsOfType<Button>(includeInactive: true);
+        var garage = buttons.Single(b => b.name == "Garage button");
+        Assert.Same(UIKit.IconSprite(UIIcon.Garage), IconOf(garage));
+        Assert.All(buttons.Where(b => b != garage), b => Assert.NotSame(IconOf(garage), IconOf(b)));
     }
 }

@@ -30,6 +30,50 @@ public class SceneFlowTests
         Assert.Empty(run.log.errors);
     }
 
+    /// <summary>How a player skips the title: a key, or a click where the menu's play button lies under it.</summary>
+    public enum Skip { Key, Enter, Click }
+
+    /// <summary>
+    /// A key or a click on the title skips the rest of its bar: before the menu is there it is
+    /// asked for at once and the title goes the frame after it has loaded; once it is there the
+    /// title goes at once. The press that skips presses nothing in the menu under it.
+    /// </summary>
+    [Theory]
+    [InlineData(Skip.Key, 1f)]
+    [InlineData(Skip.Enter, 1f)]
+    [InlineData(Skip.Click, 1f)]
+    [InlineData(Skip.Key, 5.5f)]
+    [InlineData(Skip.Enter, 5.5f)]
+    [InlineData(Skip.Click, 5.5f)]
+    public void A_key_or_a_click_skips_the_rest_of_the_title_and_presses_nothing_under_it(Skip skip, float after)
+    {
+        using var run = new GameRun(GameScenes.Boot);
+        var boot = EngineObject.FindObjectOfType<firstLevel>()!;
+        run.Seconds(after);
+        Assert.True(GameRun.Shown(boot.loadingPanel));
+        bool menuThere = GameObject.Find("Play button") is not null;
+        Assert.Equal(after > 4.65f, menuThere);
+
+        switch (skip)
+        {
+            case Skip.Key: run.hands.Tap(KeyCode.Space); break;
+            case Skip.Enter: run.hands.Tap(KeyCode.Return); break;
+            case Skip.Click:
+                // Where the play button is (or will be), under the title.
+                run.hands.SetPointerPosition(new System.Numerics.Vector2(640f, 360f));
+                if (menuThere) run.hands.SetPointerPosition(GameRun.Button("Play button").GetComponent<UIRect>()!.screenRect.center);
+                run.hands.TapMouseButton(0);
+                break;
+        }
+        run.Frames(menuThere ? 1 : 2);
+        Assert.False(GameRun.Shown(boot.loadingPanel), "the title is still up after the skip");
+        Assert.Equal(1f, boot.imageToFill!.fillAmount);
+        run.Frames(3);
+        Assert.True(GameRun.Shown(GameObject.Find("Landing panel")), "the press that skipped went on into the menu");
+        Assert.False(GameRun.Shown(GameObject.Find("Mode selection panel")));
+        Assert.Empty(run.log.errors);
+    }
+
     [Fact]
     public void From_the_boot_screen_through_the_menu_into_the_first_career_level_nothing_complains()
     {

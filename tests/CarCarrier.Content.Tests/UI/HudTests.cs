@@ -215,4 +215,50 @@ public sealed class HudTests
         Clear("under the short instruction");
         Assert.True(At("Guidance").yMin >= At("Short instruction panel").yMax);
     }
+    static ScreenRect RectOf(string name) => GameObject.Find(name)!.GetComponent<UIRect>()!.screenRect;
+
+    static bool Overlap(ScreenRect a, ScreenRect b) => a.xMin < b.xMax && b.xMin < a.xMax && a.yMin < b.yMax && b.yMin < a.yMax;
+
+    /// <summary>
+    /// The short instruction banner, up, lies below the timer's box with its caption, and the
+    /// arrow below the banner, whatever the window's shape.
+    /// </summary>
+    [Theory]
+    [InlineData(1280f, 720f)]
+    [InlineData(1920f, 1080f)]
+    [InlineData(1024f, 768f)]
+    [InlineData(1280f, 1024f)]
+    [InlineData(2560f, 1080f)]
+    [InlineData(800f, 600f)]
+    public void The_short_instruction_covers_neither_the_clock_nor_its_caption(float width, float height)
+    {
+        using var run = YardInPlay();
+        UIScreen.size = new Vector2(width, height);
+        Mission.instructionPanelSecondry!.SetActive(true);
+        run.Frames(2);
+
+        var banner = RectOf("Short instruction panel");
+        Assert.False(Overlap(banner, RectOf("Timer")), $"the banner {banner} covers the timer {RectOf("Timer")}");
+        Assert.False(Overlap(banner, RectOf("Timer caption")));
+        Assert.False(Overlap(banner, RectOf("GameTime")));
+        Assert.True(RectOf("Guidance").yMin >= banner.yMax, "the arrow is under the banner");
+    }
+
+    /// <summary>A clock is captioned "TIME LEFT"; free roam's "Unlimited Time" stands alone in the box, in its middle.</summary>
+    [Fact]
+    public void Free_roam_shows_unlimited_time_without_the_time_left_caption()
+    {
+        using (var timed = YardInPlay())
+        {
+            Assert.Equal("TIME LEFT", GameObject.Find("Timer caption")!.GetComponent<Text>()!.text);
+        }
+        using var run = new GameRun(LevelTable.freeRoam.index, store: GameRun.AfterTheMenu(5));
+        run.UntilPlay();
+        Assert.Null(GameObject.Find("Timer caption"));
+        Assert.Equal("Unlimited Time", GameRun.level.gameTime!.text);
+        var box = RectOf("Timer");
+        var words = RectOf("GameTime");
+        Assert.Equal(box.center.Y, words.center.Y, 0.5f);
+        Assert.True(words.yMin >= box.yMin && words.yMax <= box.yMax);
+    }
 }

@@ -102,27 +102,48 @@ public class GarageAndSettingsTests
         Assert.Equal(0, QualitySettings.GetQualityLevel());
     }
 
+    static readonly string[] qualityNames = ["Low", "Medium", "High", "Ultra"];
+
+    /// <summary>Each of the four levels has its button: it is stored, applied and marked, alone.</summary>
     [Theory]
-    [InlineData(3, 0, "Low")]
-    [InlineData(4, 2, "Medium")]
-    [InlineData(5, 3, "High")]
-    public void A_quality_button_stores_applies_and_marks_its_level(int option, int level, string marker)
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_quality_button_stores_applies_and_marks_its_level(int level)
     {
         var scene = new MenuScene();
-        scene.menu.settingPanelFunction(option);
+        scene.menu.SetQuality(level == 3 ? 0 : 3);
+        scene.menu.SetQuality(level);
         Assert.Equal(level, scene.store.GetInt("graphics"));
         Assert.Equal(level, QualitySettings.GetQualityLevel());
-        foreach (var name in new[] { "Low", "Medium", "High" }) Assert.Equal(name == marker, scene.Active(name));
+        for (int i = 0; i < qualityNames.Length; i++) Assert.Equal(i == level, scene.Active(qualityNames[i]));
     }
 
-    [Fact]
-    public void Level_1_from_memory_has_no_marker_and_leaves_the_markers_alone()
+    /// <summary>A level outside 0..3 is refused: nothing stored, applied or marked changes.</summary>
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(4)]
+    public void A_quality_outside_the_four_levels_changes_nothing(int level)
     {
         var scene = new MenuScene();
-        scene.menu.settingPanelFunction(4);
+        scene.menu.SetQuality(2);
+        using var cap = Log.Capture();
+        scene.menu.SetQuality(level);
+        Assert.Equal(2, scene.store.GetInt("graphics"));
+        Assert.Equal(2, QualitySettings.GetQualityLevel());
+        Assert.True(scene.Active("High"));
+        Assert.Single(cap.errors);
+    }
+
+    /// <summary>The first run can store level 1 (a machine of 1.6 to 3 GB): the settings mark it as Medium.</summary>
+    [Fact]
+    public void Every_stored_level_has_its_marker_level_1_included()
+    {
+        var scene = new MenuScene();
         scene.store.SetInt("graphics", 1);
         scene.menu.changeGraphicIndicators();
-        Assert.True(scene.Active("Medium"));
+        for (int i = 0; i < qualityNames.Length; i++) Assert.Equal(i == 1, scene.Active(qualityNames[i]));
     }
 
     [Theory]

@@ -90,9 +90,7 @@ sealed class MenuScene
         for (int i = 0; i < 3; i++) menu.Trucks.Add(Panel("Truck " + i, active: i == 0));
         menu.musicOnOff = [Panel("Music off", false), Panel("Music on", false)];
         menu.soundOnOff = [Panel("Sound off", false), Panel("Sound on", false)];
-        menu.qualityLowSelected = Panel("Low", false);
-        menu.qualityMedSelected = Panel("Medium", false);
-        menu.qualityHighSelected = Panel("High", false);
+        menu.qualitySelected = [Panel("Low", false), Panel("Medium", false), Panel("High", false), Panel("Ultra", false)];
         menu.musicSlider = new GameObject("Music slider").AddComponent<Slider>();
         menu.soundSlider = new GameObject("Sound slider").AddComponent<Slider>();
         for (int i = 1; i <= 15; i++)

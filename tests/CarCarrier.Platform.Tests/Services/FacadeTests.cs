@@ -8,6 +8,7 @@ public class FacadeTests
     readonly ScreenSleep screenSleep = new();
     readonly ApplicationLifetime lifetime = new();
     readonly RecordingUrlOpener urlOpener = new();
+    readonly RecordingClipboard clipboard = new();
 
     Engine CreateEngine() => new(new EngineOptions
     {
@@ -19,6 +20,7 @@ public class FacadeTests
             screenSleep = screenSleep,
             lifetime = lifetime,
             urlOpener = urlOpener,
+            clipboard = clipboard,
         },
     });
 
@@ -29,9 +31,12 @@ public class FacadeTests
         network.internetReachability = NetworkReachability.ReachableViaLocalAreaNetwork;
 
         var reachability = Application.internetReachability;
-        Application.OpenURL("https://example.com/store");
+        bool opened = Application.OpenURL("https://example.com/store");
+        Application.CopyToClipboard("https://example.com/share");
         Application.Quit();
 
+        Assert.True(opened);
+        Assert.Equal("https://example.com/share", clipboard.text);
         Assert.Equal(NetworkReachability.ReachableViaLocalAreaNetwork, reachability);
         Assert.Equal(1, network.queryCount);
         Assert.Equal(["https://example.com/store"], urlOpener.opened);
@@ -44,7 +49,7 @@ public class FacadeTests
         CreateEngine();
         using var cap = Log.Capture();
 
-        Application.OpenURL("javascript:alert(1)");
+        Assert.False(Application.OpenURL("javascript:alert(1)"));
 
         Assert.Empty(urlOpener.opened);
         Assert.Single(cap.errors);

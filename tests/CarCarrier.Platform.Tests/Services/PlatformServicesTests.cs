@@ -11,11 +11,15 @@ public class PlatformServicesTests
         Assert.IsType<ScriptedNetworkReachability>(headless.network);
         Assert.IsType<ScriptedDeviceMemory>(headless.memory);
         Assert.IsType<RecordingUrlOpener>(headless.urlOpener);
+        Assert.IsType<RecordingClipboard>(headless.clipboard);
         Assert.IsType<DesktopNetworkReachability>(desktop.network);
         Assert.IsType<DesktopDeviceMemory>(desktop.memory);
         Assert.IsType<DesktopUrlOpener>(desktop.urlOpener);
         Assert.NotSame(headless.quality, desktop.quality);
         Assert.NotSame(headless.lifetime, desktop.lifetime);
+        // The window's clipboard comes from the host that has the window.
+        var windowClipboard = new RecordingClipboard();
+        Assert.Same(windowClipboard, PlatformServices.CreateDesktop(clipboard: windowClipboard).clipboard);
     }
 
     [Theory]
@@ -25,6 +29,7 @@ public class PlatformServicesTests
     [InlineData("screenSleep")]
     [InlineData("lifetime")]
     [InlineData("urlOpener")]
+    [InlineData("clipboard")]
     public void A_null_service_is_refused_and_the_stand_in_stays(string service)
     {
         using var cap = Log.Capture();
@@ -36,10 +41,11 @@ public class PlatformServicesTests
             "quality" => new PlatformServices { quality = null! },
             "screenSleep" => new PlatformServices { screenSleep = null! },
             "lifetime" => new PlatformServices { lifetime = null! },
-            _ => new PlatformServices { urlOpener = null! },
+            "urlOpener" => new PlatformServices { urlOpener = null! },
+            _ => new PlatformServices { clipboard = null! },
         };
 
-        object?[] all = [services.network, services.memory, services.quality, services.screenSleep, services.lifetime, services.urlOpener];
+        object?[] all = [services.network, services.memory, services.quality, services.screenSleep, services.lifetime, services.urlOpener, services.clipboard];
         Assert.All(all, Assert.NotNull);
         Assert.Contains($"service {service} cannot be null", Assert.Single(cap.errors));
     }

@@ -1,6 +1,7 @@
 using System.ComponentModel;
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using System.Runtime.Versioning;
 
 namespace CarCarrier.Platform.Tests.Services;
 
@@ -39,8 +40,8 @@ public sealed class UrlOpeningTests : IDisposable
         var recording = new RecordingUrlOpener();
         var started = new List<ProcessStartInfo>();
 
-        recording.Open(url);
-        DesktopWithoutLaunching(started).Open(url);
+        Assert.True(recording.Open(url));
+        Assert.True(DesktopWithoutLaunching(started).Open(url));
 
         Assert.Equal([url], recording.opened);
         Assert.Single(started);
@@ -71,10 +72,10 @@ public sealed class UrlOpeningTests : IDisposable
         var recording = new RecordingUrlOpener();
         var started = new List<ProcessStartInfo>();
 
-        recording.Open(url!);
+        Assert.False(recording.Open(url!));
         var recordingErrors = cap.errors.ToList();
         cap.Clear();
-        DesktopWithoutLaunching(started).Open(url!);
+        Assert.False(DesktopWithoutLaunching(started).Open(url!));
         var desktopErrors = cap.errors.ToList();
 
         Assert.Empty(recording.opened);
@@ -154,9 +155,42 @@ public sealed class UrlOpeningTests : IDisposable
         using var cap = Log.Capture();
         var opener = new DesktopUrlOpener(OSPlatform.Linux, _ => throw (Exception)Activator.CreateInstance(failure)!, [programs]);
 
-        opener.Open("https://example.com/");
+        Assert.False(opener.Open("https://example.com/"));
 
         Assert.Contains("xdg-open", Assert.Single(cap.errors));
+    }
+
+    /// <summary>
+    /// A real opener run: one that gives up at once with a failing code found no browser (xdg-open's
+    /// 3 and 4), one that exits cleanly or is still running a moment later has handed the address on.
+    /// </summary>
+    [Theory]
+    [InlineData("exit 4", false)]
+    [InlineData("exit 3", false)]
+    [InlineData("exit 0", true)]
+    [InlineData("sleep 2", true)]
+    [UnsupportedOSPlatform("windows")]
+    public void An_opener_that_finds_no_browser_says_so_by_its_exit_code(string script, bool opened)
+    {
+        using var cap = Log.Capture();
+        string opener = Path.Combine(programs, "xdg-open");
+        File.WriteAllText(opener, "#!/bin/sh\n" + script + "\n");
+        File.SetUnixFileMode(opener, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+
+        bool result = new DesktopUrlOpener(OSPlatform.Linux, Process.Start, [programs]).Open("https://example.com/");
+
+        Assert.Equal(opened, result);
+        Assert.Equal(opened ? 0 : 1, cap.errors.Count());
+        if (!opened) Assert.Contains("found no browser", Assert.Single(cap.errors));
+    }
+
+    [Fact]
+    public void The_headless_opener_without_a_browser_records_the_address_and_says_it_was_not_opened()
+    {
+        var opener = new RecordingUrlOpener { browserMissing = true };
+
+        Assert.False(opener.Open("https://example.com/store"));
+        Assert.Equal(["https://example.com/store"], opener.opened);
     }
 
     [Theory]
@@ -206,11 +240,11 @@ public sealed class UrlOpeningTests : IDisposable
         var started = new List<ProcessStartInfo>();
         try
         {
-            new DesktopUrlOpener(OSPlatform.Create(platform), info =>
+            Assert.False(new DesktopUrlOpener(OSPlatform.Create(platform), info =>
             {
                 started.Add(info);
                 return null;
-            }, [empty, "."]).Open("https://example.com/");
+            }, [empty, "."]).Open("https://example.com/"));
         }
         finally
         {

@@ -300,6 +300,71 @@ public class PointerTests
         Assert.False(button.isHighlighted);
     }
 
+    /// <summary>Out of the box a button under the pointer draws brighter than its own colour, a light one up to white.</summary>
+    [Theory]
+    [InlineData(0.21f, 0.27f, 0.36f)]
+    [InlineData(0.96f, 0.6f, 0.14f)]
+    public void A_button_under_the_pointer_lights_up(float r, float g, float b)
+    {
+        var rig = new UIRig();
+        var canvas = UIRig.Canvas();
+        var button = UIRig.Button("b", canvas, 100f, 100f);
+        var image = button.GetComponent<Image>()!;
+        image.color = new Color(r, g, b);
+        rig.MoveTo(900f, 600f);
+        var normal = image.drawColor.ToColor32();
+
+        rig.MoveTo(150f, 125f);
+        var lit = image.drawColor.ToColor32();
+
+        Assert.True(button.isHighlighted);
+        // Each channel brighter by at least a fifth of itself, or at white; the alpha unchanged.
+        Assert.All(new[] { (normal.r, lit.r), (normal.g, lit.g), (normal.b, lit.b) }, c => Assert.True(c.Item2 == 255 || c.Item2 >= c.Item1 * 1.2f, $"{c.Item1} lit is {c.Item2}"));
+        Assert.Equal(normal.a, lit.a);
+        Assert.True(lit.r > normal.r);
+    }
+
+    /// <summary>
+    /// The focus follows the pointer onto what the keys could focus, so Enter presses what the
+    /// pointer is on; it stays put for a pointer at rest, for what the keys cannot focus, and
+    /// while the keys are kept from the UI.
+    /// </summary>
+    [Fact]
+    public void The_focus_follows_the_pointer_as_it_moves()
+    {
+        var rig = new UIRig();
+        var canvas = UIRig.Canvas();
+        var first = UIRig.Button("first", canvas, 100f, 100f);
+        var second = UIRig.Button("second", canvas, 300f, 100f);
+        var hudOnly = UIRig.Button("hud only", canvas, 500f, 100f);
+        hudOnly.navigable = false;
+        var secondLog = new ButtonLog(second);
+        rig.Frame();
+        UIEventSystem.current.SetFocus(first);
+
+        rig.MoveTo(350f, 125f);
+        Assert.Same(second, UIEventSystem.current.focused);
+        Assert.True(second.GetComponent<Image>()!.showsFocus);
+        rig.Tap(KeyCode.Return);
+        Assert.Equal(1, secondLog.clicks);
+
+        // At rest over it, the focus can go elsewhere and stays there.
+        UIEventSystem.current.SetFocus(first);
+        rig.Frames(3);
+        Assert.Same(first, UIEventSystem.current.focused);
+        rig.MoveTo(352f, 126f);
+        Assert.Same(second, UIEventSystem.current.focused);
+
+        rig.MoveTo(550f, 125f);
+        Assert.Same(second, UIEventSystem.current.focused);
+        Assert.True(hudOnly.isHighlighted);
+
+        UIEventSystem.current.sendNavigationEvents = false;
+        rig.MoveTo(150f, 125f);
+        Assert.Same(second, UIEventSystem.current.focused);
+        Assert.True(first.isHighlighted);
+    }
+
     [Fact]
     public void Only_the_event_system_in_charge_delivers_clicks()
     {
