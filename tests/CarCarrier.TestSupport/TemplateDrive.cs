@@ -135,7 +135,11 @@ public sealed class TemplateDrive
     /// Degrees the vehicle turns from a tap of the D key held <paramref name="seconds"/> while it
     /// runs at <paramref name="kmh"/>, the throttle keeping the pace, measured once it runs straight again.
     /// </summary>
-    public float TurnFromATap(float seconds, float kmh)
+    public float TurnFromATap(float seconds, float kmh) => TurnFromATap(seconds, kmh, out _);
+
+    /// <inheritdoc cref="TurnFromATap(float, float)"/>
+    /// <param name="mostLock">The furthest the wheels turned, as a share of the lock at that speed.</param>
+    public float TurnFromATap(float seconds, float kmh, out float mostLock)
     {
         Run(1.5f);
         float Yaw() => MathF.Atan2(vehicle.transform.forward.X, vehicle.transform.forward.Z) * Rotation.Rad2Deg;
@@ -151,6 +155,7 @@ public sealed class TemplateDrive
         float before = Yaw();
         hands.Hold(KeyCode.D);
         Cruise(seconds);
+        mostLock = controller.steerInput;
         hands.Release(KeyCode.D);
         Cruise(3f);
         return Yaw() - before;

@@ -63,9 +63,12 @@ public sealed class VehicleController : Behaviour, ISubstepListener
     /// more per share of lock), so a tap makes a small correction and a held key still reaches
     /// full lock in under a second; let go (or the other key), it comes back at <see cref="keySteerReturnRate"/>.
     /// </summary>
-    public float keySteerRate = 0.3f;
-    public float keySteerBuild = 2.8f;
+    public float keySteerRate = 0.35f;
+    public float keySteerBuild = 3f;
     public float keySteerReturnRate = 4f;
+
+    /// <summary>The speed in km/h at which the steering keys turn the wheel half as fast as at a standstill (a third as fast at twice it).</summary>
+    public float keySteerHalvingSpeed = 80f;
 
     /// <summary>Suspension natural frequency (Hz) and damping ratio; the spring rates follow from the mass.</summary>
     public float suspensionFrequency = 1.7f;
@@ -454,6 +457,8 @@ public sealed class VehicleController : Behaviour, ISubstepListener
         if (keys == 0f || (level != 0f && MathF.Sign(level) != MathF.Sign(keys)))
             return Mathf.MoveTowards(level, 0f, MathF.Max(keySteerReturnRate, 0f) * dt);
         float rate = MathF.Max(keySteerRate, 0f) + MathF.Max(keySteerBuild, 0f) * MathF.Abs(level);
+        float kmh = MathF.Abs(forwardSpeedMetres) * 3.6f;
+        rate /= 1f + kmh / MathF.Max(keySteerHalvingSpeed, 1f);
         return Mathf.MoveTowards(level, keys, rate * dt);
     }
 

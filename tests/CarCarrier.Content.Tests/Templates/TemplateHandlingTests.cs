@@ -110,6 +110,12 @@ public sealed class TemplateHandlingTests(ITestOutputHelper output)
     {
         TemplateDrive Make() => vehicle.StartsWith("truck", StringComparison.Ordinal) ? TemplateDrive.Truck(vehicle[^1] - '0') : TemplateDrive.Car(Enum.Parse<CarModel>(vehicle));
         float turned = Make().TurnFromATap(tap, 15f);
+        // Faster, the keys ease in more slowly still: the same tap at 70 km/h turns the wheels less.
+        var fast = Make();
+        fast.TurnFromATap(tap, 70f, out float fastLock);
+        var slow = Make();
+        slow.TurnFromATap(tap, 15f, out float slowLock);
+        Assert.True(fastLock < slowLock * 0.75f, $"a {tap} s tap turned the wheels to {slowLock:P0} of lock at 15 km/h, {fastLock:P0} at 70 km/h");
         var held = Make();
         held.Run(1.5f);
         held.hands.Hold(KeyCode.D);
