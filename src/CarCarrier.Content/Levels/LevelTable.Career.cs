@@ -80,8 +80,8 @@ public static partial class LevelTable
     /// Career level 3, carry and unload: the cab-over truck stands loaded in the yard's truck bay
     /// with a car on each stop of its raised upper deck and one on the lower deck's front stop. The
     /// player drives it out of the yard, up the avenue, along the loop and up the port road onto
-    /// the quay, to the destination the last gate reveals, and there backs each car off into its
-    /// bay behind the truck, last loaded first: the lower car comes down the lower ramp, and once
+    /// the quay, round into the quay's painted stop the last gate reveals, and there backs each car
+    /// off into its bay behind the truck, last loaded first: the lower car comes down the lower ramp, and once
     /// it is parked the upper deck is lowered for the other two.
     /// </summary>
     public static TransportLevel level3 => field ??= new()
@@ -104,27 +104,28 @@ public static partial class LevelTable
             new(-36f, 0f, -46f), Town.yardEastGate, new(-10f, 0f, -48f), new(0f, 0f, -40f), new(2f, 0f, -27f), new(3f, 0f, -10f), new(3f, 0f, 62f),
             // Right at the north junction: swung out to the middle of the avenue and round the
             // corner's kerb, then into the loop's eastbound lane, and left up the port road as wide.
-            new(0.5f, 0f, 76f), new(7.5f, 0f, 88f), new(20f, 0f, 90f), new(34f, 0f, 87f), new(52f, 0f, 87f), new(62f, 0f, 89f), new(69f, 0f, 97f), new(72f, 0f, 108f), new(68f, 0f, 120f),
+            new(0.5f, 0f, 76f), new(7.5f, 0f, 88f), new(20f, 0f, 90f), new(34f, 0f, 87f), new(52f, 0f, 87f), new(62f, 0f, 89f), new(69f, 0f, 97f),
+            // Onto the quay: bearing left off the port road's line, then round to the right onto
+            // the painted stop's line, as tight as a rigid carrier turns.
+            new(66f, 0f, 105f), new(62.5f, 0f, 112f), new(62.5f, 0f, 118f), new(65.5f, 0f, 124f),
         ],
-        // On the quay, facing north up from the port road: a loaded carrier coming onto the quay
-        // cannot turn round to face east into the painted stop (the port office and the water
-        // leave no room for its turning circle), so it stops beside it instead. Parked there, the
-        // lower ramp comes down for the first car.
-        destination = new(new(new Vector3(60f, 0f, 138f), 0f), DeckAction.LowerRamp),
-        // Behind the truck at the quay's gate end, by car index; when the lower car is parked, the
-        // upper deck comes down with the other two on it.
+        // The quay's painted stop, facing east: parked there, the lower ramp comes down for the
+        // first car.
+        destination = new(Town.portTruckStop, DeckAction.LowerRamp, name: "Port truck stop"),
+        // Behind the truck towards the quay's west end, by car index; when the lower car is
+        // parked, the upper deck comes down with the other two on it.
         unloadingBays =
         [
-            new(new(new Vector3(64.5f, 0f, 106f), 0f)),
-            new(new(new Vector3(55.5f, 0f, 106f), 0f)),
-            new(new(new Vector3(60f, 0f, 106f), 0f), DeckAction.LowerUpperDeck),
+            new(new(Town.portTruckStop.centre + new Vector3(-32f, 0f, 4.5f), 90f)),
+            new(new(Town.portTruckStop.centre + new Vector3(-32f, 0f, -4.5f), 90f)),
+            new(new(Town.portTruckStop.centre + new Vector3(-32f, 0f, 0f), 90f), DeckAction.LowerUpperDeck),
         ],
         // The loaded truck shown off as it comes up the port road onto the quay; the view from
         // above over the bays behind it.
         cameraZones =
         [
-            new(CameraZoneKind.Cinematic, new(new Vector3(72f, 0f, 108f), 0f), new Vector3(14f, 5f, 14f)),
-            LevelKit.TopViewBehind(new(new Vector3(60f, 0f, 138f), 0f), 8f, 44f, 14f, reverseHint: true),
+            new(CameraZoneKind.Cinematic, new(new Vector3(66f, 0f, 106f), 0f), new Vector3(14f, 5f, 14f)),
+            LevelKit.TopViewBehind(Town.portTruckStop, 8f, 44f, 14f, reverseHint: true),
         ],
         instructions =
         [
