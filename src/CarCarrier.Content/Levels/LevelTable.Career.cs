@@ -205,21 +205,23 @@ public static partial class LevelTable
         ],
         // Out through the south gateway; round onto the loop on an arc the loaded truck can
         // follow, its cab clear of the far kerb and its rear wheels of the gateway's corner, then
-        // into the outer lane; into the dealership's south gateway at a slant, so the turn round to
-        // the truck stop fits the forecourt.
+        // into the outer lane; in by the dealership's south gateway, left across the forecourt and
+        // round in a tight U-turn onto the painted truck stop's line, facing east.
         truckRoute =
         [
             new(-44f, 0f, -64f), Town.yardSouthGate + new Vector3(0f, 0f, -2f),
             new(-33.5f, 0f, -87.5f), new(-22f, 0f, -91f), new(-2f, 0f, -92f),
             new(20f, 0f, Town.southLane), new(60f, 0f, Town.southLane), new(78f, 0f, Town.southLane),
             new(94f, 0f, -80f),
+            new(94f, 0f, -70f), new(91.4f, 0f, -55.6f), new(85f, 0f, -53f), new(70f, 0f, -53f),
+            new(56f, 0f, -53f), new(50.7f, 0f, -55.2f), new(48.5f, 0f, -60.5f), new(50.7f, 0f, -65.8f), new(56f, 0f, -68f),
         ],
         firstGateRaisesTheRamp = true,
-        // On the forecourt facing west, at the end of a wide left turn from the south gateway a
-        // loaded carrier makes without backing; its ramps face the gateway's side. The upper deck
-        // comes down as the truck is squared up, so the cars can be backed off it.
-        destination = new(level5Stop, DeckAction.LowerUpperDeck),
-        unloadingBays = LevelKit.UnloadingBaysBehind(level5Stop, 34f, -3.5f, 3.5f),
+        // The dealership's painted truck stop, facing east, its ramps towards the west of the
+        // forecourt. The upper deck comes down as the truck is squared up, so the cars can be
+        // backed off it.
+        destination = new(Town.dealershipTruckStop, DeckAction.LowerUpperDeck),
+        unloadingBays = LevelKit.UnloadingBaysBehind(Town.dealershipTruckStop, 34f, -3.5f, 3.5f),
         // The view from above over the way up the ramp and over the bays; on the loop's south
         // side the loaded truck is shown off, then goes through a covered underpass.
         cameraZones =
@@ -227,11 +229,11 @@ public static partial class LevelTable
             yardRampApproach,
             new(CameraZoneKind.Cinematic, new(new Vector3(30f, 0f, Town.southLane), 90f), new Vector3(12f, 5f, 14f)),
             new(CameraZoneKind.Tunnel, new(new Vector3(58f, 0f, -Town.loopHalfSize.Y), 90f), new Vector3(17f, 5f, 28f)),
-            LevelKit.TopViewBehind(level5Stop, 8f, 46f, 14f, reverseHint: true),
+            LevelKit.TopViewBehind(Town.dealershipTruckStop, 8f, 46f, 14f, reverseHint: true),
         ],
         // A third of the main loop apart in its outer lane; the first comes along the loop's south
-        // side about when the truck pulls out of the yard.
-        traffic = LevelKit.TrafficRound(Town.mainLoopLane, 100f, [TrafficModel.Van, TrafficModel.Saloon, TrafficModel.Pickup]),
+        // side as the truck comes along it.
+        traffic = LevelKit.TrafficRound(Town.mainLoopLane, 150f, [TrafficModel.Van, TrafficModel.Saloon, TrafficModel.Pickup]),
         rampReset = true,
         instructions =
         [
@@ -242,8 +244,6 @@ public static partial class LevelTable
         ],
         objective = "Load both cars in the yard, drive the truck to the dealership and unload them there.",
     };
-
-    static Bay level5Stop => new(new Vector3(66f, 0f, -47f), 270f);
 
     /// <summary>The view from above over the way to the ramps of the truck in the yard's north bay.</summary>
     static CameraZone yardRampApproach => LevelKit.TopViewBehind(Town.yardTruckBays[0], 23f, 40f, 10f);
