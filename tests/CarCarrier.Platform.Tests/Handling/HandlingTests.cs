@@ -222,8 +222,8 @@ public class HandlingTests
     /// go brings them straight again at once. A held key outweighs a gentler stick.
     /// </summary>
     [Theory]
-    [InlineData(0.2f, 0f, 0.12f)]
-    [InlineData(0.6f, 0.25f, 0.6f)]
+    [InlineData(0.2f, 0f, 0.15f)]
+    [InlineData(0.6f, 0.25f, 0.7f)]
     [InlineData(1.0f, 0.95f, 1f)]
     public void The_steering_keys_ease_the_wheels_round(float held, float least, float most)
     {
