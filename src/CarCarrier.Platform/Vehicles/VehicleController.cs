@@ -500,7 +500,10 @@ public sealed class VehicleController : Behaviour, ISubstepListener
     void UpdateSuspensionRates()
     {
         if (wheels.Length == 0) return;
-        float sprung = body!.totalMass / wheels.Length;
+        // The springs are rated for the vehicle itself: what it carries (a truck's cars) presses
+        // them a little further, as a load does, rather than stiffening them at once and bouncing
+        // the body up the moment a car parked on the deck starts to ride.
+        float sprung = body!.mass / wheels.Length;
         float omega = 2f * MathF.PI * MathF.Max(suspensionFrequency, 0.1f);
         float k = sprung * omega * omega;
         float c = 2f * suspensionDampingRatio * MathF.Sqrt(k * sprung);
