@@ -238,6 +238,10 @@ public static partial class LevelKit
         var camera = view.AddComponent<CinematicFollowCamera>();
         camera.pivot = pivot;
         camera.cameraMode = CameraMode.CINEMATIC;
+        // The clear's orbit keeps circling whatever passes between it and the vehicle (a deck's
+        // kerb in front of a car parked on it): the driving views' way out of a hidden view, back
+        // to the chase view, would end the orbit for good.
+        camera.useOcclusion = false;
         var orbit = view.AddComponent<LevelClearOrbit>();
         orbit.mission = mission;
         orbit.view = camera;

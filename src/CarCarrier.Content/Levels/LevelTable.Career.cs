@@ -80,8 +80,8 @@ public static partial class LevelTable
     /// Career level 3, carry and unload: the cab-over truck stands loaded in the yard's truck bay
     /// with a car on each stop of its raised upper deck and one on the lower deck's front stop. The
     /// player drives it out of the yard, up the avenue, along the loop and up the port road onto
-    /// the quay, to the destination the last gate reveals, and there backs each car off into its
-    /// bay behind the truck, last loaded first: the lower car comes down the lower ramp, and once
+    /// the quay, round into the quay's painted stop the last gate reveals, and there backs each car
+    /// off into its bay behind the truck, last loaded first: the lower car comes down the lower ramp, and once
     /// it is parked the upper deck is lowered for the other two.
     /// </summary>
     public static TransportLevel level3 => field ??= new()
@@ -104,27 +104,28 @@ public static partial class LevelTable
             new(-36f, 0f, -46f), Town.yardEastGate, new(-10f, 0f, -48f), new(0f, 0f, -40f), new(2f, 0f, -27f), new(3f, 0f, -10f), new(3f, 0f, 62f),
             // Right at the north junction: swung out to the middle of the avenue and round the
             // corner's kerb, then into the loop's eastbound lane, and left up the port road as wide.
-            new(0.5f, 0f, 76f), new(7.5f, 0f, 88f), new(20f, 0f, 90f), new(34f, 0f, 87f), new(52f, 0f, 87f), new(62f, 0f, 89f), new(69f, 0f, 97f), new(72f, 0f, 108f), new(68f, 0f, 120f),
+            new(0.5f, 0f, 76f), new(7.5f, 0f, 88f), new(20f, 0f, 90f), new(34f, 0f, 87f), new(52f, 0f, 87f), new(62f, 0f, 89f), new(69f, 0f, 97f),
+            // Onto the quay: bearing left off the port road's line, then round to the right onto
+            // the painted stop's line, as tight as a rigid carrier turns.
+            new(66f, 0f, 105f), new(62.5f, 0f, 112f), new(62.5f, 0f, 118f), new(65.5f, 0f, 124f),
         ],
-        // On the quay, facing north up from the port road: a loaded carrier coming onto the quay
-        // cannot turn round to face east into the painted stop (the port office and the water
-        // leave no room for its turning circle), so it stops beside it instead. Parked there, the
-        // lower ramp comes down for the first car.
-        destination = new(new(new Vector3(60f, 0f, 138f), 0f), DeckAction.LowerRamp),
-        // Behind the truck at the quay's gate end, by car index; when the lower car is parked, the
-        // upper deck comes down with the other two on it.
+        // The quay's painted stop, facing east: parked there, the lower ramp comes down for the
+        // first car.
+        destination = new(Town.portTruckStop, DeckAction.LowerRamp, name: "Port truck stop"),
+        // Behind the truck towards the quay's west end, by car index; when the lower car is
+        // parked, the upper deck comes down with the other two on it.
         unloadingBays =
         [
-            new(new(new Vector3(64.5f, 0f, 106f), 0f)),
-            new(new(new Vector3(55.5f, 0f, 106f), 0f)),
-            new(new(new Vector3(60f, 0f, 106f), 0f), DeckAction.LowerUpperDeck),
+            new(new(Town.portTruckStop.centre + new Vector3(-32f, 0f, 4.5f), 90f)),
+            new(new(Town.portTruckStop.centre + new Vector3(-32f, 0f, -4.5f), 90f)),
+            new(new(Town.portTruckStop.centre + new Vector3(-32f, 0f, 0f), 90f), DeckAction.LowerUpperDeck),
         ],
         // The loaded truck shown off as it comes up the port road onto the quay; the view from
         // above over the bays behind it.
         cameraZones =
         [
-            new(CameraZoneKind.Cinematic, new(new Vector3(72f, 0f, 108f), 0f), new Vector3(14f, 5f, 14f)),
-            LevelKit.TopViewBehind(new(new Vector3(60f, 0f, 138f), 0f), 8f, 44f, 14f, reverseHint: true),
+            new(CameraZoneKind.Cinematic, new(new Vector3(66f, 0f, 106f), 0f), new Vector3(14f, 5f, 14f)),
+            LevelKit.TopViewBehind(Town.portTruckStop, 8f, 44f, 14f, reverseHint: true),
         ],
         instructions =
         [
@@ -204,21 +205,23 @@ public static partial class LevelTable
         ],
         // Out through the south gateway; round onto the loop on an arc the loaded truck can
         // follow, its cab clear of the far kerb and its rear wheels of the gateway's corner, then
-        // into the outer lane; into the dealership's south gateway at a slant, so the turn round to
-        // the truck stop fits the forecourt.
+        // into the outer lane; in by the dealership's south gateway, left across the forecourt and
+        // round in a tight U-turn onto the painted truck stop's line, facing east.
         truckRoute =
         [
             new(-44f, 0f, -64f), Town.yardSouthGate + new Vector3(0f, 0f, -2f),
             new(-33.5f, 0f, -87.5f), new(-22f, 0f, -91f), new(-2f, 0f, -92f),
             new(20f, 0f, Town.southLane), new(60f, 0f, Town.southLane), new(78f, 0f, Town.southLane),
             new(94f, 0f, -80f),
+            new(94f, 0f, -70f), new(91.4f, 0f, -55.6f), new(85f, 0f, -53f), new(70f, 0f, -53f),
+            new(56f, 0f, -53f), new(50.7f, 0f, -55.2f), new(48.5f, 0f, -60.5f), new(50.7f, 0f, -65.8f), new(56f, 0f, -68f),
         ],
         firstGateRaisesTheRamp = true,
-        // On the forecourt facing west, at the end of a wide left turn from the south gateway a
-        // loaded carrier makes without backing; its ramps face the gateway's side. The upper deck
-        // comes down as the truck is squared up, so the cars can be backed off it.
-        destination = new(level5Stop, DeckAction.LowerUpperDeck),
-        unloadingBays = LevelKit.UnloadingBaysBehind(level5Stop, 34f, -3.5f, 3.5f),
+        // The dealership's painted truck stop, facing east, its ramps towards the west of the
+        // forecourt. The upper deck comes down as the truck is squared up, so the cars can be
+        // backed off it.
+        destination = new(Town.dealershipTruckStop, DeckAction.LowerUpperDeck),
+        unloadingBays = LevelKit.UnloadingBaysBehind(Town.dealershipTruckStop, 34f, -3.5f, 3.5f),
         // The view from above over the way up the ramp and over the bays; on the loop's south
         // side the loaded truck is shown off, then goes through a covered underpass.
         cameraZones =
@@ -226,11 +229,11 @@ public static partial class LevelTable
             yardRampApproach,
             new(CameraZoneKind.Cinematic, new(new Vector3(30f, 0f, Town.southLane), 90f), new Vector3(12f, 5f, 14f)),
             new(CameraZoneKind.Tunnel, new(new Vector3(58f, 0f, -Town.loopHalfSize.Y), 90f), new Vector3(17f, 5f, 28f)),
-            LevelKit.TopViewBehind(level5Stop, 8f, 46f, 14f, reverseHint: true),
+            LevelKit.TopViewBehind(Town.dealershipTruckStop, 8f, 46f, 14f, reverseHint: true),
         ],
         // A third of the main loop apart in its outer lane; the first comes along the loop's south
-        // side about when the truck pulls out of the yard.
-        traffic = LevelKit.TrafficRound(Town.mainLoopLane, 100f, [TrafficModel.Van, TrafficModel.Saloon, TrafficModel.Pickup]),
+        // side as the truck comes along it.
+        traffic = LevelKit.TrafficRound(Town.mainLoopLane, 150f, [TrafficModel.Van, TrafficModel.Saloon, TrafficModel.Pickup]),
         rampReset = true,
         instructions =
         [
@@ -241,8 +244,6 @@ public static partial class LevelTable
         ],
         objective = "Load both cars in the yard, drive the truck to the dealership and unload them there.",
     };
-
-    static Bay level5Stop => new(new Vector3(66f, 0f, -47f), 270f);
 
     /// <summary>The view from above over the way to the ramps of the truck in the yard's north bay.</summary>
     static CameraZone yardRampApproach => LevelKit.TopViewBehind(Town.yardTruckBays[0], 23f, 40f, 10f);

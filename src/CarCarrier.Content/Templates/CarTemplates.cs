@@ -24,26 +24,28 @@ public static class CarTemplates
         CarModel.Sedan => new("Sedan", "#2E6FD8", "#1B2530", 4.5f, 1.78f, 2.7f, 0.05f, 0.33f, 0.78f,
             [new(-2.25f, 0.30f), new(2.25f, 0.30f), new(2.25f, 0.64f), new(2.05f, 0.84f), new(0.95f, 0.94f), new(-1.85f, 0.98f), new(-2.25f, 0.9f)],
             [new(-1.7f, 0.96f), new(0.95f, 0.93f), new(0.3f, 1.42f), new(-1.1f, 1.44f)], false,
-            1350f, 320f, 175f, 34f, 1.05f, 6f, 2f),
+            1350f, 178f, 175f, 40f, 1.05f, 6f, 2f),
         CarModel.Hatchback => new("Hatchback", "#E8C21C", "#1B2530", 3.95f, 1.72f, 2.5f, 0.1f, 0.31f, 0.76f,
             [new(-1.98f, 0.30f), new(1.98f, 0.30f), new(1.98f, 0.62f), new(1.72f, 0.84f), new(0.7f, 0.94f), new(-1.98f, 0.98f)],
             [new(-1.94f, 0.97f), new(0.72f, 0.93f), new(0.1f, 1.46f), new(-1.82f, 1.48f)], false,
-            1100f, 240f, 165f, 36f, 1.08f, 5.5f, 1.9f),
+            1100f, 145f, 165f, 40f, 1.08f, 5.5f, 1.9f),
         CarModel.Suv => new("SUV", "#2F8F5B", "#20282E", 4.7f, 1.9f, 2.8f, 0.05f, 0.39f, 0.84f,
             [new(-2.35f, 0.42f), new(2.35f, 0.42f), new(2.35f, 0.86f), new(2.12f, 1.1f), new(1.1f, 1.18f), new(-2.35f, 1.22f)],
             [new(-2.3f, 1.2f), new(1.12f, 1.16f), new(0.55f, 1.74f), new(-2.22f, 1.78f)], false,
-            1900f, 430f, 170f, 33f, 1.05f, 6.6f, 2.4f),
+            1900f, 265f, 170f, 40f, 1.05f, 6.6f, 2.4f),
         CarModel.Pickup => new("Pickup", "#C8C9C4", "#30363B", 5.2f, 1.9f, 3.2f, 0.1f, 0.38f, 0.84f,
             [new(-2.6f, 0.40f), new(2.6f, 0.40f), new(2.6f, 0.86f), new(2.38f, 1.08f), new(1.3f, 1.14f), new(-2.6f, 1.14f)],
             [new(-0.95f, 1.12f), new(1.32f, 1.12f), new(0.82f, 1.72f), new(-0.88f, 1.74f)], false,
-            2050f, 460f, 160f, 32f, 1.02f, 7f, 2.4f),
+            2050f, 285f, 160f, 40f, 1.02f, 7f, 2.4f),
         _ => new("Jeep", "#D2641E", "#23292C", 3.95f, 1.82f, 2.4f, 0.1f, 0.4f, 0.8f,
             [new(-1.98f, 0.46f), new(1.98f, 0.46f), new(1.98f, 1.0f), new(1.05f, 1.12f), new(-1.98f, 1.12f)],
             [new(-1.85f, 1.11f), new(0.78f, 1.11f), new(0.64f, 1.76f), new(-1.85f, 1.76f)], true,
-            1650f, 400f, 140f, 36f, 1.1f, 5.8f, 2.2f),
+            1650f, 235f, 140f, 40f, 1.1f, 5.8f, 2.2f),
     };
 
     const float MountHeight = -0.05f;
+    /// <summary>What the brakes alone slow a car by, in m/s²; drag and rolling add a little.</summary>
+    const float BrakingDeceleration = 8.8f;
     const float SuspensionTravel = 0.25f;
 
     /// <summary>A hidden, drivable template of <paramref name="model"/>; its object is named "Sedan", "Hatchback", "SUV", "Pickup" or "Jeep".</summary>
@@ -74,11 +76,16 @@ public static class CarTemplates
         root.SetActive(false);
 
         controller.maxEngineTorque = spec.torque;
+        // Short low gears and an automatic's torque converter: an everyday engine still pulls a
+        // car up a truck's ramp at walking pace, kerb and all.
+        controller.gearRatios = [4.2f, 2.5f, 1.6f, 1.15f, 0.9f];
+        controller.converterStallRatio = 1.8f;
         controller.maxSpeed = spec.maxSpeed;
         controller.maxSteerAngle = spec.steer;
         controller.tyreGrip = spec.grip;
-        // Heavier cars brake harder per wheel, so every car stops in about the same distance.
-        controller.brakeTorque = 2600f * spec.mass / 1200f;
+        // Every car brakes at about 0.8 g on all four wheels, short of what its tyres hold, so it
+        // stops from 50 km/h in about 12 m as a compact car does.
+        controller.brakeTorque = BrakingDeceleration * spec.mass * spec.wheelRadius / 4f;
         controller.handbrakeTorque = 3500f * spec.mass / 1200f;
         controller.centerOfMass = new Vector3(0f, ground + spec.wheelRadius + 0.05f, 0.1f);
         root.GetComponent<Rigidbody>()!.interpolation = RigidbodyInterpolation.Interpolate;

@@ -45,6 +45,9 @@ public static class TruckTemplates
     const float collarLength = 0.5f;
     const float deckSeconds = 2.5f;
 
+    /// <summary>About what four cars on the decks weigh, in kg.</summary>
+    const float FullDeckMass = 6400f;
+
     const float WheelRadius = 0.5f;
     const float SuspensionTravel = 0.3f;
 
@@ -57,14 +60,15 @@ public static class TruckTemplates
         string name, Cab cab, string paint, string trim, string deck, float mass, float torque, float maxSpeed, float steer,
         float frontAxle, float rearAxle, float deckRear, float cabRear, float cabFront);
 
-    // Steering lock (the float after top speed) is set so each turns its rear axles round a circle of
-    // 16 to 19 m at walking pace, long wheelbase or not: the town's junctions and yard gateways are
-    // laid for that (the bonneted truck's long nose once needed 20 m and ran over kerbs).
+    // Each turns inside the 12.5 m outer radius a rigid truck must keep to (25 m wall to wall at
+    // its front corner) at walking pace: the rear tandem stands well forward under the decks (about
+    // 6.5 m behind the front axle, the rest of the decks overhanging behind it, as on a rigid
+    // carrier) and the front wheels lock to 46-48° (the float after top speed).
     static Style StyleOf(int index) => index switch
     {
-        0 => new("Cab-over carrier", Cab.Forward, "#D8332A", "#2A2F35", "#8C959D", 12000f, 1000f, 95f, 32f, 5.4f, -3.6f, -7.0f, 4.15f, 6.5f),
-        1 => new("Bonneted carrier", Cab.Bonneted, "#2D63C8", "#23282D", "#9AA3AA", 11500f, 960f, 100f, 36f, 6.7f, -3.9f, -7.3f, 3.9f, 7.9f),
-        _ => new("Heavy hauler", Cab.Heavy, "#2C6B45", "#1E2226", "#B8A24A", 16000f, 1250f, 85f, 28f, 5.6f, -3.7f, -7.2f, 4.0f, 7.0f),
+        0 => new("Cab-over carrier", Cab.Forward, "#D8332A", "#2A2F35", "#8C959D", 12000f, 1000f, 95f, 46f, 5.0f, -0.5f, -7.0f, 4.15f, 6.5f),
+        1 => new("Bonneted carrier", Cab.Bonneted, "#2D63C8", "#23282D", "#9AA3AA", 11500f, 960f, 100f, 48f, 6.2f, 0.3f, -7.3f, 3.9f, 7.4f),
+        _ => new("Heavy hauler", Cab.Heavy, "#2C6B45", "#1E2226", "#B8A24A", 16000f, 1250f, 85f, 46f, 5.2f, -0.3f, -7.2f, 4.0f, 6.6f),
     };
 
     /// <summary>
@@ -82,6 +86,17 @@ public static class TruckTemplates
             rampFoot = MathF.Min(rampFoot, rear - MathF.Max(RampRun(upperRampLength, upperDeckLowered), RampRun(lowerRampLength, lowerDeckTop)));
         }
         return (deckRear, rampFoot);
+    }
+
+    /// <summary>
+    /// The right front corner of garage truck <paramref name="index"/>'s body (its bumper, or the
+    /// hauler's bull bar), at bumper height, in the root's frame: what sweeps the widest circle on
+    /// a full-lock turn the other way.
+    /// </summary>
+    public static Vector3 FrontCorner(int index)
+    {
+        var style = StyleOf(index);
+        return new Vector3(1.25f, GroundBelowRoot() + 0.55f, style.cabFront + (style.cab == Cab.Heavy ? 0.26f : 0.15f));
     }
 
     /// <summary>How far behind a ramp's foot the swung-out guides reach.</summary>
@@ -180,7 +195,11 @@ public static class TruckTemplates
         controller.shiftDownRpm = 1000f;
         controller.maxSpeed = style.maxSpeed;
         controller.maxReverseSpeed = 18f;
-        controller.brakeTorque = 9000f * heavy;
+        // Truck tyres hold about 0.66 g, and the brakes are sized to slow the truck with a full
+        // deck (FullDeckMass) by about 0.6 g: empty it stops from 50 km/h on what its tyres hold, in
+        // about 15 m; loaded the brakes take longer, about 16.5 m.
+        controller.tyreGrip = 0.66f;
+        controller.brakeTorque = 0.48f * (style.mass + FullDeckMass);
         controller.handbrakeTorque = 12000f * heavy;
         controller.maxSteerAngle = style.steer;
         controller.highSpeedSteerAngle = 6f;
@@ -375,7 +394,7 @@ public static class TruckTemplates
         if (style.cab == Cab.Bonneted)
         {
             // A short cab behind a long bonnet.
-            float bonnet = 2.0f;
+            float bonnet = 1.5f;
             float cabEnd = front - bonnet;
             float cabZ = (style.cabRear + cabEnd) * 0.5f;
             var cabObject = TemplateArt.Part(root, "Cab", MeshBuilder.BevelledBox(new Vector3(2.45f, cabTop - cabBottom, cabEnd - style.cabRear), 0.12f), paint,

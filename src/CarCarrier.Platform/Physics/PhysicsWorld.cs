@@ -187,6 +187,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSimulation, IBroadPhaseFi
     public void Step(float fixedDeltaTime)
     {
         stepCount++;
+        CarryRiders();
         SyncColliders();
         syncNeeded = false;
         foreach (var body in bodies) PrepareBody(body, fixedDeltaTime);
@@ -275,7 +276,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSimulation, IBroadPhaseFi
 
         var velocity = b.Velocity.ToV();
         var angular = b.AngularVelocity.ToV();
-        if (body.forceAccumulator != Vector3.Zero) velocity += body.forceAccumulator / body.mass * dt;
+        if (body.forceAccumulator != Vector3.Zero) velocity += body.forceAccumulator / body.totalMass * dt;
         if (body.torqueAccumulator != Vector3.Zero) angular += body.ApplyInverseInertia(body.torqueAccumulator) * dt;
         body.forceAccumulator = Vector3.Zero;
         body.torqueAccumulator = Vector3.Zero;
@@ -294,7 +295,7 @@ internal sealed partial class PhysicsWorld : IFixedStepSimulation, IBroadPhaseFi
         if (body.isKinematic) return;
         var b = body.jitterBody!;
         var rotation = Rotation.Normalized(b.Orientation.ToQ());
-        var position = b.Position.ToV() - Vector3.Transform(body.centerOfMass, rotation);
+        var position = b.Position.ToV() - Vector3.Transform(body.totalCenterOfMass, rotation);
         if (!PhysicsMath.IsFinite(position))
         {
             // The solver blew up (it should not): put the body back where it was rather than spread NaN.
@@ -331,7 +332,41 @@ internal sealed partial class PhysicsWorld : IFixedStepSimulation, IBroadPhaseFi
             inertia = JSymmetricMatrix.CreateScale(i, i, i);
         }
         else inertia = JSymmetricMatrix.Multiply(inertia, body.mass / unitMass);
-        b.SetMassInertia(inertia, body.mass, setAsInverse: false);
+        // The shapes sit round the centre of the body and its riders together; each rider adds its
+        // mass there as a point, away from that centre (its own turning about itself left out).
+        if (body.carriedMass > 0f)
+        {
+            var centre = body.totalCenterOfMass;
+            foreach (var (mass, at) in body.riders)
+            {
+                var r = at - centre;
+                float rr = r.LengthSquared();
+                inertia = JSymmetricMatrix.Add(inertia, new JSymmetricMatrix(
+                    mass * (rr - r.X * r.X), -mass * r.X * r.Y, -mass * r.X * r.Z,
+                    mass * (rr - r.Y * r.Y), -mass * r.Y * r.Z,
+                    mass * (rr - r.Z * r.Z)));
+            }
+        }
+        b.SetMassInertia(inertia, body.totalMass, setAsInverse: false);
+    }
+
+    /// <summary>
+    /// Each kinematic body whose object rides under a dynamic body's (a car parked on a truck's
+    /// deck) is carried by the nearest: gathered here each step, before the shapes are placed, so
+    /// the carrier's mass, centre of mass and inertia follow what it carries from the step it is
+    /// put aboard or driven off.
+    /// </summary>
+    void CarryRiders()
+    {
+        foreach (var body in bodies) body.riders.Clear();
+        foreach (var body in bodies)
+        {
+            if (!body.isKinematic || body.transform.parent is not { } parent) continue;
+            var carrier = parent.gameObject.GetComponentInParent<Rigidbody>();
+            if (carrier is null || carrier.jitterBody is null || carrier.isKinematic) continue;
+            carrier.riders.Add((body.mass, carrier.transform.InverseTransformPoint(body.FramePosition())));
+        }
+        foreach (var body in bodies) body.TakeRiders();
     }
 
     // ---- keeping shapes in step with the colliders ----

@@ -8,7 +8,10 @@ namespace CarCarrier.Platform;
 /// A body the physics world moves. A dynamic body writes its pose back to its transform after each
 /// step (and is teleported when game code moves the transform); a kinematic body follows its
 /// transform every step, so one parented to a moving object rides along and pushes what it meets.
-/// Velocities are in m/s and rad/s, in world space.
+/// Velocities are in m/s and rad/s, in world space. A kinematic body riding under a dynamic one
+/// (a car parked on a truck's deck) is carried: its mass adds to the dynamic body's where it
+/// stands, so the carrier's <see cref="totalMass"/>, <see cref="totalCenterOfMass"/> and inertia
+/// follow its load as riders come and go.
 /// </summary>
 public sealed class Rigidbody : Component
 {
@@ -39,6 +42,10 @@ public sealed class Rigidbody : Component
     [NonSerialized] internal bool poseWritten;
     [NonSerialized] internal Vector3 velocityBeforeStep;
     [NonSerialized] internal Vector3 angularVelocityBeforeStep;
+    /// <summary>The kinematic bodies riding on this one this step: their masses and centres of mass, in this body's frame.</summary>
+    [NonSerialized] internal readonly List<(float mass, Vector3 at)> riders = [];
+    [NonSerialized] float ridersMass;
+    [NonSerialized] Vector3 ridersCentre;
 
     /// <summary>The pose before the last physics step, for interpolated drawing.</summary>
     public Vector3 previousPosition { get; internal set; }
@@ -54,10 +61,18 @@ public sealed class Rigidbody : Component
                 Log.Error($"mass of \"{name}\" must be above 0, got {value}; it stays {massValue}");
                 return;
             }
-            massValue = value;
-            massDirty = true;
+            Reweigh(value, centerOfMassValue, ridersMass, ridersCentre);
         }
     }
+
+    /// <summary>The mass of the kinematic bodies riding on this one (0 with none, or while this one is kinematic).</summary>
+    public float carriedMass => ridersMass;
+
+    /// <summary>What the physics moves: this body's <see cref="mass"/> and the riders' together.</summary>
+    public float totalMass => massValue + ridersMass;
+
+    /// <summary>The centre of mass of this body and its riders together, in the object's own frame; where the physics holds the body.</summary>
+    public Vector3 totalCenterOfMass => ridersMass > 0f ? (massValue * centerOfMassValue + ridersMass * ridersCentre) / (massValue + ridersMass) : centerOfMassValue;
 
     public bool isKinematic
     {
@@ -96,12 +111,51 @@ public sealed class Rigidbody : Component
         set
         {
             if (!PhysicsMath.IsFinite(value)) return;
-            centerOfMassValue = value;
-            massDirty = true;
+            Reweigh(massValue, value, ridersMass, ridersCentre);
         }
     }
 
-    public Vector3 worldCenterOfMass => jitterBody?.Position.ToV() ?? transform.TransformPoint(centerOfMassValue);
+    /// <summary>
+    /// Takes on a new mass, centre of mass or load of riders. The body stays where it is: where the
+    /// library holds it (the centre of mass) moves with the centre, and so does that point's speed
+    /// on a turning body, so a car parked or driven off never nudges the body it rides.
+    /// </summary>
+    internal void Reweigh(float newMass, Vector3 newCentre, float newRidersMass, Vector3 newRidersCentre)
+    {
+        var before = totalCenterOfMass;
+        massValue = newMass;
+        centerOfMassValue = newCentre;
+        ridersMass = newRidersMass;
+        ridersCentre = newRidersCentre;
+        massDirty = true;
+        if (jitterBody is not { } b) return;
+        var shift = Vector3.Transform(totalCenterOfMass - before, Rotation.Normalized(b.Orientation.ToQ()));
+        if (shift == Vector3.Zero) return;
+        b.Position = (b.Position.ToV() + shift).ToJ();
+        if (!kinematic) b.Velocity = (b.Velocity.ToV() + Vector3.Cross(b.AngularVelocity.ToV(), shift)).ToJ();
+        // The contacts kept from the last step are measured from the old centre.
+        b.ClearContactCache();
+    }
+
+    /// <summary>Takes on the riders gathered this step when they weigh otherwise than the last ones (none while kinematic).</summary>
+    internal void TakeRiders()
+    {
+        float load = 0f;
+        var moment = Vector3.Zero;
+        if (!kinematic)
+        {
+            foreach (var (riderMass, at) in riders)
+            {
+                load += riderMass;
+                moment += riderMass * at;
+            }
+        }
+        var centre = load > 0f ? moment / load : Vector3.Zero;
+        if (MathF.Abs(load - ridersMass) < 1e-3f && Vector3.DistanceSquared(centre, ridersCentre) < 1e-8f) return;
+        Reweigh(massValue, centerOfMassValue, load, centre);
+    }
+
+    public Vector3 worldCenterOfMass => jitterBody?.Position.ToV() ?? transform.TransformPoint(totalCenterOfMass);
 
     public Vector3 velocity
     {
@@ -170,8 +224,8 @@ public sealed class Rigidbody : Component
         switch (mode)
         {
             case ForceMode.Force: forceAccumulator += force; break;
-            case ForceMode.Acceleration: forceAccumulator += force * massValue; break;
-            case ForceMode.Impulse: velocity += force / massValue; break;
+            case ForceMode.Acceleration: forceAccumulator += force * totalMass; break;
+            case ForceMode.Impulse: velocity += force / totalMass; break;
             case ForceMode.VelocityChange: velocity += force; break;
         }
     }
@@ -211,18 +265,18 @@ public sealed class Rigidbody : Component
         return (Vector3.Lerp(previousPosition, transform.position, alpha), Quaternion.Slerp(previousRotation, transform.rotation, alpha));
     }
 
-    internal Vector3 FramePosition() => transform.position + Vector3.Transform(centerOfMassValue, transform.rotation);
+    internal Vector3 FramePosition() => transform.position + Vector3.Transform(totalCenterOfMass, transform.rotation);
 
     internal Vector3 ApplyInverseInertia(Vector3 torque)
     {
-        if (jitterBody is not { } b) return torque / massValue;
+        if (jitterBody is not { } b) return torque / totalMass;
         var t = torque.ToJ();
         return JVector.Transform(t, b.Data.InverseInertiaWorld).ToV();
     }
 
     Vector3 ApplyInertia(Vector3 angularAcceleration)
     {
-        if (jitterBody is not { } b) return angularAcceleration * massValue;
+        if (jitterBody is not { } b) return angularAcceleration * totalMass;
         JSymmetricMatrix.Inverse(b.Data.InverseInertiaWorld, out var inertia);
         return JVector.Transform(angularAcceleration.ToJ(), inertia).ToV();
     }

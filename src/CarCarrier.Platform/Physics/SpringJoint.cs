@@ -58,13 +58,13 @@ public sealed class SpringJoint : Behaviour, ISubstepListener
         // During substeps the library's poses are the live ones; the transforms catch up after the step.
         var selfRotation = self.Orientation.ToQ();
         var selfCenter = self.Position.ToV();
-        var a = selfCenter + Vector3.Transform(anchor - body.centerOfMass, selfRotation);
+        var a = selfCenter + Vector3.Transform(anchor - body.totalCenterOfMass, selfRotation);
         Vector3 b;
         Vector3 otherPointVelocity = Vector3.Zero;
         if (other is not null)
         {
             var otherRotation = other.Orientation.ToQ();
-            b = other.Position.ToV() + Vector3.Transform(connectedAnchor - connectedBody!.centerOfMass, otherRotation);
+            b = other.Position.ToV() + Vector3.Transform(connectedAnchor - connectedBody!.totalCenterOfMass, otherRotation);
             otherPointVelocity = other.Velocity.ToV() + Vector3.Cross(other.AngularVelocity.ToV(), b - other.Position.ToV());
         }
         else b = connectedAnchor;
@@ -86,7 +86,7 @@ public sealed class SpringJoint : Behaviour, ISubstepListener
     static void Apply(Rigidbody owner, Jitter2.Dynamics.RigidBody b, Vector3 impulse, Vector3 point)
     {
         if (owner.isKinematic) return;
-        b.Velocity = (b.Velocity.ToV() + impulse / owner.mass).ToJ();
+        b.Velocity = (b.Velocity.ToV() + impulse / owner.totalMass).ToJ();
         var torque = Vector3.Cross(point - b.Position.ToV(), impulse);
         b.AngularVelocity = (b.AngularVelocity.ToV() + owner.ApplyInverseInertia(torque)).ToJ();
     }

@@ -12,6 +12,7 @@ internal struct DriverInputMix
     float brake;
     float steer;
     bool handbrake;
+    float steerKeys;
     float touchLeft;
     float touchRight;
 
@@ -26,6 +27,9 @@ internal struct DriverInputMix
 
     public void OfferHandbrake(bool pulled) => handbrake |= pulled;
 
+    /// <summary>The steering keys: -1, 0 or 1.</summary>
+    public void OfferSteerKeys(float keys) => steerKeys = keys;
+
     public void OfferTouchLeft(float amount) => touchLeft = MathF.Max(touchLeft, amount);
 
     public void OfferTouchRight(float amount) => touchRight = MathF.Max(touchRight, amount);
@@ -34,7 +38,7 @@ internal struct DriverInputMix
     {
         OfferSteer(touchRight - touchLeft);
         // MathF.Max passes a NaN on; the clamps read it as 0, so one broken source cannot floor the pedal.
-        return new DriverInput(Clamp01(throttle), Clamp01(brake), Clamp(steer), handbrake);
+        return new DriverInput(Clamp01(throttle), Clamp01(brake), Clamp(steer), handbrake, Clamp(steerKeys));
     }
 
     static float Clamp01(float v) => v > 0f ? MathF.Min(v, 1f) : 0f;

@@ -3,7 +3,7 @@ namespace CarCarrier.Platform;
 /// <summary>
 /// An on-screen button that drives while held: a pedal, a steering button or the handbrake. The
 /// UI calls <see cref="OnPointerDown"/> and <see cref="OnPointerUp"/>. Pedals and the handbrake
-/// act at once; the steering buttons ramp at <see cref="steerRampRate"/>, as the keys do, so a
+/// act at once; the steering buttons ramp at <see cref="steerRampRate"/> (the key axes' rate), so a
 /// tap nudges the wheel instead of yanking it.
 /// </summary>
 public sealed class TouchButtonControl : OnScreenDrivingControl

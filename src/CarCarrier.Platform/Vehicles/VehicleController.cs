@@ -26,6 +26,14 @@ public sealed class VehicleController : Behaviour, ISubstepListener
     public float finalDriveRatio = 3.9f;
     public float drivetrainEfficiency = 0.85f;
 
+    /// <summary>
+    /// An automatic gearbox's torque converter: pulling away, the engine's torque reaches the
+    /// wheels multiplied by up to <see cref="converterStallRatio"/>, the gain fading out by
+    /// <see cref="converterLockSpeed"/> km/h. 1 is a plain clutch.
+    /// </summary>
+    public float converterStallRatio = 1f;
+    public float converterLockSpeed = 20f;
+
     /// <summary>Top speeds in km/h; the engine eases off as it nears them.</summary>
     public float maxSpeed = 140f;
     public float maxReverseSpeed = 25f;
@@ -48,6 +56,19 @@ public sealed class VehicleController : Behaviour, ISubstepListener
 
     /// <summary>How fast the wheels turn to the steering wheel, in degrees per second.</summary>
     public float steerRate = 160f;
+
+    /// <summary>
+    /// How the steering keys turn the wheel, in shares of full lock a second: from the centre at
+    /// <see cref="keySteerRate"/>, quicker the further it is turned (<see cref="keySteerBuild"/>
+    /// more per share of lock), so a tap makes a small correction and a held key still reaches
+    /// full lock in under a second; let go (or the other key), it comes back at <see cref="keySteerReturnRate"/>.
+    /// </summary>
+    public float keySteerRate = 0.35f;
+    public float keySteerBuild = 3f;
+    public float keySteerReturnRate = 4f;
+
+    /// <summary>The speed in km/h at which the steering keys turn the wheel half as fast as at a standstill (a third as fast at twice it).</summary>
+    public float keySteerHalvingSpeed = 80f;
 
     /// <summary>Suspension natural frequency (Hz) and damping ratio; the spring rates follow from the mass.</summary>
     public float suspensionFrequency = 1.7f;
@@ -137,6 +158,7 @@ public sealed class VehicleController : Behaviour, ISubstepListener
     [NonSerialized] bool handbrakeOn;
     [NonSerialized] bool holdStill;
     [NonSerialized] float steerTarget;
+    [NonSerialized] float keySteer;
     [NonSerialized] float currentSteer;
     [NonSerialized] int gearIndex;
     [NonSerialized] int gearDirection = 1;
@@ -237,6 +259,7 @@ public sealed class VehicleController : Behaviour, ISubstepListener
         holdStill = false;
         handbrakeOn = false;
         steerTarget = 0f;
+        keySteer = 0f;
         currentSteer = 0f;
         foreach (var wheel in wheels) wheel.steerAngle = 0f;
         if (gameObject.activeInHierarchy || !listening) return;
@@ -381,8 +404,10 @@ public sealed class VehicleController : Behaviour, ISubstepListener
     {
         var input = enabled && canControl ? VehicleInput.Read() : default;
         if (scriptThrottleHolds && (input.throttle > 0f || input.brake > 0f)) scriptThrottleHolds = false;
-        if (scriptSteerHolds && input.steer != 0f) scriptSteerHolds = false;
-        steerTarget = !enabled ? 0f : scriptSteerHolds ? scriptSteer : canControl ? input.steer : steerTarget;
+        if (scriptSteerHolds && (input.steer != 0f || input.steerKeys != 0f)) scriptSteerHolds = false;
+        keySteer = EaseKeySteering(keySteer, input.steerKeys, dt);
+        float asked = MathF.Abs(keySteer) > MathF.Abs(input.steer) ? keySteer : input.steer;
+        steerTarget = !enabled ? 0f : scriptSteerHolds ? scriptSteer : canControl ? asked : steerTarget;
 
         float throttlePedal = scriptThrottleHolds ? scriptThrottle : input.throttle;
         float brakePedal = input.brake;
@@ -426,6 +451,17 @@ public sealed class VehicleController : Behaviour, ISubstepListener
         ShiftGears();
     }
 
+    /// <summary>The steering keys' share of lock after <paramref name="dt"/>, from <paramref name="level"/> towards <paramref name="keys"/> (-1, 0 or 1).</summary>
+    float EaseKeySteering(float level, float keys, float dt)
+    {
+        if (keys == 0f || (level != 0f && MathF.Sign(level) != MathF.Sign(keys)))
+            return Mathf.MoveTowards(level, 0f, MathF.Max(keySteerReturnRate, 0f) * dt);
+        float rate = MathF.Max(keySteerRate, 0f) + MathF.Max(keySteerBuild, 0f) * MathF.Abs(level);
+        float kmh = MathF.Abs(forwardSpeedMetres) * 3.6f;
+        rate /= 1f + kmh / MathF.Max(keySteerHalvingSpeed, 1f);
+        return Mathf.MoveTowards(level, keys, rate * dt);
+    }
+
     void ShiftGears()
     {
         float wheelRpm = MathF.Abs(forwardSpeedMetres) / MathF.Max(AverageRadius(), 0.05f) * 60f / (2f * MathF.PI);
@@ -464,6 +500,9 @@ public sealed class VehicleController : Behaviour, ISubstepListener
     void UpdateSuspensionRates()
     {
         if (wheels.Length == 0) return;
+        // The springs are rated for the vehicle itself: what it carries (a truck's cars) presses
+        // them a little further, as a load does, rather than stiffening them at once and bouncing
+        // the body up the moment a car parked on the deck starts to ride.
         float sprung = body!.mass / wheels.Length;
         float omega = 2f * MathF.PI * MathF.Max(suspensionFrequency, 0.1f);
         float k = sprung * omega * omega;
@@ -485,8 +524,9 @@ public sealed class VehicleController : Behaviour, ISubstepListener
         float ratio = GearRatio();
         float force = pedalThrottle * maxEngineTorque * curve * ratio * finalDriveRatio * drivetrainEfficiency / MathF.Max(AverageRadius(), 0.05f);
         float kmh = MathF.Abs(forwardSpeedMetres) * 3.6f;
+        float converter = 1f + MathF.Max(converterStallRatio - 1f, 0f) * Mathf.Clamp01(1f - kmh / MathF.Max(converterLockSpeed, 0.1f));
         float limit = gearDirection > 0 ? maxSpeed : maxReverseSpeed;
-        force *= Mathf.Clamp01((limit - kmh) / 6f);
+        force *= converter * Mathf.Clamp01((limit - kmh) / 6f);
         return force * gearDirection;
     }
 
@@ -510,13 +550,13 @@ public sealed class VehicleController : Behaviour, ISubstepListener
     {
         if (body is not { jitterBody: { } b } || body.isKinematic || !gameObject.activeInHierarchy) return;
         var world = PhysicsWorld.Of(gameObject.engine);
-        float mass = body.mass;
+        float mass = body.totalMass;
         var rotation = Rotation.Normalized(b.Orientation.ToQ());
         var center = b.Position.ToV();
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var gravity = world.gravity;
-        var com = body.centerOfMass;
+        var com = body.totalCenterOfMass;
         // Speed is kept here, not in FixedUpdate, so it stays true while the controller is disabled.
         var bodyVelocity = b.Velocity.ToV();
         forwardSpeedMetres = Vector3.Dot(bodyVelocity, forward);
@@ -668,13 +708,13 @@ public sealed class VehicleController : Behaviour, ISubstepListener
 
     void ApplyImpulse(RigidBody b, Vector3 center, Vector3 impulse, Vector3 point, Collider? ground)
     {
-        b.Velocity = (b.Velocity.ToV() + impulse / body!.mass).ToJ();
+        b.Velocity = (b.Velocity.ToV() + impulse / body!.totalMass).ToJ();
         b.AngularVelocity = (b.AngularVelocity.ToV() + body.ApplyInverseInertia(Vector3.Cross(point - center, impulse))).ToJ();
         // The ground pushes back: a dynamic body under the wheels (the truck's deck) feels the car.
         if (ground?.link?.body is { isKinematic: false, jitterBody: { } gb } groundBody && !ReferenceEquals(groundBody, body))
         {
             var groundCenter = gb.Position.ToV();
-            gb.Velocity = (gb.Velocity.ToV() - impulse / groundBody.mass).ToJ();
+            gb.Velocity = (gb.Velocity.ToV() - impulse / groundBody.totalMass).ToJ();
             gb.AngularVelocity = (gb.AngularVelocity.ToV() - groundBody.ApplyInverseInertia(Vector3.Cross(point - groundCenter, impulse))).ToJ();
         }
     }

@@ -3,14 +3,14 @@ namespace CarCarrier.Platform;
 /// <summary>
 /// The driver's input from every source at once, read by whichever vehicle the player drives.
 /// <list type="bullet">
-/// <item>Keyboard: W / Up throttle, S / Down brake, A / Left and D / Right steer (the ramped
-/// "Horizontal" axis, so keyboard steering eases in), Space handbrake.</item>
+/// <item>Keyboard: W / Up throttle, S / Down brake, A / Left and D / Right steer (all or nothing,
+/// in <see cref="DriverInput.steerKeys"/>: the vehicle eases them in), Space handbrake.</item>
 /// <item>Gamepad, when one is connected: left stick X steers, right trigger is throttle, left
 /// trigger brake, South the handbrake.</item>
 /// <item>The on-screen controls that are active and enabled (<see cref="OnScreenControls"/> keeps
 /// only those of the picked <see cref="MobileInputKind"/> active).</item>
 /// </list>
-/// Per channel the strongest ask wins; the handbrake is pulled if any source pulls it.
+/// Per channel the strongest ask wins (the keys' steering is a channel of its own); the handbrake is pulled if any source pulls it.
 /// </summary>
 public static class VehicleInput
 {
@@ -24,7 +24,7 @@ public static class VehicleInput
 
         mix.OfferThrottle(input.GetKey(KeyCode.W) || input.GetKey(KeyCode.UpArrow) ? 1f : 0f);
         mix.OfferBrake(input.GetKey(KeyCode.S) || input.GetKey(KeyCode.DownArrow) ? 1f : 0f);
-        mix.OfferSteer(input.GetAxis(InputSystem.Horizontal));
+        mix.OfferSteerKeys(input.GetAxisRaw(InputSystem.Horizontal));
         mix.OfferHandbrake(input.GetKey(KeyCode.Space));
 
         if (input.gamepadConnected)

@@ -36,11 +36,20 @@ public class CarrierMissionTests
             var car = yard.cars[i];
             Assert.Same(car, yard.mission.currentVehicle);
             Assert.True(yard.stops._list[i]!.activeSelf, $"the marker is over stop {i}");
+            var truckBody = truckObject.GetComponent<Rigidbody>()!;
+            float carried = truckBody.carriedMass, jolt = 0f;
             float miss = yard.DriveTo(car, () => yard.Stop(i));
             Assert.True(miss < 1f, $"{car.name} came to rest {miss:0.00} m from {TruckTemplates.stopNames[i]}");
-            yard.Run(2.8f);
+            // Parked (during the hold on the stop), the car weighs on the truck, which takes it without a jolt.
+            for (float t = 0f; t < 2.8f; t += CarrierYard.Frame)
+            {
+                yard.engine.RunFrames(1, CarrierYard.Frame);
+                jolt = MathF.Max(jolt, truckBody.velocity.Length() + truckBody.angularVelocity.Length());
+            }
             Assert.Same(decks[i], car.transform.parent);
             Assert.True(car.GetComponent<Rigidbody>()!.isKinematic);
+            Assert.Equal(carried + car.GetComponent<Rigidbody>()!.mass, truckBody.carriedMass, 1f);
+            Assert.True(jolt < 0.05f, $"the truck jolted at up to {jolt:0.000} m/s as the {car.name} was parked");
             // With the upper deck full it rises with its cars, and the lower ramp comes down.
             if (i == 1) yard.Run(2.5f);
         }

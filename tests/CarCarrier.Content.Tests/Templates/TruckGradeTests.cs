@@ -61,7 +61,7 @@ public sealed class TruckGradeTests(ITestOutputHelper output)
         var truck = EngineObject.Instantiate(template, Vector3.Transform(CarrierYard.truckStand, slope), slope, null, active: true);
         truck.tag = GameTags.Player;
         var controller = truck.GetComponent<VehicleController>()!;
-        if (loaded) Load(truck);
+        if (loaded) TemplateDrive.LoadCars(truck);
 
         hands.HoldGamepadButton(GamepadButton.South);
         engine.RunSeconds(3f, Frame);
@@ -72,21 +72,5 @@ public sealed class TruckGradeTests(ITestOutputHelper output)
         float t = 0f;
         for (; t < 30f && controller.forwardSpeed < 20f; t += Frame) engine.RunFrames(1, Frame);
         return t;
-    }
-
-    // A car on every stop, as the mission leaves a parked car: riding the deck, its controls taken.
-    static void Load(GameObject truck)
-    {
-        var mission = new GameObject("Mission").AddComponent<ChangePlayerVehicle>();
-        var stops = truck.GetComponent<CarParkInTruck>()!.parkingStops;
-        CarModel[] models = [CarModel.Sedan, CarModel.Suv, CarModel.Hatchback, CarModel.Pickup];
-        for (int i = 0; i < stops.Count; i++)
-        {
-            var stop = stops[i]!.transform;
-            var car = EngineObject.Instantiate(CarTemplates.Build(models[i]), stop.position + stop.up * 0.7f, stop.rotation, null, active: true);
-            car.transform.SetParent(stop.parent, worldPositionStays: true);
-            mission.Cars.Add(car);
-            mission.carsControllerFunc(mission.Cars, i, false, Tags.Untagged);
-        }
     }
 }

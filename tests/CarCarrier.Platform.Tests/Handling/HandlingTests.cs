@@ -216,6 +216,35 @@ public class HandlingTests
         Assert.True(highSpeedLock < lowSpeedLock * 0.8f, $"lock {lowSpeedLock:0.0}° at low speed, {highSpeedLock:0.0}° at {v.speed:0} km/h");
     }
 
+    /// <summary>
+    /// The steering keys ease the wheels round, slowly off the centre and quicker further out:
+    /// a short tap barely turns them, a held key reaches full lock within a second, and letting
+    /// go brings them straight again at once. A held key outweighs a gentler stick.
+    /// </summary>
+    [Theory]
+    [InlineData(0.2f, 0f, 0.15f)]
+    [InlineData(0.6f, 0.25f, 0.7f)]
+    [InlineData(1.0f, 0.95f, 1f)]
+    public void The_steering_keys_ease_the_wheels_round(float held, float least, float most)
+    {
+        var engine = FlatWorld(out var driver);
+        var v = Car(new Vector3(0, 1, 0));
+        engine.Seconds(1f);
+        driver.Hold(KeyCode.D);
+        engine.Seconds(held);
+        float share = v.vehicleWheels.Max(w => w.steerAngle) / v.maxSteerAngle;
+        Assert.InRange(share, least, most);
+        driver.Release(KeyCode.D);
+        engine.Seconds(0.3f);
+        Assert.Equal(0f, v.vehicleWheels.Max(w => MathF.Abs(w.steerAngle)), 0.01f);
+
+        driver.ConnectGamepad();
+        driver.SetGamepadAxis(GamepadAxis.LeftStickX, -0.6f);
+        driver.Hold(KeyCode.D);
+        engine.Seconds(1.5f);
+        Assert.True(v.steerInput > 0.95f, $"the held key steers {v.steerInput:0.00} against the stick's -0.5");
+    }
+
     [Fact]
     public void A_hard_turn_at_speed_slides_a_little_but_does_not_spin_or_roll()
     {

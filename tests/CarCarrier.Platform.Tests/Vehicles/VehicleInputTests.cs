@@ -28,35 +28,35 @@ public class VehicleInputTests
         foreach (var button in buttons) button.OnPointerDown();
     }
 
-    public static TheoryData<string, MobileInputKind, Action<DrivingRig>, float, float, float, bool> Sources() => new()
+    public static TheoryData<string, MobileInputKind, Action<DrivingRig>, float, float, float, float, bool> Sources() => new()
     {
-        { "nothing held", MobileInputKind.TouchButtons, _ => { }, 0f, 0f, 0f, false },
-        { "W, D and Space", MobileInputKind.TouchButtons, r => Keys(r, KeyCode.W, KeyCode.D, KeyCode.Space), 1f, 0f, 1f, true },
-        { "S and A", MobileInputKind.TouchButtons, r => Keys(r, KeyCode.S, KeyCode.A), 0f, 1f, -1f, false },
-        { "the arrows", MobileInputKind.TouchButtons, r => Keys(r, KeyCode.UpArrow, KeyCode.DownArrow, KeyCode.LeftArrow), 1f, 1f, -1f, false },
-        { "the pad alone", MobileInputKind.TouchButtons, r => Pad(r, steer: -HalfStick, throttle: 0.6f, brake: 0.3f, handbrake: true), 0.6f, 0.3f, -0.5f, true },
-        { "a pad that is not plugged in", MobileInputKind.TouchButtons, r => Pad(r, steer: 1f, throttle: 1f, brake: 1f, handbrake: true, connected: false), 0f, 0f, 0f, false },
-        { "a held key beats a half-pulled trigger", MobileInputKind.TouchButtons, r => { Keys(r, KeyCode.W); Pad(r, throttle: 0.4f); }, 1f, 0f, 0f, false },
-        { "keyboard full lock beats half stick", MobileInputKind.TouchButtons, r => { Keys(r, KeyCode.A); Pad(r, steer: HalfStick); }, 0f, 0f, -1f, false },
-        { "a full trigger beats nothing on the keys", MobileInputKind.TouchButtons, r => { Keys(r, KeyCode.D); Pad(r, brake: 1f); }, 0f, 1f, 1f, false },
-        { "touch throttle and right", MobileInputKind.TouchButtons, r => Press(r.throttle, r.right), 1f, 0f, 1f, false },
-        { "touch left and right cancel, the pad steers", MobileInputKind.TouchButtons, r => { Press(r.left, r.right); Pad(r, steer: -HalfStick); }, 0f, 0f, -0.5f, false },
-        { "touch brake and handbrake", MobileInputKind.TouchButtons, r => Press(r.brake, r.handbrake), 0f, 1f, 0f, true },
-        { "touch right beats half stick left", MobileInputKind.TouchButtons, r => { Press(r.right); Pad(r, steer: -HalfStick); }, 0f, 0f, 1f, false },
-        { "the wheel and its throttle pedal", MobileInputKind.SteeringWheel, r => { DrivingRig.TurnWheel(r.wheel, -225f); Press(r.pedalThrottle); }, 1f, 0f, -0.5f, false },
-        { "a harder stick beats the wheel", MobileInputKind.SteeringWheel, r => { DrivingRig.TurnWheel(r.wheel, -225f); Pad(r, steer: 0.8f); }, 0f, 0f, 0.76471f, false },
-        { "the wheel beats a gentler stick", MobileInputKind.SteeringWheel, r => { DrivingRig.TurnWheel(r.wheel, 360f); Pad(r, steer: -HalfStick); }, 0f, 0f, 0.8f, false },
-        { "tilt and the brake pedal", MobileInputKind.Tilt, r => { r.device.SetPointerPosition(new Vector2(HalfTiltMouseX, 300)); Press(r.pedalBrake); }, 0f, 1f, 0.5f, false },
-        { "keys beat half tilt", MobileInputKind.Tilt, r => { r.device.SetPointerPosition(new Vector2(HalfTiltMouseX, 300)); Keys(r, KeyCode.A); }, 0f, 0f, -1f, false },
-        { "the stick up and right", MobileInputKind.Joystick, r => r.PushStick(0.3f, 0.8f), 0.8f, 0f, 0.3f, false },
-        { "the stick down brakes beside a pad throttle", MobileInputKind.Joystick, r => { r.PushStick(0f, -0.6f); Pad(r, throttle: 0.5f); }, 0.5f, 0.6f, 0f, false },
-        { "hidden wheel, tilt and stick count for nothing", MobileInputKind.TouchButtons, r => { DrivingRig.TurnWheel(r.wheel, 450f); r.PushStick(1f, 1f); r.device.SetPointerPosition(new Vector2(1000, 300)); }, 0f, 0f, 0f, false },
-        { "hidden touch buttons and pedals count for nothing", MobileInputKind.Joystick, r => Press(r.throttle, r.left, r.handbrake, r.pedalBrake), 0f, 0f, 0f, false },
+        { "nothing held", MobileInputKind.TouchButtons, _ => { }, 0f, 0f, 0f, 0f, false },
+        { "W, D and Space", MobileInputKind.TouchButtons, r => Keys(r, KeyCode.W, KeyCode.D, KeyCode.Space), 1f, 0f, 0f, 1f, true },
+        { "S and A", MobileInputKind.TouchButtons, r => Keys(r, KeyCode.S, KeyCode.A), 0f, 1f, 0f, -1f, false },
+        { "the arrows", MobileInputKind.TouchButtons, r => Keys(r, KeyCode.UpArrow, KeyCode.DownArrow, KeyCode.LeftArrow), 1f, 1f, 0f, -1f, false },
+        { "the pad alone", MobileInputKind.TouchButtons, r => Pad(r, steer: -HalfStick, throttle: 0.6f, brake: 0.3f, handbrake: true), 0.6f, 0.3f, -0.5f, 0f, true },
+        { "a pad that is not plugged in", MobileInputKind.TouchButtons, r => Pad(r, steer: 1f, throttle: 1f, brake: 1f, handbrake: true, connected: false), 0f, 0f, 0f, 0f, false },
+        { "a held key beats a half-pulled trigger", MobileInputKind.TouchButtons, r => { Keys(r, KeyCode.W); Pad(r, throttle: 0.4f); }, 1f, 0f, 0f, 0f, false },
+        { "the keys and a half stick each ask their own", MobileInputKind.TouchButtons, r => { Keys(r, KeyCode.A); Pad(r, steer: HalfStick); }, 0f, 0f, 0.5f, -1f, false },
+        { "a full trigger beats nothing on the keys", MobileInputKind.TouchButtons, r => { Keys(r, KeyCode.D); Pad(r, brake: 1f); }, 0f, 1f, 0f, 1f, false },
+        { "touch throttle and right", MobileInputKind.TouchButtons, r => Press(r.throttle, r.right), 1f, 0f, 1f, 0f, false },
+        { "touch left and right cancel, the pad steers", MobileInputKind.TouchButtons, r => { Press(r.left, r.right); Pad(r, steer: -HalfStick); }, 0f, 0f, -0.5f, 0f, false },
+        { "touch brake and handbrake", MobileInputKind.TouchButtons, r => Press(r.brake, r.handbrake), 0f, 1f, 0f, 0f, true },
+        { "touch right beats half stick left", MobileInputKind.TouchButtons, r => { Press(r.right); Pad(r, steer: -HalfStick); }, 0f, 0f, 1f, 0f, false },
+        { "the wheel and its throttle pedal", MobileInputKind.SteeringWheel, r => { DrivingRig.TurnWheel(r.wheel, -225f); Press(r.pedalThrottle); }, 1f, 0f, -0.5f, 0f, false },
+        { "a harder stick beats the wheel", MobileInputKind.SteeringWheel, r => { DrivingRig.TurnWheel(r.wheel, -225f); Pad(r, steer: 0.8f); }, 0f, 0f, 0.76471f, 0f, false },
+        { "the wheel beats a gentler stick", MobileInputKind.SteeringWheel, r => { DrivingRig.TurnWheel(r.wheel, 360f); Pad(r, steer: -HalfStick); }, 0f, 0f, 0.8f, 0f, false },
+        { "tilt and the brake pedal", MobileInputKind.Tilt, r => { r.device.SetPointerPosition(new Vector2(HalfTiltMouseX, 300)); Press(r.pedalBrake); }, 0f, 1f, 0.5f, 0f, false },
+        { "the keys and half tilt each ask their own", MobileInputKind.Tilt, r => { r.device.SetPointerPosition(new Vector2(HalfTiltMouseX, 300)); Keys(r, KeyCode.A); }, 0f, 0f, 0.5f, -1f, false },
+        { "the stick up and right", MobileInputKind.Joystick, r => r.PushStick(0.3f, 0.8f), 0.8f, 0f, 0.3f, 0f, false },
+        { "the stick down brakes beside a pad throttle", MobileInputKind.Joystick, r => { r.PushStick(0f, -0.6f); Pad(r, throttle: 0.5f); }, 0.5f, 0.6f, 0f, 0f, false },
+        { "hidden wheel, tilt and stick count for nothing", MobileInputKind.TouchButtons, r => { DrivingRig.TurnWheel(r.wheel, 450f); r.PushStick(1f, 1f); r.device.SetPointerPosition(new Vector2(1000, 300)); }, 0f, 0f, 0f, 0f, false },
+        { "hidden touch buttons and pedals count for nothing", MobileInputKind.Joystick, r => Press(r.throttle, r.left, r.handbrake, r.pedalBrake), 0f, 0f, 0f, 0f, false },
     };
 
     [Theory]
     [MemberData(nameof(Sources))]
-    public void The_strongest_source_wins_each_channel(string what, MobileInputKind kind, Action<DrivingRig> setUp, float throttle, float brake, float steer, bool handbrake)
+    public void The_strongest_source_wins_each_channel(string what, MobileInputKind kind, Action<DrivingRig> setUp, float throttle, float brake, float steer, float steerKeys, bool handbrake)
     {
         var rig = new DrivingRig(kind);
         setUp(rig);
@@ -64,29 +64,33 @@ public class VehicleInputTests
         rig.Frames(30);
 
         var read = VehicleInput.Read();
-        Assert.True(Near(read.throttle, throttle) && Near(read.brake, brake) && Near(read.steer, steer) && read.handbrake == handbrake,
-            $"{what}: read {read}, expected throttle {throttle}, brake {brake}, steer {steer}, handbrake {handbrake}");
+        Assert.True(Near(read.throttle, throttle) && Near(read.brake, brake) && Near(read.steer, steer) && Near(read.steerKeys, steerKeys) && read.handbrake == handbrake,
+            $"{what}: read {read}, expected throttle {throttle}, brake {brake}, steer {steer}, steering keys {steerKeys}, handbrake {handbrake}");
     }
 
     static bool Near(float actual, float expected) => MathF.Abs(actual - expected) < 1e-4f;
 
     [Fact]
-    public void Keyboard_steering_ramps_in_with_the_horizontal_axis()
+    public void Keyboard_steering_and_pedals_are_all_or_nothing()
     {
+        // The vehicle eases the steering keys in itself (HandlingTests).
         var rig = new DrivingRig();
         rig.device.Hold(KeyCode.D);
         rig.Frames(1);
-        Assert.Equal(InputSystem.KeyAxisRate * DrivingRig.Dt, VehicleInput.Read().steer, 1e-5f);
-        rig.Frames(9);
-        Assert.Equal(0.5f, VehicleInput.Read().steer, 1e-4f);
-        // Throttle and brake from keys are all or nothing.
+        Assert.Equal(1f, VehicleInput.Read().steerKeys);
+        Assert.Equal(0f, VehicleInput.Read().steer);
+        rig.device.Hold(KeyCode.A);
+        rig.Frames(1);
+        Assert.Equal(0f, VehicleInput.Read().steerKeys);
+        rig.device.Release(KeyCode.D);
         rig.device.Hold(KeyCode.W);
         rig.Frames(1);
+        Assert.Equal(-1f, VehicleInput.Read().steerKeys);
         Assert.Equal(1f, VehicleInput.Read().throttle);
     }
 
     [Fact]
-    public void Touch_steering_ramps_like_the_keys_and_pedals_act_at_once()
+    public void Touch_steering_ramps_and_pedals_act_at_once()
     {
         var rig = new DrivingRig();
         rig.left.OnPointerDown();
