@@ -1,0 +1,172 @@
+using System.Numerics;
+using CarCarrier.Platform;
+
+namespace CarCarrier.Game;
+
+public abstract partial class FollowCameraBase
+{
+    /// <summary>Whether the chase view rises over the vehicle's roof to keep a goal ahead in sight.</summary>
+    public bool useGoalView = true;
+
+    /// <summary>The goal ahead counts while it is no farther than this many chase distances from the vehicle.</summary>
+    public float goalViewRange = 2.5f;
+
+    /// <summary>How high the chase view may rise over what stands behind the vehicle, in chase distances.</summary>
+    public float maximumRise = 0.75f;
+
+    /// <summary>How high the chase view may rise to see the goal over the roof, in chase distances.</summary>
+    public float maximumGoalRise = 0.5f;
+
+    /// <summary>How far the chase view stands risen now, in metres above the chase height.</summary>
+    public float chaseRise;
+
+    /// <summary>The steps the rise is searched in, in metres.</summary>
+    const float riseStep = 0.25f;
+
+    /// <summary>How far over the vehicle's top the line to the goal must pass, in metres.</summary>
+    const float roofClearance = 0.15f;
+
+    /// <summary>Seconds between looks for the mission's next goal.</summary>
+    const float goalLookEvery = 0.25f;
+
+    [NonSerialized] readonly LookBackRule lookBack = new();
+    [NonSerialized] bool frameAtOnce = true;
+    [NonSerialized] VehicleController? framed;
+    [NonSerialized] Vector3 bodyMin;
+    [NonSerialized] Vector3 bodyMax;
+    [NonSerialized] GameObject? goal;
+    [NonSerialized] float goalTimer;
+
+    /// <summary>Whether the chase view looks back now.</summary>
+    public bool lookingBack => lookBack.lookingBack;
+
+    /// <summary>A vehicle handed over starts looking forward, with its body measured for the view over its roof.</summary>
+    void FrameNewVehicle()
+    {
+        if (ReferenceEquals(framed, playerCar)) return;
+        framed = playerCar;
+        lookBack.Reset();
+        direction = lastDirection = 1;
+        goal = null;
+        goalTimer = 0f;
+        if (playerCar.Exists()) (bodyMin, bodyMax) = BodyBox(playerCar);
+    }
+
+    /// <summary>
+    /// The box round the vehicle's own solid colliders, in its own axes (the cars riding on a
+    /// truck's decks are vehicles of their own and are left out).
+    /// </summary>
+    public static (Vector3 min, Vector3 max) BodyBox(VehicleController vehicle)
+    {
+        var root = vehicle.transform;
+        var min = new Vector3(float.PositiveInfinity);
+        var max = new Vector3(float.NegativeInfinity);
+        foreach (var box in vehicle.GetComponentsInChildren<BoxCollider>())
+        {
+            if (box.isTrigger || !ReferenceEquals(box.GetComponentInParent<VehicleController>(), vehicle)) continue;
+            var half = box.size * 0.5f;
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var local = box.center + new Vector3((corner & 1) == 0 ? -half.X : half.X, (corner & 2) == 0 ? -half.Y : half.Y, (corner & 4) == 0 ? -half.Z : half.Z);
+                var inVehicle = root.InverseTransformPoint(box.transform.TransformPoint(local));
+                min = Vector3.Min(min, inVehicle);
+                max = Vector3.Max(max, inVehicle);
+            }
+        }
+        return min.X <= max.X ? (min, max) : (Vector3.Zero, Vector3.Zero);
+    }
+
+    /// <summary>
+    /// How far above the chase point the view stands this step: high enough to see the goal over
+    /// the vehicle's roof and to clear what stands behind the vehicle, eased quickly up and slowly
+    /// down, but never eased through something solid. A new vehicle's first step takes it at once.
+    /// </summary>
+    float ChaseRise(Vector3 carPosition, Vector3 chasePoint, bool atOnce, float dt)
+    {
+        float wanted = NeededRise(carPosition, chasePoint);
+        float eased = atOnce ? wanted : Mathf.Lerp(chaseRise, wanted, (wanted > chaseRise ? 8f : 2f) * dt);
+        if (eased < wanted && useOcclusion && Blocked(carPosition, chasePoint + Vector3.UnitY * eased, occlusionLayerMask, out _)) eased = wanted;
+        return chaseRise = eased;
+    }
+
+    /// <summary>The lowest rise that shows the goal over the roof and has a clear line to the vehicle; the goal's rise when none is clear.</summary>
+    float NeededRise(Vector3 carPosition, Vector3 chasePoint)
+    {
+        float most = MathF.Max(0f, maximumRise * TPSDistance);
+        float rise = useGoalView && GoalPoint() is { } point ? RiseOverRoof(chasePoint, point, MathF.Max(0f, maximumGoalRise * TPSDistance)) : 0f;
+        if (!useOcclusion) return rise;
+        // Clear to the vehicle's middle and to the bottom of its body, so a fence behind it does not cut it off either.
+        var bottom = playerCar!.transform.TransformPoint(new Vector3(0f, bodyMin.Y + 0.1f, 0f));
+        for (float r = rise; r <= most + 1e-3f; r += riseStep)
+        {
+            var view = chasePoint + Vector3.UnitY * r;
+            if (!Blocked(carPosition, view, occlusionLayerMask, out _) && !Blocked(bottom, view, occlusionLayerMask, out _)) return r;
+        }
+        // Nothing above is clear (a tunnel, a roof): the pull-in in front of the obstacle takes over.
+        return rise;
+    }
+
+    /// <summary>
+    /// The lowest rise, in steps, at which the line from the view to <paramref name="point"/>
+    /// passes over the vehicle's body; past <paramref name="most"/> answers <paramref name="most"/>.
+    /// </summary>
+    float RiseOverRoof(Vector3 chasePoint, Vector3 point, float most)
+    {
+        var car = playerCar!.transform;
+        var goalLocal = car.InverseTransformPoint(point);
+        // A goal under the vehicle is reached, not hidden: there is nothing to rise for.
+        if (goalLocal.X >= bodyMin.X && goalLocal.X <= bodyMax.X && goalLocal.Z >= bodyMin.Z && goalLocal.Z <= bodyMax.Z) return 0f;
+        var top = bodyMax + new Vector3(0f, roofClearance, 0f);
+        for (float r = 0f; r <= most + 1e-3f; r += riseStep)
+            if (!SegmentCrossesBox(car.InverseTransformPoint(chasePoint + Vector3.UnitY * r), goalLocal, bodyMin, top)) return r;
+        return most;
+    }
+
+    /// <summary>
+    /// The floor of the mission's next zone to stop in, when it lies ahead of the vehicle within
+    /// reach of the view; looked for a few times a second, followed between looks (a deck stop
+    /// moves with its truck).
+    /// </summary>
+    Vector3? GoalPoint()
+    {
+        var car = playerCar!;
+        goalTimer -= Time.deltaTime;
+        if (goalTimer <= 0f || (goal is not null && (!goal.Exists() || !goal.activeInHierarchy)))
+        {
+            goalTimer = goalLookEvery;
+            goal = MissionTarget.Find(car.gameObject) is { stopInside: true } next ? next.target : null;
+        }
+        if (goal is null || !goal.Exists()) return null;
+        var point = goal.GetComponent<Collider>() is { } volume && volume.Exists() && volume.enabled
+            ? volume.bounds.center - new Vector3(0f, volume.bounds.extents.Y, 0f)
+            : goal.transform.position;
+        var toGoal = point - car.transform.position;
+        float reach = goalViewRange * TPSDistance;
+        if (new Vector2(toGoal.X, toGoal.Z).LengthSquared() > reach * reach) return null;
+        // Only a goal on the side the view looks towards can be hidden by the vehicle.
+        var looking = Vector3.Transform(Vector3.UnitZ, currentRotation);
+        return Vector3.Dot(toGoal, looking) > 0f ? point : null;
+    }
+
+    /// <summary>Whether the segment from <paramref name="a"/> to <paramref name="b"/> passes through the box from <paramref name="min"/> to <paramref name="max"/>.</summary>
+    public static bool SegmentCrossesBox(Vector3 a, Vector3 b, Vector3 min, Vector3 max)
+    {
+        float enter = 0f, leave = 1f;
+        var d = b - a;
+        for (int axis = 0; axis < 3; axis++)
+        {
+            float start = a[axis], along = d[axis], low = min[axis], high = max[axis];
+            if (MathF.Abs(along) < 1e-8f)
+            {
+                if (start < low || start > high) return false;
+                continue;
+            }
+            float t0 = (low - start) / along, t1 = (high - start) / along;
+            if (t0 > t1) (t0, t1) = (t1, t0);
+            enter = MathF.Max(enter, t0);
+            leave = MathF.Min(leave, t1);
+            if (enter > leave) return false;
+        }
+        return true;
+    }
+}
