@@ -59,8 +59,8 @@ public abstract partial class FollowCameraBase
         if (thisCam.Exists()) thisCam.transform.localPosition = Lerp(thisCam.transform.localPosition, new Vector3(TPSTiltAngle / 10f, 0f, 0f), 3f * dt);
 
         transform.LookAt(carPosition, Vector3.UnitY);
-        // Risen, the view pitches down by as much as it rose, so the vehicle stays where it was in the picture.
-        float lift = rise > 0f ? (MathF.Atan2(up + rise, back) - MathF.Atan2(up, back)) * Rotation.Rad2Deg : 0f;
+        // Risen, the view pitches down by as much as it rose (lowered, up), so the vehicle stays where it was in the picture.
+        float lift = rise != 0f ? (MathF.Atan2(up + rise, back) - MathF.Atan2(up, back)) * Rotation.Rad2Deg : 0f;
         float pitch = Rotation.ToEuler(currentRotation).X + TPSPitchAngle * Mathf.Lerp(1f, 0.75f, speed * 3.6f / 100f) + lift;
         float heading = transform.eulerAngles.Y;
         float roll = TPSYawAngle - Mathf.Clamp(TPSTiltAngle, -TPSTiltMaximum, TPSTiltMaximum);

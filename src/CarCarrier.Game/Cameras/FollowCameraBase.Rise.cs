@@ -17,8 +17,11 @@ public abstract partial class FollowCameraBase
     /// <summary>How high the chase view may rise to see the goal over the roof, in chase distances.</summary>
     public float maximumGoalRise = 0.5f;
 
-    /// <summary>How far the chase view stands risen now, in metres above the chase height.</summary>
+    /// <summary>How far the chase view stands risen now, in metres above the chase height (below it, under something overhead).</summary>
     public float chaseRise;
+
+    /// <summary>How far the goal ahead asked the chase view to rise in the last step, in metres; more than <see cref="chaseRise"/> when something solid overhead kept it lower.</summary>
+    public float goalRise;
 
     /// <summary>The steps the rise is searched in, in metres.</summary>
     const float riseStep = 0.25f;
@@ -83,17 +86,24 @@ public abstract partial class FollowCameraBase
     /// </summary>
     float ChaseRise(Vector3 carPosition, Vector3 chasePoint, bool atOnce, float dt)
     {
-        float wanted = NeededRise(carPosition, chasePoint);
+        float wanted = NeededRise(carPosition, chasePoint, out float forGoal);
+        goalRise = forGoal;
         float eased = atOnce ? wanted : Mathf.Lerp(chaseRise, wanted, (wanted > chaseRise ? 8f : 2f) * dt);
+        // The goal's rise grows smoothly as the vehicle nears it, so it is followed exactly rather than eased after.
+        if (eased < forGoal && wanted >= forGoal) eased = forGoal;
         if (eased < wanted && useOcclusion && Blocked(carPosition, chasePoint + Vector3.UnitY * eased, occlusionLayerMask, out _)) eased = wanted;
         return chaseRise = eased;
     }
 
-    /// <summary>The lowest rise that shows the goal over the roof and has a clear line to the vehicle; the goal's rise when none is clear.</summary>
-    float NeededRise(Vector3 carPosition, Vector3 chasePoint)
+    /// <summary>
+    /// The lowest rise that shows the goal over the roof (<paramref name="forGoal"/>) and has a
+    /// clear line to the vehicle; failing that, the highest clear one below it down to the roof
+    /// line; failing that, the goal's rise.
+    /// </summary>
+    float NeededRise(Vector3 carPosition, Vector3 chasePoint, out float forGoal)
     {
         float most = MathF.Max(0f, maximumRise * TPSDistance);
-        float rise = useGoalView && GoalPoint() is { } point ? RiseOverRoof(chasePoint, point, MathF.Max(0f, maximumGoalRise * TPSDistance)) : 0f;
+        float rise = forGoal = useGoalView && GoalPoint() is { } point ? RiseOverRoof(chasePoint, point, MathF.Max(0f, maximumGoalRise * TPSDistance)) : 0f;
         if (!useOcclusion) return rise;
         // Clear to the vehicle's middle and to the bottom of its body, so a fence behind it does not cut it off either.
         var bottom = playerCar!.transform.TransformPoint(new Vector3(0f, bodyMin.Y + 0.1f, 0f));
@@ -102,13 +112,21 @@ public abstract partial class FollowCameraBase
             var view = chasePoint + Vector3.UnitY * r;
             if (!Blocked(carPosition, view, occlusionLayerMask, out _) && !Blocked(bottom, view, occlusionLayerMask, out _)) return r;
         }
-        // Nothing above is clear (a tunnel, a roof): the pull-in in front of the obstacle takes over.
+        // Nothing above is clear (under a roof, the truck's raised upper deck): lower, down to just
+        // over the vehicle's roof, before the pull-in in front of the obstacle takes over.
+        float lowest = bodyMax.Y + roofClearance * 2f - (chasePoint.Y - carPosition.Y);
+        for (float r = rise - riseStep; r >= lowest; r -= riseStep)
+        {
+            var view = chasePoint + Vector3.UnitY * r;
+            if (!Blocked(carPosition, view, occlusionLayerMask, out _) && !Blocked(bottom, view, occlusionLayerMask, out _)) return r;
+        }
         return rise;
     }
 
     /// <summary>
-    /// The lowest rise, in steps, at which the line from the view to <paramref name="point"/>
-    /// passes over the vehicle's body; past <paramref name="most"/> answers <paramref name="most"/>.
+    /// The lowest rise (to a centimetre or so) at which the line from the view to
+    /// <paramref name="point"/> passes over the vehicle's body; past <paramref name="most"/>
+    /// answers <paramref name="most"/>.
     /// </summary>
     float RiseOverRoof(Vector3 chasePoint, Vector3 point, float most)
     {
@@ -117,8 +135,21 @@ public abstract partial class FollowCameraBase
         // A goal under the vehicle is reached, not hidden: there is nothing to rise for.
         if (goalLocal.X >= bodyMin.X && goalLocal.X <= bodyMax.X && goalLocal.Z >= bodyMin.Z && goalLocal.Z <= bodyMax.Z) return 0f;
         var top = bodyMax + new Vector3(0f, roofClearance, 0f);
-        for (float r = 0f; r <= most + 1e-3f; r += riseStep)
-            if (!SegmentCrossesBox(car.InverseTransformPoint(chasePoint + Vector3.UnitY * r), goalLocal, bodyMin, top)) return r;
+        bool Hidden(float r) => SegmentCrossesBox(car.InverseTransformPoint(chasePoint + Vector3.UnitY * r), goalLocal, bodyMin, top);
+        if (!Hidden(0f)) return 0f;
+        for (float r = riseStep; r <= most + 1e-3f; r += riseStep)
+        {
+            if (Hidden(r)) continue;
+            // Clear at this step and hidden a step lower: halve the gap down to about a centimetre.
+            float low = r - riseStep, high = r;
+            for (int i = 0; i < 5; i++)
+            {
+                float middle = (low + high) * 0.5f;
+                if (Hidden(middle)) low = middle;
+                else high = middle;
+            }
+            return high;
+        }
         return most;
     }
 
