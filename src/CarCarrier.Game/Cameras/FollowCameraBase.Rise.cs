@@ -44,39 +44,16 @@ public abstract partial class FollowCameraBase
     public bool lookingBack => lookBack.lookingBack;
 
     /// <summary>A vehicle handed over starts looking forward, with its body measured for the view over its roof.</summary>
-    void FrameNewVehicle()
+    void FrameNewVehicle(OwnParts own)
     {
+        // Measured at every target change: a truck's raised or lowered deck changes its height.
+        (bodyMin, bodyMax) = (own.bodyMin, own.bodyMax);
         if (ReferenceEquals(framed, playerCar)) return;
         framed = playerCar;
         lookBack.Reset();
         direction = lastDirection = 1;
         goal = null;
         goalTimer = 0f;
-        if (playerCar.Exists()) (bodyMin, bodyMax) = BodyBox(playerCar);
-    }
-
-    /// <summary>
-    /// The box round the vehicle's own solid colliders, in its own axes (the cars riding on a
-    /// truck's decks are vehicles of their own and are left out).
-    /// </summary>
-    public static (Vector3 min, Vector3 max) BodyBox(VehicleController vehicle)
-    {
-        var root = vehicle.transform;
-        var min = new Vector3(float.PositiveInfinity);
-        var max = new Vector3(float.NegativeInfinity);
-        foreach (var box in vehicle.GetComponentsInChildren<BoxCollider>())
-        {
-            if (box.isTrigger || !ReferenceEquals(box.GetComponentInParent<VehicleController>(), vehicle)) continue;
-            var half = box.size * 0.5f;
-            for (int corner = 0; corner < 8; corner++)
-            {
-                var local = box.center + new Vector3((corner & 1) == 0 ? -half.X : half.X, (corner & 2) == 0 ? -half.Y : half.Y, (corner & 4) == 0 ? -half.Z : half.Z);
-                var inVehicle = root.InverseTransformPoint(box.transform.TransformPoint(local));
-                min = Vector3.Min(min, inVehicle);
-                max = Vector3.Max(max, inVehicle);
-            }
-        }
-        return min.X <= max.X ? (min, max) : (Vector3.Zero, Vector3.Zero);
     }
 
     /// <summary>

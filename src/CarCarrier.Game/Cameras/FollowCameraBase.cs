@@ -272,23 +272,13 @@ public abstract partial class FollowCameraBase : Behaviour
             TPSHeight = chase.height;
         }
         playerRigid = playerCar.GetComponent<Rigidbody>();
-        FrameNewVehicle();
-        hoodCam = OwnAnchor<HoodCameraAnchor>(playerCar);
-        wheelCam = OwnAnchor<WheelCameraAnchor>(playerCar);
+        var own = OwnParts.Of(playerCar);
+        FrameNewVehicle(own);
+        hoodCam = own.hood;
+        wheelCam = own.wheel;
         fixedCam = FindObjectOfType<FixedCameraRig>();
         cinematicCam = FindObjectOfType<CinematicCameraRig>();
         ResetCamera();
-    }
-
-    /// <summary>
-    /// The anchor of <paramref name="vehicle"/> itself: the cars riding on a truck's decks are its
-    /// children with anchors of their own, and the truck's views must not sit in one of them.
-    /// </summary>
-    static T? OwnAnchor<T>(VehicleController vehicle) where T : Behaviour
-    {
-        foreach (var anchor in vehicle.GetComponentsInChildren<T>())
-            if (ReferenceEquals(anchor.GetComponentInParent<VehicleController>(includeInactive: true), vehicle)) return anchor;
-        return null;
     }
 
     // ---- the mode cycle ----

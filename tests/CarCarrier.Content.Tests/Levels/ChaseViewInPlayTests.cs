@@ -44,7 +44,7 @@ public sealed class ChaseViewInPlayTests
             if (vehicle is null || camera.cameraMode != CameraMode.TPS) continue;
             var car = vehicle.transform;
             var view = View();
-            var (bodyMin, bodyMax) = FollowCameraBase.BodyBox(vehicle);
+            var (_, _, bodyMin, bodyMax) = OwnParts.Of(vehicle);
             var local = car.InverseTransformPoint(view);
 
             if (!ReferenceEquals(vehicle, followed))

@@ -99,7 +99,7 @@ public sealed class OcclusionAndShakeTests
         Near(MathF.Round(rise / 0.25f) * 0.25f, rise, 1e-3f, "a whole step");
         Assert.False(Physics.Linecast(CarAt, at, out _, Physics.AllLayers, QueryTriggerInteraction.Ignore, yard.car.transform), "the wall hides the car");
         Assert.True(Physics.Linecast(CarAt, at - Vector3.UnitY * 0.25f, out _, Physics.AllLayers, QueryTriggerInteraction.Ignore, yard.car.transform)
-            || Physics.Linecast(yard.car.transform.TransformPoint(new Vector3(0f, FollowCameraBase.BodyBox(yard.car).min.Y + 0.1f, 0f)), at - Vector3.UnitY * 0.25f, out _, Physics.AllLayers, QueryTriggerInteraction.Ignore, yard.car.transform),
+            || Physics.Linecast(yard.car.transform.TransformPoint(new Vector3(0f, OwnParts.Of(yard.car).bodyMin.Y + 0.1f, 0f)), at - Vector3.UnitY * 0.25f, out _, Physics.AllLayers, QueryTriggerInteraction.Ignore, yard.car.transform),
             "a step lower would have been clear as well");
         float lift = (MathF.Atan2(2.5f + rise, 7f) - MathF.Atan2(2.5f, 7f)) * Rotation.Rad2Deg;
         Near(7f + lift, Mathf.DeltaAngle(0f, camera.transform.eulerAngles.X), 0.05f, "pitched down by the angle risen");
