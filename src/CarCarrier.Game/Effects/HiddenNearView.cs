@@ -11,8 +11,8 @@ namespace CarCarrier.Game;
 /// </summary>
 public sealed class HiddenNearView : Behaviour
 {
-    /// <summary>How close to a part, in metres, the view may come before the part is hidden.</summary>
-    public float margin = 0.75f;
+    /// <summary>How close to a part, in metres, the view may come before the part is hidden: nearer, a deck stop's arrow fills the picture.</summary>
+    public float margin = 1.5f;
 
     [NonSerialized] MeshRenderer[]? parts;
     [NonSerialized] readonly List<MeshRenderer> hidden = [];

@@ -7,7 +7,7 @@ namespace CarCarrier.Game.Tests.Effects;
 /// <summary>A marker's parts are not drawn while the view is inside or next to them, and are drawn again once it leaves.</summary>
 public sealed class HiddenNearViewTests
 {
-    /// <summary>A marker of two 1 m cubes: a glow box at the origin and an arrow 3 m up.</summary>
+    /// <summary>A marker of two 1 m cubes: a glow box at the origin and an arrow 6 m up.</summary>
     static Engine NewEngine() => new(new EngineOptions { inputDevice = new ScriptedInputDevice() });
 
     static (HiddenNearView marker, MeshRenderer box, MeshRenderer arrow) Marker()
@@ -23,16 +23,18 @@ public sealed class HiddenNearViewTests
             return renderer;
         }
         var box = Cube("Glow box", Vector3.Zero);
-        var arrow = Cube("Arrow", new Vector3(0f, 3f, 0f));
+        var arrow = Cube("Arrow", new Vector3(0f, 6f, 0f));
         return (root.AddComponent<HiddenNearView>(), box, arrow);
     }
 
-    /// <summary>Where the view stands (the margin is 0.75 m round each half-metre-wide cube), and which parts are drawn.</summary>
+    /// <summary>Where the view stands (the margin is 1.5 m round each cube, whose faces are half a metre from its middle), and which parts are drawn.</summary>
     [Theory]
     [InlineData(0f, 0f, 0f, false, true)]      // inside the glow box
-    [InlineData(0f, 1.2f, 0f, false, true)]    // just over it, within the margin
-    [InlineData(0f, 1.3f, 0f, true, true)]     // just past the margin
-    [InlineData(0f, 3f, -1.2f, true, false)]   // right behind the arrow
+    [InlineData(0f, 1.9f, 0f, false, true)]    // over it, within the margin
+    [InlineData(0f, 2.1f, 0f, true, true)]     // just past the margin
+    [InlineData(0f, 6f, -1.9f, true, false)]   // right behind the arrow
+    [InlineData(0f, 6f, -2.1f, true, true)]    // past the margin behind it
+    [InlineData(1.9f, 1.9f, 1.9f, false, true)] // off a corner, within the margin on every axis
     [InlineData(0f, 1.5f, -6f, true, true)]    // the chase view's distance
     public void A_part_the_view_is_inside_or_next_to_is_not_drawn(float x, float y, float z, bool boxDrawn, bool arrowDrawn)
     {
@@ -49,7 +51,7 @@ public sealed class HiddenNearViewTests
         _ = NewEngine();
         var (marker, box, arrow) = Marker();
         arrow.enabled = false;
-        marker.Apply(new Vector3(0f, 3f, 0f));
+        marker.Apply(new Vector3(0f, 6f, 0f));
         marker.Apply(Vector3.Zero);
         Assert.False(box.enabled);
         marker.Apply(new Vector3(0f, 1.5f, -6f));
@@ -81,7 +83,7 @@ public sealed class HiddenNearViewTests
         new GameObject("Main Camera") { tag = Tags.MainCamera }.AddComponent<Camera>();
         var view = new GameObject("View");
         view.AddComponent<VirtualCamera>();
-        view.transform.position = new Vector3(0f, 3.2f, 0.2f);
+        view.transform.position = new Vector3(0f, 7.2f, 0.2f);
         engine.RunFrames(2, 0.02f);
         Assert.True(box.enabled);
         Assert.False(arrow.enabled);
