@@ -29,6 +29,9 @@ public abstract partial class FollowCameraBase
     /// <summary>How far over the vehicle's top the line to the goal must pass, in metres.</summary>
     const float roofClearance = 0.15f;
 
+    /// <summary>How far over the vehicle's top something solid counts as a roof over it, in metres.</summary>
+    const float roofCheck = 3f;
+
     /// <summary>Seconds between looks for the mission's next goal.</summary>
     const float goalLookEvery = 0.25f;
 
@@ -68,36 +71,56 @@ public abstract partial class FollowCameraBase
         float eased = atOnce ? wanted : Mathf.Lerp(chaseRise, wanted, (wanted > chaseRise ? 8f : 2f) * dt);
         // The goal's rise grows smoothly as the vehicle nears it, so it is followed exactly rather than eased after.
         if (eased < forGoal && wanted >= forGoal) eased = forGoal;
-        if (eased < wanted && useOcclusion && Blocked(carPosition, chasePoint + Vector3.UnitY * eased, occlusionLayerMask, out _)) eased = wanted;
+        // Easing up or down, the view never passes through something solid (it would be pulled in onto the roof).
+        if (eased != wanted && useOcclusion && Blocked(carPosition, chasePoint + Vector3.UnitY * eased, occlusionLayerMask, out _)) eased = wanted;
         return chaseRise = eased;
     }
 
     /// <summary>
     /// The lowest rise that shows the goal over the roof (<paramref name="forGoal"/>) and has a
     /// clear line to the vehicle; failing that, the highest clear one below it down to the roof
-    /// line; failing that, the goal's rise.
+    /// line; failing that, the goal's rise. Under a roof (the truck's raised upper deck over a car
+    /// driving onto the lower deck) the view looks lower first: risen, it would look at the
+    /// underside of the roof and of the cars standing on it.
     /// </summary>
     float NeededRise(Vector3 carPosition, Vector3 chasePoint, out float forGoal)
     {
         float most = MathF.Max(0f, maximumRise * TPSDistance);
-        float rise = forGoal = useGoalView && GoalPoint() is { } point ? RiseOverRoof(chasePoint, point, MathF.Max(0f, maximumGoalRise * TPSDistance)) : 0f;
+        float rise = 0f;
+        if (useGoalView && GoalPoint() is { } point)
+        {
+            rise = RiseOverRoof(chasePoint, point, MathF.Max(0f, maximumGoalRise * TPSDistance));
+            // A goal behind something solid (a lower deck stop under the raised upper deck) is not brought into sight by rising.
+            if (rise > 0f && useOcclusion && Blocked(point, chasePoint + Vector3.UnitY * rise, occlusionLayerMask, out _)) rise = 0f;
+        }
+        forGoal = rise;
         if (!useOcclusion) return rise;
+
+        var car = playerCar!.transform;
         // Clear to the vehicle's middle and to the bottom of its body, so a fence behind it does not cut it off either.
-        var bottom = playerCar!.transform.TransformPoint(new Vector3(0f, bodyMin.Y + 0.1f, 0f));
-        for (float r = rise; r <= most + 1e-3f; r += riseStep)
-        {
-            var view = chasePoint + Vector3.UnitY * r;
-            if (!Blocked(carPosition, view, occlusionLayerMask, out _) && !Blocked(bottom, view, occlusionLayerMask, out _)) return r;
-        }
-        // Nothing above is clear (under a roof, the truck's raised upper deck): lower, down to just
-        // over the vehicle's roof, before the pull-in in front of the obstacle takes over.
+        var bottom = car.TransformPoint(new Vector3(0f, bodyMin.Y + 0.1f, 0f));
+        var top = car.TransformPoint(new Vector3(0f, bodyMax.Y, 0f));
         float lowest = bodyMax.Y + roofClearance * 2f - (chasePoint.Y - carPosition.Y);
-        for (float r = rise - riseStep; r >= lowest; r -= riseStep)
+        bool covered = Blocked(top, top + Vector3.UnitY * roofCheck, occlusionLayerMask, out _);
+        if (covered && Lowered(rise, lowest) is { } under) return under;
+        for (float r = rise; r <= most + 1e-3f; r += riseStep)
+            if (Clear(r)) return r;
+        // Nothing above is clear: lower, down to just over the vehicle's roof, before the pull-in in
+        // front of the obstacle takes over.
+        return !covered && Lowered(rise - riseStep, lowest) is { } lower ? lower : rise;
+
+        bool Clear(float r)
         {
             var view = chasePoint + Vector3.UnitY * r;
-            if (!Blocked(carPosition, view, occlusionLayerMask, out _) && !Blocked(bottom, view, occlusionLayerMask, out _)) return r;
+            return !Blocked(carPosition, view, occlusionLayerMask, out _) && !Blocked(bottom, view, occlusionLayerMask, out _);
         }
-        return rise;
+
+        float? Lowered(float from, float to)
+        {
+            for (float r = MathF.Min(from, 0f); r >= to; r -= riseStep)
+                if (Clear(r)) return r;
+            return null;
+        }
     }
 
     /// <summary>

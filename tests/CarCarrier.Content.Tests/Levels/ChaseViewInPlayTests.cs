@@ -9,7 +9,8 @@ namespace CarCarrier.Content.Tests.Levels;
 /// The chase view through career level 2 as the autopilot plays it (three cars up the ramp, then
 /// the truck): each vehicle handed over is framed at its chase distance from the first frame,
 /// never from over its roof; on the ramp and the deck the goal ahead is never behind the car's
-/// roof (but under the raised upper deck, where the view cannot rise); the view never looks out from inside a marker; and the loaded truck's own views are its
+/// roof (the upper deck's stops: a lower one lies under the raised upper deck, which no view from
+/// behind sees past); the view never looks out from inside a marker; and the loaded truck's own views are its
 /// own, not a deck car's.
 /// </summary>
 public sealed class ChaseViewInPlayTests
@@ -67,13 +68,14 @@ public sealed class ChaseViewInPlayTests
                 var floor = car.InverseTransformPoint(volume.bounds.center - new Vector3(0f, volume.bounds.extents.Y, 0f));
                 bool under = floor.X >= bodyMin.X && floor.X <= bodyMax.X && floor.Z >= bodyMin.Z && floor.Z <= bodyMax.Z;
                 bool ahead = floor.Z > bodyMax.Z && new Vector2(floor.X, floor.Z).Length() < camera.goalViewRange * camera.TPSDistance;
-                if (ahead && !under && camera.goalRise < camera.maximumGoalRise * camera.TPSDistance - 0.01f)
+                // A lower stop lies under the raised upper deck: from behind, the deck or the car's roof is always in the way.
+                bool lowerStop = goal.target.transform.parent!.name.StartsWith("Lower", StringComparison.Ordinal);
+                if (ahead && !under && !lowerStop && camera.goalRise < camera.maximumGoalRise * camera.TPSDistance - 0.01f)
                 {
-                    if (camera.chaseRise < camera.goalRise - 0.01f)
+                    bool behindSolid = Physics.Linecast(car.TransformPoint(floor), view, out var wall, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore, car);
+                    if (behindSolid || camera.chaseRise < camera.goalRise - 0.01f)
                     {
-                        // Kept lower by something solid overhead: only under the raised upper deck, on the way to a lower stop.
-                        if (!goal.target.transform.parent!.name.StartsWith("Lower", StringComparison.Ordinal) && faults.Count < 12)
-                            faults.Add(Say($"{vehicle.name}'s view is kept {camera.goalRise - camera.chaseRise:0.00} m under the rise the {goal.target.transform.parent.name} asks for"));
+                        if (faults.Count < 12) faults.Add(Say($"{vehicle.name}'s view of the {goal.target.transform.parent.name} is cut off by {(behindSolid ? wall.collider.name : "something overhead")}"));
                     }
                     else
                     {
