@@ -103,11 +103,30 @@ public static class CarTemplates
             wheel.visual = visual.transform;
         }
 
-        var hood = TemplateArt.Child(root.transform, "Hood camera", new Vector3(0f, ground + top + 0.05f, 0.6f), new Vector3(6f, 0f, 0f));
+        var (seat, rear) = ViewPoints(spec, ground);
+        var hood = TemplateArt.Child(root.transform, "Hood camera", seat, new Vector3(4f, 0f, 0f));
         hood.AddComponent<HoodCameraAnchor>().steadyItself = true;
-        TemplateArt.Child(root.transform, "Wheel camera", new Vector3(-spec.width * 0.5f - 0.25f, ground + 0.45f, -spec.wheelbase * 0.5f), new Vector3(0f, 4f, 0f))
+        TemplateArt.Child(root.transform, "Wheel camera", rear, new Vector3(rearViewPitch, 0f, 0f))
             .AddComponent<WheelCameraAnchor>();
         return root;
+    }
+
+    /// <summary>How far the high view from behind looks down, in degrees.</summary>
+    const float rearViewPitch = 16f;
+
+    /// <summary>
+    /// The car's two views of its own, in its axes: the driver's eye on the left seat (half way
+    /// from the waist to the roof, just behind the top of the windscreen, so the bonnet shows under
+    /// the road ahead and the roof's edge stays at the top of the picture), and the high view from behind (2.5 m behind the tail,
+    /// 3.4 m over the ground, over the roof onto the road ahead).
+    /// </summary>
+    static (Vector3 seat, Vector3 rear) ViewPoints(Spec spec, float ground)
+    {
+        float waist = spec.cabin.Min(p => p.Y), roof = spec.cabin.Max(p => p.Y);
+        float screenTop = spec.cabin.Where(p => p.Y > (waist + roof) * 0.5f).Max(p => p.X);
+        var seat = new Vector3(-spec.width * 0.2f, ground + waist + (roof - waist) * 0.5f, screenTop - 0.35f);
+        var rear = new Vector3(0f, ground + 3.4f, -spec.length * 0.5f - 2.5f);
+        return (seat, rear);
     }
 
     /// <summary>
@@ -155,7 +174,7 @@ public static class CarTemplates
             TemplateArt.Side(root, "Soft top", spec.cabin, spec.width - 0.1f, trim, below);
             // The windscreen stands proud of the top, so the jeep reads as open-sided from afar.
             var front = spec.cabin[1];
-            TemplateArt.Part(root, "Windscreen", MeshBuilder.Box(new Vector3(spec.width - 0.16f, 0.62f, 0.06f)), glass, new Vector3(0f, ground + front.Y + 0.33f, front.X - 0.1f), new Vector3(-12f, 0f, 0f));
+            TemplateArt.Part(root, "Windscreen", MeshBuilder.Pane(spec.width - 0.16f, 0.62f), glass, new Vector3(0f, ground + front.Y + 0.33f, front.X - 0.1f), new Vector3(-12f, 0f, 0f));
             TemplateArt.Part(root, "Spare wheel", MeshBuilder.Cylinder(spec.wheelRadius, 0.24f), trim, new Vector3(0f, ground + 0.85f, -spec.length * 0.5f - 0.12f), new Vector3(90f, 0f, 0f));
             TemplateArt.Part(root, "Bull bar", MeshBuilder.Box(new Vector3(spec.width * 0.8f, 0.32f, 0.1f)), trim, new Vector3(0f, ground + 0.62f, spec.length * 0.5f + 0.06f));
         }

@@ -20,6 +20,9 @@ public static class FollowCameraRig
     public const int dragOrder = 0;
 
     public const string cameraName = "Follow camera";
+
+    /// <summary>The driver's view's vertical field of view, in degrees: about 100° across a wide window.</summary>
+    public const float driverViewFieldOfView = 70f;
     public const string dragAreaName = "Orbit drag area";
 
     /// <summary>
@@ -44,6 +47,8 @@ public static class FollowCameraRig
         var camera = cameraObject.AddComponent<FollowCamera>();
         camera.pivot = pivot;
         camera.occlusionLayerMask = Physics.DefaultRaycastLayers;
+        // The driver's view is wide, for the side windows' and the mirrors' worth to either side.
+        camera.hoodCameraFOV = driverViewFieldOfView;
 
         if (withRenderCamera)
         {

@@ -175,12 +175,31 @@ public static class TruckTemplates
         models.carsParkedInTrucks = [.. decks.models];
         models.CrashedcarsParkedInTrucks = [.. decks.crashedModels];
 
-        var hood = TemplateArt.Child(root.transform, "Hood camera", new Vector3(-0.45f, ground + 2.55f, style.cabFront - 0.6f), new Vector3(8f, 0f, 0f));
+        var hood = TemplateArt.Child(root.transform, "Hood camera", DriverSeat(style, ground), new Vector3(4f, 0f, 0f));
         hood.AddComponent<HoodCameraAnchor>().steadyItself = true;
-        TemplateArt.Child(root.transform, "Wheel camera", new Vector3(-1.75f, ground + 0.7f, style.frontAxle - 1.2f), new Vector3(0f, 3f, 0f))
+        TemplateArt.Child(root.transform, "Wheel camera", new Vector3(0f, ground + rearViewHeight, style.deckRear - rearViewBack), new Vector3(rearViewPitch, 0f, 0f))
             .AddComponent<WheelCameraAnchor>();
         return root;
     }
+
+    /// <summary>
+    /// The high view from behind: this far behind the decks' rear edge and this high over the
+    /// ground, looking down over the cars on the upper deck and the cab onto the road ahead.
+    /// </summary>
+    const float rearViewBack = 4f;
+    const float rearViewHeight = 9.5f;
+    const float rearViewPitch = 20f;
+
+    /// <summary>
+    /// The driver's eye on the left seat of the cab, just behind the windscreen: the bonneted cab
+    /// sits behind its bonnet, so its driver sits higher to see the road just ahead over it.
+    /// </summary>
+    static Vector3 DriverSeat(Style style, float ground) => style.cab switch
+    {
+        Cab.Bonneted => new Vector3(-0.55f, ground + 2.65f, style.cabFront - 2.0f - 0.7f),
+        Cab.Heavy => new Vector3(-0.55f, ground + 2.85f, style.cabFront - 0.9f),
+        _ => new Vector3(-0.55f, ground + 2.5f, style.cabFront - 0.9f),
+    };
 
     static void Tune(VehicleController controller, Style style)
     {
@@ -401,7 +420,7 @@ public static class TruckTemplates
                 new Vector3(0f, ground + (cabTop + cabBottom) * 0.5f, cabZ));
             TemplateArt.Box(cabObject, new Vector3(2.45f, cabTop - lowerDeckTop, cabEnd - style.cabRear), new Vector3(0f, (cabTop - cabBottom) * 0.5f - (cabTop - lowerDeckTop) * 0.5f, 0f));
             TemplateArt.Part(root, "Bonnet", MeshBuilder.BevelledBox(new Vector3(2.2f, 1.15f, bonnet), 0.15f), paint, new Vector3(0f, ground + 1.55f, front - bonnet * 0.5f));
-            TemplateArt.Part(root, "Windscreen", MeshBuilder.Box(new Vector3(2.2f, 0.85f, 0.06f)), glass, new Vector3(0f, ground + 2.45f, cabEnd + 0.02f), new Vector3(-10f, 0f, 0f));
+            TemplateArt.Part(root, "Windscreen", MeshBuilder.Pane(2.2f, 0.85f), glass, new Vector3(0f, ground + 2.45f, cabEnd + 0.05f), new Vector3(-10f, 0f, 0f));
             TemplateArt.Part(root, "Grille", MeshBuilder.Box(new Vector3(1.5f, 0.9f, 0.08f)), chrome, new Vector3(0f, ground + 1.5f, front + 0.03f));
             TemplateArt.Pair(root, "Fender", MeshBuilder.BevelledBox(new Vector3(0.45f, 0.35f, 1.4f), 0.12f), trim, 1.15f, ground + 1.1f, style.frontAxle);
             TemplateArt.Pair(root, "Exhaust stack", MeshBuilder.Cylinder(0.09f, 2.6f), chrome, 1.3f, ground + 2.3f, cabEnd - 0.1f);
@@ -412,10 +431,12 @@ public static class TruckTemplates
             var cabObject = TemplateArt.Part(root, "Cab", MeshBuilder.BevelledBox(new Vector3(2.5f, cabTop - cabBottom, cabLength), 0.14f), paint,
                 new Vector3(0f, ground + (cabTop + cabBottom) * 0.5f, cabMiddle));
             TemplateArt.Box(cabObject, new Vector3(2.5f, cabTop - lowerDeckTop, cabLength), new Vector3(0f, (cabTop - cabBottom) * 0.5f - (cabTop - lowerDeckTop) * 0.5f, 0f));
-            TemplateArt.Part(root, "Windscreen", MeshBuilder.Box(new Vector3(2.3f, 0.95f, 0.06f)), glass, new Vector3(0f, ground + cabTop - 0.75f, front + 0.01f));
+            TemplateArt.Part(root, "Windscreen", MeshBuilder.Pane(2.3f, 0.95f), glass, new Vector3(0f, ground + cabTop - 0.75f, front + 0.04f));
             TemplateArt.Part(root, "Grille", MeshBuilder.Box(new Vector3(1.7f, 0.6f, 0.06f)), style.cab == Cab.Heavy ? chrome : trim, new Vector3(0f, ground + 1.3f, front + 0.02f));
             TemplateArt.Pair(root, "Headlight", MeshBuilder.Box(new Vector3(0.4f, 0.2f, 0.06f)), lamp, 0.9f, ground + 0.95f, front + 0.03f);
-            TemplateArt.Pair(root, "Side window", MeshBuilder.Box(new Vector3(0.04f, 0.7f, 0.9f)), glass, 1.26f, ground + cabTop - 0.8f, front - 0.6f);
+            // One-sided panes facing out, so the driver looks through them untinted.
+            foreach (float side in new[] { -1f, 1f })
+                TemplateArt.Part(root, "Side window", MeshBuilder.Pane(0.9f, 0.7f), glass, new Vector3(side * 1.27f, ground + cabTop - 0.8f, front - 0.6f), new Vector3(0f, side * 90f, 0f));
             if (style.cab == Cab.Heavy)
             {
                 // The hauler: a sleeper roof, a bull bar, twin stacks and a light bar.

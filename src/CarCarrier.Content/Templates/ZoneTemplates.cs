@@ -8,7 +8,8 @@ namespace CarCarrier.Content;
 /// The places a vehicle is held to complete a step: the deck stop on the truck, where an unloaded
 /// car is left, the truck's destination, a parking level's bay, and the marker over the next free
 /// deck stop. Each is a hidden template (the deck-stop zone is built into the trucks); a zone's
-/// origin is on the ground (or deck) at its middle, facing the way the vehicle should face.
+/// origin is on the ground (or deck) at its middle, facing the way the vehicle should face. Their
+/// glowing parts are not drawn while the view is inside or next to them (<see cref="HiddenNearView"/>).
 /// </summary>
 public static class ZoneTemplates
 {
@@ -28,6 +29,7 @@ public static class ZoneTemplates
         var park = zone.AddComponent<FinalDestination>();
         park.carParkingInTruck = true;
         park.parkingSign = Sign(zone.transform, new Vector3(0f, 1.3f, 0f), 0.7f);
+        zone.AddComponent<HiddenNearView>();
         return zone;
     }
 
@@ -39,6 +41,7 @@ public static class ZoneTemplates
         TriggerVolume.Add(zone, new Vector3(2.8f, 2f, 5.2f), new Vector3(0f, 1f, 0f));
         var park = zone.AddComponent<UnloadingParking>();
         park.parkingSign = Sign(zone.transform, new Vector3(0f, 3.2f, 0f), 1f);
+        zone.AddComponent<HiddenNearView>();
         return zone;
     }
 
@@ -63,6 +66,7 @@ public static class ZoneTemplates
             park.upDownCubes.Add(bob);
         }
         park.TruckRotationAlignmentCube = TemplateArt.Child(zone.transform, "Truck alignment", Vector3.Zero);
+        zone.AddComponent<HiddenNearView>();
         return zone;
     }
 
@@ -125,6 +129,7 @@ public static class ZoneTemplates
         Vector2[] arrow = [new(0f, 0f), new(0.55f, 0.55f), new(0.22f, 0.55f), new(0.22f, 1.2f), new(-0.22f, 1.2f), new(-0.22f, 0.55f), new(-0.55f, 0.55f)];
         var pointer = TemplateArt.Part(marker.transform, "Arrow", MeshBuilder.Extrude(arrow, 0.16f), TemplateArt.Glow("deck stop arrow", TemplateArt.markerGreen, 0.95f), new Vector3(0f, 2.3f, 0f), shadows: false);
         Bob(pointer, 0.45f, 0.7f);
+        marker.AddComponent<HiddenNearView>();
         return marker;
     }
 

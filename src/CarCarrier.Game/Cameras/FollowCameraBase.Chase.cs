@@ -13,7 +13,11 @@ public abstract partial class FollowCameraBase
 
     /// <summary>
     /// The chase view: behind and above the vehicle along the smoothed heading, rolling a little
-    /// when it slides, flatter at speed, wider with speed, shaking after a hard hit.
+    /// when it slides, flatter at speed, wider with speed, shaking after a hard hit. It rises
+    /// (pitching down to keep the vehicle framed) over a wall behind the vehicle and over the
+    /// vehicle's own roof when the goal ahead is below the roof line, and looks back only while
+    /// the vehicle really backs up (<see cref="LookBackRule"/>). The first step after a new
+    /// vehicle is handed over frames it at once.
     /// </summary>
     void TPS()
     {
@@ -21,8 +25,10 @@ public abstract partial class FollowCameraBase
         var carPosition = car.position;
         float dt = Time.deltaTime;
         float speed = playerRigid!.velocity.Length();
+        bool atOnce = frameAtOnce;
+        frameAtOnce = false;
 
-        int vehicleDirection = DriveDirection();
+        int vehicleDirection = lookBack.Step(Vector3.Dot(playerRigid.velocity, car.forward), dt) ? -1 : 1;
         if (lastDirection != vehicleDirection)
         {
             direction = vehicleDirection;
@@ -36,21 +42,26 @@ public abstract partial class FollowCameraBase
         wantedRotation *= Rotation.AngleAxis(useOrbitInTPSCameraMode ? orbitY : 0f, Vector3.UnitX);
         if (Input.GetKey(KeyCode.B)) wantedRotation *= Rotation.AngleAxis(180f, Vector3.UnitY);
 
-        // The first second after the game starts has no smoothing, so a level opens behind the vehicle.
-        currentRotation = Time.time > 1f ? Rotation.Lerp(currentRotation, wantedRotation, TPSRotationDamping * dt) : wantedRotation;
+        // The first second after the game starts, and the first step with a new vehicle, have no
+        // smoothing, so a level and a hand-over open behind the vehicle instead of swinging round it.
+        currentRotation = Time.time > 1f && !atOnce ? Rotation.Lerp(currentRotation, wantedRotation, TPSRotationDamping * dt) : wantedRotation;
 
         TPSTiltAngle = Mathf.Lerp(0f, TPSTiltMaximum * Mathf.Clamp(-playerVelocity.X, -1f, 1f), MathF.Abs(playerVelocity.X) / 50f) * TPSTiltMultiplier;
 
         var ahead = Vector3.Transform(Vector3.UnitZ, currentRotation);
         float shrink = Mathf.Lerp(1f, 0.75f, ChaseShrink(speed));
-        targetPosition = carPosition - ahead * TPSDistance * shrink;
-        targetPosition += Vector3.UnitY * TPSHeight * shrink;
+        float back = TPSDistance * shrink, up = TPSHeight * shrink;
+        var chasePoint = carPosition - ahead * back + Vector3.UnitY * up;
+        float rise = ChaseRise(carPosition, chasePoint, atOnce, dt);
+        targetPosition = chasePoint + Vector3.UnitY * rise;
         transform.position = targetPosition;
 
         if (thisCam.Exists()) thisCam.transform.localPosition = Lerp(thisCam.transform.localPosition, new Vector3(TPSTiltAngle / 10f, 0f, 0f), 3f * dt);
 
         transform.LookAt(carPosition, Vector3.UnitY);
-        float pitch = Rotation.ToEuler(currentRotation).X + TPSPitchAngle * Mathf.Lerp(1f, 0.75f, speed * 3.6f / 100f);
+        // Risen, the view pitches down by as much as it rose (lowered, up), so the vehicle stays where it was in the picture.
+        float lift = rise != 0f ? (MathF.Atan2(up + rise, back) - MathF.Atan2(up, back)) * Rotation.Rad2Deg : 0f;
+        float pitch = Rotation.ToEuler(currentRotation).X + TPSPitchAngle * Mathf.Lerp(1f, 0.75f, speed * 3.6f / 100f) + lift;
         float heading = transform.eulerAngles.Y;
         float roll = TPSYawAngle - Mathf.Clamp(TPSTiltAngle, -TPSTiltMaximum, TPSTiltMaximum);
         transform.eulerAngles = new Vector3(pitch, heading, roll);
@@ -71,11 +82,4 @@ public abstract partial class FollowCameraBase
 
         if (useOcclusion) OccludeRay(carPosition);
     }
-
-    /// <summary>
-    /// 1 unless the vehicle is in reverse. A vehicle whose engine is off reports no gear at all;
-    /// read as reversing, that would swing the view round to the bonnet at every hand-over while
-    /// the engine restarts, so only a reverse gear turns the view.
-    /// </summary>
-    int DriveDirection() => playerCar!.direction < 0 ? playerCar.direction : 1;
 }

@@ -27,8 +27,9 @@ public abstract partial class FollowCameraBase
         switch (cameraMode)
         {
             case CameraMode.TPS:
-                // Freed where it is: the next chase step places it.
+                // Freed where it is: the next chase step places it, at once, behind the vehicle.
                 transform.SetParent(null, worldPositionStays: true);
+                frameAtOnce = true;
                 targetFieldOfView = TPSMaximumFOV;
                 break;
             case CameraMode.FPS:
@@ -91,17 +92,17 @@ public abstract partial class FollowCameraBase
     {
         int vehicleLayer = settings.vehicleLayer;
         int mask = vehicleLayer >= 0 ? ~(1 << vehicleLayer) : Physics.AllLayers;
-        return Blocked(target, mask, out _);
+        return Blocked(target, transform.position, mask, out _);
     }
 
     /// <summary>Pulls the view in front of the first solid thing, on the occlusion layers, between <paramref name="target"/> and the view.</summary>
     public void OccludeRay(Vector3 target)
     {
-        if (Blocked(target, occlusionLayerMask, out var hit)) transform.position = hit.point + hit.normal * 0.2f;
+        if (Blocked(target, transform.position, occlusionLayerMask, out var hit)) transform.position = hit.point + hit.normal * 0.2f;
     }
 
     /// <summary>
-    /// The first thing on the line from the target to the view, triggers included, blocks it
+    /// The first thing on the line from the target to the view at <paramref name="view"/>, triggers included, blocks it
     /// when it is solid and not part of the vehicle; a trigger first on the line hides whatever
     /// lies behind it.
     /// </summary>
@@ -110,8 +111,8 @@ public abstract partial class FollowCameraBase
     /// the vehicle's own colliders are left out of the cast: otherwise its body would be the first
     /// hit every time and no wall would ever count.
     /// </remarks>
-    bool Blocked(Vector3 target, int mask, out RaycastHit hit) =>
-        Physics.Linecast(target, transform.position, out hit, mask, QueryTriggerInteraction.Collide, playerCar.Exists() ? playerCar.transform : null)
+    bool Blocked(Vector3 target, Vector3 view, int mask, out RaycastHit hit) =>
+        Physics.Linecast(target, view, out hit, mask, QueryTriggerInteraction.Collide, playerCar.Exists() ? playerCar.transform : null)
         && !hit.collider.isTrigger
         && !IsPartOfVehicle(hit.transform);
 

@@ -6,7 +6,8 @@ namespace CarCarrier.Game;
 /// <summary>
 /// What the two follow cameras share: the fields, the life cycle, the per-frame bookkeeping, the
 /// target handling and the mode cycle. The chase view is in the Chase part, the other views in the
-/// Views part, and the reset, the occlusion tests and the hit shake in the Shake part.
+/// Views part, the reset, the occlusion tests and the hit shake in the Shake part, and how far the
+/// chase view rises (over a wall behind the vehicle, over its roof to see the goal) in the Rise part.
 /// <see cref="FollowCamera"/> and <see cref="CinematicFollowCamera"/> differ only in the hood step
 /// of the cycle and in the speed unit of the chase distance.
 /// </summary>
@@ -271,8 +272,10 @@ public abstract partial class FollowCameraBase : Behaviour
             TPSHeight = chase.height;
         }
         playerRigid = playerCar.GetComponent<Rigidbody>();
-        hoodCam = playerCar.GetComponentInChildren<HoodCameraAnchor>();
-        wheelCam = playerCar.GetComponentInChildren<WheelCameraAnchor>();
+        var own = OwnParts.Of(playerCar);
+        FrameNewVehicle(own);
+        hoodCam = own.hood;
+        wheelCam = own.wheel;
         fixedCam = FindObjectOfType<FixedCameraRig>();
         cinematicCam = FindObjectOfType<CinematicCameraRig>();
         ResetCamera();

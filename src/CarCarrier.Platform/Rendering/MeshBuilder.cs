@@ -196,6 +196,19 @@ public static class MeshBuilder
     }
 
     /// <summary>
+    /// A one-sided rectangle on X-Y facing +Z, <paramref name="width"/> along X and
+    /// <paramref name="height"/> along Y: drawn only from in front, so a view from behind it (a
+    /// driver behind a windscreen) sees straight through.
+    /// </summary>
+    public static Mesh Pane(float width, float height)
+    {
+        if (!Positive(width, "Pane", "width") || !Positive(height, "Pane", "height")) return new Mesh("pane");
+        var data = new MeshData();
+        data.Face(Vector3.Zero, Vector3.UnitZ, new Vector3(width * 0.5f, height * 0.5f, 0f));
+        return data.ToMesh("pane");
+    }
+
+    /// <summary>
     /// A flat grid on X-Z facing up, <paramref name="width"/> along X and <paramref name="length"/>
     /// along Z, in <paramref name="segmentsX"/> × <paramref name="segmentsZ"/> cells; the texture
     /// repeats <paramref name="uvTiling"/> times each way (u along +X, v along +Z).

@@ -86,9 +86,11 @@ public sealed class CameraViewsInPlayTests
         run.Click(LevelKit.highViewButtonName);
         Assert.Equal(LevelKit.highView, new Vector3(camera.TPSDistance, camera.TPSHeight, camera.TPSPitchAngle));
         run.Seconds(0.5f);
-        // Standing still, the chase view is the new distance behind and height above the car.
+        // Standing still, the chase view is the new distance behind and height above the car (risen
+        // a little over the fence the car starts in front of).
         var offset = camera.transform.position - first.transform.position;
-        Assert.Equal(LevelKit.highView.Y, offset.Y, 1);
+        Assert.InRange(camera.chaseRise, 0f, 1f);
+        Assert.Equal(LevelKit.highView.Y + camera.chaseRise, offset.Y, 1);
         Assert.Equal(LevelKit.highView.X, new Vector2(offset.X, offset.Z).Length(), 1);
 
         // The first car parked on the deck, the next one brings its own distance and height; the pitch stays.

@@ -71,8 +71,13 @@ public sealed class ChaseViewTests
         Near(carAt - Vector3.UnitZ * 7f + Vector3.UnitY * 2.5f, yard.camera.transform.position, 1e-3f, "behind again");
     }
 
+    /// <summary>
+    /// Braking to a stop, the gearbox selects reverse at once, but the view stays behind the car
+    /// until it backs up faster than the small speed for the delay; then it turns round and the
+    /// orbit is cleared; forward again the same way.
+    /// </summary>
     [Fact]
-    public void Reverse_turns_the_view_to_the_front_of_the_car_and_clears_the_orbit_and_forward_turns_it_back()
+    public void The_view_turns_to_the_front_only_once_the_car_really_backs_up_and_back_once_it_drives_forward()
     {
         var yard = new CameraYard(configure: y => y.camera.TPSRotationDamping = 50f);
         var camera = yard.camera;
@@ -81,24 +86,37 @@ public sealed class ChaseViewTests
 
         camera.orbitX = 30f;
         camera.orbitY = 10f;
-        // Brake held at a standstill selects reverse.
+        // Brake held at a standstill selects reverse: the gear alone does not turn the view.
         yard.input.Hold(KeyCode.S);
         for (int i = 0; i < 200 && yard.car.direction != -1; i++) yard.Frames(1);
         Assert.Equal(-1, yard.car.direction);
         yard.Frames(1);
+        Assert.Equal(1, camera.direction);
+        Assert.Equal(30f, camera.orbitX);
+        var toCamera = camera.transform.position - yard.car.transform.position;
+        Assert.True(Vector3.Dot(toCamera, yard.car.transform.forward) < -6f, $"the view still sits behind: {toCamera}");
+
+        // Backing up: it turns once the car has gone faster than the small speed for the delay.
+        float backingFor = 0f;
+        for (int i = 0; i < 400 && camera.direction == 1; i++)
+        {
+            yard.Frames(1);
+            if (Vector3.Dot(yard.body.velocity, yard.car.transform.forward) < -LookBackRule.speed) backingFor += CameraYard.Frame;
+        }
         Assert.Equal(-1, camera.direction);
+        Assert.InRange(backingFor, LookBackRule.delay - 0.001f, LookBackRule.delay + 2f * CameraYard.Frame);
         Assert.Equal(0f, camera.orbitX);
         Assert.Equal(0f, camera.orbitY);
-        var toCamera = camera.transform.position - yard.car.transform.position;
+        yard.Frames(1);
+        toCamera = camera.transform.position - yard.car.transform.position;
         Assert.True(Vector3.Dot(toCamera, yard.car.transform.forward) > 6f, $"the view sits in front: {toCamera}");
 
         yard.input.Release(KeyCode.S);
-        camera.orbitX = 30f;
         yard.input.Hold(KeyCode.W);
-        for (int i = 0; i < 200 && yard.car.direction != 1; i++) yard.Frames(1);
+        for (int i = 0; i < 400 && camera.direction == -1; i++) yard.Frames(1);
         yard.Frames(1);
         Assert.Equal(1, camera.direction);
-        Assert.Equal(0f, camera.orbitX);
+        Assert.True(Vector3.Dot(yard.body.velocity, yard.car.transform.forward) > LookBackRule.speed, "turned forward before the car rolled forward");
         toCamera = camera.transform.position - yard.car.transform.position;
         Assert.True(Vector3.Dot(toCamera, yard.car.transform.forward) < -6f, $"the view sits behind: {toCamera}");
     }

@@ -63,7 +63,7 @@ public sealed class OcclusionAndShakeTests
     }
 
     [Fact]
-    public void Other_vehicles_never_hide_the_car_from_the_hood_wheel_and_rig_views_but_do_pull_the_chase_view_in()
+    public void Other_vehicles_never_hide_the_car_from_the_hood_wheel_and_rig_views_but_do_lift_the_chase_view_over_them()
     {
         var yard = Chase();
         var other = new VehicleBlueprint { name = "Parked van", chassisSize = new Vector3(6f, 4f, 1f) }.Build(new Vector3(0f, 0.5f, -4f));
@@ -71,7 +71,42 @@ public sealed class OcclusionAndShakeTests
         Assert.Equal(Layers.Vehicle, other.gameObject.layer);
         Assert.False(yard.camera.Occluding(CarAt));
         yard.Frames(1);
-        Assert.True(yard.camera.transform.position.Z > -4f, $"pulled in front of the van: {yard.camera.transform.position}");
+        var camera = yard.camera.transform.position;
+        Near(ChaseView.Z, camera.Z, 1e-3f, "still the chase distance behind");
+        Assert.True(camera.Y > ChaseView.Y + 1f, $"risen over the van: {camera}");
+        Assert.False(Physics.Linecast(CarAt, camera, out var hit, Physics.AllLayers, QueryTriggerInteraction.Ignore, yard.car.transform), $"the van still hides the car: {hit.collider?.name}");
+    }
+
+    /// <summary>
+    /// A fence behind the car: the chase view keeps its distance and rises to the lowest step
+    /// (0.25 m) from which the car's middle and the bottom of its body are both in sight, pitching
+    /// down by the angle it rose; once the fence is gone it eases back down.
+    /// </summary>
+    [Theory]
+    [InlineData(2.5f)]
+    [InlineData(3.5f)]
+    [InlineData(4.5f)]
+    public void A_low_wall_behind_the_car_lifts_the_chase_view_over_it_at_the_chase_distance(float wallHeight)
+    {
+        var yard = Chase();
+        var wall = CameraYard.Wall(new Vector3(0f, wallHeight * 0.5f, -4f), new Vector3(10f, wallHeight, 0.3f));
+        yard.Frames(1);
+        var camera = yard.camera;
+        var at = camera.transform.position;
+        Near(ChaseView.Z, at.Z, 1e-3f, "still the chase distance behind");
+        float rise = camera.chaseRise;
+        Assert.True(rise > 0f && rise <= camera.maximumRise * 7f, $"rise {rise}");
+        Near(MathF.Round(rise / 0.25f) * 0.25f, rise, 1e-3f, "a whole step");
+        Assert.False(Physics.Linecast(CarAt, at, out _, Physics.AllLayers, QueryTriggerInteraction.Ignore, yard.car.transform), "the wall hides the car");
+        Assert.True(Physics.Linecast(CarAt, at - Vector3.UnitY * 0.25f, out _, Physics.AllLayers, QueryTriggerInteraction.Ignore, yard.car.transform)
+            || Physics.Linecast(yard.car.transform.TransformPoint(new Vector3(0f, OwnParts.Of(yard.car).bodyMin.Y + 0.1f, 0f)), at - Vector3.UnitY * 0.25f, out _, Physics.AllLayers, QueryTriggerInteraction.Ignore, yard.car.transform),
+            "a step lower would have been clear as well");
+        float lift = (MathF.Atan2(2.5f + rise, 7f) - MathF.Atan2(2.5f, 7f)) * Rotation.Rad2Deg;
+        Near(7f + lift, Mathf.DeltaAngle(0f, camera.transform.eulerAngles.X), 0.05f, "pitched down by the angle risen");
+
+        EngineObject.Destroy(wall.gameObject);
+        yard.Seconds(3f);
+        Near(ChaseView, camera.transform.position, 0.05f, "back down once the wall is gone");
     }
 
     [Fact]
