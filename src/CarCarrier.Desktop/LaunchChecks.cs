@@ -15,7 +15,7 @@ internal static class LaunchChecks
             problems.Add($"--scene {options.scene}: there is no such scene; the scenes are {Ranges(scenes.definitions.Select(d => d.buildIndex).Where(i => i >= 0).Order())}");
 
         string dataFolder = StorePaths.ResolveDataFolder(options.dataFolder);
-        if (FolderProblem(dataFolder) is { } why) problems.Add($"the data folder {dataFolder} cannot be used: {why}");
+        if (FolderProblem(dataFolder, StorePaths.CreatePrivateFolder) is { } why) problems.Add($"the data folder {dataFolder} cannot be used: {why}");
 
         if (options.reportFile is { } report)
         {
@@ -52,11 +52,11 @@ internal static class LaunchChecks
     }
 
     /// <summary>Makes the folder if need be and writes a file in it (gone again at once); null when both work, else why not.</summary>
-    internal static string? FolderProblem(string folder)
+    internal static string? FolderProblem(string folder, Action<string>? create = null)
     {
         try
         {
-            Directory.CreateDirectory(folder);
+            (create ?? (f => Directory.CreateDirectory(f)))(folder);
             string probe = Path.Combine(folder, $".write-check-{Environment.ProcessId}");
             using (new FileStream(probe, FileMode.Create, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
             return null;

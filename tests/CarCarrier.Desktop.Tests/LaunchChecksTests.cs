@@ -36,6 +36,17 @@ public sealed class LaunchChecksTests : IDisposable
         Assert.Empty(Directory.GetFiles(Path.Combine(root, "data")));
     }
 
+    [Fact]
+    public void A_data_folder_the_checks_make_is_private_to_the_user_from_the_start()
+    {
+        var options = Options();
+
+        Assert.Empty(LaunchChecks.Problems(options, GameScenes.Create()));
+
+        if (!OperatingSystem.IsWindows())
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(Path.Combine(root, "data")));
+    }
+
     [Theory]
     [InlineData(999)]
     [InlineData(9999)]

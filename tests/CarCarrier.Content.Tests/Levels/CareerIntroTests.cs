@@ -138,4 +138,23 @@ public sealed class CareerIntroTests
         Assert.False(GameRun.Shown(ChangePlayerVehicle.instance!.instructionPanelPrimary));
         Assert.Empty(run.log.errors);
     }
+
+    [Fact]
+    public void A_newcomer_still_reading_the_control_choice_when_the_intro_ends_can_still_start_with_a_full_clock()
+    {
+        using var run = new GameRun(1, store: GameRun.InCareer(1));
+        run.Until(() => GameRun.Shown(GameRun.level.controlDialogue), 3f, "the control dialog");
+        string clock = GameRun.level.gameTime!.text;
+
+        // Past the intro object's close of the instruction, 6.5 s in, and its end at 8.5 s.
+        run.Seconds(10f);
+
+        Assert.True(GameRun.Shown(GameRun.level.controlDialogue));
+        Assert.Equal(GameState.isControlSelection, GameRun.level.currentState);
+        Assert.Equal(clock, GameRun.level.gameTime!.text);
+        run.Click("Start button");
+        run.Until(() => GameRun.level.currentState == GameState.readingInstrucion, 3f, "the opening instruction");
+        Assert.False(GameRun.Shown(GameRun.level.controlDialogue));
+        Assert.Empty(run.log.errors);
+    }
 }
