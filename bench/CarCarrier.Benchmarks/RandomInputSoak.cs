@@ -9,7 +9,7 @@ namespace CarCarrier.Benchmarks;
 /// Seeded random input (<see cref="RandomRun"/>) for at least ten simulated hours, round after
 /// round over every scene a player can reach, a new seed for each run: the faults found (each
 /// with the scene and seed that reproduce it), how far the runs got (scene loads, dialogs,
-/// clicks, seconds driven), the wall time, and the managed heap after full collections at the
+/// clicks, hours driven, levels cleared and failed), the wall time, and the managed heap after full collections at the
 /// start, after every round and at the end, which must stay flat. Exits 1 when a run found a fault.
 /// </summary>
 public static class RandomInputSoak
@@ -30,7 +30,7 @@ public static class RandomInputSoak
         var failures = new List<string>();
         var clock = Stopwatch.StartNew();
         double simulated = 0;
-        int runs = 0, steps = 0, loads = 0, dialogs = 0, clicks = 0, quits = 0, inPlay = 0;
+        int runs = 0, steps = 0, loads = 0, dialogs = 0, clicks = 0, quits = 0, inPlay = 0, clears = 0, fails = 0;
         double driving = 0;
         var visited = new HashSet<int>();
         var controls = new HashSet<string>(StringComparer.Ordinal);
@@ -49,6 +49,8 @@ public static class RandomInputSoak
                 dialogs += run.dialogs;
                 clicks += run.clicks;
                 quits += run.quits;
+                clears += run.clears;
+                fails += run.fails;
                 driving += run.drivingSeconds;
                 if (run.reachedPlay) inPlay++;
                 visited.UnionWith(run.scenesVisited);
@@ -59,7 +61,7 @@ public static class RandomInputSoak
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{runs} runs, {simulated / 3600.0:0.00} simulated hours in {clock.Elapsed.TotalSeconds:0} s wall ({simulated / clock.Elapsed.TotalSeconds:0}x real time): " +
-            $"{steps} steps, {loads} scene loads, {dialogs} dialogs, {clicks} clicks on {controls.Count} controls, {driving / 3600.0:0.00} hours driving, {quits} quits, play reached in {inPlay} runs; " +
+            $"{steps} steps, {loads} scene loads, {dialogs} dialogs, {clicks} clicks on {controls.Count} controls, {driving / 3600.0:0.00} hours driving, {clears} levels cleared, {fails} failed, {quits} quits, play reached in {inPlay} runs; " +
             $"scenes visited {string.Join(" ", visited.Order())}"));
         Console.WriteLine($"{failures.Count} runs found a fault");
         foreach (var failure in failures) Console.WriteLine(failure);

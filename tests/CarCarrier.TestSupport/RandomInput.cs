@@ -5,8 +5,10 @@ using CarCarrier.Platform;
 namespace CarCarrier.TestSupport;
 
 /// <summary>
-/// A seeded random player's hands: each step taps a key, holds one or two keys for a while, clicks
-/// or holds a control that is shown and can be pressed right now, presses the back key, or waits.
+/// A seeded random player's hands: each step taps a key, holds one or two keys for a while, works
+/// the gamepad, clicks or holds a control that is shown and can be pressed right now, drags the
+/// pointer, presses the back key, looks away from the window for a while, hands the driving to
+/// the QA autopilot for a while, or waits.
 /// The same seed makes the same choices, so against the same game the same steps repeat. It looks
 /// only at what a player sees (the controls on the screen), never at the game's state, so it
 /// follows the game wherever its clicks lead: dialogs, the pause, the settings, the menus, the
@@ -35,7 +37,12 @@ public sealed class RandomInput(int seed, ScriptedInputDevice hands)
         KeyCode.A, KeyCode.D, KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.Space, KeyCode.B,
     ];
 
+    /// <summary>The pad buttons the game reads: A (handbrake, submit), B (back), Y (reset), Start (pause), the D-pad (menus), and the rest as a player mashes them.</summary>
+    static readonly GamepadButton[] padButtons = Enum.GetValues<GamepadButton>();
+
     readonly Random random = new(seed);
+    bool padMoved;
+    Game.Autopilot? pilot;
     readonly List<Selectable> shown = [];
     readonly UIDrawList drawn = new();
 
@@ -53,15 +60,103 @@ public sealed class RandomInput(int seed, ScriptedInputDevice hands)
     /// </summary>
     public RandomStep Next(bool driving)
     {
+        LetGoOfTheLastStep();
         int roll = random.Next(100);
-        var (tap, hold, click, holdControl, back) = driving ? (15, 80, 90, 93, 96) : (15, 35, 75, 80, 88);
+        var (tap, hold, pad, click, holdControl, drag, back, lookAway, autopilot) = driving
+            ? (12, 65, 77, 83, 85, 89, 92, 93, 97)
+            : (12, 30, 38, 68, 72, 77, 86, 88, 88);
         if (roll < tap) return TapKey();
         if (roll < hold) return HoldKeys();
+        if (roll < pad) return Pad();
         if (roll < click) return ClickControl(hold: false);
         if (roll < holdControl) return ClickControl(hold: true);
+        if (roll < drag) return Drag();
         if (roll < back) return Back();
+        if (roll < lookAway) return LookAway();
+        if (roll < autopilot) return Autopilot();
         return Wait();
     }
+
+    /// <summary>The sticks and triggers a pad step set, the focus a look away took and the autopilot's drive last for that step only.</summary>
+    void LetGoOfTheLastStep()
+    {
+        if (pilot.Exists()) pilot.Detach();
+        pilot = null;
+        if (padMoved)
+        {
+            hands.SetLeftStick(Vector2.Zero);
+            hands.SetRightStick(Vector2.Zero);
+            hands.SetGamepadAxis(GamepadAxis.LeftTrigger, 0f);
+            hands.SetGamepadAxis(GamepadAxis.RightTrigger, 0f);
+            padMoved = false;
+        }
+        if (!hands.hasFocus) hands.RegainFocus();
+    }
+
+    /// <summary>
+    /// The gamepad (plugged in at its first use): a button tapped, or the sticks and triggers
+    /// held somewhere for a while, as a player drives, steers and looks around with it.
+    /// </summary>
+    RandomStep Pad()
+    {
+        hands.ConnectGamepad();
+        if (random.Next(3) == 0)
+        {
+            var button = padButtons[random.Next(padButtons.Length)];
+            hands.TapGamepadButton(button);
+            return new RandomStep(RandomStepKind.Pad, $"pad {button}", Frames(0.05f, 1f), button.ToString());
+        }
+        int frames = Frames(0.2f, 4f);
+        var left = new Vector2(Signed(), Signed());
+        var right = random.Next(3) == 0 ? new Vector2(Signed(), Signed()) : Vector2.Zero;
+        float throttle = random.Next(3) == 0 ? 0f : (float)random.NextDouble();
+        float brake = random.Next(3) == 0 ? (float)random.NextDouble() : 0f;
+        hands.SetLeftStick(left);
+        hands.SetRightStick(right);
+        hands.SetGamepadAxis(GamepadAxis.RightTrigger, throttle);
+        hands.SetGamepadAxis(GamepadAxis.LeftTrigger, brake);
+        padMoved = true;
+        return new RandomStep(RandomStepKind.Pad, string.Create(CultureInfo.InvariantCulture,
+            $"pad sticks {left.X:0.00},{left.Y:0.00} and {right.X:0.00},{right.Y:0.00}, triggers {throttle:0.00} {brake:0.00}, {frames} frames"), frames, "sticks");
+    }
+
+    /// <summary>
+    /// The pointer pressed somewhere on the screen and dragged, as a player orbits the camera or
+    /// pulls a slider along; the step moves the pointer by <see cref="RandomStep.drag"/> each frame.
+    /// </summary>
+    RandomStep Drag()
+    {
+        var screen = UIScreen.size;
+        var from = new Vector2(screen.X * (float)random.NextDouble(), screen.Y * (float)random.NextDouble());
+        var by = new Vector2(Signed() * 12f, Signed() * 12f);
+        int frames = Frames(0.2f, 2f);
+        hands.SetPointerPosition(from);
+        hands.HoldMouseButton(0, frames);
+        return new RandomStep(RandomStepKind.Drag, string.Create(CultureInfo.InvariantCulture,
+            $"drag from {from.X:0},{from.Y:0} by {by.X:0.0},{by.Y:0.0} a frame, {frames} frames"), frames + 1, "", by);
+    }
+
+    /// <summary>The window loses the focus for a while (the player looks at another window) and gets it back at the next step.</summary>
+    RandomStep LookAway()
+    {
+        int frames = Frames(0.1f, 3f);
+        hands.LoseFocus();
+        return new RandomStep(RandomStepKind.LookAway, $"look away {frames} frames", frames, "");
+    }
+
+    /// <summary>
+    /// The QA autopilot drives for a while, so the runs get deep into a mission (cars up the
+    /// ramp, the truck on its way, cars backed into their bays) for the random input to meet there.
+    /// </summary>
+    RandomStep Autopilot()
+    {
+        int frames = Frames(5f, 30f);
+        pilot = Game.Autopilot.Attach(hands);
+        padMoved = true;
+        return new RandomStep(RandomStepKind.Autopilot, $"autopilot {frames} frames", frames, "");
+    }
+
+    float Signed() => (float)random.NextDouble() * 2f - 1f;
 
     RandomStep TapKey()
     {

@@ -43,6 +43,8 @@ public sealed class RandomRun : IDisposable
     readonly HashSet<string> pressed = new(StringComparer.Ordinal);
     int checkedLines;
     int current;
+    GameControllerNEW? lastLevel;
+    bool wasCleared, wasFailed;
 
     /// <summary>The game being played (a new one after each quit).</summary>
     public GameRun game { get; private set; }
@@ -58,6 +60,8 @@ public sealed class RandomRun : IDisposable
     /// <summary>Times the game stopped its clock for a dialog (a level's pause, clear or failure dialog).</summary>
     public int dialogs { get; private set; }
     public float drivingSeconds { get; private set; }
+    public int clears { get; private set; }
+    public int fails { get; private set; }
     /// <summary>Whether a level was ever in play (past its instruction panel and the hand-over).</summary>
     public bool reachedPlay { get; private set; }
     /// <summary>Error lines the water wrote as the rules have it: the tag of what fell in.</summary>
@@ -143,7 +147,11 @@ public sealed class RandomRun : IDisposable
                 pressed.Add(step.on);
             }
             string? fault = null;
-            for (int i = 0; i < step.frames && fault is null; i++) fault = Frame();
+            for (int i = 0; i < step.frames && fault is null; i++)
+            {
+                if (step.drag != Vector2.Zero) game.hands.MovePointer(step.drag);
+                fault = Frame();
+            }
             fault ??= AfterStep() ?? afterStep?.Invoke(this);
             if (fault is not null) Fail(fault);
             else if (game.engine.services.lifetime.isQuitRequested) Restart();
@@ -162,6 +170,7 @@ public sealed class RandomRun : IDisposable
         frames++;
         if (LogFault() is { } fault) return fault;
         reachedPlay |= InPlay();
+        CountResults();
         if (wasRunning && Time.timeScale == 0f) dialogs++;
         var driven = DrivenVehicle.Find();
         if (driven is null) return null;
@@ -192,6 +201,23 @@ public sealed class RandomRun : IDisposable
     /// </summary>
     static bool WaterLine(string message) =>
         !message.Contains(' ', StringComparison.Ordinal) && EngineObject.FindObjectsOfType<WaterFailScript>(includeInactive: true).Length > 0;
+
+    /// <summary>Levels cleared and failed: the clear flag and the failure dialog, each counted as it comes.</summary>
+    void CountResults()
+    {
+        var level = GameControllerNEW.instance;
+        if (level is null || !level.Exists()) return;
+        bool cleared = level.levelFinished, failed = GameRun.Shown(level.gameOverDialogue);
+        if (!ReferenceEquals(level, lastLevel))
+        {
+            lastLevel = level;
+            wasCleared = wasFailed = false;
+        }
+        if (cleared && !wasCleared) clears++;
+        if (failed && !wasFailed) fails++;
+        wasCleared = cleared;
+        wasFailed = failed;
+    }
 
     /// <summary>The level's state and the vehicle driven, for the record of steps.</summary>
     static string Where()
@@ -266,7 +292,7 @@ public sealed class RandomRun : IDisposable
 
     /// <summary>How far the run got, in one line.</summary>
     public string Summary() => string.Create(CultureInfo.InvariantCulture,
-        $"scene {scene}, seed {seed}: {steps} steps, {simulatedSeconds:0} s simulated, {sceneLoads} scene loads (visited {string.Join(" ", visited.Order())}), {clicks} clicks on {pressed.Count} controls, {dialogs} dialogs, {drivingSeconds:0} s driving, {quits} quits, {waterLines} water lines{(reachedPlay ? ", reached play" : "")}");
+        $"scene {scene}, seed {seed}: {steps} steps, {simulatedSeconds:0} s simulated, {sceneLoads} scene loads (visited {string.Join(" ", visited.Order())}), {clicks} clicks on {pressed.Count} controls, {dialogs} dialogs, {drivingSeconds:0} s driving, {clears} levels cleared, {fails} failed, {quits} quits, {waterLines} water lines{(reachedPlay ? ", reached play" : "")}");
 
     public void Dispose()
     {

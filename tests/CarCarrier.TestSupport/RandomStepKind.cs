@@ -5,8 +5,12 @@ public enum RandomStepKind
 {
     Tap,
     Hold,
+    Pad,
     Click,
     HoldControl,
+    Drag,
     Back,
+    LookAway,
+    Autopilot,
     Wait,
 }
