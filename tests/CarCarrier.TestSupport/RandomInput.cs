@@ -7,7 +7,8 @@ namespace CarCarrier.TestSupport;
 /// <summary>
 /// A seeded random player's hands: each step taps a key, holds one or two keys for a while, works
 /// the gamepad, clicks or holds a control that is shown and can be pressed right now, drags the
-/// pointer, presses the back key, looks away from the window for a while, hands the driving to
+/// pointer, presses the back key, looks away from the window for a while, resizes or minimises
+/// the window, hands the driving to
 /// the QA autopilot for a while, or waits.
 /// The same seed makes the same choices, so against the same game the same steps repeat. It looks
 /// only at what a player sees (the controls on the screen), never at the game's state, so it
@@ -43,6 +44,7 @@ public sealed class RandomInput(int seed, ScriptedInputDevice hands)
     readonly Random random = new(seed);
     bool padMoved;
     Game.Autopilot? pilot;
+    Vector2? restoreTo;
     readonly List<Selectable> shown = [];
     readonly UIDrawList drawn = new();
 
@@ -62,9 +64,9 @@ public sealed class RandomInput(int seed, ScriptedInputDevice hands)
     {
         LetGoOfTheLastStep();
         int roll = random.Next(100);
-        var (tap, hold, pad, click, holdControl, drag, back, lookAway, autopilot) = driving
-            ? (12, 65, 77, 83, 85, 89, 92, 93, 97)
-            : (12, 30, 38, 68, 72, 77, 86, 88, 88);
+        var (tap, hold, pad, click, holdControl, drag, back, lookAway, window, autopilot) = driving
+            ? (12, 65, 77, 83, 85, 89, 92, 93, 94, 97)
+            : (12, 30, 38, 68, 72, 77, 85, 87, 89, 89);
         if (roll < tap) return TapKey();
         if (roll < hold) return HoldKeys();
         if (roll < pad) return Pad();
@@ -73,6 +75,7 @@ public sealed class RandomInput(int seed, ScriptedInputDevice hands)
         if (roll < drag) return Drag();
         if (roll < back) return Back();
         if (roll < lookAway) return LookAway();
+        if (roll < window) return Window();
         if (roll < autopilot) return Autopilot();
         return Wait();
     }
@@ -91,6 +94,11 @@ public sealed class RandomInput(int seed, ScriptedInputDevice hands)
             padMoved = false;
         }
         if (!hands.hasFocus) hands.RegainFocus();
+        if (restoreTo is { } size)
+        {
+            Resize(size);
+            restoreTo = null;
+        }
     }
 
     /// <summary>
@@ -155,6 +163,28 @@ public sealed class RandomInput(int seed, ScriptedInputDevice hands)
         padMoved = true;
         return new RandomStep(RandomStepKind.Autopilot, $"autopilot {frames} frames", frames, "");
     }
+
+    /// <summary>
+    /// The window resized (the UI lays out again for it, and the next clicks land on the controls
+    /// where they now are), or minimised for a while and restored at the next step: a minimised
+    /// window reports 0 × 0, as Windows gives it to the host.
+    /// </summary>
+    RandomStep Window()
+    {
+        int frames = Frames(0.2f, 3f);
+        if (random.Next(3) == 0)
+        {
+            restoreTo = UIScreen.size;
+            Resize(Vector2.Zero);
+            return new RandomStep(RandomStepKind.Window, $"minimise the window {frames} frames", frames, "");
+        }
+        var size = new Vector2(random.Next(320, 2561), random.Next(200, 1441));
+        Resize(size);
+        return new RandomStep(RandomStepKind.Window, string.Create(CultureInfo.InvariantCulture, $"resize the window to {size.X:0} × {size.Y:0}"), frames, "");
+    }
+
+    /// <summary>The window's size as the desktop host hands it to the UI every frame.</summary>
+    static void Resize(Vector2 size) => UIScreen.FromWindow((int)size.X, (int)size.Y);
 
     float Signed() => (float)random.NextDouble() * 2f - 1f;
 

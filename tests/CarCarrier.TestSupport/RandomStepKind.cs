@@ -11,6 +11,7 @@ public enum RandomStepKind
     Drag,
     Back,
     LookAway,
+    Window,
     Autopilot,
     Wait,
 }
