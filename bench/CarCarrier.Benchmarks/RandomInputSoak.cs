@@ -14,7 +14,7 @@ namespace CarCarrier.Benchmarks;
 /// </summary>
 public static class RandomInputSoak
 {
-    /// <summary>Simulated seconds of one run.</summary>
+    /// <summary>Simulated seconds of one run, unless the second argument says otherwise.</summary>
     const float RunSeconds = 600f;
 
     const float TotalHours = 10f;
@@ -26,11 +26,12 @@ public static class RandomInputSoak
     {
         Log.echo = false;
         float hours = args.Length > 0 && float.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float chosen) ? chosen : TotalHours;
+        float runSeconds = args.Length > 1 && float.TryParse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds) ? seconds : RunSeconds;
         var scenes = RandomRun.Scenes();
         var failures = new List<string>();
         var clock = Stopwatch.StartNew();
         double simulated = 0;
-        int runs = 0, steps = 0, loads = 0, dialogs = 0, clicks = 0, quits = 0, inPlay = 0, clears = 0, fails = 0;
+        int runs = 0, steps = 0, loads = 0, dialogs = 0, clicks = 0, quits = 0, inPlay = 0, clears = 0, fails = 0, water = 0;
         double driving = 0;
         var visited = new HashSet<int>();
         var controls = new HashSet<string>(StringComparer.Ordinal);
@@ -42,7 +43,7 @@ public static class RandomInputSoak
                 int seed = FirstSeed + runs;
                 runs++;
                 using var run = new RandomRun(scene, seed);
-                if (!run.Play(RunSeconds)) failures.Add(run.failure!);
+                if (!run.Play(runSeconds)) failures.Add(run.failure!);
                 simulated += run.simulatedSeconds;
                 steps += run.steps;
                 loads += run.sceneLoads;
@@ -51,6 +52,7 @@ public static class RandomInputSoak
                 quits += run.quits;
                 clears += run.clears;
                 fails += run.fails;
+                water += run.waterLines;
                 driving += run.drivingSeconds;
                 if (run.reachedPlay) inPlay++;
                 visited.UnionWith(run.scenesVisited);
@@ -61,7 +63,7 @@ public static class RandomInputSoak
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{runs} runs, {simulated / 3600.0:0.00} simulated hours in {clock.Elapsed.TotalSeconds:0} s wall ({simulated / clock.Elapsed.TotalSeconds:0}x real time): " +
-            $"{steps} steps, {loads} scene loads, {dialogs} dialogs, {clicks} clicks on {controls.Count} controls, {driving / 3600.0:0.00} hours driving, {clears} levels cleared, {fails} failed, {quits} quits, play reached in {inPlay} runs; " +
+            $"{steps} steps, {loads} scene loads, {dialogs} dialogs, {clicks} clicks on {controls.Count} controls, {driving / 3600.0:0.00} hours driving, {clears} levels cleared, {fails} failed, {quits} quits, {water} water lines, play reached in {inPlay} runs; " +
             $"scenes visited {string.Join(" ", visited.Order())}"));
         Console.WriteLine($"{failures.Count} runs found a fault");
         foreach (var failure in failures) Console.WriteLine(failure);

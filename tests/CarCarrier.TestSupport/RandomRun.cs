@@ -13,7 +13,8 @@ namespace CarCarrier.TestSupport;
 /// exception escaped it, no error line was logged (the engine logs a component's exception as
 /// one; the one error line the rules have the game write in play, the water's, is told apart), no
 /// vehicle fell below the world (the floor's guard logs each fall), and the vehicle driven stands
-/// above the world's floor with a finite position and velocity. After every step: every dynamic
+/// above the world's floor with a finite position and velocity, and the clock has not stood
+/// still for five minutes (a dialog with no way out). After every step: every dynamic
 /// body is above the floor with a finite pose and velocity, and what the desktop's report
 /// would hold of the vehicle driven, the clock and the stored floats is a number. A quit (the
 /// menu's Quit button) ends that game as the window would; the player starts it again on the
@@ -45,6 +46,7 @@ public sealed class RandomRun : IDisposable
     int current;
     GameControllerNEW? lastLevel;
     bool wasCleared, wasFailed;
+    float stoppedFor;
 
     /// <summary>The game being played (a new one after each quit).</summary>
     public GameRun game { get; private set; }
@@ -168,7 +170,7 @@ public sealed class RandomRun : IDisposable
             return $"the frame threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}";
         }
         frames++;
-        if (LogFault() is { } fault) return fault;
+        if ((LogFault() ?? Stuck()) is { } fault) return fault;
         reachedPlay |= InPlay();
         CountResults();
         if (wasRunning && Time.timeScale == 0f) dialogs++;
@@ -227,6 +229,18 @@ public sealed class RandomRun : IDisposable
         return DrivenVehicle.Controller() is { } driven
             ? string.Create(CultureInfo.InvariantCulture, $", {level.currentState}{paused}, {driven.name} at {driven.speed:0} km/h")
             : $", {level.currentState}{paused}";
+    }
+
+    /// <summary>
+    /// A stopped clock is a dialog waiting for the player; one that stays stopped through this
+    /// many seconds of clicks, keys and the back key has no way out.
+    /// </summary>
+    public const float StuckSeconds = 300f;
+
+    string? Stuck()
+    {
+        stoppedFor = Time.timeScale == 0f ? stoppedFor + GameRun.frame : 0f;
+        return stoppedFor > StuckSeconds ? string.Create(CultureInfo.InvariantCulture, $"the clock has stood still for {stoppedFor:0} s: stuck in a dialog{Where()}") : null;
     }
 
     static bool InPlay() => GameControllerNEW.instance is { } level && level.Exists() && level.currentState == GameState.isGamePlay;

@@ -21,6 +21,7 @@ public sealed class RandomRunChecksTests
         { "vehicle below the world", "below the world" },
         { "a body flung off the numbers", "moves at" },
         { "stored float not a number", "the stored float planted is NaN" },
+        { "a dialog with no way out", "stuck in a dialog" },
     };
 
     [Theory]
@@ -28,7 +29,7 @@ public sealed class RandomRunChecksTests
     public void A_planted_fault_fails_the_run_with_what_reproduces_it(string fault, string message)
     {
         using var run = new RandomRun(GameScenes.Yard, Seed);
-        bool held = run.Play(60f, r =>
+        bool held = run.Play(RandomRun.StuckSeconds + 60f, r =>
         {
             if (r.steps == PlantedAt) Plant(fault, r);
             return null;
@@ -39,7 +40,7 @@ public sealed class RandomRunChecksTests
         Assert.StartsWith($"scene {GameScenes.Yard}, seed {Seed}, step ", failure, StringComparison.Ordinal);
         Assert.Contains("CARCARRIER_RANDOM_SEED=42", failure, StringComparison.Ordinal);
         foreach (var input in run.inputsSoFar) Assert.Contains(input, failure, StringComparison.Ordinal);
-        Assert.InRange(run.steps, PlantedAt, PlantedAt + 1);
+        if (fault != "a dialog with no way out") Assert.InRange(run.steps, PlantedAt, PlantedAt + 1);
     }
 
     static void Plant(string fault, RandomRun run)
@@ -64,6 +65,11 @@ public sealed class RandomRunChecksTests
             case "stored float not a number":
                 run.game.store.SetFloat("planted", float.NaN);
                 break;
+            case "a dialog with no way out":
+                var dialog = new GameObject("Dialog with no way out");
+                EngineObject.DontDestroyOnLoad(dialog);
+                dialog.AddComponent<StopsTheClock>();
+                break;
         }
     }
 
@@ -77,6 +83,16 @@ public sealed class RandomRunChecksTests
             return [.. run.inputsSoFar];
         }
         Assert.Equal(Steps(), Steps());
+    }
+
+    /// <summary>Holds the clock still and shows no control, whatever is pressed: a dialog with no button out.</summary>
+    sealed class StopsTheClock : Behaviour
+    {
+        protected override void LateUpdate()
+        {
+            Time.timeScale = 0f;
+            foreach (var canvas in FindObjectsOfType<Canvas>()) canvas.enabled = false;
+        }
     }
 
     sealed class Throws : Behaviour
