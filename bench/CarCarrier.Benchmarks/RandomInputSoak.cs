@@ -19,7 +19,7 @@ public static class RandomInputSoak
 
     const float TotalHours = 10f;
 
-    /// <summary>Seeds of this soak start here, clear of the tests' (7919 times the scene plus one).</summary>
+    /// <summary>Seeds of this soak start here (or at the third argument), clear of the tests' (7919 and 104,729 times the scene plus one).</summary>
     const int FirstSeed = 100_000;
 
     public static int Run(string[] args)
@@ -27,6 +27,7 @@ public static class RandomInputSoak
         Log.echo = false;
         float hours = args.Length > 0 && float.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out float chosen) ? chosen : TotalHours;
         float runSeconds = args.Length > 1 && float.TryParse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out float seconds) ? seconds : RunSeconds;
+        int firstSeed = args.Length > 2 && int.TryParse(args[2], NumberStyles.Integer, CultureInfo.InvariantCulture, out int seed0) ? seed0 : FirstSeed;
         var scenes = RandomRun.Scenes();
         var failures = new List<string>();
         var clock = Stopwatch.StartNew();
@@ -40,7 +41,7 @@ public static class RandomInputSoak
         {
             foreach (int scene in scenes)
             {
-                int seed = FirstSeed + runs;
+                int seed = firstSeed + runs;
                 runs++;
                 using var run = new RandomRun(scene, seed);
                 if (!run.Play(runSeconds)) failures.Add(run.failure!);

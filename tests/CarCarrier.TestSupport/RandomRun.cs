@@ -27,7 +27,7 @@ namespace CarCarrier.TestSupport;
 /// </summary>
 public sealed class RandomRun : IDisposable
 {
-    /// <summary>A body this fast (m/s, 720 km/h) has left the game's physics: the fastest vehicle tops out at 140 km/h, a fall from 100 m reaches 160.</summary>
+    /// <summary>A body this fast (m/s, 720 km/h) has left the game's physics: the fastest vehicle tops out at 140 km/h (39 m/s), and a fall from 100 m lands at 44 m/s.</summary>
     public const float WildSpeed = 200f;
 
     /// <summary>Above this speed (km/h) the vehicle driven counts as being driven.</summary>
