@@ -11,6 +11,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "--allocations") return AllocationCheck.Run();
         if (args.Length > 0 && args[0] == "--levels") return LevelFigures.Run();
         if (args.Length > 0 && args[0] == "--soak") return SceneSoak.Run();
+        if (args.Length > 0 && args[0] == "--random-input") return RandomInputSoak.Run(args[1..]);
         if (args.Length > 0 && args[0] == "--levels-trace") return LevelFigures.Trace(args[1..]);
         if (args.Length > 0 && args[0] == "--cold") return LevelFigures.Cold();
         if (args.Length > 1 && args[0] == "--cold-one") return LevelFigures.PlayOneCold(args[1]);

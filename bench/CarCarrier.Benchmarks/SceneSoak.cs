@@ -37,10 +37,7 @@ public static class SceneSoak
 
     static void Report(string when, int loads)
     {
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        double megabytes = GC.GetTotalMemory(forceFullCollection: true) / (1024.0 * 1024.0);
+        double megabytes = ManagedHeap.MegabytesAfterFullCollections();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{when}: after {loads} level loads, managed heap {megabytes:0.0} MB"));
     }
 }

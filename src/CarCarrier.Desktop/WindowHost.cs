@@ -62,7 +62,7 @@ internal static class WindowHost
 
                 profile?.BeginFrame();
                 engine.MakeCurrent();
-                UIScreen.size = new System.Numerics.Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+                UIScreen.FromWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
                 engine.Frame(Raylib.GetFrameTime());
                 frames++;
                 collections.BeforeDraw(frames);

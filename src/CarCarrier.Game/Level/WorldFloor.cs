@@ -12,8 +12,11 @@ namespace CarCarrier.Game;
 /// </summary>
 public sealed class WorldFloor : Behaviour
 {
+    /// <summary>The floor of a level that sets none of its own.</summary>
+    public const float DefaultHeight = -12f;
+
     /// <summary>Below this height nothing of the world is left to stand on.</summary>
-    public float floorHeight = -12f;
+    public float floorHeight = DefaultHeight;
 
     /// <summary>Where a fallen vehicle is put back (on the route, facing along it); empty, a fall fails the level.</summary>
     public List<Transform?> returnPoints = [];

@@ -50,7 +50,7 @@ public sealed class UIDrawList
     }
 
     /// <summary>The index of the topmost item under <paramref name="point"/> whose graphic catches the pointer, or -1.</summary>
-    internal int Raycast(Vector2 point)
+    public int Raycast(Vector2 point)
     {
         for (int i = list.Count - 1; i >= 0; i--)
         {

@@ -13,8 +13,9 @@ public static class UIScreen
     public static readonly Vector2 referenceSize = new(1280f, 720f);
 
     /// <summary>
-    /// The window size in pixels. A size under one pixel or not a number (a minimised window) is
-    /// refused with one error line until a good size comes; the last good size stays.
+    /// The window size in pixels. A size under one pixel or not a number is refused with one error
+    /// line until a good size comes; the last good size stays. (A host hands the window's size over
+    /// through <see cref="FromWindow"/>, where a minimised window is no error.)
     /// </summary>
     public static Vector2 size
     {
@@ -34,5 +35,17 @@ public static class UIScreen
             state.reportedBadSize = false;
             state.screenSize = value;
         }
+    }
+
+    /// <summary>
+    /// The host's report of its window, every frame. A minimised window reports 0 × 0 (Windows
+    /// gives the window that size while it is down in the task bar): the player put it there, so
+    /// nothing is wrong and nothing is logged, and the UI keeps the size it had until the window
+    /// comes back. Any other size is <see cref="size"/>'s.
+    /// </summary>
+    public static void FromWindow(int width, int height)
+    {
+        if (width <= 0 || height <= 0) return;
+        size = new Vector2(width, height);
     }
 }

@@ -571,7 +571,11 @@ public sealed class VehicleController : Behaviour, ISubstepListener
             var mount = center + Vector3.Transform(mounts[i] - com, rotation);
             float reach = wheel.suspensionDistance + wheel.radius;
             wheel.lastCompression = wheel.compression;
-            if (!world.Raycast(mount, -up, out var hit, reach, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore, body))
+            // A mount inside a solid (a post the vehicle is pressed into) casts from within it: the
+            // cast reports no surface there (a zero normal), and there is no ground for the spring
+            // to push on. The body's own collider meets the solid; the wheel stands on nothing.
+            if (!world.Raycast(mount, -up, out var hit, reach, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore, body)
+                || hit.normal == Vector3.Zero)
             {
                 wheel.isGrounded = false;
                 wheel.compression = 0f;

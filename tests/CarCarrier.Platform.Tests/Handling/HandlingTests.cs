@@ -420,4 +420,45 @@ public class HandlingTests
         Assert.Contains("wall", heard);
         Assert.Empty(heardByTheFirst);
     }
+
+    /// <summary>
+    /// A car pressed against a fence with a post inside its front corner (the seeded random run
+    /// drove one into the gap between the town yard's fence and a floodlight mast, where it rose for
+    /// seconds and was then flung at 463 m/s): the wheel whose mount is inside the post finds no
+    /// ground there, so its spring does not heave the car up the post and over. It stays upright.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_wheel_whose_mount_is_inside_a_solid_neither_heaves_nor_flings_the_car(bool throttle)
+    {
+        using var log = Log.Capture();
+        var engine = FlatWorld(out var driver);
+        var fence = new GameObject("fence");
+        fence.transform.position = new Vector3(-1.0f, 1f, 0f);
+        fence.AddComponent<BoxCollider>().size = new Vector3(0.2f, 2f, 30f);
+        var post = new GameObject("post");
+        // Round the front right wheel's mount (0.8 m right of the middle, 1.35 m ahead), a 0.5 m post, 14 m tall, 15 cm into the body.
+        post.transform.position = new Vector3(1.0f, 7f, 1.35f);
+        post.AddComponent<BoxCollider>().size = new Vector3(0.5f, 14f, 0.5f);
+        var car = Car(new Vector3(0f, 0.6f, 0f));
+        var body = car.GetComponent<Rigidbody>()!;
+        if (throttle) driver.Hold(KeyCode.W);
+        // The first second the contacts push the body out of the post, as they push any body set
+        // down inside another; what counts is what comes after.
+        engine.Seconds(1f);
+        float fastest = 0f, highest = 0f;
+        for (int i = 0; i < 250; i++)
+        {
+            engine.Seconds(0.02f);
+            fastest = MathF.Max(fastest, body.velocity.Length());
+            highest = MathF.Max(highest, body.position.Y);
+        }
+        // Before a mount inside a solid stopped counting as ground, the spring's bump stop heaved
+        // the car up the post and over: it ended on its roof (with the throttle, 9.75 m up at 21 m/s).
+        Assert.True(car.transform.up.Y > 0.9f, $"the car ended tipped over, up at {car.transform.up}");
+        Assert.True(highest < 3f, $"heaved up to {highest:0.00} m");
+        Assert.True(fastest < 15f, $"flung at {fastest:0.0} m/s");
+        Assert.Empty(log.errors);
+    }
 }

@@ -182,6 +182,20 @@ public class LayoutTests
     }
 
     [Fact]
+    public void A_minimised_window_keeps_the_last_size_and_logs_nothing()
+    {
+        _ = new UIRig(1920f, 1080f);
+        using var log = Log.Capture();
+        // What the host reads of a window minimised on Windows, frame after frame.
+        UIScreen.FromWindow(0, 0);
+        UIScreen.FromWindow(0, 0);
+        Assert.Equal(new Vector2(1920f, 1080f), UIScreen.size);
+        UIScreen.FromWindow(800, 600);
+        Assert.Equal(new Vector2(800f, 600f), UIScreen.size);
+        Assert.Empty(log.errors);
+    }
+
+    [Fact]
     public void Each_engine_has_its_own_window_size()
     {
         var first = new Engine();
