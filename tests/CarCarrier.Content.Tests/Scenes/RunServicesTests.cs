@@ -31,6 +31,23 @@ public sealed class RunServicesTests : IDisposable
         reviews = new DesktopReviewService(folder, GameLinks.storePage),
     };
 
+    /// <summary>
+    /// The event log checks its folder on the thread pool, which a busy test run can keep waiting
+    /// for seconds of wall time, while a level's seconds pass in milliseconds: frames go on until it
+    /// has answered and the game has switched collection on.
+    /// </summary>
+    static void UntilTheEventLogIsOpen(GameRun run, PlatformServices services)
+    {
+        var eventLog = services.eventLogAnalytics!;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!eventLog.collectionEnabled && clock.Elapsed < TimeSpan.FromSeconds(30))
+        {
+            run.Frames(1);
+            Thread.Sleep(1);
+        }
+        Assert.True(eventLog.collectionEnabled, "the event log's folder check never answered");
+    }
+
     /// <summary>The lines of one of the sinks' files, as (event, name or status and level).</summary>
     List<string> Lines(string file)
     {
@@ -85,7 +102,9 @@ public sealed class RunServicesTests : IDisposable
     [Fact]
     public void From_scene_0_a_cleared_scene_5_writes_its_analytics_lines_and_shows_the_review_card()
     {
-        using var run = ThroughTheBoot(Returning(5), Desktop());
+        var services = Desktop();
+        using var run = ThroughTheBoot(Returning(5), services);
+        UntilTheEventLogIsOpen(run, services);
         PickCareerLevel(run, 5);
         run.UntilPlay();
         ClearNow(run);
@@ -192,11 +211,13 @@ public sealed class RunServicesTests : IDisposable
     public void A_level_started_directly_makes_the_services_itself_and_still_writes_its_clear()
     {
         // A tester's --scene 5: no boot scene before it.
-        using var run = new GameRun(5, store: Returning(5), services: Desktop());
+        var services = Desktop();
+        using var run = new GameRun(5, store: Returning(5), services: services);
         Assert.True(CustomAnalytics.instance.Exists());
         Assert.True(MusicSoundController._instanceMusiccontroller.Exists());
         run.UntilPlay();
         Assert.True(ShowReviewManager.instance.Exists());
+        UntilTheEventLogIsOpen(run, services);
         ClearNow(run);
         // The start was reported before the event log's check finished; the progression service heard it.
         Assert.Contains("event Level_5_C", Lines("analytics-events.jsonl"));
