@@ -13,7 +13,7 @@ namespace CarCarrier.Game;
 /// would go in crooked), stops inside a zone and holds there until the zone completes. It never
 /// moves a vehicle by hand.
 /// </summary>
-public sealed class Autopilot : Behaviour
+public sealed partial class Autopilot : Behaviour
 {
     /// <summary>The hands it drives with; set by <see cref="Attach"/>.</summary>
     public ScriptedInputDevice? hands;
@@ -120,7 +120,11 @@ public sealed class Autopilot : Behaviour
         Destroy(gameObject);
     }
 
-    protected override void OnDisable() => Release();
+    protected override void OnDisable()
+    {
+        Release();
+        LetGoOfTheMachine();
+    }
 
     protected override void Update()
     {
@@ -146,6 +150,12 @@ public sealed class Autopilot : Behaviour
             return;
         }
         readingTimer = 0f;
+        // A machine at work is played through its control canvas's buttons, the vehicle left alone.
+        if (OperateMachine())
+        {
+            Release();
+            return;
+        }
 
         retargetTimer -= Time.deltaTime;
         if (retargetTimer <= 0f || target is { } t && !t.target.Exists())

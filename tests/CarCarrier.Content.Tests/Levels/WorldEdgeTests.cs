@@ -70,6 +70,7 @@ public sealed class WorldEdgeTests
         [3] = town,
         [4] = town,
         [5] = town,
+        [6] = town,
         [LevelTable.freeRoam.index] = hills,
         [18] = hills,
         [19] = hills,
