@@ -79,7 +79,7 @@ public static partial class LevelKit
         Camera(truck.root.transform.position, truck.vehicle);
         RouteGates.Route("Way to the stand", row.route);
 
-        var controls = MachineControls.Build("Crane controls", mobileCraneButtons, 5, crane.startOperating, crane.stopOperating, mobileCraneKeys);
+        var controls = MachineControls.Build("Crane controls", mobileCraneButtons, 2, crane.startOperating, crane.stopOperating, mobileCraneKeys);
         crane.controllerCanvas = controls.canvas;
         var arrow = TargetArrow(truck.hook);
         crane.rendererArrow = arrow;

@@ -20,8 +20,9 @@ public static partial class LevelTable
         machine = MachineKind.MobileCrane,
         removesSideWall = true,
         start = new(new Vector3(70f, 0f, 92f), 0f),
-        // Through the quay's gate, round to the east between the quay crane's legs, along the quay.
-        route = [new(70f, 0f, 110f), new(73f, 0f, 127f), new(84f, 0f, 141f), new(104f, 0f, 143f)],
+        // Through the quay's gate, swung out to the west so the turn to the east comes early, then
+        // straight along the quay between the quay crane's legs (10 m apart, 3 m from the edge).
+        route = [new(70f, 0f, 110f), new(66f, 0f, 126f), new(72f, 0f, 140f), new(90f, 0f, 142f), new(110f, 0f, 143f)],
         stand = new(new Vector3(130f, 0f, 143f), 90f),
         loads =
         [
@@ -30,8 +31,8 @@ public static partial class LevelTable
         ],
         ship = new Vector3(140f, 0f, 159f),
         // From over the quay behind the stand, the cars, the crane and the ship's deck in one view.
-        operatingFrom = new Vector3(131f, 26f, 116f),
-        operatingAt = new Vector3(131f, 1f, 148f),
+        operatingFrom = new Vector3(147f, 24f, 118f),
+        operatingAt = new Vector3(129f, 0f, 149f),
         feetWords = "Lower the feet (hold Z) to steady the crane. The truck cannot drive while they are down.",
         hookWords = "Swing the hook over {0} and lower it onto the lifting frame.",
         placeWords = "Lift {0}, swing it over the ship and lower it onto its marked place on the deck.",

@@ -49,7 +49,7 @@ public static class CargoShip
         TemplateArt.Part(t, "Bridge windows", MeshBuilder.Box(new Vector3(0.1f, 1f, beam - 2f)), TemplateArt.Glass(), new Vector3(length * 0.5f - 8.05f, deckHeight + 5f, 0f));
         TemplateArt.Part(t, "Funnel", MeshBuilder.Box(new Vector3(2f, 3f, 2f)), boot, new Vector3(length * 0.5f - 3f, deckHeight + 7.5f, 0f));
         TemplateArt.Part(t, "Mast", MeshBuilder.Cylinder(0.25f, 12f, 10), white, new Vector3(-length * 0.5f + 4f, deckHeight + 6f, 0f));
-        TemplateArt.Part(t, "Hatch cover", MeshBuilder.Box(new Vector3(8f, 0.5f, beam - 4f)), hatch, new Vector3(-12f, deckHeight + 0.25f, 0f));
+        TemplateArt.Part(t, "Hatch cover", MeshBuilder.Box(new Vector3(8f, 0.5f, beam - 4f)), hatch, new Vector3(-length * 0.5f + 6f, deckHeight + 0.25f, 0f));
         TemplateArt.Box(t.Find("Hatch cover")!.gameObject, new Vector3(8f, 0.5f, beam - 4f), Vector3.Zero);
 
         var result = new GameObject[places.Count];

@@ -169,7 +169,7 @@ public static class MobileCraneTruck
         controller.idleRpm = 600f;
         controller.shiftUpRpm = 2100f;
         controller.shiftDownRpm = 1000f;
-        controller.maxSpeed = 50f;
+        controller.maxSpeed = 32f;
         controller.maxReverseSpeed = 12f;
         controller.brakeTorque = 18000f;
         controller.handbrakeTorque = 24000f;

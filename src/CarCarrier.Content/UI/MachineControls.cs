@@ -24,7 +24,7 @@ public sealed class MachineControls
     public static string ButtonName(int value) => CarCarrier.Game.MachineButtons.Name(value);
 
     /// <summary>
-    /// The canvas for <paramref name="specs"/>, in rows of <paramref name="perRow"/>: each button's
+    /// The canvas for <paramref name="specs"/>, down the left side in rows of <paramref name="perRow"/>: each button's
     /// press calls <paramref name="press"/> with its value, its release <paramref name="release"/>.
     /// </summary>
     public static MachineControls Build(string name, IReadOnlyList<Spec> specs, int perRow, Action<int> press, Action release, string keysHint)
@@ -34,7 +34,8 @@ public sealed class MachineControls
         int rows = (specs.Count + perRow - 1) / perRow;
         float width = perRow * buttonSize + (perRow - 1) * gap + 24f;
         float height = rows * (buttonSize + gap) - gap + 24f;
-        var pad = UIKit.Paint(UIKit.Anchored("Machine buttons", canvas.transform, UIAnchor.Bottom, new Vector2(0f, -58f), new Vector2(width, height)), new Color(0.06f, 0.08f, 0.11f, 0.6f), 18f);
+        // Down the left side under the objective, so the machine, its loads and their places stay in view.
+        var pad = UIKit.Paint(UIKit.Anchored("Machine buttons", canvas.transform, UIAnchor.TopLeft, new Vector2(16f, 108f), new Vector2(width, height)), new Color(0.06f, 0.08f, 0.11f, 0.6f), 18f);
         var buttons = new Dictionary<int, Button>();
         var keys = canvas.gameObject.AddComponent<MachineKeys>();
         keys.controls = canvas;
@@ -54,11 +55,13 @@ public sealed class MachineControls
             buttons[s.value] = button;
             keys.keys.Add(new MachineKey { button = button, key = s.key, pad = s.pad, axis = s.axis, axisSign = s.axisSign });
         }
-        var help = UIKit.Paint(UIKit.Anchored("Machine keys help", canvas.transform, UIAnchor.Bottom, new Vector2(0f, -16f), new Vector2(width + 120f, 34f)), new Color(0.06f, 0.08f, 0.11f, 0.7f), 17f);
-        UIKit.Label("Machine keys help text", help.transform, 12f, 0f, width + 96f, 34f, keysHint, 14f, TextAnchor.MiddleCenter, color: UIKit.mutedText);
+        // Beside the driving keys' help, clear of the speedometer.
+        var help = UIKit.Paint(UIKit.Anchored("Machine keys help", canvas.transform, UIAnchor.Bottom, new Vector2(150f, -16f), new Vector2(560f, 34f)), new Color(0.06f, 0.08f, 0.11f, 0.7f), 17f);
+        UIKit.Label("Machine keys help text", help.transform, 12f, 0f, 536f, 34f, keysHint, 14f, TextAnchor.MiddleCenter, color: UIKit.mutedText);
 
-        var panel = UIKit.Paint(UIKit.Anchored("Machine instruction", canvas.transform, UIAnchor.Top, new Vector2(0f, 210f), new Vector2(680f, 62f)), UIKit.panelFill, UIKit.panelRadius);
-        var instruction = UIKit.Label("Machine instruction text", panel.transform, 18f, 0f, 644f, 62f, "", UIKit.smallSize + 1f, TextAnchor.MiddleCenter, bold: true);
+        // Under the timer, where the guidance arrow stands while there is driving to do.
+        var panel = UIKit.Paint(UIKit.Anchored("Machine instruction", canvas.transform, UIAnchor.Top, new Vector2(0f, 100f), new Vector2(600f, 58f)), UIKit.panelFill, UIKit.panelRadius);
+        var instruction = UIKit.Label("Machine instruction text", panel.transform, 16f, 0f, 568f, 58f, "", UIKit.smallSize, TextAnchor.MiddleCenter, bold: true);
         return new MachineControls { canvas = canvas, buttons = buttons, instruction = instruction };
     }
 }
