@@ -31,6 +31,22 @@ public static partial class LevelKit
 
     const string mobileCraneKeys = "Q/E turn · R/F arm · T/G extend · Z/X feet · O/I rope · or hold the buttons";
 
+    /// <summary>The tower crane's buttons, in the order they stand on the canvas.</summary>
+    public static readonly MachineControls.Spec[] towerCraneButtons =
+    [
+        new(1, UIIcon.ArrowLeft, "Turn left", KeyCode.Q, "Q", GamepadButton.LeftShoulder),
+        new(0, UIIcon.ArrowRight, "Turn right", KeyCode.E, "E", GamepadButton.RightShoulder),
+        new(2, UIIcon.ArrowUp, "Trolley out", KeyCode.T, "T", GamepadButton.DPadUp),
+        new(3, UIIcon.ArrowDown, "Trolley in", KeyCode.G, "G", GamepadButton.DPadDown),
+        new(5, UIIcon.ArrowDown, "Hook down", KeyCode.O, "O", axis: GamepadAxis.RightStickY, axisSign: -1f),
+        new(4, UIIcon.ArrowUp, "Hook up", KeyCode.I, "I", axis: GamepadAxis.RightStickY, axisSign: 1f),
+    ];
+
+    const string towerCraneKeys = "Q/E turn · T/G trolley · O/I hook down and up · or hold the buttons";
+
+    /// <summary>The name of the button that climbs into a static crane's cab and starts the work.</summary>
+    public const string startTheCraneButton = "Start the crane button";
+
     /// <summary>A machine level from its row.</summary>
     public static void Build(MachineLevel row)
     {
@@ -50,7 +66,7 @@ public static partial class LevelKit
         switch (row.machine)
         {
             case MachineKind.MobileCrane: MobileCraneLevel(row, level, loads, places); break;
-            default: Log.Error($"level {row.index}: no machine {row.machine} yet"); break;
+            default: StaticCraneLevel(row, level, loads, places); break;
         }
     }
 
@@ -100,6 +116,63 @@ public static partial class LevelKit
             zone.GetComponent<FinalDestination>()!.onCompleteParking.AddListener(() => crane.Inititate(loads[0].gameObject));
         }
         LevelUI.Build(level, null, row.objective);
+    }
+
+    /// <summary>
+    /// The tower crane's level: the crane stands on the quay; the start button (Enter) initiates
+    /// it with the first load (its operating camera takes the view, the controls and the guide
+    /// show); each pickup aims the arrow at the load's place, each drop starts the next load, and
+    /// the last completes the task (the view goes back) and clears the level.
+    /// </summary>
+    static void StaticCraneLevel(MachineLevel row, GameControllerNEW level, CranePickable[] loads, GameObject[] places)
+    {
+        var tower = TowerCrane.Build(row.start.centre, row.start.heading, row.trolleyNear + 4f, row.ropeShortest + 2f);
+        var crane = tower.crane;
+        crane.rotationSpeed = row.turnSpeed;
+        crane.slidingSpeed = row.trolleySpeed;
+        crane.ropeMovementSpeed = row.ropeSpeed;
+        crane.slidingBodyNearLimit = row.trolleyNear;
+        crane.slidingBodyFarLimit = row.trolleyFar;
+        crane.ropeUpLimit = row.ropeShortest;
+        crane.ropeDownLimit = row.ropeLongest;
+        Camera(row.operatingAt);
+        var view = OperatingView(row.operatingFrom, row.operatingAt);
+        var lens = view.GetComponent<VirtualCamera>()!;
+        // Waiting at 0 under the follow view until initiation raises it to 100.
+        lens.priority = 0;
+        view.SetActive(true);
+        crane.toUseCamera = lens;
+
+        var controls = MachineControls.Build("Crane controls", towerCraneButtons, 2, crane.startOperation, crane.stopOperation, towerCraneKeys);
+        crane.controllerCanvas = controls.canvas;
+        var arrow = TargetArrow(tower.hook);
+        crane.rendererArrow = arrow;
+        crane.toOpen = [HookGuide(tower.hook, deckPlaceTag)];
+        LoadSteps(row, level, crane, loads, places, arrow, controls);
+
+        var (startCanvas, start) = StartButton(row.feetWords);
+        crane.toClose = [startCanvas.gameObject];
+        start.onPress.AddListener(() =>
+        {
+            crane.Inititate(loads[0].gameObject);
+            arrow.startDrawing(loads[0].gameObject);
+            Say(controls, row.hookWords, row.loads[0].called);
+        });
+        LevelUI.Build(level, null, row.objective);
+    }
+
+    /// <summary>A canvas with the one button that starts the crane, Enter its key.</summary>
+    static (Canvas canvas, Button button) StartButton(string words)
+    {
+        var canvas = UIKit.Canvas("Crane start", LevelUI.hudOrder + 1);
+        var panel = UIKit.Paint(UIKit.Anchored("Crane start panel", canvas.transform, UIAnchor.Bottom, new Vector2(0f, -70f), new Vector2(520f, 132f)), UIKit.panelFill, UIKit.panelRadius);
+        UIKit.Label("Crane start words", panel.transform, 16f, 10f, 488f, 50f, words, UIKit.smallSize, TextAnchor.MiddleCenter, bold: true);
+        var button = UIKit.Button(startTheCraneButton, panel.transform, 130f, 66f, 260f, 52f, "Start the crane  (Enter)", UIIcon.Play, UITone.Primary);
+        button.navigable = false;
+        var keys = canvas.gameObject.AddComponent<MachineKeys>();
+        keys.controls = canvas;
+        keys.keys.Add(new MachineKey { button = button, key = KeyCode.Return, pad = GamepadButton.South });
+        return (canvas, button);
     }
 
     /// <summary>

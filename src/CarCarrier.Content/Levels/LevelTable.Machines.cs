@@ -39,4 +39,35 @@ public static partial class LevelTable
         doneWords = "Both cars are aboard the ship!",
         objective = "Drive the crane to the quay and lift both cars onto the ship.",
     };
+
+    /// <summary>
+    /// Career level 8, the tower crane at the port: the crane stands on the quay beside the cargo
+    /// ship moored at its east end, three containers waiting on the quay. Started from its cab,
+    /// the crane's own camera takes the view; each container is lifted onto its marked place on
+    /// the ship's deck, one after the other. When the third is set down the view comes back and
+    /// the level clears.
+    /// </summary>
+    public static MachineLevel level8 => field ??= new()
+    {
+        index = 8,
+        name = "Level 8",
+        timeLimit = 300f,
+        machine = MachineKind.StaticCrane,
+        start = new(new Vector3(131f, 0f, 144f), 0f),
+        loads =
+        [
+            new("the red container", new Vector3(120f, 0f, 133f), 0f, new Vector3(127f, 0f, 158.5f), containerPaint: "#B8322C"),
+            new("the blue container", new Vector3(131f, 0f, 130f), 0f, new Vector3(135f, 0f, 158.5f), containerPaint: "#2E5E9E"),
+            new("the green container", new Vector3(142f, 0f, 133f), 0f, new Vector3(143f, 0f, 158.5f), containerPaint: "#2F8F5B"),
+        ],
+        ship = new Vector3(140f, 0f, 159f),
+        // From the crane's cab height over the quay, the containers and the ship's deck below.
+        operatingFrom = new Vector3(150f, 30f, 118f),
+        operatingAt = new Vector3(132f, 0f, 148f),
+        feetWords = "Climb into the tower crane's cab to load the ship.",
+        hookWords = "Swing the jib and run the trolley over {0}, then lower the hook onto its sling.",
+        placeWords = "Lift {0}, swing it over the ship and lower it onto its marked place on the deck.",
+        doneWords = "All three containers are aboard the ship!",
+        objective = "Load the three containers onto the ship with the tower crane.",
+    };
 }

@@ -24,6 +24,12 @@ public sealed partial class Autopilot
     [NonSerialized] int heldMachineValue = -1;
     [NonSerialized] bool lowering;
     [NonSerialized] MobileCraneController? mobileCrane;
+    [NonSerialized] StaticCraneController? staticCrane;
+    /// <summary>Seconds the pointer stays off the buttons after a click, so the next press is a press of its own.</summary>
+    [NonSerialized] float pointerRest;
+
+    /// <summary>The button that starts a static crane, as its level names it.</summary>
+    public string startTheCraneButton = "Start the crane button";
 
     /// <summary>The value of the machine button held now, or −1.</summary>
     public int heldMachineButton => heldMachineValue;
@@ -31,14 +37,50 @@ public sealed partial class Autopilot
     /// <summary>Plays the machine at work, if there is one; false leaves the driving to the rest.</summary>
     bool OperateMachine()
     {
+        pointerRest -= Time.unscaledDeltaTime;
         if (!mobileCrane.Exists()) mobileCrane = FindObjectOfType<MobileCraneController>();
         if (mobileCrane.Exists() && mobileCrane.isInitiated && mobileCrane.controllerCanvas.Exists() && mobileCrane.controllerCanvas.enabled)
         {
             OperateMobileCrane(mobileCrane);
             return true;
         }
+        if (!staticCrane.Exists()) staticCrane = FindObjectOfType<StaticCraneController>();
+        if (staticCrane.Exists())
+        {
+            if (staticCrane.isInitiated && staticCrane.controllerCanvas.Exists() && staticCrane.controllerCanvas.enabled) OperateStaticCrane(staticCrane);
+            else StartTheCrane();
+            return true;
+        }
         LetGoOfTheMachine();
         return false;
+    }
+
+    /// <summary>Clicks the button that starts the crane, once the level is in play.</summary>
+    void StartTheCrane()
+    {
+        LetGoOfTheMachine();
+        if (hands is null || GameControllerNEW.instance is not { } level || !level.Exists() || level.currentState != GameState.isGamePlay || level.levelFinished) return;
+        foreach (var button in FindObjectsOfType<Button>())
+        {
+            if (button.name != startTheCraneButton || !button.isActiveAndEnabled || button.GetComponent<UIRect>() is not { } rect) continue;
+            hands.SetPointerPosition(rect.screenRect.center);
+            hands.TapMouseButton(0);
+            pointerRest = 0.2f;
+            return;
+        }
+    }
+
+    void OperateStaticCrane(StaticCraneController crane)
+    {
+        if (!crane.rotationBody.Exists() || !crane.slidingBody.Exists() || !crane.rope.Exists() || !crane.hook.Exists())
+        {
+            LetGoOfTheMachine();
+            return;
+        }
+        var top = crane.rotationBody.transform;
+        // The top turns about its own z, which stands upright; the rope hangs from the trolley.
+        SwingOverAndLower(crane, towerButtons, top.position, crane.slidingBody.transform.position, top.forward, crane.hook.transform, null,
+            crane.rope.transform.localScale.Y > crane.ropeUpLimit);
     }
 
     void OperateMobileCrane(MobileCraneController crane)
@@ -57,45 +99,59 @@ public sealed partial class Autopilot
             else LetGoOfTheMachine();
             return;
         }
-        // The target arrow names what to go for: the load, then its place.
-        var arrow = crane.rendererArrow;
-        if (!arrow.Exists() || !arrow.isToDraw || !arrow.objectToPick.Exists())
+        // Nothing to go for until the arrow names it (the feet's event starts it).
+        if (ArrowTarget(crane) is null)
         {
             LetGoOfTheMachine();
             return;
         }
-        var target = arrow.objectToPick;
-        var hook = crane.hook.transform;
-        var top = rope.whatTheRopeIsConnectedTo.transform.position;
-        var ring = crane.body.transform.position;
-
         float arm = crane.arm1.transform.localEulerAngles.Z;
         if (MathF.Abs(arm - craneArmAngle) > 1.5f)
         {
             HoldMachineButton(crane, arm < craneArmAngle ? 3 : 4);
             return;
         }
+        SwingOverAndLower(crane, mobileButtons, crane.body.transform.position, rope.whatTheRopeIsConnectedTo.transform.position, crane.body.transform.up,
+            crane.hook.transform, crane.hook.GetComponent<Rigidbody>(), rope.ropeLength > rope.shortestRope + 0.05f);
+    }
 
-        var toTip = Flat(top - ring);
-        var toTarget = Flat(target.transform.position - ring);
+    /// <summary>The buttons a crane is worked with: its turn either way, its reach out and in, its hook up and down.</summary>
+    readonly record struct CraneButtons(int turnPositive, int turnNegative, int reachOut, int reachIn, int hookUp, int hookDown);
+
+    static readonly CraneButtons mobileButtons = new(2, 1, 5, 6, 10, 9);
+    static readonly CraneButtons towerButtons = new(0, 1, 2, 3, 4, 5);
+
+    /// <summary>What the target arrow names while it is drawn: the load, then its place; else null.</summary>
+    static GameObject? ArrowTarget(CS_Controller machine) =>
+        machine.rendererArrow is { } arrow && arrow.Exists() && arrow.isToDraw && arrow.objectToPick.Exists() ? arrow.objectToPick : null;
+
+    /// <summary>
+    /// Towards the arrow's target, one button at a time: the hook (or what hangs from it) up clear
+    /// of the target's top, the crane turned about <paramref name="turnAxis"/> at <paramref name="pivot"/>
+    /// until <paramref name="ropeTop"/> points at it, its reach out or in to it; over it, the hook let
+    /// settle (<paramref name="hookBody"/> swings) and lowered until the pickup or the drop moves the arrow on.
+    /// </summary>
+    void SwingOverAndLower(CS_Controller machine, CraneButtons buttons, Vector3 pivot, Vector3 ropeTop, Vector3 turnAxis, Transform hook, Rigidbody? hookBody, bool ropeCanShorten)
+    {
+        if (ArrowTarget(machine) is not { } target)
+        {
+            LetGoOfTheMachine();
+            return;
+        }
+        var toTip = Flat(ropeTop - pivot);
+        var toTarget = Flat(target.transform.position - pivot);
         float turn = Rotation.Angle(toTip, toTarget);
         float reach = toTip.Length() - toTarget.Length();
         bool linedUp = turn < (lowering ? turnKept : turnTolerance) && MathF.Abs(reach) < (lowering ? reachKept : reachTolerance);
-
-        // What hangs from the hook, and how low it reaches; what it must clear and where it goes down to.
-        float bottom = LowestUnder(hook);
-        float goal = TopOf(target);
         if (!linedUp)
         {
             lowering = false;
-            if (bottom < goal + craneClearance && rope.ropeLength > rope.shortestRope + 0.05f) HoldMachineButton(crane, 10);
-            else if (turn > turnTolerance) HoldMachineButton(crane, TurnsTowards(crane.body.transform, toTip, toTarget) ? 2 : 1);
-            else HoldMachineButton(crane, reach < 0f ? 5 : 6);
+            if (LowestUnder(hook) < TopOf(target) + craneClearance && ropeCanShorten) HoldMachineButton(machine, buttons.hookUp);
+            else if (turn > turnTolerance) HoldMachineButton(machine, TurnsTowards(turnAxis, toTip, toTarget) ? buttons.turnPositive : buttons.turnNegative);
+            else HoldMachineButton(machine, reach < 0f ? buttons.reachOut : buttons.reachIn);
             return;
         }
-        // Over it: let the hook settle under the rope's top, then lower it until the pickup or the drop moves the arrow on.
-        var swing = Flat(hook.position - top).Length();
-        var hookBody = crane.hook.GetComponent<Rigidbody>();
+        var swing = Flat(hook.position - ropeTop).Length();
         float sway = hookBody.Exists() ? Flat(hookBody.velocity).Length() : 0f;
         if (!lowering && (swing > swingTolerance || sway > swingTolerance))
         {
@@ -103,13 +159,13 @@ public sealed partial class Autopilot
             return;
         }
         lowering = true;
-        HoldMachineButton(crane, 9);
+        HoldMachineButton(machine, buttons.hookDown);
     }
 
-    /// <summary>Whether turning the body the positive way about its up axis brings <paramref name="from"/> towards <paramref name="to"/>.</summary>
-    static bool TurnsTowards(Transform body, Vector3 from, Vector3 to)
+    /// <summary>Whether turning the positive way about <paramref name="axis"/> brings <paramref name="from"/> towards <paramref name="to"/>.</summary>
+    static bool TurnsTowards(Vector3 axis, Vector3 from, Vector3 to)
     {
-        var turned = Vector3.Transform(from, Rotation.AngleAxis(0.2f, body.up));
+        var turned = Vector3.Transform(from, Rotation.AngleAxis(0.2f, axis));
         return Rotation.Angle(Flat(turned), to) < Rotation.Angle(from, to);
     }
 
@@ -129,7 +185,7 @@ public sealed partial class Autopilot
     /// <summary>Holds the button of <paramref name="value"/> with the pointer; a different one held is let go first, for a frame.</summary>
     void HoldMachineButton(CS_Controller machine, int value)
     {
-        if (hands is null || heldMachineValue == value) return;
+        if (hands is null || heldMachineValue == value || pointerRest > 0f) return;
         if (heldMachineValue != -1)
         {
             LetGoOfTheMachine();

@@ -129,6 +129,12 @@ public sealed partial class Autopilot : Behaviour
     protected override void Update()
     {
         if (hands is null) return;
+        // A machine at work (or waiting to be started) is played through its canvas's buttons, the vehicle left alone.
+        if (OperateMachine())
+        {
+            Release();
+            return;
+        }
         vehicle = DrivenVehicle.Find();
         var controller = vehicle.Exists() ? vehicle.GetComponent<VehicleController>() : null;
         if (controller is null || !controller.Exists() || Time.deltaTime <= 0f)
@@ -150,12 +156,6 @@ public sealed partial class Autopilot : Behaviour
             return;
         }
         readingTimer = 0f;
-        // A machine at work is played through its control canvas's buttons, the vehicle left alone.
-        if (OperateMachine())
-        {
-            Release();
-            return;
-        }
 
         retargetTimer -= Time.deltaTime;
         if (retargetTimer <= 0f || target is { } t && !t.target.Exists())

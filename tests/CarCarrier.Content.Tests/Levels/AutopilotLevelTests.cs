@@ -112,6 +112,7 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
         ["Level 5, bonneted truck"] = () => new TrafficMet(LevelTable.level5, truckIndex: 1),
         ["Level 5, heavy hauler"] = () => new TrafficMet(LevelTable.level5, truckIndex: 2),
         ["Level 6"] = () => new LoadsPlaced(LevelTable.level6),
+        ["Level 8"] = () => new LoadsPlaced(LevelTable.level8),
         ["Free roam"] = () => new FreeRoamSwaps(LevelTable.freeRoam),
         ["Parking 18"] = () => new ParkedSquare(LevelTable.parking18),
         ["Parking 19"] = () => new ParkedSquare(LevelTable.parking19),
@@ -427,6 +428,8 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
             }
             var machine = EngineObject.FindObjectOfType<CS_Controller>()!;
             Assert.False(machine.controllerCanvas!.enabled);
+            // The tower crane's own camera gave the view back when its task completed.
+            if (machine is StaticCraneController tower) Assert.Equal(0, tower.toUseCamera!.priority);
             Assert.True(buttonsHeld > 0, "the autopilot never held a machine button");
         }
     }

@@ -28,7 +28,6 @@ public sealed class ComponentInventoryTests
         [typeof(GetCarToTheCenter)] = "[Props and effects]",
         // The construction machines and their loads, placed by the machine levels.
         [typeof(CS_Controller)] = "[Cranes]: the base machine, placed only as one of the machines built on it",
-        [typeof(StaticCraneController)] = "[Cranes]",
         [typeof(BulldozerPickable)] = "[Excavator and bulldozer]",
         [typeof(ForkliftController)] = "[Forklift]",
         [typeof(ForkliftPickup)] = "[Forklift]",
