@@ -135,7 +135,8 @@ public static partial class LevelKit
         crane.slidingBodyFarLimit = row.trolleyFar;
         crane.ropeUpLimit = row.ropeShortest;
         crane.ropeDownLimit = row.ropeLongest;
-        Camera(row.operatingAt);
+        // Waiting for the start south of the crane, the mast, the containers and the ship before it.
+        Camera(row.start.centre + new Vector3(0f, 2f, -34f));
         var view = OperatingView(row.operatingFrom, row.operatingAt);
         var lens = view.GetComponent<VirtualCamera>()!;
         // Waiting at 0 under the follow view until initiation raises it to 100.
@@ -167,7 +168,7 @@ public static partial class LevelKit
         var canvas = UIKit.Canvas("Crane start", LevelUI.hudOrder + 1);
         var panel = UIKit.Paint(UIKit.Anchored("Crane start panel", canvas.transform, UIAnchor.Bottom, new Vector2(0f, -70f), new Vector2(520f, 132f)), UIKit.panelFill, UIKit.panelRadius);
         UIKit.Label("Crane start words", panel.transform, 16f, 10f, 488f, 50f, words, UIKit.smallSize, TextAnchor.MiddleCenter, bold: true);
-        var button = UIKit.Button(startTheCraneButton, panel.transform, 130f, 66f, 260f, 52f, "Start the crane  (Enter)", UIIcon.Play, UITone.Primary);
+        var button = UIKit.Button(startTheCraneButton, panel.transform, 90f, 66f, 340f, 52f, "Start the crane (Enter)", UIIcon.Play, UITone.Primary);
         button.navigable = false;
         var keys = canvas.gameObject.AddComponent<MachineKeys>();
         keys.controls = canvas;

@@ -56,14 +56,14 @@ public static partial class LevelTable
         start = new(new Vector3(131f, 0f, 144f), 0f),
         loads =
         [
-            new("the red container", new Vector3(120f, 0f, 133f), 0f, new Vector3(127f, 0f, 158.5f), containerPaint: "#B8322C"),
+            new("the red container", new Vector3(123f, 0f, 132f), 0f, new Vector3(127f, 0f, 158.5f), containerPaint: "#B8322C"),
             new("the blue container", new Vector3(131f, 0f, 130f), 0f, new Vector3(135f, 0f, 158.5f), containerPaint: "#2E5E9E"),
             new("the green container", new Vector3(142f, 0f, 133f), 0f, new Vector3(143f, 0f, 158.5f), containerPaint: "#2F8F5B"),
         ],
         ship = new Vector3(140f, 0f, 159f),
-        // From the crane's cab height over the quay, the containers and the ship's deck below.
-        operatingFrom = new Vector3(150f, 30f, 118f),
-        operatingAt = new Vector3(132f, 0f, 148f),
+        // From high over the quay to the south-east: the jib and its trolley, the containers and the ship's deck.
+        operatingFrom = new Vector3(166f, 46f, 98f),
+        operatingAt = new Vector3(133f, 10f, 146f),
         feetWords = "Climb into the tower crane's cab to load the ship.",
         hookWords = "Swing the jib and run the trolley over {0}, then lower the hook onto its sling.",
         placeWords = "Lift {0}, swing it over the ship and lower it onto its marked place on the deck.",

@@ -169,12 +169,12 @@ public sealed partial class Autopilot
         return Rotation.Angle(Flat(turned), to) < Rotation.Angle(from, to);
     }
 
-    /// <summary>The lowest point of the hook's volume and of what hangs from it.</summary>
+    /// <summary>The lowest point of the hook's volume and of what hangs from it (looked through child by child, allocating nothing).</summary>
     static float LowestUnder(Transform hook)
     {
         float lowest = hook.position.Y;
-        foreach (var volume in hook.GetComponentsInChildren<Collider>())
-            if (volume.Exists() && volume.enabled) lowest = MathF.Min(lowest, volume.bounds.min.Y);
+        if (hook.GetComponent<Collider>() is { } volume && volume.Exists() && volume.enabled) lowest = MathF.Min(lowest, volume.bounds.min.Y);
+        for (int i = 0; i < hook.childCount; i++) lowest = MathF.Min(lowest, LowestUnder(hook.GetChild(i)));
         return lowest;
     }
 
@@ -191,16 +191,28 @@ public sealed partial class Autopilot
             LetGoOfTheMachine();
             return;
         }
-        if (!machine.controllerCanvas.Exists()) return;
-        string name = MachineButtons.Name(value);
-        foreach (var button in machine.controllerCanvas.GetComponentsInChildren<Button>())
+        if (ButtonOf(machine, value) is not { } button || button.GetComponent<UIRect>() is not { } rect) return;
+        hands.SetPointerPosition(rect.screenRect.center);
+        hands.HoldMouseButton(0);
+        heldMachineValue = value;
+    }
+
+    /// <summary>The buttons of the canvas last played, by value, looked up once per canvas.</summary>
+    [NonSerialized] readonly Button?[] machineButtons = new Button?[16];
+    [NonSerialized] Canvas? machineButtonsOf;
+
+    Button? ButtonOf(CS_Controller machine, int value)
+    {
+        if (!machine.controllerCanvas.Exists() || (uint)value >= (uint)machineButtons.Length) return null;
+        if (!ReferenceEquals(machineButtonsOf, machine.controllerCanvas))
         {
-            if (button.name != name || button.GetComponent<UIRect>() is not { } rect) continue;
-            hands.SetPointerPosition(rect.screenRect.center);
-            hands.HoldMouseButton(0);
-            heldMachineValue = value;
-            return;
+            machineButtonsOf = machine.controllerCanvas;
+            Array.Clear(machineButtons);
+            foreach (var button in machine.controllerCanvas.GetComponentsInChildren<Button>(includeInactive: true))
+                for (int v = 0; v < machineButtons.Length; v++)
+                    if (button.name == MachineButtons.Name(v)) machineButtons[v] = button;
         }
+        return machineButtons[value].Exists() ? machineButtons[value] : null;
     }
 
     void LetGoOfTheMachine()
