@@ -89,6 +89,8 @@ public static partial class LevelKit
             crane.arm4AddForceValue = row.sectionSlide;
         });
         truck.rope.ropeWidthForDisplay = row.ropeWidth;
+        truck.rope.ropeLength = row.ropeStart;
+        truck.hook.transform.position = truck.ropeTop.transform.position - new Vector3(0f, row.ropeStart + 0.35f, 0f);
         var crane = truck.crane;
         truck.root.tag = GameTags.Player;
         level.vehicleController = truck.vehicle;

@@ -41,6 +41,8 @@ public sealed record MachineLevel : LevelRecord
     /// wide the held part's outline is (the rules' 0.05 is a twentieth of a pixel).
     /// </summary>
     public float sectionSlide { get; init; } = 0.04f;
+    /// <summary>The rope's length at the start: the rules' 5 hangs the hook through the quay under the stowed arm.</summary>
+    public float ropeStart { get; init; } = 2.5f;
     public float ropeWidth { get; init; } = 0.07f;
     public float highlightOutline { get; init; } = 3f;
 
