@@ -154,9 +154,10 @@ public static partial class LevelKit
         LoadSteps(row, level, crane, loads, places, arrow, controls);
 
         var (startCanvas, start) = StartButton(row.feetWords);
-        crane.toClose = [startCanvas.gameObject];
         start.onPress.AddListener(() =>
         {
+            // Gone once pressed: the task's completion does not bring it back.
+            startCanvas.gameObject.SetActive(false);
             crane.Inititate(loads[0].gameObject);
             arrow.startDrawing(loads[0].gameObject);
             Say(controls, row.hookWords, row.loads[0].called);

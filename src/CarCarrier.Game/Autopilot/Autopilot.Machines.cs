@@ -27,6 +27,7 @@ public sealed partial class Autopilot
     [NonSerialized] StaticCraneController? staticCrane;
     /// <summary>Seconds the pointer stays off the buttons after a click, so the next press is a press of its own.</summary>
     [NonSerialized] float pointerRest;
+    [NonSerialized] float machineLook;
 
     /// <summary>The button that starts a static crane, as its level names it.</summary>
     public string startTheCraneButton = "Start the crane button";
@@ -38,13 +39,19 @@ public sealed partial class Autopilot
     bool OperateMachine()
     {
         pointerRest -= Time.unscaledDeltaTime;
-        if (!mobileCrane.Exists()) mobileCrane = FindObjectOfType<MobileCraneController>();
+        // The machines are looked for twice a second, not every frame, while there are none.
+        machineLook -= Time.unscaledDeltaTime;
+        if (machineLook <= 0f && (!mobileCrane.Exists() || !staticCrane.Exists()))
+        {
+            machineLook = 0.5f;
+            if (!mobileCrane.Exists()) mobileCrane = FindObjectOfType<MobileCraneController>();
+            if (!staticCrane.Exists()) staticCrane = FindObjectOfType<StaticCraneController>();
+        }
         if (mobileCrane.Exists() && mobileCrane.isInitiated && mobileCrane.controllerCanvas.Exists() && mobileCrane.controllerCanvas.enabled)
         {
             OperateMobileCrane(mobileCrane);
             return true;
         }
-        if (!staticCrane.Exists()) staticCrane = FindObjectOfType<StaticCraneController>();
         if (staticCrane.Exists())
         {
             if (staticCrane.isInitiated && staticCrane.controllerCanvas.Exists() && staticCrane.controllerCanvas.enabled) OperateStaticCrane(staticCrane);
@@ -55,19 +62,24 @@ public sealed partial class Autopilot
         return false;
     }
 
-    /// <summary>Clicks the button that starts the crane, once the level is in play.</summary>
+    /// <summary>The static crane's start button, looked up once per scene.</summary>
+    [NonSerialized] Button? startButton;
+
+    /// <summary>Clicks the button that starts the crane while it shows, once the level is in play.</summary>
     void StartTheCrane()
     {
         LetGoOfTheMachine();
         if (hands is null || GameControllerNEW.instance is not { } level || !level.Exists() || level.currentState != GameState.isGamePlay || level.levelFinished) return;
-        foreach (var button in FindObjectsOfType<Button>())
+        if (!startButton.Exists())
         {
-            if (button.name != startTheCraneButton || !button.isActiveAndEnabled || button.GetComponent<UIRect>() is not { } rect) continue;
-            hands.SetPointerPosition(rect.screenRect.center);
-            hands.TapMouseButton(0);
-            pointerRest = 0.2f;
-            return;
+            startButton = null;
+            foreach (var button in FindObjectsOfType<Button>(includeInactive: true))
+                if (button.name == startTheCraneButton) startButton = button;
         }
+        if (!startButton.Exists() || !startButton.isActiveAndEnabled || startButton.GetComponent<UIRect>() is not { } rect) return;
+        hands.SetPointerPosition(rect.screenRect.center);
+        hands.TapMouseButton(0);
+        pointerRest = 0.2f;
     }
 
     void OperateStaticCrane(StaticCraneController crane)
