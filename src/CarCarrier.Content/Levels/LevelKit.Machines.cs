@@ -53,6 +53,7 @@ public static partial class LevelKit
         var level = Controller(row.timeLimit);
         Floor(level, row.environment);
         if (row.removesSideWall) new GameObject("Side wall removal").AddComponent<SideWallRemoval>();
+        if (row.quayBarrier is { } barrier) QuayBarrier(barrier.from, barrier.to);
         var placeTags = row.loads.Select((_, i) => DeckPlaceTag(i)).ToArray();
         var places = CargoShip.Build(row.ship, [.. row.loads.Select(l => l.place)], placeTags, new Vector2(3.2f, 6.4f));
         var loads = new CranePickable[row.loads.Length];
@@ -67,6 +68,28 @@ public static partial class LevelKit
         {
             case MachineKind.MobileCrane: MobileCraneLevel(row, level, loads, places); break;
             default: StaticCraneLevel(row, level, loads, places); break;
+        }
+    }
+
+    /// <summary>Solid concrete barriers, striped, from <paramref name="from"/> to <paramref name="to"/> (on the ground).</summary>
+    static void QuayBarrier(Vector3 from, Vector3 to)
+    {
+        var row = new GameObject("Quay barrier");
+        var concrete = TemplateArt.Paint("barrier concrete", "#C9C6BE");
+        var stripe = TemplateArt.Paint("barrier stripe", "#F2B824");
+        const float block = 3f;
+        var block3 = MeshBuilder.Box(new Vector3(block - 0.1f, 0.9f, 0.6f));
+        var band = MeshBuilder.Box(new Vector3(block * 0.5f, 0.2f, 0.62f));
+        var along = to - from;
+        int count = Math.Max(1, (int)MathF.Round(along.Length() / block));
+        var heading = Rotation.LookRotation(Vector3.Normalize(along)) * Rotation.Euler(0f, 90f, 0f);
+        for (int i = 0; i < count; i++)
+        {
+            var at = from + along * ((i + 0.5f) / count);
+            var piece = TemplateArt.Part(row.transform, "Barrier", block3, concrete, at + new Vector3(0f, 0.45f, 0f));
+            piece.transform.rotation = heading;
+            TemplateArt.Box(piece, new Vector3(block, 0.9f, 0.6f), Vector3.Zero);
+            TemplateArt.Part(piece.transform, "Stripe", band, stripe, new Vector3(0f, 0.2f, 0f));
         }
     }
 

@@ -24,6 +24,8 @@ public static partial class LevelTable
         // straight along the quay between the quay crane's legs (10 m apart, 3 m from the edge).
         route = [new(70f, 0f, 110f), new(66f, 0f, 126f), new(72f, 0f, 140f), new(90f, 0f, 142f), new(110f, 0f, 143f)],
         stand = new(new Vector3(130f, 0f, 143f), 90f),
+        // The way along the quay runs 3 m from the water: by hand the truck went in three times out of four.
+        quayBarrier = (new Vector3(48f, 0f, 147.8f), new Vector3(116f, 0f, 147.8f)),
         loads =
         [
             new("the yellow car", new Vector3(123f, 0f, 134f), 90f, new Vector3(130.5f, 0f, 158.5f), car: CarModel.Hatchback),

@@ -31,6 +31,9 @@ public sealed record MachineLevel : LevelRecord
     public required Vector3 operatingFrom { get; init; }
     public required Vector3 operatingAt { get; init; }
 
+    /// <summary>Concrete barriers along the quay's edge, from the first point to the second, where the crane truck drives beside the water.</summary>
+    public (Vector3 from, Vector3 to)? quayBarrier { get; init; }
+
     /// <summary>The level opens the quay's gate across the port road.</summary>
     public bool removesSideWall { get; init; }
 
