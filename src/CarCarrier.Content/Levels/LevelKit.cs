@@ -21,6 +21,7 @@ public static partial class LevelKit
             case TransportLevel transport: Build(transport); break;
             case ParkingLevel parking: Build(parking); break;
             case FreeRoamLevel freeRoam: Build(freeRoam); break;
+            case MachineLevel machine: Build(machine); break;
             default: Log.Error($"level {row.index} \"{row.name}\": no builder for a {row.GetType().Name}, so the scene stays empty"); break;
         }
     }

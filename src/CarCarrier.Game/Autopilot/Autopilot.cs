@@ -13,7 +13,7 @@ namespace CarCarrier.Game;
 /// would go in crooked), stops inside a zone and holds there until the zone completes. It never
 /// moves a vehicle by hand.
 /// </summary>
-public sealed class Autopilot : Behaviour
+public sealed partial class Autopilot : Behaviour
 {
     /// <summary>The hands it drives with; set by <see cref="Attach"/>.</summary>
     public ScriptedInputDevice? hands;
@@ -120,11 +120,21 @@ public sealed class Autopilot : Behaviour
         Destroy(gameObject);
     }
 
-    protected override void OnDisable() => Release();
+    protected override void OnDisable()
+    {
+        Release();
+        LetGoOfTheMachine();
+    }
 
     protected override void Update()
     {
         if (hands is null) return;
+        // A machine at work (or waiting to be started) is played through its canvas's buttons, the vehicle left alone.
+        if (OperateMachine())
+        {
+            Release();
+            return;
+        }
         vehicle = DrivenVehicle.Find();
         var controller = vehicle.Exists() ? vehicle.GetComponent<VehicleController>() : null;
         if (controller is null || !controller.Exists() || Time.deltaTime <= 0f)

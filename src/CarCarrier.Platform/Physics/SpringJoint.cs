@@ -77,10 +77,32 @@ public sealed class SpringJoint : Behaviour, ISubstepListener
         var direction = offset / distance;
         var selfPointVelocity = self.Velocity.ToV() + Vector3.Cross(self.AngularVelocity.ToV(), a - selfCenter);
         float closing = Vector3.Dot(otherPointVelocity - selfPointVelocity, direction);
-        float tension = spring * stretch + damper * closing;
-        var impulse = direction * (tension * dt);
+        // Integrated implicitly (from the stretch and speed at the end of the substep, not its
+        // start), so a spring stiff and damped far past what one substep can follow (a crane's
+        // cable) settles instead of bouncing: λ = dt (k x + (c + k dt) v) / (1 + w dt (c + k dt)),
+        // w the ends' inverse mass along the rope; at rest it still holds m g with k x. A rope
+        // only pulls and a minimum only pushes.
+        float w = InverseMassAlong(body, self, a, direction) + (other is not null ? InverseMassAlong(connectedBody!, other, b, direction) : 0f);
+        // The speed the substep's gravity is about to add to the stretch belongs to its end.
+        var gravity = PhysicsWorld.Of(gameObject.engine).gravity;
+        closing += dt * (Vector3.Dot(Pulled(connectedBody, gravity), direction) - Vector3.Dot(Pulled(body, gravity), direction));
+        float give = damper + spring * dt;
+        float tensionImpulse = (spring * stretch + give * closing) * dt / (1f + w * dt * give);
+        tensionImpulse = stretch > 0f ? MathF.Max(tensionImpulse, 0f) : MathF.Min(tensionImpulse, 0f);
+        var impulse = direction * tensionImpulse;
         Apply(body, self, impulse, a);
         if (other is not null) Apply(connectedBody!, other, -impulse, b);
+    }
+
+    static Vector3 Pulled(Rigidbody? owner, Vector3 gravity) => owner is { isKinematic: false, useGravity: true } ? gravity : Vector3.Zero;
+
+    /// <summary>How readily the body at <paramref name="point"/> gives along <paramref name="direction"/> to an impulse: 1/m plus its turning share.</summary>
+    static float InverseMassAlong(Rigidbody owner, Jitter2.Dynamics.RigidBody b, Vector3 point, Vector3 direction)
+    {
+        if (owner.isKinematic) return 0f;
+        var arm = point - b.Position.ToV();
+        var turn = owner.ApplyInverseInertia(Vector3.Cross(arm, direction));
+        return 1f / owner.mass + Vector3.Dot(Vector3.Cross(turn, arm), direction);
     }
 
     static void Apply(Rigidbody owner, Jitter2.Dynamics.RigidBody b, Vector3 impulse, Vector3 point)

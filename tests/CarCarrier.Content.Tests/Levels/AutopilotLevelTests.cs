@@ -111,6 +111,8 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
         ["Level 5, cab-over truck"] = () => new TrafficMet(LevelTable.level5, truckIndex: 0),
         ["Level 5, bonneted truck"] = () => new TrafficMet(LevelTable.level5, truckIndex: 1),
         ["Level 5, heavy hauler"] = () => new TrafficMet(LevelTable.level5, truckIndex: 2),
+        ["Level 6"] = () => new LoadsPlaced(LevelTable.level6),
+        ["Level 8"] = () => new LoadsPlaced(LevelTable.level8),
         ["Free roam"] = () => new FreeRoamSwaps(LevelTable.freeRoam),
         ["Parking 18"] = () => new ParkedSquare(LevelTable.parking18),
         ["Parking 19"] = () => new ParkedSquare(LevelTable.parking19),
@@ -391,6 +393,44 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
             // No clock: the level says so, and nothing ended it.
             Assert.Equal("Unlimited Time", GameRun.level.gameTime!.text);
             Assert.False(GameRun.Shown(GameRun.level.gameOverDialogue));
+        }
+    }
+
+    /// <summary>
+    /// Machine levels: every load ends on its place on the ship's deck, a child of the place at its
+    /// placement, and the machine's task is complete (its controls hidden). The autopilot played
+    /// the machine only through its control canvas's buttons.
+    /// </summary>
+    sealed class LoadsPlaced(MachineLevel level) : LevelRow(level)
+    {
+        readonly int loads = level.loads.Length;
+        int buttonsHeld;
+        Autopilot? pilot;
+
+        public override void Started(GameRun run) => pilot = EngineObject.FindObjectOfType<Autopilot>();
+
+        public override void Watch()
+        {
+            if (pilot is { heldMachineButton: > 0 }) buttonsHeld++;
+        }
+
+        public override void Check(ITestOutputHelper output)
+        {
+            var placed = EngineObject.FindObjectsOfType<CranePickable>();
+            Assert.Equal(loads, placed.Length);
+            foreach (var load in placed)
+            {
+                var place = load.transform.parent;
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{load.name} on {place?.name} at {load.transform.position:0.0}"));
+                Assert.NotNull(place);
+                Assert.Equal(load.tagOfDestination, place.gameObject.tag);
+                Assert.True(Vector3.Distance(load.OffsetPlacement, load.transform.localPosition) < 1e-3f);
+            }
+            var machine = EngineObject.FindObjectOfType<CS_Controller>()!;
+            Assert.False(machine.controllerCanvas!.enabled);
+            // The tower crane's own camera gave the view back when its task completed.
+            if (machine is StaticCraneController tower) Assert.Equal(0, tower.toUseCamera!.priority);
+            Assert.True(buttonsHeld > 0, "the autopilot never held a machine button");
         }
     }
 

@@ -11,7 +11,8 @@ namespace CarCarrier.Content.Tests.Levels;
 /// </summary>
 public sealed class CareerIntroTests
 {
-    public static TheoryData<int> CareerLevels() => [.. LevelTable.all.Where(row => row.index is >= 1 and <= 15).Select(row => row.index)];
+    /// <summary>The career's transport missions: a machine level has no mission controller to close a fly-over.</summary>
+    public static TheoryData<int> CareerLevels() => [.. LevelTable.all.OfType<TransportLevel>().Where(row => row.index is >= 1 and <= 15).Select(row => row.index)];
 
     static GameObject? FlyOver => GameObject.Find("Intro fly-over");
 

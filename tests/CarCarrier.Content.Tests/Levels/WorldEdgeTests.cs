@@ -70,6 +70,8 @@ public sealed class WorldEdgeTests
         [3] = town,
         [4] = town,
         [5] = town,
+        [6] = town,
+        [8] = town,
         [LevelTable.freeRoam.index] = hills,
         [18] = hills,
         [19] = hills,
@@ -81,7 +83,9 @@ public sealed class WorldEdgeTests
     {
         var data = new TheoryData<int, Sent>();
         foreach (var scene in scenes.Keys)
-            foreach (var sent in Enum.GetValues<Sent>()) data.Add(scene, sent);
+            foreach (var sent in Enum.GetValues<Sent>())
+                // The tower crane's level has no vehicle of its own to send.
+                if (sent != Sent.Driven || scene != LevelTable.level8.index) data.Add(scene, sent);
         return data;
     }
 
@@ -188,7 +192,8 @@ public sealed class WorldEdgeTests
         var run = new GameRun(scene, store: GameRun.AfterTheMenu(Math.Min(scene, 15)));
         string? Focused() => UIEventSystem.current?.focused?.name;
         bool Ready() => GameRun.level.currentState == GameState.isGamePlay && Focused() is not ("Start button" or "Instruction OK" or "Parking start button")
-            && DrivenVehicle.Controller() is { engineRunning: true, canControl: true };
+            // A level without a vehicle of its own (the tower crane's) is in play with its controller.
+            && (DrivenVehicle.Controller() is { engineRunning: true, canControl: true } || DrivenVehicle.Find() is null);
         for (float t = 0f; t < 15f && !Ready(); t += GameRun.frame)
         {
             if (Focused() is "Start button" or "Instruction OK" or "Parking start button") run.Key(KeyCode.Return);

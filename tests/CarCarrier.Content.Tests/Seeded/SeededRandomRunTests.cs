@@ -49,9 +49,10 @@ public sealed class SeededRandomRunTests(ITestOutputHelper output)
         }
         else
         {
-            // Past the instruction panel and the hand-over, and driven.
+            // Past the instruction panel and the hand-over, and driven (a tower crane has nothing to drive).
             Assert.True(run.reachedPlay, run.Summary());
-            Assert.True(run.drivingSeconds > 0f, run.Summary());
+            if (LevelTable.Row(scene) is not MachineLevel { machine: MachineKind.StaticCrane })
+                Assert.True(run.drivingSeconds > 0f, run.Summary());
         }
     }
 }

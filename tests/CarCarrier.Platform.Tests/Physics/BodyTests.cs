@@ -164,6 +164,35 @@ public class BodyTests
         Assert.True(hook.velocity.Length() < 0.05f, $"settled, speed {hook.velocity.Length()}");
     }
 
+    [Theory]
+    // A crane's hook: springs stiff enough to hold the load a centimetre short of full stretch,
+    // damped at 0.8 of the stiffness, far past what one solver substep can integrate step by step.
+    [InlineData(100f, 145869.5f, 116695.6f, 5f)]
+    [InlineData(100f, 289178f, 231342.4f, 20f)]
+    [InlineData(1500f, 1.5e6f, 1.2e6f, 8f)]
+    public void A_stiff_heavily_damped_spring_settles_its_body_without_bouncing(float mass, float spring, float damper, float length)
+    {
+        var engine = new Engine();
+        var hook = DynamicBox("hook", new Vector3(0f, 10.3f - length, 0f), new Vector3(0.4f, 0.4f, 0.4f), mass: mass);
+        var rope = hook.gameObject.AddComponent<SpringJoint>();
+        rope.connectedAnchor = new Vector3(0, 10, 0);
+        rope.maxDistance = length;
+        rope.spring = spring;
+        rope.damper = damper;
+        engine.Steps(150);
+        AssertNear(length + mass * 9.81f / spring, rope.currentDistance, 0.02f, "rope length");
+        // Dropped into its rope, at rest it stays put from one step to the next: no jitter.
+        float largestSwing = 0f;
+        var last = hook.transform.position;
+        for (int i = 0; i < 100; i++)
+        {
+            engine.Steps(1);
+            largestSwing = MathF.Max(largestSwing, Vector3.Distance(last, hook.transform.position));
+            last = hook.transform.position;
+        }
+        Assert.True(largestSwing < 0.002f, $"swings {largestSwing} m a step at rest");
+    }
+
     [Fact]
     public void A_slack_spring_does_not_hold_the_body_up()
     {

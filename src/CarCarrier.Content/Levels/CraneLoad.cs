@@ -1,0 +1,12 @@
+using System.Numerics;
+
+namespace CarCarrier.Content;
+
+/// <summary>
+/// One load of a machine level: a car in its lifting frame (<paramref name="car"/>) or a
+/// container painted <paramref name="containerPaint"/>, standing on the quay at
+/// <paramref name="at"/> facing <paramref name="heading"/>, to be set down on the ship's deck
+/// place at <paramref name="place"/> (on the quay's height; the place stands on the deck above it).
+/// <paramref name="called"/> is what the instructions call it ("the red car").
+/// </summary>
+public sealed record CraneLoad(string called, Vector3 at, float heading, Vector3 place, CarModel? car = null, string? containerPaint = null);

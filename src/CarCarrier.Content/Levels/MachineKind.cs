@@ -1,0 +1,10 @@
+namespace CarCarrier.Content;
+
+/// <summary>The machine a machine level is played with.</summary>
+public enum MachineKind
+{
+    /// <summary>The drivable crane truck: driven to its stand, feet down, then the crane.</summary>
+    MobileCrane,
+    /// <summary>The tower crane standing on the quay.</summary>
+    StaticCrane,
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+
+namespace CarCarrier.Content;
+
+/// <summary>
+/// A machine level: a machine, its loads on the quay and their places on a moored ship's deck.
+/// Its scene is tied together only by event lists, buttons and fields: the machine is initiated
+/// when the truck holds on its stand (or at the start), each load's pickup and drop move the
+/// arrow and the instruction on, and the last drop completes the task and clears the level.
+/// Built by <see cref="LevelKit.Build(MachineLevel)"/>.
+/// </summary>
+public sealed record MachineLevel : LevelRecord
+{
+    public required MachineKind machine { get; init; }
+
+    /// <summary>Where the machine stands at the start: the crane truck's start, or the tower crane's foot.</summary>
+    public required EnvironmentLayout.Bay start { get; init; }
+
+    /// <summary>The gates from the start to the stand (the crane truck's way).</summary>
+    public Vector3[] route { get; init; } = [];
+
+    /// <summary>Where the crane truck stops and puts its feet down.</summary>
+    public EnvironmentLayout.Bay? stand { get; init; }
+
+    public required CraneLoad[] loads { get; init; }
+
+    /// <summary>The middle of the moored ship (its length runs east to west).</summary>
+    public required Vector3 ship { get; init; }
+
+    /// <summary>The view while the crane works: from <see cref="operatingFrom"/> looking at <see cref="operatingAt"/>.</summary>
+    public required Vector3 operatingFrom { get; init; }
+    public required Vector3 operatingAt { get; init; }
+
+    /// <summary>Concrete barriers along the quay's edge, from the first point to the second, where the crane truck drives beside the water.</summary>
+    public (Vector3 from, Vector3 to)? quayBarrier { get; init; }
+
+    /// <summary>The level opens the quay's gate across the port road.</summary>
+    public bool removesSideWall { get; init; }
+
+    /// <summary>
+    /// The machine's playable figures where the rules' defaults make it unusable: how far a
+    /// mobile crane's sections slide per physics step (the rules' 10 throws them past their limits
+    /// in one step), how wide its rope is drawn (the rules' 1 m hides the load under it) and how
+    /// wide the held part's outline is (the rules' 0.05 is a twentieth of a pixel).
+    /// </summary>
+    public float sectionSlide { get; init; } = 0.04f;
+    /// <summary>The rope's length at the start: the rules' 5 hangs the hook through the quay under the stowed arm.</summary>
+    public float ropeStart { get; init; } = 2.5f;
+    public float ropeWidth { get; init; } = 0.07f;
+    public float highlightOutline { get; init; } = 3f;
+
+    /// <summary>The tower crane's figures (the rules give it none): turn rate, trolley and rope speeds, limits.</summary>
+    public float turnSpeed { get; init; } = 12f;
+    public float trolleySpeed { get; init; } = 3f;
+    public float ropeSpeed { get; init; } = 2.5f;
+    public float trolleyNear { get; init; } = 6f;
+    public float trolleyFar { get; init; } = 34f;
+    public float ropeShortest { get; init; } = 1f;
+    public float ropeLongest { get; init; } = 32f;
+
+    /// <summary>The words for each step; {0} is the load's name.</summary>
+    public string feetWords { get; init; } = "";
+    public required string hookWords { get; init; }
+    public required string placeWords { get; init; }
+    public required string doneWords { get; init; }
+}

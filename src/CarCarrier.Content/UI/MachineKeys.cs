@@ -1,0 +1,38 @@
+using CarCarrier.Game;
+using CarCarrier.Platform;
+
+namespace CarCarrier.Content;
+
+/// <summary>
+/// On a machine's control canvas: holding a button's key (or its gamepad input) is holding the
+/// button, the same press when it goes down and the same release when it comes up. Keys act only
+/// while the canvas shows and the level is in play; a key held as the canvas goes or a pause comes
+/// up is let go.
+/// </summary>
+public sealed class MachineKeys : Behaviour
+{
+    /// <summary>How far a stick is pushed before it counts as held.</summary>
+    public const float stickHeld = 0.5f;
+
+    public Canvas? controls;
+    public List<MachineKey> keys = [];
+
+    protected override void Update()
+    {
+        bool live = controls.Exists() && controls.enabled && Time.timeScale > 0f
+            && (GameControllerNEW.instance is not { } level || !level.Exists() || level.currentState == GameState.isGamePlay);
+        foreach (var k in keys)
+        {
+            bool down = live && Held(k);
+            if (down == k.held || !k.button.Exists()) continue;
+            k.held = down;
+            if (down) k.button.onPress.Invoke();
+            else k.button.onRelease.Invoke();
+        }
+    }
+
+    static bool Held(MachineKey k) =>
+        (k.key != KeyCode.None && Input.GetKey(k.key))
+        || (k.pad is { } pad && Input.GetGamepadButton(pad))
+        || (k.axis is { } axis && Input.GetGamepadAxis(axis) * k.axisSign > stickHeld);
+}

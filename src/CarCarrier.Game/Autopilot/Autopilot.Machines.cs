@@ -1,0 +1,236 @@
+using System.Numerics;
+using CarCarrier.Platform;
+
+namespace CarCarrier.Game;
+
+// The machines: a crane at work is played as a player's mouse plays it, one control-canvas button
+// held at a time (pressed on its middle, let go), towards where the target arrow points: the load
+// to pick up, then the place it goes. It reads where the machine's parts are, as a player sees
+// them, and never moves a part or a load itself.
+public sealed partial class Autopilot
+{
+    /// <summary>The mobile crane's working angle for its first arm, in degrees: high enough to carry a load clear of the quay.</summary>
+    public float craneArmAngle = 25f;
+
+    /// <summary>How far over what lies below a carried load (or the bare hook) is kept while it swings, in metres.</summary>
+    public float craneClearance = 1.6f;
+
+    /// <summary>Lined up within these before the hook goes down (degrees, metres), and while it goes down.</summary>
+    const float turnTolerance = 1.2f, reachTolerance = 0.3f, turnKept = 3f, reachKept = 0.8f;
+
+    /// <summary>The hook is let settle until it swings less than this far from under the rope's top, in metres.</summary>
+    const float swingTolerance = 0.5f;
+
+    [NonSerialized] int heldMachineValue = -1;
+    [NonSerialized] bool lowering;
+    [NonSerialized] MobileCraneController? mobileCrane;
+    [NonSerialized] StaticCraneController? staticCrane;
+    /// <summary>Seconds the pointer stays off the buttons after a click, so the next press is a press of its own.</summary>
+    [NonSerialized] float pointerRest;
+    [NonSerialized] float machineLook;
+
+    /// <summary>The button that starts a static crane, as its level names it.</summary>
+    public string startTheCraneButton = "Start the crane button";
+
+    /// <summary>The value of the machine button held now, or −1.</summary>
+    public int heldMachineButton => heldMachineValue;
+
+    /// <summary>Plays the machine at work, if there is one; false leaves the driving to the rest.</summary>
+    bool OperateMachine()
+    {
+        pointerRest -= Time.unscaledDeltaTime;
+        // The machines are looked for twice a second, not every frame, while there are none.
+        machineLook -= Time.unscaledDeltaTime;
+        if (machineLook <= 0f && (!mobileCrane.Exists() || !staticCrane.Exists()))
+        {
+            machineLook = 0.5f;
+            if (!mobileCrane.Exists()) mobileCrane = FindObjectOfType<MobileCraneController>();
+            if (!staticCrane.Exists()) staticCrane = FindObjectOfType<StaticCraneController>();
+        }
+        if (mobileCrane.Exists() && mobileCrane.isInitiated && mobileCrane.controllerCanvas.Exists() && mobileCrane.controllerCanvas.enabled)
+        {
+            OperateMobileCrane(mobileCrane);
+            return true;
+        }
+        if (staticCrane.Exists())
+        {
+            if (staticCrane.isInitiated && staticCrane.controllerCanvas.Exists() && staticCrane.controllerCanvas.enabled) OperateStaticCrane(staticCrane);
+            else StartTheCrane();
+            return true;
+        }
+        LetGoOfTheMachine();
+        return false;
+    }
+
+    /// <summary>The static crane's start button, looked up once per scene.</summary>
+    [NonSerialized] Button? startButton;
+
+    /// <summary>Clicks the button that starts the crane while it shows, once the level is in play.</summary>
+    void StartTheCrane()
+    {
+        LetGoOfTheMachine();
+        if (hands is null || GameControllerNEW.instance is not { } level || !level.Exists() || level.currentState != GameState.isGamePlay || level.levelFinished) return;
+        if (!startButton.Exists())
+        {
+            startButton = null;
+            foreach (var button in FindObjectsOfType<Button>(includeInactive: true))
+                if (button.name == startTheCraneButton) startButton = button;
+        }
+        if (!startButton.Exists() || !startButton.isActiveAndEnabled || startButton.GetComponent<UIRect>() is not { } rect) return;
+        hands.SetPointerPosition(rect.screenRect.center);
+        hands.TapMouseButton(0);
+        pointerRest = 0.2f;
+    }
+
+    void OperateStaticCrane(StaticCraneController crane)
+    {
+        if (!crane.rotationBody.Exists() || !crane.slidingBody.Exists() || !crane.rope.Exists() || !crane.hook.Exists())
+        {
+            LetGoOfTheMachine();
+            return;
+        }
+        var top = crane.rotationBody.transform;
+        // The top turns about its own z, which stands upright; the rope hangs from the trolley.
+        SwingOverAndLower(crane, towerButtons, top.position, crane.slidingBody.transform.position, top.forward, crane.hook.transform, null,
+            crane.rope.transform.localScale.Y > crane.ropeUpLimit);
+    }
+
+    void OperateMobileCrane(MobileCraneController crane)
+    {
+        if (!crane.feet1.Exists() || !crane.arm1.Exists() || !crane.body.Exists() || !crane.hook.Exists() || crane.rope is not { } rope || !rope.whatTheRopeIsConnectedTo.Exists())
+        {
+            LetGoOfTheMachine();
+            return;
+        }
+        // Feet first: held down to their limit, let go there, which locks the driving.
+        float feet = crane.feet1.transform.localPosition.Y;
+        if (feet > MobileCraneController.feetLockedBelow - 0.05f)
+        {
+            bool still = DrivenVehicle.Controller() is not { } truck || truck.speed < 1f;
+            if (still && feet > crane.feetDownLimit + 0.02f) HoldMachineButton(crane, 7);
+            else LetGoOfTheMachine();
+            return;
+        }
+        // Nothing to go for until the arrow names it (the feet's event starts it).
+        if (ArrowTarget(crane) is null)
+        {
+            LetGoOfTheMachine();
+            return;
+        }
+        float arm = crane.arm1.transform.localEulerAngles.Z;
+        if (MathF.Abs(arm - craneArmAngle) > 1.5f)
+        {
+            HoldMachineButton(crane, arm < craneArmAngle ? 3 : 4);
+            return;
+        }
+        SwingOverAndLower(crane, mobileButtons, crane.body.transform.position, rope.whatTheRopeIsConnectedTo.transform.position, crane.body.transform.up,
+            crane.hook.transform, crane.hook.GetComponent<Rigidbody>(), rope.ropeLength > rope.shortestRope + 0.05f);
+    }
+
+    /// <summary>The buttons a crane is worked with: its turn either way, its reach out and in, its hook up and down.</summary>
+    readonly record struct CraneButtons(int turnPositive, int turnNegative, int reachOut, int reachIn, int hookUp, int hookDown);
+
+    static readonly CraneButtons mobileButtons = new(2, 1, 5, 6, 10, 9);
+    static readonly CraneButtons towerButtons = new(0, 1, 2, 3, 4, 5);
+
+    /// <summary>What the target arrow names while it is drawn: the load, then its place; else null.</summary>
+    static GameObject? ArrowTarget(CS_Controller machine) =>
+        machine.rendererArrow is { } arrow && arrow.Exists() && arrow.isToDraw && arrow.objectToPick.Exists() ? arrow.objectToPick : null;
+
+    /// <summary>
+    /// Towards the arrow's target, one button at a time: the hook (or what hangs from it) up clear
+    /// of the target's top, the crane turned about <paramref name="turnAxis"/> at <paramref name="pivot"/>
+    /// until <paramref name="ropeTop"/> points at it, its reach out or in to it; over it, the hook let
+    /// settle (<paramref name="hookBody"/> swings) and lowered until the pickup or the drop moves the arrow on.
+    /// </summary>
+    void SwingOverAndLower(CS_Controller machine, CraneButtons buttons, Vector3 pivot, Vector3 ropeTop, Vector3 turnAxis, Transform hook, Rigidbody? hookBody, bool ropeCanShorten)
+    {
+        if (ArrowTarget(machine) is not { } target)
+        {
+            LetGoOfTheMachine();
+            return;
+        }
+        var toTip = Flat(ropeTop - pivot);
+        var toTarget = Flat(target.transform.position - pivot);
+        float turn = Rotation.Angle(toTip, toTarget);
+        float reach = toTip.Length() - toTarget.Length();
+        bool linedUp = turn < (lowering ? turnKept : turnTolerance) && MathF.Abs(reach) < (lowering ? reachKept : reachTolerance);
+        if (!linedUp)
+        {
+            lowering = false;
+            if (LowestUnder(hook) < TopOf(target) + craneClearance && ropeCanShorten) HoldMachineButton(machine, buttons.hookUp);
+            else if (turn > turnTolerance) HoldMachineButton(machine, TurnsTowards(turnAxis, toTip, toTarget) ? buttons.turnPositive : buttons.turnNegative);
+            else HoldMachineButton(machine, reach < 0f ? buttons.reachOut : buttons.reachIn);
+            return;
+        }
+        var swing = Flat(hook.position - ropeTop).Length();
+        float sway = hookBody.Exists() ? Flat(hookBody.velocity).Length() : 0f;
+        if (!lowering && (swing > swingTolerance || sway > swingTolerance))
+        {
+            LetGoOfTheMachine();
+            return;
+        }
+        lowering = true;
+        HoldMachineButton(machine, buttons.hookDown);
+    }
+
+    /// <summary>Whether turning the positive way about <paramref name="axis"/> brings <paramref name="from"/> towards <paramref name="to"/>.</summary>
+    static bool TurnsTowards(Vector3 axis, Vector3 from, Vector3 to)
+    {
+        var turned = Vector3.Transform(from, Rotation.AngleAxis(0.2f, axis));
+        return Rotation.Angle(Flat(turned), to) < Rotation.Angle(from, to);
+    }
+
+    /// <summary>The lowest point of the hook's volume and of what hangs from it (looked through child by child, allocating nothing).</summary>
+    static float LowestUnder(Transform hook)
+    {
+        float lowest = hook.position.Y;
+        if (hook.GetComponent<Collider>() is { } volume && volume.Exists() && volume.enabled) lowest = MathF.Min(lowest, volume.bounds.min.Y);
+        for (int i = 0; i < hook.childCount; i++) lowest = MathF.Min(lowest, LowestUnder(hook.GetChild(i)));
+        return lowest;
+    }
+
+    /// <summary>The top of <paramref name="target"/>'s volume: a load's lift point, a place's height over the deck.</summary>
+    static float TopOf(GameObject target) =>
+        target.GetComponent<Collider>() is { } volume && volume.Exists() ? volume.bounds.max.Y : target.transform.position.Y;
+
+    /// <summary>Holds the button of <paramref name="value"/> with the pointer; a different one held is let go first, for a frame.</summary>
+    void HoldMachineButton(CS_Controller machine, int value)
+    {
+        if (hands is null || heldMachineValue == value || pointerRest > 0f) return;
+        if (heldMachineValue != -1)
+        {
+            LetGoOfTheMachine();
+            return;
+        }
+        if (ButtonOf(machine, value) is not { } button || button.GetComponent<UIRect>() is not { } rect) return;
+        hands.SetPointerPosition(rect.screenRect.center);
+        hands.HoldMouseButton(0);
+        heldMachineValue = value;
+    }
+
+    /// <summary>The buttons of the canvas last played, by value, looked up once per canvas.</summary>
+    [NonSerialized] readonly Button?[] machineButtons = new Button?[16];
+    [NonSerialized] Canvas? machineButtonsOf;
+
+    Button? ButtonOf(CS_Controller machine, int value)
+    {
+        if (!machine.controllerCanvas.Exists() || (uint)value >= (uint)machineButtons.Length) return null;
+        if (!ReferenceEquals(machineButtonsOf, machine.controllerCanvas))
+        {
+            machineButtonsOf = machine.controllerCanvas;
+            Array.Clear(machineButtons);
+            foreach (var button in machine.controllerCanvas.GetComponentsInChildren<Button>(includeInactive: true))
+                for (int v = 0; v < machineButtons.Length; v++)
+                    if (button.name == MachineButtons.Name(v)) machineButtons[v] = button;
+        }
+        return machineButtons[value].Exists() ? machineButtons[value] : null;
+    }
+
+    void LetGoOfTheMachine()
+    {
+        if (heldMachineValue == -1 || hands is null) return;
+        hands.ReleaseMouseButton(0);
+        heldMachineValue = -1;
+    }
+}

@@ -1,0 +1,78 @@
+using System.Numerics;
+using CarCarrier.Game;
+using CarCarrier.Platform;
+
+namespace CarCarrier.Content.Tests.Levels;
+
+/// <summary>The machine levels as their event lists and buttons tie them together, played with the keys.</summary>
+public sealed class MachineLevelTests
+{
+    static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    static Text Instruction => EngineObject.FindObjectsOfType<Text>(includeInactive: true).Single(t => t.name == "Machine instruction text");
+
+    [Fact]
+    public void The_crane_truck_held_on_its_stand_wakes_the_crane_and_its_feet_let_down_by_key_lock_driving_and_name_the_first_car()
+    {
+        using var run = new GameRun(LevelTable.level6.index, store: GameRun.InCareer(LevelTable.level6.index));
+        run.UntilPlay();
+        var crane = EngineObject.FindObjectOfType<MobileCraneController>()!;
+        var truck = crane.player!.GetComponent<VehicleController>()!;
+        Assert.False(crane.isInitiated);
+        Assert.False(crane.controllerCanvas!.enabled);
+        Assert.False(GameRun.Shown(GameObject.Find("Operating view")));
+
+        var stand = LevelTable.level6.stand!.Value;
+        truck.GetComponent<Rigidbody>()!.Teleport(stand.centre + new Vector3(0f, 1f, 0f), stand.rotation);
+        run.Seconds(4f);
+        Assert.True(crane.isInitiated);
+        Assert.True(crane.controllerCanvas.enabled);
+        Assert.True(GameRun.Shown(GameObject.Find("Operating view")));
+        Assert.True(GameRun.Shown(GameObject.Find("Hook guide")));
+        Assert.StartsWith("Lower the feet", Instruction.text);
+        Assert.True(truck.canControl);
+
+        run.hands.Hold(KeyCode.Z);
+        run.Seconds(1.5f);
+        Assert.InRange(crane.feet1!.transform.localPosition.Y, 0.07f, 0.09f);
+        run.hands.Release(KeyCode.Z);
+        run.Frames(3);
+        Assert.False(truck.canControl);
+        Assert.Equal("Swing the hook over the yellow car and lower it onto the lifting frame.", Instruction.text);
+        Assert.True(crane.rendererArrow!.isToDraw);
+        Assert.Equal("Load 1", crane.rendererArrow.objectToPick!.name);
+        Assert.Empty(run.log.errors);
+    }
+
+    [Fact]
+    public void The_tower_crane_started_with_Enter_takes_the_view_and_its_keys_turn_the_top_and_run_the_trolley()
+    {
+        using var run = new GameRun(LevelTable.level8.index, store: GameRun.InCareer(LevelTable.level8.index));
+        run.UntilPlay();
+        var crane = EngineObject.FindObjectOfType<StaticCraneController>()!;
+        Assert.Equal(0, crane.toUseCamera!.priority);
+        run.Key(KeyCode.Return);
+        Assert.True(crane.isInitiated);
+        Assert.Equal(StaticCraneController.operatingPriority, crane.toUseCamera.priority);
+        Assert.Same(crane.toUseCamera, Camera.main!.liveCamera);
+        Assert.False(GameRun.Shown(GameObject.Find("Crane start")));
+
+        float trolley = crane.slidingBody!.transform.localPosition.Z;
+        run.hands.Hold(KeyCode.T);
+        run.Seconds(1f);
+        run.hands.Release(KeyCode.T);
+        run.Frames(2);
+        Assert.Equal(trolley + LevelTable.level8.trolleySpeed, crane.slidingBody.transform.localPosition.Z, 0.2f);
+        Vector3 Jib() => Flat(crane.slidingBody.transform.position - crane.rotationBody!.transform.position);
+        var before = Jib();
+        run.hands.Hold(KeyCode.E);
+        run.Seconds(1f);
+        run.hands.Release(KeyCode.E);
+        run.Frames(2);
+        // About the upright axis by the level's turn rate: the trolley keeps its reach and its height, the jib level.
+        Assert.Equal(LevelTable.level8.turnSpeed, Rotation.Angle(before, Jib()), 1.5f);
+        Assert.Equal(before.Length(), Jib().Length(), 0.01f);
+        Assert.Equal(crane.rotationBody!.transform.position.Y + 1.6f, crane.slidingBody.transform.position.Y, 0.05f);
+        Assert.Empty(run.log.errors);
+    }
+}

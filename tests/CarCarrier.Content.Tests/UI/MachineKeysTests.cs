@@ -1,0 +1,103 @@
+using CarCarrier.Game;
+using CarCarrier.Platform;
+
+namespace CarCarrier.Content.Tests.UI;
+
+/// <summary>A machine button's key and pad input: holding them is holding the button, while its canvas shows.</summary>
+public sealed class MachineKeysTests
+{
+    sealed record Rig(Engine engine, ScriptedInputDevice hands, Canvas canvas, List<string> calls);
+
+    static Rig Build(MachineKey key)
+    {
+        var hands = new ScriptedInputDevice();
+        var engine = new Engine(new EngineOptions { inputDevice = hands });
+        var calls = new List<string>();
+        var canvas = new GameObject("Controls").AddComponent<Canvas>();
+        var button = new GameObject("Machine button 5").AddComponent<Button>();
+        button.transform.SetParent(canvas.transform, worldPositionStays: false);
+        button.onPress.AddListener(() => calls.Add("press"));
+        button.onRelease.AddListener(() => calls.Add("release"));
+        key.button = button;
+        var keys = canvas.gameObject.AddComponent<MachineKeys>();
+        keys.controls = canvas;
+        keys.keys.Add(key);
+        engine.RunFrames(1);
+        return new Rig(engine, hands, canvas, calls);
+    }
+
+    public static TheoryData<string> Inputs => ["key", "pad button", "stick"];
+
+    static MachineKey KeyFor(string input) => input switch
+    {
+        "key" => new MachineKey { key = KeyCode.T },
+        "pad button" => new MachineKey { pad = GamepadButton.DPadRight },
+        _ => new MachineKey { axis = GamepadAxis.RightStickY, axisSign = -1f },
+    };
+
+    static void Hold(Rig rig, string input, bool down)
+    {
+        switch (input)
+        {
+            case "key": if (down) rig.hands.Hold(KeyCode.T); else rig.hands.Release(KeyCode.T); break;
+            case "pad button": if (down) rig.hands.HoldGamepadButton(GamepadButton.DPadRight); else rig.hands.ReleaseGamepadButton(GamepadButton.DPadRight); break;
+            default: rig.hands.SetGamepadAxis(GamepadAxis.RightStickY, down ? -0.9f : 0f); break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Inputs))]
+    public void Holding_the_input_presses_the_button_once_and_letting_go_releases_it(string input)
+    {
+        var rig = Build(KeyFor(input));
+        rig.hands.ConnectGamepad();
+        Hold(rig, input, down: true);
+        rig.engine.RunFrames(10);
+        Assert.Equal(["press"], rig.calls);
+        Hold(rig, input, down: false);
+        rig.engine.RunFrames(3);
+        Assert.Equal(["press", "release"], rig.calls);
+    }
+
+    [Fact]
+    public void A_key_held_as_the_canvas_goes_is_let_go_and_a_hidden_canvas_takes_no_keys()
+    {
+        var rig = Build(KeyFor("key"));
+        rig.hands.Hold(KeyCode.T);
+        rig.engine.RunFrames(3);
+        rig.canvas.enabled = false;
+        rig.engine.RunFrames(3);
+        Assert.Equal(["press", "release"], rig.calls);
+        rig.hands.Release(KeyCode.T);
+        rig.engine.RunFrames(2);
+        rig.hands.Hold(KeyCode.T);
+        rig.engine.RunFrames(5);
+        Assert.Equal(["press", "release"], rig.calls);
+    }
+
+    [Fact]
+    public void A_pause_lets_a_held_key_go_and_the_key_presses_again_after_it()
+    {
+        var rig = Build(KeyFor("key"));
+        rig.hands.Hold(KeyCode.T);
+        rig.engine.RunFrames(3);
+        Time.timeScale = 0f;
+        rig.engine.RunFrames(3);
+        Assert.Equal(["press", "release"], rig.calls);
+        Time.timeScale = 1f;
+        rig.engine.RunFrames(3);
+        Assert.Equal(["press", "release", "press"], rig.calls);
+    }
+
+    [Fact]
+    public void The_mobile_cranes_buttons_each_have_their_own_key_and_the_rope_keeps_its_own_O_and_I()
+    {
+        var keys = LevelKit.mobileCraneButtons.Where(b => b.key != KeyCode.None).Select(b => b.key).ToList();
+        Assert.Equal(keys.Count, keys.Distinct().Count());
+        Assert.Equal(Enumerable.Range(1, 10), LevelKit.mobileCraneButtons.Select(b => b.value).Order());
+        // The rope reads O and I itself; the buttons only name them, so a key never pays out twice as fast.
+        Assert.Equal(["O", "I"], LevelKit.mobileCraneButtons.Where(b => b.key == KeyCode.None).Select(b => b.keyName));
+        Assert.Equal(Enumerable.Range(0, 6), LevelKit.towerCraneButtons.Select(b => b.value).Order());
+        Assert.All(LevelKit.towerCraneButtons, b => Assert.NotEqual(KeyCode.None, b.key));
+    }
+}
