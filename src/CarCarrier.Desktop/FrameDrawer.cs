@@ -18,7 +18,7 @@ internal sealed class FrameDrawer(Engine engine, PlayerNotice notice) : IDisposa
         scene.Draw(width, height);
         FrameProfile.active?.EndStep(FrameProfile.Step.Scene);
         ui.Draw(engine, width, height);
-        notice.Draw(width, height);
+        if (notice.current is not null) notice.Draw(width, height, ui.TextIn(Font.@default, PlayerNotice.FontSize));
         FrameProfile.active?.EndStep(FrameProfile.Step.UI);
     }
 

@@ -13,7 +13,7 @@ namespace CarCarrier.Desktop;
 internal sealed class PlayerNotice(Func<double>? clock = null)
 {
     public const double ShownSeconds = 8;
-    const int FontSize = 20;
+    public const int FontSize = 20;
     const int Padding = 10;
 
     // Seconds on the real clock, unless a test gives its own.
@@ -55,12 +55,14 @@ internal sealed class PlayerNotice(Func<double>? clock = null)
         return () => watch.Elapsed.TotalSeconds;
     }
 
-    public void Draw(int width, int height)
+    /// <summary>Draws the current message, if any, with <paramref name="text"/> (the UI's own font at <see cref="FontSize"/>).</summary>
+    public void Draw(int width, int height, RaylibText text)
     {
         if (current is not { } message) return;
         int top = height - FontSize - 2 * Padding;
         Raylib.DrawRectangle(0, top, width, FontSize + 2 * Padding, new Raylib_cs.Color(20, 20, 20, 220));
-        int textWidth = Raylib.MeasureText(message, FontSize);
-        Raylib.DrawText(message, Math.Max(Padding, (width - textWidth) / 2), top + Padding, FontSize, new Raylib_cs.Color(255, 206, 48, 255));
+        float textWidth = text.Width(message);
+        var at = new System.Numerics.Vector2(MathF.Max(Padding, (width - textWidth) / 2f), top + Padding);
+        text.Draw(message, at, new Raylib_cs.Color(255, 206, 48, 255));
     }
 }

@@ -185,6 +185,14 @@ internal sealed class UIPainter : IDisposable
         }
     }
 
+    /// <summary>The UI's text drawer set to <paramref name="font"/> at <paramref name="size"/>, for what the host draws over the UI (the player's notices).</summary>
+    public RaylibText TextIn(CarCarrier.Platform.Font font, float size)
+    {
+        var (raylibFont, builtIn) = fonts.Get(font);
+        text.Use(raylibFont, builtIn, size);
+        return text;
+    }
+
     static void DrawFocus(in UIDrawItem item)
     {
         var rect = item.rect;
