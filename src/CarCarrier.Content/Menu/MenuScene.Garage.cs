@@ -31,6 +31,10 @@ public static partial class MenuScene
         UIKit.Button("Garage back button", box, 28f, 420f, 544f, 56f, "Back", UIIcon.ArrowLeft, UITone.Plain, () => MenuBackKey.LeaveLevels(menu));
         UIKit.Label("Garage note", box, 28f, 490f, 544f, 30f, "Browse with the arrows under the truck.", UIKit.smallSize, color: UIKit.mutedText);
 
+        // A truck just bought gets a shower of sparks over the buy button's place.
+        var sparks = UIBursts.Sparks(box, 300f, 368f);
+        menu.onTruckBought.AddListener(sparks.Play);
+
         // Under the turntable, clear of the truck however it is turned.
         UIKit.IconButton("Previous truck button", panel.transform, 820f, 600f, 68f, UIIcon.ArrowLeft, UITone.Plain, () => menu.IncrementTruck(-1));
         UIKit.IconButton("Next truck button", panel.transform, 1040f, 600f, 68f, UIIcon.ArrowRight, UITone.Plain, () => menu.IncrementTruck(1));

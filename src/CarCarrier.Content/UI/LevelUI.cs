@@ -325,6 +325,9 @@ public sealed class LevelUI
         UIKit.Button("Clear restart button", panel, 220f, 276f, 180f, 60f, "Replay", UIIcon.Retry, UITone.Plain, () => controller.LevelClearOptions(1));
         var next = UIKit.Button("Next button", panel, 410f, 276f, 190f, 60f, "Next", UIIcon.ArrowRight, UITone.Primary, () => controller.LevelClearOptions(0));
         UIKit.Button("Rate button", panel, 210f, 356f, 220f, 48f, "Rate us", UIIcon.Star, UITone.Positive, () => controller.rateUs(0), UIKit.smallSize + 2f);
+        // Over the dialog's content, so drawn last: both play once, when the dialog first shows.
+        UIBursts.Coins(panel, 320f, 241f);
+        if (controller.isParkingLevel) UIBursts.Confetti(panel, 320f, 30f);
         Focus(dialog, next);
         controller.levelClearDialogue = dialog.root;
     }
