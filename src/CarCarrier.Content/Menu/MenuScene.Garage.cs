@@ -103,6 +103,8 @@ public static partial class MenuScene
         menu.qualitySelected = QualityRow.Build(box, 28f, 284f, 544f, 64f, menu.SetQuality);
         UIKit.Label("Quality note", box, 28f, 362f, 544f, 48f, "Low runs fastest; High adds soft shadows and a long view; Ultra the softest shadows and the longest view.", UIKit.smallSize, TextAnchor.UpperLeft, color: UIKit.mutedText);
         UIKit.Button("Settings back button", box, 28f, 436f, 200f, 56f, "Back", UIIcon.ArrowLeft, UITone.Plain, () => menu.settingPanelFunction(0));
+        // The levels' frame-rate counter (off unless turned on here or in the pause dialog).
+        FrameCounterSwitch.Build(box, 252f, 440f, 320f, counter: null);
 
         panel.AddComponent<DialogFocus>().first = musicToggle;
         panel.SetActive(false);

@@ -25,7 +25,7 @@ public static class UIBursts
         burst.Lifetime = 1.4f;
         burst.EmissionsPerSecond = 40f;
         burst.EmissionAngle = 110f;
-        burst.Speed = 6f;
+        burst.Speed = 8f;
         burst.Rotation = 240f;
         burst.ColorOverLifetime = new Gradient(
             new GradientKey(0f, UIKit.primary),

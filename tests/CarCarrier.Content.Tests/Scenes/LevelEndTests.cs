@@ -113,12 +113,15 @@ public sealed class LevelEndTests
         var (run, _) = Play(index);
         using var _ = run;
         var dialog = level.levelClearDialogue!;
-        var bursts = dialog.GetComponentsInChildren<UIParticleSystem>(includeInactive: true);
-        Assert.Equal(confetti ? ["Coin burst", "Confetti burst"] : ["Coin burst"], bursts.Select(b => b.name).Order());
-        Assert.All(bursts, b => Assert.Equal(0, b.flying));
+        var coins = Assert.Single(dialog.GetComponentsInChildren<UIParticleSystem>(includeInactive: true));
+        Assert.Equal(0, coins.flying);
 
         level.LevelClear();
         run.Until(() => GameRun.Shown(dialog), 8f, "the clear dialog");
+        // A parking clear's confetti is a fresh copy made as the dialog shows.
+        var bursts = dialog.GetComponentsInChildren<UIParticleSystem>();
+        Assert.Equal(confetti ? 2 : 1, bursts.Length);
+        Assert.Equal(confetti, bursts.Any(b => b.name.StartsWith("Confetti burst", StringComparison.Ordinal)));
         // The dialog stops the clock; the bursts fly all the same, frame by frame.
         Assert.Equal(0f, Time.timeScale);
         run.Frames(20);
