@@ -27,7 +27,11 @@ public sealed class FrameCounterSwitch : Behaviour
     void Show()
     {
         bool on = shown;
-        if (state.Exists()) state!.text = on ? "On" : "Off";
+        if (state.Exists())
+        {
+            state!.text = on ? "On" : "Off";
+            state.color = on ? UIKit.selection : UIKit.mutedText;
+        }
         if (counter.Exists()) counter!.SetActive(on);
     }
 

@@ -27,6 +27,9 @@ public sealed class FrameCounterTests
         run.Seconds(1.2f);
         Assert.Equal("FPS: 60", Counter.GetComponentInChildren<Text>()!.text);
 
+        run.Key(KeyCode.Escape);
+        Assert.False(GameRun.Shown(GameRun.level.pauseDialogue), "Escape left the pause dialog up after the switch");
+        run.Key(KeyCode.Escape);
         run.Click("Restart button");
         run.UntilPlay();
         Assert.True(Counter.activeSelf);
