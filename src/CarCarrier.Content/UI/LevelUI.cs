@@ -62,7 +62,7 @@ public sealed class LevelUI
         ControlDialog(controller, dialogs.transform);
         ClearDialog(controller, dialogs.transform);
         FailedDialog(controller, dialogs.transform);
-        PauseDialog(controller, dialogs.transform, counter);
+        PauseDialog(controller, dialogs.transform, counter, PhotoMode.Build(controller, hud));
         if (controller.isParkingLevel) ParkingBriefing(controller, objective, dialogs.transform);
         // Last, over the clear dialog whose rate button shows it.
         controller.addressCard = AddressCardPanel.Build(dialogs.transform, controller.playClickSound);
@@ -271,7 +271,7 @@ public sealed class LevelUI
         return rect.gameObject;
     }
 
-    static void PauseDialog(GameControllerNEW controller, Transform parent, GameObject counter)
+    static void PauseDialog(GameControllerNEW controller, Transform parent, GameObject counter, PhotoMode photo)
     {
         var dialog = UIKit.Dialog("Pause dialog", parent, 820f, 512f, "Paused");
         var panel = dialog.content;
@@ -279,6 +279,7 @@ public sealed class LevelUI
         UIKit.Button("Restart button", panel, 40f, 184f, 260f, 60f, "Restart", UIIcon.Retry, UITone.Plain, () => controller.gamePausedOptions(1));
         UIKit.Button("Menu button", panel, 40f, 260f, 260f, 60f, "Main menu", UIIcon.Home, UITone.Plain, () => controller.gamePausedOptions(2));
         FrameCounterSwitch.Build(panel, 40f, 342f, 260f, counter);
+        UIKit.Button("Photo button", panel, 640f, 22f, 150f, 52f, "Photo", UIIcon.Circle, UITone.Plain, photo.Enter, UIKit.smallSize + 2f);
         UIKit.Paint(UIKit.Box("Divider", panel, 330f, 108f, 2f, 284f), UIKit.panelRaised);
 
         // The switches read what is stored: on turns off, off turns on.

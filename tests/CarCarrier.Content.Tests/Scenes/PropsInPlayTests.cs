@@ -96,4 +96,57 @@ public sealed class PropsInPlayTests
         run.Key(KeyCode.N);
         Assert.Equal((true, false), (day.activeSelf, dusk.activeSelf));
     }
+
+    [Fact]
+    public void The_port_helicopter_waits_on_its_pad_lifts_off_hovers_and_lands_back_on_it()
+    {
+        var engine = new Engine(new EngineOptions());
+        var copter = PortHelicopter.Build(new GameObject("Town").transform);
+        var schedule = copter.GetComponent<HelicopterSchedule>()!;
+        float pad = copter.transform.position.Y;
+        float Height() => copter.transform.position.Y - pad;
+
+        engine.RunSeconds(schedule.onThePad - 0.5f);
+        Assert.Equal(0f, Height(), 3);
+        engine.RunSeconds(0.5f + schedule.rising);
+        Assert.Equal(HelicopterFlying.riseSpeed * schedule.rising, Height(), 0);
+        engine.RunSeconds(schedule.hovering);
+        Assert.Equal(HelicopterFlying.riseSpeed * schedule.rising, Height(), 0);
+        engine.RunSeconds(schedule.sinking + 1f);
+        Assert.Equal(0f, Height(), 0);
+        // The rotor runs down in the first two seconds on the pad, then stands still.
+        engine.RunSeconds(1.5f);
+        var rotor = schedule.rotor!.rotation;
+        engine.RunSeconds(1f);
+        Assert.Equal(rotor, schedule.rotor.rotation);
+    }
+
+    [Fact]
+    public void The_transport_yards_security_camera_turns_to_watch_the_first_car_once_the_level_has_settled()
+    {
+        using var run = new GameRun(TransportYard.BuildIndex);
+        var head = EngineObject.FindObjectOfType<lookTowards>()!;
+        var before = head.transform.rotation;
+        run.Seconds(2.5f);
+        Assert.Equal(before, head.transform.rotation);
+        run.Seconds(1f);
+        var car = ChangePlayerVehicle.instance!.currentVehicle!.transform.position;
+        var flat = Vector3.Normalize(new Vector3(car.X - head.transform.position.X, 0f, car.Z - head.transform.position.Z));
+        Assert.True(Vector3.Dot(head.transform.forward, flat) > 0.999f);
+        Assert.Equal(0f, head.transform.forward.Y, 4);
+    }
+
+    [Fact]
+    public void The_garage_lamps_follow_the_trucks_cab_round_the_turntable()
+    {
+        using var run = new GameRun(GameScenes.Menu, store: GameRun.AfterTheMenu(levelsCleared: 1));
+        run.Frames(3);
+        var lamps = EngineObject.FindObjectsOfType<SimpleLookAt>();
+        Assert.Equal(2, lamps.Length);
+        var cab = lamps[0].lookAtTarget!.transform;
+        var first = cab.position;
+        run.Seconds(3f);
+        Assert.True(Vector3.Distance(first, cab.position) > 0.5f, "the turntable did not turn");
+        Assert.All(lamps, lamp => Assert.True(Vector3.Dot(lamp.transform.forward, Vector3.Normalize(cab.position - lamp.transform.position)) > 0.999f));
+    }
 }
