@@ -61,6 +61,13 @@ public sealed class UIParticleSystem : Behaviour
     [NonSerialized] bool playing;
     [NonSerialized] NoiseGenerator dice;
 
+    // Each particle's flight: its rectangle, age, direction and the frame it was launched in.
+    [NonSerialized] UIRect[] rects = [];
+    [NonSerialized] float[] ages = [];
+    [NonSerialized] Vector2[] directions = [];
+    [NonSerialized] int[] launchedIn = [];
+    [NonSerialized] bool flightsRunning;
+
     /// <summary>The emission routines keep going while true; false stops emitting, and the particles in flight live out their lives.</summary>
     public bool IsPlaying
     {
@@ -78,11 +85,25 @@ public sealed class UIParticleSystem : Behaviour
     protected override void Start()
     {
         if (ParticlePool.Length == 0) Init();
+        else FlightState();
         if (PlayOnAwake)
         {
             IsPlaying = true;
             StartCoroutine(Emit());
         }
+    }
+
+    /// <summary>A pool that came with a copy of the emitter gets its flights' bookkeeping here (a copy starts without it).</summary>
+    void FlightState()
+    {
+        if (rects.Length == ParticlePool.Length) return;
+        int size = ParticlePool.Length;
+        rects = new UIRect[size];
+        ages = new float[size];
+        directions = new Vector2[size];
+        launchedIn = new int[size];
+        for (int i = 0; i < size; i++)
+            if (ParticlePool[i].Exists()) rects[i] = ParticlePool[i].GetComponent<UIRect>()!;
     }
 
     public void Init()
@@ -91,6 +112,10 @@ public sealed class UIParticleSystem : Behaviour
         dice = new NoiseGenerator(seed);
         int size = PoolSize(Lifetime, EmissionsPerSecond);
         ParticlePool = new Image[size];
+        rects = new UIRect[size];
+        ages = new float[size];
+        directions = new Vector2[size];
+        launchedIn = new int[size];
         for (int i = 0; i < size; i++)
         {
             var particle = new GameObject("Particle");
@@ -105,12 +130,14 @@ public sealed class UIParticleSystem : Behaviour
             rect.anchoredPosition = Vector2.Zero;
             image.sprite = Particle;
             ParticlePool[i] = image;
+            rects[i] = rect;
         }
     }
 
     public void Play()
     {
         if (ParticlePool.Length == 0) Init();
+        else FlightState();
         IsPlaying = true;
         StartCoroutine(Emit());
     }
@@ -149,41 +176,84 @@ public sealed class UIParticleSystem : Behaviour
                 int size = ParticlePool.Length;
                 if (size == 0) break;
                 ParticlePoolPointer = (ParticlePoolPointer + 1) % size;
-                var particle = ParticlePool[size - 1 - ParticlePoolPointer];
-                if (particle.Exists() && !particle.gameObject.activeSelf) StartCoroutine(Fly(particle));
+                int index = size - 1 - ParticlePoolPointer;
+                var particle = ParticlePool[index];
+                if (particle.Exists() && !particle.gameObject.activeSelf) Launch(index);
             }
             yield return endOfFrame;
         }
     }
 
-    IEnumerator Fly(Image particle)
+    /// <summary>
+    /// A particle's flight begins: it shows at the emitter's centre with its age at 0 and a
+    /// direction of its own, and makes its first step in this same frame. The flights go on in
+    /// one routine for all of them, a step each at the end of every frame, so a burst allocates
+    /// nothing while it plays.
+    /// </summary>
+    void Launch(int index)
     {
-        var body = particle.gameObject;
-        body.SetActive(true);
-        var rect = body.GetComponent<UIRect>();
-        if (rect.Exists()) rect.anchoredPosition = Vector2.Zero;
-        float age = 0f;
-        var direction = Direction(dice.NextUnit());
+        var particle = ParticlePool[index];
+        particle.gameObject.SetActive(true);
+        if (rects[index].Exists()) rects[index].anchoredPosition = Vector2.Zero;
+        ages[index] = 0f;
+        directions[index] = Direction(dice.NextUnit());
+        launchedIn[index] = Time.frameCount;
+        Step(index);
+        if (!flightsRunning)
+        {
+            flightsRunning = true;
+            StartCoroutine(Flights());
+        }
+    }
+
+    IEnumerator Flights()
+    {
+        int lastFrame = -1;
         while (true)
         {
-            if (age >= Lifetime || !particle.Exists())
+            yield return endOfFrame;
+            int frame = Time.frameCount;
+            if (frame == lastFrame) continue;
+            lastFrame = frame;
+            bool any = false;
+            for (int i = 0; i < ParticlePool.Length; i++)
             {
-                if (body.Exists()) body.SetActive(false);
+                if (!ParticlePool[i].Exists() || !ParticlePool[i].gameObject.activeSelf) continue;
+                // One launched this frame has made its step already.
+                any |= launchedIn[i] == frame || Step(i);
+            }
+            if (!any)
+            {
+                flightsRunning = false;
                 yield break;
             }
-            float dt = Time.unscaledDeltaTime;
-            age += dt;
-            float u = age / Lifetime;
-            float frames = dt * referenceFrameRate;
-            // Up the screen is down the panel's Y.
-            var step = direction * (SpeedOverLifetime.Evaluate(u) * Speed) + Vector2.UnitY * (Gravity * age);
-            if (rect.Exists()) rect.anchoredPosition += new Vector2(step.X, -step.Y) * frames;
-            float size = SizeOverLifetime.Evaluate(u) * Size;
-            body.transform.localScale = new Vector3(size, size, size);
-            body.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Rotation * age * (MathF.PI / 180f));
-            particle.color = ColorOverLifetime.Evaluate(u);
-            yield return endOfFrame;
         }
+    }
+
+    /// <summary>One step of a flight; false once it is over and the particle is back in the pool.</summary>
+    bool Step(int index)
+    {
+        var particle = ParticlePool[index];
+        var body = particle.gameObject;
+        float age = ages[index];
+        if (age >= Lifetime)
+        {
+            body.SetActive(false);
+            return false;
+        }
+        float dt = Time.unscaledDeltaTime;
+        age += dt;
+        ages[index] = age;
+        float u = age / Lifetime;
+        float frames = dt * referenceFrameRate;
+        // Up the screen is down the panel's Y.
+        var step = directions[index] * (SpeedOverLifetime.Evaluate(u) * Speed) + Vector2.UnitY * (Gravity * age);
+        if (rects[index].Exists()) rects[index].anchoredPosition += new Vector2(step.X, -step.Y) * frames;
+        float size = SizeOverLifetime.Evaluate(u) * Size;
+        body.transform.localScale = new Vector3(size, size, size);
+        body.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, Rotation * age * (MathF.PI / 180f));
+        particle.color = ColorOverLifetime.Evaluate(u);
+        return true;
     }
 
     /// <summary>
@@ -204,6 +274,7 @@ public sealed class UIParticleSystem : Behaviour
     protected override void OnDisable()
     {
         IsPlaying = false;
+        flightsRunning = false;
         foreach (var particle in ParticlePool)
             if (particle.Exists()) particle.gameObject.SetActive(false);
     }

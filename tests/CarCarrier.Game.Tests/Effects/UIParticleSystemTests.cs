@@ -297,4 +297,20 @@ public class UIParticleSystemTests
         engine.RunSeconds(1f);
         Assert.InRange(emitter.flying, 9, 10);
     }
+
+    [Fact]
+    public void A_copy_of_an_emitter_with_its_pool_built_flies_its_own_particles()
+    {
+        var (engine, emitter) = Emitter(e => e.PlayOnAwake = false);
+        engine.RunFrames(1);
+        using var log = Log.Capture();
+        var copy = EngineObject.Instantiate(emitter.gameObject).GetComponent<UIParticleSystem>()!;
+        engine.RunFrames(1);
+        copy.Play();
+        engine.RunSeconds(1f);
+        Assert.InRange(copy.flying, 9, 10);
+        Assert.Equal(0, emitter.flying);
+        Assert.All(copy.ParticlePool, p => Assert.Same(copy.transform, p.transform.parent));
+        Assert.Empty(log.errors);
+    }
 }
