@@ -149,4 +149,21 @@ public sealed class PropsInPlayTests
         Assert.True(Vector3.Distance(first, cab.position) > 0.5f, "the turntable did not turn");
         Assert.All(lamps, lamp => Assert.True(Vector3.Dot(lamp.transform.forward, Vector3.Normalize(cab.position - lamp.transform.position)) > 0.999f));
     }
+
+    [Fact]
+    public void The_transport_yards_road_arrows_run_along_the_road_and_go_once_the_players_vehicle_is_on_them()
+    {
+        using var run = new GameRun(TransportYard.BuildIndex);
+        run.UntilPlay();
+        var scroll = EngineObject.FindObjectOfType<ArrowOffsetChanger>()!;
+        var offset = scroll.rend!.sharedMaterial!.mainTextureOffset;
+        run.Seconds(0.5f);
+        Assert.True(scroll.rend.sharedMaterial!.mainTextureOffset.X < offset.X, "the arrows stood still");
+
+        var car = ChangePlayerVehicle.instance!.currentVehicle!;
+        Assert.Equal(GameTags.Player, car.tag);
+        car.GetComponent<Rigidbody>()!.Teleport(new Vector3(0f, 0.8f, 20f), Quaternion.Identity);
+        run.Frames(3);
+        Assert.False(scroll.gameObject.activeInHierarchy);
+    }
 }
