@@ -21,6 +21,9 @@ public static class YardScene
     /// <summary>The fence round the yard's ground, its corners (x, z): the ground runs 10 m on past it.</summary>
     public static readonly Vector2 boundsMin = new(-190f, -190f), boundsMax = new(190f, 190f);
 
+    /// <summary>The drone pad, off the road's right side before the crates.</summary>
+    public static readonly Vector3 dronePad = new(10f, 0f, 8f);
+
     public const string objective = "Drive down the road and stop in the green bay.";
 
     public static void Build()
@@ -76,7 +79,8 @@ public static class YardScene
         controller.vehicleController = car;
         controller.storePage = GameLinks.storePage;
         LevelKit.Floor(controller, LevelEnvironment.OwnGround);
-        LevelUI.Build(controller, objective: objective);
+        var ui = LevelUI.Build(controller, objective: objective);
+        DronePad.Build(dronePad, ui.hud.transform);
     }
 
     /// <summary>A flat green bay across the road with a trigger box over it.</summary>
