@@ -26,12 +26,7 @@ public sealed class DronePad : Behaviour
 
     public bool flying { get; private set; }
 
-    protected override void Start()
-    {
-        if (rotors.Exists()) rotors!.piloted = false;
-        if (view.Exists()) view!.gameObject.SetActive(false);
-        if (hintLine.Exists()) hintLine!.SetActive(false);
-    }
+    protected override void Start() => Hand(toDrone: false);
 
     protected override void OnTriggerEnter(Collider other)
     {
@@ -41,27 +36,23 @@ public sealed class DronePad : Behaviour
         TakeOff();
     }
 
-    public void TakeOff()
-    {
-        flying = true;
-        if (car.Exists()) car!.canControl = false;
-        if (rotors.Exists()) rotors!.piloted = true;
-        if (view.Exists()) view!.gameObject.SetActive(true);
-        if (hintLine.Exists()) hintLine!.SetActive(true);
-    }
+    public void TakeOff() => Hand(toDrone: true);
 
     protected override void Update()
     {
         if (flying && Input.GetKeyDown(backKey)) BackToTheCar();
     }
 
-    public void BackToTheCar()
+    public void BackToTheCar() => Hand(toDrone: false);
+
+    /// <summary>The controls, the view and the hint to the drone, or back to the car.</summary>
+    void Hand(bool toDrone)
     {
-        flying = false;
-        if (car.Exists()) car!.canControl = true;
-        if (rotors.Exists()) rotors!.piloted = false;
-        if (view.Exists()) view!.gameObject.SetActive(false);
-        if (hintLine.Exists()) hintLine!.SetActive(false);
+        flying = toDrone;
+        if (car.Exists()) car!.canControl = !toDrone;
+        if (rotors.Exists()) rotors!.piloted = toDrone;
+        if (view.Exists()) view!.gameObject.SetActive(toDrone);
+        if (hintLine.Exists()) hintLine!.SetActive(toDrone);
     }
 
     /// <summary>The pad at <paramref name="at"/> with its drone on it, the drone's camera and the hint line on <paramref name="hud"/>.</summary>

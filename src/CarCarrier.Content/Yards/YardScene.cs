@@ -21,8 +21,8 @@ public static class YardScene
     /// <summary>The fence round the yard's ground, its corners (x, z): the ground runs 10 m on past it.</summary>
     public static readonly Vector2 boundsMin = new(-190f, -190f), boundsMax = new(190f, 190f);
 
-    /// <summary>The drone pad, off the road's right side before the crates.</summary>
-    public static readonly Vector3 dronePad = new(10f, 0f, 8f);
+    /// <summary>The drone pad, on the road behind the car's start: back straight onto it.</summary>
+    public static readonly Vector3 dronePad = new(0f, 0f, -9f);
 
     public const string objective = "Drive down the road and stop in the green bay.";
 
