@@ -42,6 +42,7 @@ public static class AllocationCheck
         allZero &= PhysicsAllocations();
         allZero &= ZoneAllocations();
         allZero &= PresentationAllocations();
+        allZero &= ParticleAllocations();
         foreach (var (name, make) in cases)
         {
             var engine = make();
@@ -69,6 +70,28 @@ public static class AllocationCheck
         long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"presentation (UI, audio, animation): {bytes} bytes over {Frames} frames = {(double)bytes / Frames:0.##} bytes/frame ({PresentationWorkloads.Work()})"));
+        return bytes == 0;
+    }
+
+    /// <summary>A screen particle emitter at its defaults (56 in the pool, about 50 flying at once) with the UI's drawing list built each frame.</summary>
+    static bool ParticleAllocations()
+    {
+        var engine = new Engine(new EngineOptions());
+        var canvas = new GameObject("Canvas").AddComponent<Canvas>();
+        var panel = new GameObject("Burst");
+        panel.transform.SetParent(canvas.transform, worldPositionStays: false);
+        panel.AddComponent<UIRect>();
+        var burst = panel.AddComponent<CarCarrier.Game.UIParticleSystem>();
+        burst.Particle = SpriteFactory.Circle(16);
+        var list = new UIDrawList();
+        engine.renderHook = () => list.Build();
+        // Past one whole life, so the pool is handed round and particles land and fly again.
+        engine.RunFrames(420);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        engine.RunFrames(Frames);
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"UI particle burst ({burst.ParticlePool.Length} in the pool, {burst.flying} flying, {list.items.Length} items drawn): {bytes} bytes over {Frames} frames = {(double)bytes / Frames:0.##} bytes/frame"));
         return bytes == 0;
     }
 

@@ -18,6 +18,9 @@ public static class GameScenes
     /// <summary>The transport yard: a whole mission, loading two cars, carrying them and unloading them.</summary>
     public const int TransportYard = Content.TransportYard.BuildIndex;
 
+    /// <summary>The model viewer: a car's clips stepped pose by pose, under a day or a dusk sky.</summary>
+    public const int ModelViewer = ModelViewerScene.BuildIndex;
+
     static TransportLevel TransportYardRow => Content.TransportYard.row;
 
     /// <summary>The last level the menu can start: career 1 to 15, free roam 16, parking 18 to 27.</summary>
@@ -37,6 +40,7 @@ public static class GameScenes
         foreach (var row in LevelTable.all) Offer(scenes, row.index, row.name, Level(() => LevelKit.Build(row)));
         Offer(scenes, Yard, "Yard", Level(YardScene.Build));
         Offer(scenes, TransportYard, TransportYardRow.name, Level(() => LevelKit.Build(TransportYardRow)));
+        Offer(scenes, ModelViewerScene.BuildIndex, ModelViewerScene.Name, ModelViewerScene.Build);
         // The town and the hills, added by the levels that play there.
         if (!scenes.TryGet(EnvironmentScene.Name, out _)) scenes.Add(EnvironmentScene.Name, EnvironmentScene.Build);
         // Every level the menu can start that is not built yet says so and goes back to the menu.

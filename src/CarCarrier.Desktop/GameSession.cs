@@ -83,7 +83,7 @@ internal sealed class GameSession : IDisposable
         var engine = new Engine(new EngineOptions
         {
             store = store,
-            services = PlatformServices.CreateDesktop(dataFolder, GameLinks.storePage, clipboard),
+            services = PlatformServices.CreateDesktop(dataFolder, GameLinks.storePage, clipboard, new WindowScreenCapture(dataFolder, screenshot)),
             inputDevice = (IInputDevice?)hands ?? device,
             buildSettings = GameScenes.Create(),
         });

@@ -40,6 +40,7 @@ public static class EnvironmentScene
 
         var check = root.AddComponent<CheckLevel>();
         check.StartLevelsData = TownScenery.Build(root.transform);
+        if (check.StartLevelsData is { } town) PortHelicopter.Build(town.transform);
         check.OffroadData = OffroadScenery.Build(root.transform);
         Log.Info($"environment built in {clock.Elapsed.TotalMilliseconds:0} ms");
     }

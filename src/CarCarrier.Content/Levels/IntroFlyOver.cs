@@ -18,6 +18,13 @@ public sealed class IntroFlyOver : Behaviour
     /// <summary>The gameplay HUD, away while the shot plays.</summary>
     public GameObject? hud;
 
+    /// <summary>
+    /// Switched on when the shot is over (a <see cref="CarCarrier.Game.PlayableDirectorStop"/>
+    /// there calls what the scene wired to the end: the view and the HUD handed back). Without it
+    /// this hands them back itself.
+    /// </summary>
+    public GameObject? endOfShot;
+
     [NonSerialized] bool flying;
 
     protected override void Start()
@@ -50,6 +57,13 @@ public sealed class IntroFlyOver : Behaviour
     {
         if (!flying) return;
         flying = false;
+        if (endOfShot.Exists()) endOfShot.SetActive(true);
+        else HandBack();
+    }
+
+    /// <summary>The view back to the follow camera, and the HUD back.</summary>
+    public void HandBack()
+    {
         if (view.Exists()) view.SetActive(false);
         if (hud.Exists()) hud.SetActive(true);
     }

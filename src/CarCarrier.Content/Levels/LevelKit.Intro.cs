@@ -51,6 +51,10 @@ public static partial class LevelKit
         control.director = director;
         control.view = view;
         control.hud = ui.hud;
+        var end = new GameObject("Intro end");
+        end.SetActive(false);
+        end.AddComponent<PlayableDirectorStop>().onEndPlayable.AddListener(control.HandBack);
+        control.endOfShot = end;
         mission.playableDirector = flyOver;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CarCarrier.Game;
 using CarCarrier.Platform;
 
 namespace CarCarrier.Content;
@@ -81,7 +82,26 @@ public static partial class MenuScene
             holder.SetActive(i == 0);
             trucks.Add(holder);
         }
+        ShowLamps(top.transform);
         return new Showroom(trucks, top.transform);
+    }
+
+    /// <summary>Two spot lamps on stands beside the turntable, turning to keep the truck's cab in their beam as it goes round (<see cref="SimpleLookAt"/>).</summary>
+    static void ShowLamps(Transform turntable)
+    {
+        var cab = TemplateArt.Child(turntable, "Cab mark", new Vector3(0f, 2.4f, 4.5f));
+        var stand = TemplateArt.Paint("lamp stand", "#2A2F36");
+        var housing = TemplateArt.Paint("lamp housing", "#D8DDE3");
+        var lens = TemplateArt.Paint("lamp lens", "#FFF3C4");
+        foreach (var at in new[] { new Vector3(-17f, 0f, 5f), new Vector3(-1.5f, 0f, 9f) })
+        {
+            Prop("Lamp stand", MeshBuilder.Cylinder(0.09f, 5.6f), stand, at + new Vector3(0f, 2.8f, 0f));
+            var head = new GameObject("Show lamp");
+            head.transform.position = at + new Vector3(0f, 5.8f, 0f);
+            TemplateArt.Part(head.transform, "housing", MeshBuilder.Cylinder(0.45f, 0.9f, 20), housing, Vector3.Zero, new Vector3(90f, 0f, 0f));
+            TemplateArt.Part(head.transform, "lens", MeshBuilder.Cylinder(0.38f, 0.05f, 20), lens, new Vector3(0f, 0f, 0.46f), new Vector3(90f, 0f, 0f), shadows: false);
+            head.AddComponent<SimpleLookAt>().lookAtTarget = cab;
+        }
     }
 
     static GameObject Prop(string name, Mesh mesh, Material material, Vector3 position, Vector3? eulerAngles = null)

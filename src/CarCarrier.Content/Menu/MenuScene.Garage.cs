@@ -31,6 +31,10 @@ public static partial class MenuScene
         UIKit.Button("Garage back button", box, 28f, 420f, 544f, 56f, "Back", UIIcon.ArrowLeft, UITone.Plain, () => MenuBackKey.LeaveLevels(menu));
         UIKit.Label("Garage note", box, 28f, 490f, 544f, 30f, "Browse with the arrows under the truck.", UIKit.smallSize, color: UIKit.mutedText);
 
+        // A truck just bought gets a shower of sparks over the buy button's place.
+        var sparks = UIBursts.Sparks(box, 300f, 368f);
+        menu.onTruckBought.AddListener(sparks.Play);
+
         // Under the turntable, clear of the truck however it is turned.
         UIKit.IconButton("Previous truck button", panel.transform, 820f, 600f, 68f, UIIcon.ArrowLeft, UITone.Plain, () => menu.IncrementTruck(-1));
         UIKit.IconButton("Next truck button", panel.transform, 1040f, 600f, 68f, UIIcon.ArrowRight, UITone.Plain, () => menu.IncrementTruck(1));
@@ -99,6 +103,8 @@ public static partial class MenuScene
         menu.qualitySelected = QualityRow.Build(box, 28f, 284f, 544f, 64f, menu.SetQuality);
         UIKit.Label("Quality note", box, 28f, 362f, 544f, 48f, "Low runs fastest; High adds soft shadows and a long view; Ultra the softest shadows and the longest view.", UIKit.smallSize, TextAnchor.UpperLeft, color: UIKit.mutedText);
         UIKit.Button("Settings back button", box, 28f, 436f, 200f, 56f, "Back", UIIcon.ArrowLeft, UITone.Plain, () => menu.settingPanelFunction(0));
+        // The levels' frame-rate counter (off unless turned on here or in the pause dialog).
+        FrameCounterSwitch.Build(box, 252f, 440f, 320f, counter: null);
 
         panel.AddComponent<DialogFocus>().first = musicToggle;
         panel.SetActive(false);

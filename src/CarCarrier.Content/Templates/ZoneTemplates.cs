@@ -70,6 +70,9 @@ public static class ZoneTemplates
         return zone;
     }
 
+    /// <summary>A car's parking bay inside its barriers, across and along, in metres.</summary>
+    public static readonly Vector2 carBay = new(3.4f, 6f);
+
     /// <summary>
     /// A parking level's bay: barriers tagged "Barrier" round three sides, a "ParkingSpot" trigger
     /// in the middle that holds the car where it stops, and the zone that clears the level.
@@ -78,7 +81,7 @@ public static class ZoneTemplates
     public static GameObject ParkingBay(Vector2? dimensions = null)
     {
         var bay = Hidden("Parking bay");
-        var inside = dimensions ?? new Vector2(3.4f, 6f);
+        var inside = dimensions ?? carBay;
         if (inside.X < 2f || inside.Y < 3f)
         {
             Log.Error($"parking bay of {inside.X} × {inside.Y} m is too small for a vehicle; a car's 3.4 × 6 m is used");

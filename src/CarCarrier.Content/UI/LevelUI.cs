@@ -54,6 +54,7 @@ public sealed class LevelUI
         if (controller.nextLevelMessage.Count == 0) controller.nextLevelMessage = [.. defaultNextMessages];
 
         var (hud, pause, guidance, reset) = Hud(controller, objective);
+        var counter = FrameCounter(hud.transform);
         Canvas? instructionCanvas = mission.Exists() ? Instructions(controller, mission) : null;
 
         var dialogs = UIKit.Canvas("Level dialogs", dialogOrder);
@@ -61,7 +62,7 @@ public sealed class LevelUI
         ControlDialog(controller, dialogs.transform);
         ClearDialog(controller, dialogs.transform);
         FailedDialog(controller, dialogs.transform);
-        PauseDialog(controller, dialogs.transform);
+        PauseDialog(controller, dialogs.transform, counter, PhotoMode.Build(controller, hud));
         if (controller.isParkingLevel) ParkingBriefing(controller, objective, dialogs.transform);
         // Last, over the clear dialog whose rate button shows it.
         controller.addressCard = AddressCardPanel.Build(dialogs.transform, controller.playClickSound);
@@ -128,7 +129,8 @@ public sealed class LevelUI
         }
 
         var help = UIKit.Paint(UIKit.Anchored("Keys help", root, UIAnchor.BottomLeft, new Vector2(16f, -16f), new Vector2(470f, 36f)), new Color(0.06f, 0.08f, 0.11f, 0.7f), 18f);
-        UIKit.Label("Keys help text", help.transform, 16f, 0f, 438f, 36f, "W/S drive · A/D steer · Space handbrake · C camera · Esc pause", 15f, TextAnchor.MiddleLeft, color: UIKit.mutedText);
+        var helpText = UIKit.Label("Keys help text", help.transform, 16f, 0f, 438f, 36f, "W/S drive · A/D steer · Space handbrake · C camera · Esc pause", 15f, TextAnchor.MiddleLeft, color: UIKit.text);
+        KeysHelpFades(help, helpText);
         var reset = ResetControl(controller, root);
 
         Speedometer(root);
@@ -258,13 +260,26 @@ public sealed class LevelUI
     static string BriefingTime(float seconds) =>
         string.Format(CultureInfo.InvariantCulture, "{0:00}:{1:00}", MathF.Truncate(seconds / 60f), MathF.Truncate(seconds % 60f));
 
-    static void PauseDialog(GameControllerNEW controller, Transform parent)
+    /// <summary>The frame-rate counter under the pause button, shown when the settings say so.</summary>
+    static GameObject FrameCounter(Transform hud)
+    {
+        var rect = UIKit.Anchored("Frame counter", hud, UIAnchor.TopRight, new Vector2(-16f, 88f), new Vector2(120f, 30f));
+        UIKit.Paint(rect, UIKit.panelFill, 10f);
+        var words = UIKit.Label("Frame counter text", rect.transform, 0f, 0f, 120f, 30f, "FPS: --", 15f, TextAnchor.MiddleCenter, bold: true, UIKit.selection);
+        rect.gameObject.AddComponent<HUDFPS>()._fpsText = words;
+        rect.gameObject.SetActive(FrameCounterSwitch.shown);
+        return rect.gameObject;
+    }
+
+    static void PauseDialog(GameControllerNEW controller, Transform parent, GameObject counter, PhotoMode photo)
     {
         var dialog = UIKit.Dialog("Pause dialog", parent, 820f, 512f, "Paused");
         var panel = dialog.content;
         var resume = UIKit.Button("Resume button", panel, 40f, 108f, 260f, 60f, "Resume", UIIcon.Play, UITone.Primary, () => controller.gamePausedOptions(0));
         UIKit.Button("Restart button", panel, 40f, 184f, 260f, 60f, "Restart", UIIcon.Retry, UITone.Plain, () => controller.gamePausedOptions(1));
         UIKit.Button("Menu button", panel, 40f, 260f, 260f, 60f, "Main menu", UIIcon.Home, UITone.Plain, () => controller.gamePausedOptions(2));
+        FrameCounterSwitch.Build(panel, 40f, 342f, 260f, counter);
+        UIKit.Button("Photo button", panel, 640f, 22f, 150f, 52f, "Photo", UIIcon.Circle, UITone.Plain, photo.Enter, UIKit.smallSize + 2f);
         UIKit.Paint(UIKit.Box("Divider", panel, 330f, 108f, 2f, 284f), UIKit.panelRaised);
 
         // The switches read what is stored: on turns off, off turns on.
@@ -325,8 +340,46 @@ public sealed class LevelUI
         UIKit.Button("Clear restart button", panel, 220f, 276f, 180f, 60f, "Replay", UIIcon.Retry, UITone.Plain, () => controller.LevelClearOptions(1));
         var next = UIKit.Button("Next button", panel, 410f, 276f, 190f, 60f, "Next", UIIcon.ArrowRight, UITone.Primary, () => controller.LevelClearOptions(0));
         UIKit.Button("Rate button", panel, 210f, 356f, 220f, 48f, "Rate us", UIIcon.Star, UITone.Positive, () => controller.rateUs(0), UIKit.smallSize + 2f);
+        // Over the dialog's content, so drawn last: both play once, when the dialog first shows.
+        UIBursts.Coins(panel, 320f, 241f);
+        if (controller.isParkingLevel) ParkingConfetti(dialog.root, parent);
         Focus(dialog, next);
         controller.levelClearDialogue = dialog.root;
+    }
+
+    /// <summary>How long the keys' help stays bright each time the HUD shows, in seconds of play.</summary>
+    public const float keysHelpBright = 12f;
+
+    /// <summary>The keys' help: bright each time the HUD shows, quieter once the player has had time to read it.</summary>
+    static void KeysHelpFades(Image help, Text words)
+    {
+        var backing = help.color;
+        var fade = help.gameObject.AddComponent<OnEnableEvent>();
+        fade.CallEventOfTime = true;
+        fade._timeToCallEvent = keysHelpBright;
+        fade._Event.AddListener(() =>
+        {
+            words.color = UIKit.text;
+            help.color = backing;
+        });
+        fade._EventAfterSomeTime.AddListener(() =>
+        {
+            words.color = UIKit.mutedText.WithAlpha(0.7f);
+            help.color = backing.WithAlpha(backing.a * 0.5f);
+        });
+    }
+
+    /// <summary>
+    /// A parking clear's confetti: a fresh burst over the dialog's title each time the dialog shows
+    /// (<see cref="particleinstaintiat"/>), copied from a template kept out of sight.
+    /// </summary>
+    static void ParkingConfetti(GameObject dialog, Transform canvas)
+    {
+        var templates = UIKit.Stretched("Burst templates", canvas).gameObject;
+        templates.SetActive(false);
+        var confetti = UIBursts.Confetti(templates.transform, UIScreen.referenceSize.X * 0.5f, 170f);
+        var spawner = dialog.AddComponent<particleinstaintiat>();
+        spawner.particle = confetti.gameObject;
     }
 
     static void FailedDialog(GameControllerNEW controller, Transform parent)

@@ -79,6 +79,10 @@ public static class TransportYard
         YardPieces.Solid("Ground", MeshBuilder.Plane(600f, 600f), grass, new Vector3(0f, 0f, 100f), collider: new Vector3(600f, 1f, 600f), colliderCentre: new Vector3(0f, -0.5f, 0f));
 
         YardPieces.Boundary("Transport yard fence", boundsMin, boundsMax);
+        // On the yard's corner, watching the first car from the level's start.
+        SecurityCamera.Build(new Vector3(-34f, 0f, -58f));
+        // Arrows running down the road ahead of the truck's stand, to the first gate; they go once the truck is on them.
+        RoadArrows.Build("Road arrows", [new Vector3(0f, 0.02f, 14f), new Vector3(0f, 0.02f, 27f)]);
 
         var paving = new Material("yard paving") { color = Color.FromHex("#8E9297") };
         YardPieces.Flat("Yard", new Vector2(60f, 80f), paving, new Vector3(-6f, 0.01f, -20f));

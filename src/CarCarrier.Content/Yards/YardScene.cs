@@ -21,6 +21,9 @@ public static class YardScene
     /// <summary>The fence round the yard's ground, its corners (x, z): the ground runs 10 m on past it.</summary>
     public static readonly Vector2 boundsMin = new(-190f, -190f), boundsMax = new(190f, 190f);
 
+    /// <summary>The drone pad, on the road behind the car's start: back straight onto it.</summary>
+    public static readonly Vector3 dronePad = new(0f, 0f, -9f);
+
     public const string objective = "Drive down the road and stop in the green bay.";
 
     public static void Build()
@@ -56,6 +59,8 @@ public static class YardScene
         var wall = new Material("wall") { color = Color.FromHex("#9AA4AE") };
         YardPieces.Solid("Wall", MeshBuilder.Box(new Vector3(12, 3, 1)), wall, new Vector3(14, 1.5f, 30), collider: new Vector3(12, 3, 1));
 
+        ParkedCars();
+
         var car = EngineObject.Instantiate(CarTemplates.Build(CarModel.Hatchback), new Vector3(0, 0.7f, 0), Quaternion.Identity, null, active: true).GetComponent<VehicleController>()!;
         car.tag = GameTags.Player;
         FollowCameraRig.Build(new Vector3(0, 4, -9), car);
@@ -74,7 +79,8 @@ public static class YardScene
         controller.vehicleController = car;
         controller.storePage = GameLinks.storePage;
         LevelKit.Floor(controller, LevelEnvironment.OwnGround);
-        LevelUI.Build(controller, objective: objective);
+        var ui = LevelUI.Build(controller, objective: objective);
+        DronePad.Build(dronePad, ui.hud.transform);
     }
 
     /// <summary>A flat green bay across the road with a trigger box over it.</summary>
@@ -86,6 +92,31 @@ public static class YardScene
         YardPieces.Solid("Finish line", MeshBuilder.Box(new Vector3(7f, 0.02f, 0.3f)), edge, finishBay + new Vector3(0f, 0.05f, -3f));
         TriggerVolume.Add(bay, new Vector3(7f, 2.5f, 6f), new Vector3(0f, 1.25f, 0f));
         bay.AddComponent<YardFinishBay>().player = car;
+    }
+
+    /// <summary>Where the yard's parked cars stand, off the road's left side, and their models.</summary>
+    static readonly (CarModel model, float z)[] parked = [(CarModel.Sedan, 36f), (CarModel.Suv, 42f), (CarModel.Pickup, 48f)];
+
+    /// <summary>
+    /// A row of parked cars beside the road, solid, each painted a colour of its own by a
+    /// <see cref="ColorChanger"/> on its body paint (its glass, trim and tyres keep theirs).
+    /// </summary>
+    static void ParkedCars()
+    {
+        for (int i = 0; i < parked.Length; i++)
+        {
+            var (model, z) = parked[i];
+            var car = CarTemplates.DeckModel(model, damaged: false);
+            car.name = "Parked " + car.name.Replace(" on deck", "", StringComparison.Ordinal);
+            car.transform.SetPositionAndRotation(new Vector3(-9f, 0f, z), Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI * 0.5f));
+            var body = car.AddComponent<BoxCollider>();
+            body.size = new Vector3(2f, 1.6f, 4.4f);
+            body.center = new Vector3(0f, 0.8f, 0f);
+            var paint = car.AddComponent<ColorChanger>();
+            paint.seed = (uint)(i + 1);
+            foreach (var part in car.GetComponentsInChildren<MeshRenderer>())
+                if (part.sharedMaterial is { } m && m.name.EndsWith(" paint", StringComparison.Ordinal) && !paint.paintMat.Contains(m)) paint.paintMat.Add(m);
+        }
     }
 
     static Material PostMaterial() => new("post") { color = Color.FromHex("#6E7780") };

@@ -103,6 +103,14 @@ internal sealed class UIPainter : IDisposable
             return;
         }
         var source = item.SourceRectTopDown();
+        if (!rounded && item.rotation != 0f)
+        {
+            // Turned about its centre: raylib turns the destination about the origin given, clockwise on screen.
+            var half = new Vector2(rect.width * 0.5f, rect.height * 0.5f);
+            var centred = new Raylib_cs.Rectangle(rect.x + half.X, rect.y + half.Y, rect.width, rect.height);
+            Raylib.DrawTexturePro(texture, ToRaylib(source), centred, half, item.rotation, tint);
+            return;
+        }
         if (rounded) BeginMask(rect, item.cornerRadius);
         try { Raylib.DrawTexturePro(texture, ToRaylib(source), ToRaylib(rect), Vector2.Zero, 0f, tint); }
         finally { if (rounded) EndMask(); }

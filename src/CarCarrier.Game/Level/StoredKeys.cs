@@ -41,6 +41,9 @@ public static class StoredKeys
 
     public static readonly StoredInt firestTimeUser = new("firestTimeUser", "1 when fewer than 2 career levels were unlocked at the last boot, otherwise 2");
 
+    /// <summary>Our own setting: the frame-rate counter over the HUD, off unless the player turns it on.</summary>
+    public static readonly StoredInt frameCounter = new("frameCounter", "the frame-rate counter shown (1) or not (0)");
+
     /// <summary>Truck ownership: "truk" followed by the truck's index in decimal, no separator ("truk0").</summary>
     public static StoredInt Truck(int index) => new("truk" + index.ToString(CultureInfo.InvariantCulture), $"1 = truck {index} is owned");
 
@@ -49,5 +52,6 @@ public static class StoredKeys
     [
         firstTime, secondTime, levelsCleared, levelsClearedParking, coins, mode, controlSelected,
         musicOn, musicVolume, soundOn, soundVolume, graphics, currentLevelIndex, rateUs, firestTimeUser,
+        frameCounter,
     ];
 }

@@ -23,6 +23,9 @@ public sealed partial class mainMenuController
     public GameObject? cashPanel;
     public int VehicleIndex;
 
+    /// <summary>Called once a truck has been bought and paid for (the garage's sparks).</summary>
+    public EventList onTruckBought = new();
+
     public Slider? musicSlider;
     public Slider? soundSlider;
 
@@ -87,6 +90,7 @@ public sealed partial class mainMenuController
         StoredKeys.Truck(VehicleIndex).Set(1);
         Hide(TruckBuyButton);
         StoredKeys.coins.Set(StoredKeys.coins.Get() - price);
+        onTruckBought.Invoke();
     }
 
     public void selectTruck()

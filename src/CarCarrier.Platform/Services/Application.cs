@@ -17,4 +17,7 @@ public static class Application
 
     /// <summary>Puts <paramref name="text"/> on the system clipboard, for the player to paste.</summary>
     public static void CopyToClipboard(string text) => Engine.Current.services.clipboard.SetText(text);
+
+    /// <summary>Saves the next frame drawn as a picture in the data folder's pictures; the file it goes to, or null without a window.</summary>
+    public static string? CapturePicture() => Engine.Current.services.screenCapture.Capture();
 }

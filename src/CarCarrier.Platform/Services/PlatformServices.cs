@@ -25,6 +25,8 @@ public sealed class PlatformServices
 
     public IEventLogAnalytics eventLogAnalytics { get; init => field = Checked(value, field, nameof(eventLogAnalytics)); } = new RecordingEventLogAnalytics();
 
+    public IScreenCapture screenCapture { get; init => field = Checked(value, field, nameof(screenCapture)); } = new RecordingScreenCapture();
+
     public IReviewService reviews { get; init => field = Checked(value, field, nameof(reviews)); } = new ScriptedReviewService();
 
     /// <summary>Stand-ins only: nothing touches the machine, the network or a browser.</summary>
@@ -33,9 +35,9 @@ public sealed class PlatformServices
     /// <summary>
     /// The services of the desktop game, backed by the machine it runs on; analytics and the review
     /// prompt's memory go in <paramref name="dataFolder"/>, and the prompt's rate button opens <paramref name="storePage"/>.
-    /// The clipboard belongs to the window, so the host that has one passes it; without, the stand-in keeps the text.
+    /// The clipboard and the pictures belong to the window, so the host that has one passes them; without, the stand-ins keep what they were given.
     /// </summary>
-    public static PlatformServices CreateDesktop(string? dataFolder = null, string storePage = "https://example.com/", IClipboard? clipboard = null)
+    public static PlatformServices CreateDesktop(string? dataFolder = null, string storePage = "https://example.com/", IClipboard? clipboard = null, IScreenCapture? screenCapture = null)
     {
         string folder = dataFolder ?? StorePaths.ResolveDataFolder(null);
         return new()
@@ -44,6 +46,7 @@ public sealed class PlatformServices
             memory = new DesktopDeviceMemory(),
             urlOpener = new DesktopUrlOpener(),
             clipboard = clipboard ?? new RecordingClipboard(),
+            screenCapture = screenCapture ?? new RecordingScreenCapture(),
             progressionAnalytics = new DesktopProgressionAnalytics(folder),
             eventLogAnalytics = new DesktopEventLogAnalytics(folder),
             reviews = new DesktopReviewService(folder, storePage),

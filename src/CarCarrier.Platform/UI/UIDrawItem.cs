@@ -51,6 +51,13 @@ public readonly struct UIDrawItem
     /// <summary>Degrees swept from the start, positive clockwise on screen; ±360 is the whole image.</summary>
     public float radialSweepAngle { get; init; }
 
+    /// <summary>
+    /// Degrees to turn the picture about the centre of <see cref="drawRect"/>, clockwise as seen:
+    /// the image's own turn about the viewing axis (a spinning particle). Only sprites without
+    /// rounded corners or a radial fill turn; the pointer still hits the unturned <see cref="rect"/>.
+    /// </summary>
+    public float rotation { get; init; }
+
     /// <summary>Corner radius in screen pixels, already no more than half the shorter side of <see cref="drawRect"/>.</summary>
     public float cornerRadius { get; init; }
 

@@ -174,7 +174,24 @@ public sealed class UIDrawList
             radialStartAngle = start,
             radialSweepAngle = sweep,
             cornerRadius = MathF.Max(0f, radius),
+            rotation = ScreenTurn(image.transform.localRotation),
         });
+    }
+
+    /// <summary>
+    /// A turn about the viewing axis (+Z) in degrees clockwise as seen: the engine's positive turn
+    /// about +Z is counter-clockwise on screen, so the sign flips; the short way round, -180 to 180. Any other part of the rotation is
+    /// not drawn (the UI is flat).
+    /// </summary>
+    public static float ScreenTurn(Quaternion rotation)
+    {
+        if (rotation.Z == 0f) return 0f;
+        float degrees = -2f * MathF.Atan2(rotation.Z, rotation.W) * (180f / MathF.PI);
+        if (!float.IsFinite(degrees)) return 0f;
+        // The short way round: -180 … 180.
+        if (degrees > 180f) degrees -= 360f;
+        else if (degrees < -180f) degrees += 360f;
+        return degrees;
     }
 
     void AddText(Text text, in UILayoutFrame frame, Canvas root)

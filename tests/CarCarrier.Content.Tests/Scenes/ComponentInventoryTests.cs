@@ -20,9 +20,6 @@ public sealed class ComponentInventoryTests
         [typeof(ParkingInTruck)] = "[Last levels]",
         // The damaged car models on the decks.
         [typeof(crashedCarsPlacementInTruck)] = "[Last levels]",
-        // The road's direction arrows with their scrolling and driven-over scripts.
-        [typeof(ArrowOffsetChanger)] = "[Props and effects]",
-        [typeof(DeactivateArrows)] = "[Props and effects]",
         // Markers the rules give no behaviour (or none that does anything); whether a bay carries them is for the props.
         [typeof(CarParkingDestination)] = "[Props and effects]",
         [typeof(GetCarToTheCenter)] = "[Props and effects]",

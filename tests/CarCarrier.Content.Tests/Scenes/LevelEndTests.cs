@@ -105,6 +105,37 @@ public sealed class LevelEndTests
         Assert.Empty(run.log.errors);
     }
 
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(18, true)]
+    public void The_clear_dialog_throws_coins_over_its_reward_and_a_parking_clear_confetti_once_each(int index, bool confetti)
+    {
+        var (run, _) = Play(index);
+        using var _ = run;
+        var dialog = level.levelClearDialogue!;
+        var coins = Assert.Single(dialog.GetComponentsInChildren<UIParticleSystem>(includeInactive: true));
+        Assert.Equal(0, coins.flying);
+
+        level.LevelClear();
+        run.Until(() => GameRun.Shown(dialog), 8f, "the clear dialog");
+        // A parking clear's confetti is a fresh copy made as the dialog shows.
+        var bursts = dialog.GetComponentsInChildren<UIParticleSystem>();
+        Assert.Equal(confetti ? 2 : 1, bursts.Length);
+        Assert.Equal(confetti, bursts.Any(b => b.name.StartsWith("Confetti burst", StringComparison.Ordinal)));
+        // The dialog stops the clock; the bursts fly all the same, frame by frame.
+        Assert.Equal(0f, Time.timeScale);
+        run.Frames(20);
+        Assert.All(bursts, b => Assert.True(b.flying > 5, $"{b.name}: {b.flying} in flight"));
+        run.Seconds(4.5f);
+        Assert.All(bursts, b =>
+        {
+            Assert.Equal(0, b.flying);
+            Assert.False(b.IsPlaying);
+        });
+        Assert.True(GameRun.Shown(dialog));
+        Assert.Empty(run.log.errors);
+    }
+
     [Fact]
     public void The_failure_dialog_tells_the_time_the_hud_tells_and_the_failure_is_reported_once()
     {

@@ -148,6 +148,23 @@ public class MenuSceneTests
         Assert.True(GameRun.Button("Select button").isActiveAndEnabled);
     }
 
+    [Theory]
+    [InlineData(3999, false)]
+    [InlineData(4000, true)]
+    public void A_truck_bought_gets_a_shower_of_sparks_and_one_out_of_reach_none(int coins, bool bought)
+    {
+        using var run = Menu(Returning(2, coins: coins));
+        ToGarage(run);
+        var sparks = GameObject.Find("Spark burst")!.GetComponent<UIParticleSystem>()!;
+        run.Click("Next truck button");
+        run.Click("Buy button");
+        run.Frames(10);
+        Assert.Equal(bought, StoredKeys.Truck(1).Get() == 1);
+        Assert.Equal(bought, sparks.flying > 3);
+        run.Seconds(2f);
+        Assert.Equal(0, sparks.flying);
+    }
+
     [Fact]
     public void With_3999_coins_the_second_truck_is_out_of_reach()
     {

@@ -50,7 +50,7 @@ public class StoredKeysTests
         var keys = StoredKeys.table.Select(e => e is StoredInt i ? i.key : ((StoredFloat)e).key).Distinct().ToArray();
         Assert.Equal(
             ["firstTime", "secondTime", "levelsCleared", "levelsClearedParking", "coins", "Mode", "ControlSelected", "music", "sound",
-             "graphics", "CurrentLevelIndex", "rateUs", "firestTimeUser"],
+             "graphics", "CurrentLevelIndex", "rateUs", "firestTimeUser", "frameCounter"],
             keys);
     }
 

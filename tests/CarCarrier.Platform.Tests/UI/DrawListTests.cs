@@ -158,4 +158,21 @@ public class DrawListTests
         Assert.Equal(0f, list[1].cornerRadius);
         Assert.Single(log.errors);
     }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(90f, -90f)]   // the engine's turn about +Z is counter-clockwise as seen
+    [InlineData(-30f, 30f)]
+    [InlineData(200f, 160f)]  // the short way round
+    public void An_image_turned_about_the_viewing_axis_is_drawn_turned_the_other_way_on_screen(float degrees, float onScreen)
+    {
+        var rig = new UIRig();
+        var canvas = UIRig.Canvas();
+        var spark = UIRig.Panel("spark", canvas, 100f, 100f, 20f, 20f);
+        spark.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, degrees * MathF.PI / 180f);
+        var item = Built().items[0];
+        Assert.Equal(onScreen, item.rotation, 3);
+        // The pointer still hits the unturned rectangle.
+        Assert.Equal(20f, item.rect.width, 3);
+    }
 }
