@@ -44,8 +44,20 @@ public static partial class LevelKit
 
     const string towerCraneKeys = "Q/E turn · T/G trolley · O/I hook down and up · or hold the buttons";
 
-    /// <summary>The name of the button that climbs into a static crane's cab and starts the work.</summary>
-    public const string startTheCraneButton = "Start the crane button";
+    /// <summary>The name of the button that climbs into a machine's cab and starts the work (the tower crane, the forklift).</summary>
+    public const string startTheMachineButton = "Start the machine button";
+
+    /// <summary>The tag of a forklift level's shelf places, numbered after it ("Shelf place 1").</summary>
+    public const string shelfPlaceTag = "Shelf place";
+
+    /// <summary>The warehouse forklift's buttons: the forks up (0) and down (1).</summary>
+    public static readonly MachineControls.Spec[] forkliftButtons =
+    [
+        new(0, UIIcon.ArrowUp, "Forks up", KeyCode.T, "T", GamepadButton.DPadUp),
+        new(1, UIIcon.ArrowDown, "Forks down", KeyCode.G, "G", GamepadButton.DPadDown),
+    ];
+
+    const string forkliftKeys = "T/G forks up and down · drive with the usual keys · or hold the buttons";
 
     /// <summary>A machine level from its row.</summary>
     public static void Build(MachineLevel row)
@@ -53,7 +65,20 @@ public static partial class LevelKit
         var level = Controller(row.timeLimit);
         Floor(level, row.environment);
         if (row.removesSideWall) new GameObject("Side wall removal").AddComponent<SideWallRemoval>();
-        var placeTags = row.loads.Select((_, i) => DeckPlaceTag(i)).ToArray();
+        switch (row.machine)
+        {
+            case MachineKind.MobileCrane: MobileCraneLevel(row, level); break;
+            case MachineKind.StaticCrane: StaticCraneLevel(row, level); break;
+            case MachineKind.Forklift: ForkliftLevel(row, level); break;
+        }
+    }
+
+    static string PlaceTag(string kind, int index) => kind + " " + (index + 1).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The ship moored at the quay with a marked place for each load, and the crane loads on the quay.</summary>
+    static (CranePickable[] loads, GameObject[] places) QuayAndShip(MachineLevel row)
+    {
+        var placeTags = row.loads.Select((_, i) => PlaceTag(deckPlaceTag, i)).ToArray();
         var places = CargoShip.Build(row.ship, [.. row.loads.Select(l => l.place)], placeTags, new Vector2(3.2f, 6.4f));
         var loads = new CranePickable[row.loads.Length];
         for (int i = 0; i < loads.Length; i++)
@@ -63,14 +88,8 @@ public static partial class LevelKit
                 ? CraneLoads.Car("Load " + (i + 1), model, load.at, load.heading, placeTags[i])
                 : CraneLoads.Container("Load " + (i + 1), load.containerPaint ?? "#C8413A", load.at, load.heading, placeTags[i]);
         }
-        switch (row.machine)
-        {
-            case MachineKind.MobileCrane: MobileCraneLevel(row, level, loads, places); break;
-            default: StaticCraneLevel(row, level, loads, places); break;
-        }
+        return (loads, places);
     }
-
-    static string DeckPlaceTag(int index) => deckPlaceTag + " " + (index + 1).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>
     /// The mobile crane's level: the truck is driven through its gates to the stand; held there it
@@ -78,8 +97,9 @@ public static partial class LevelKit
     /// each pickup aims the arrow at the load's place, each drop starts the next load, and the last
     /// completes the task and clears the level.
     /// </summary>
-    static void MobileCraneLevel(MachineLevel row, GameControllerNEW level, CranePickable[] loads, GameObject[] places)
+    static void MobileCraneLevel(MachineLevel row, GameControllerNEW level)
     {
+        var (loads, places) = QuayAndShip(row);
         var highlight = new Material("held part") { color = Color.white };
         highlight.SetColor("_OutlineColor", new Color(1f, 0.85f, 0.1f));
         var truck = MobileCraneTruck.Build(row.start.centre, row.start.heading, crane =>
@@ -103,11 +123,7 @@ public static partial class LevelKit
         Say(controls, row.feetWords, "");
         LoadSteps(row, level, crane, loads, places, arrow, controls);
         // The feet down start the first load; the instructions name each step.
-        crane.onFeetDown.AddListener(() =>
-        {
-            arrow.startDrawing(loads[0].gameObject);
-            Say(controls, row.hookWords, row.loads[0].called);
-        });
+        crane.onFeetDown.AddListener(() => GoForTheFirstLoad(row, crane, loads, arrow, controls, initiate: false));
 
         if (row.stand is { } stand)
         {
@@ -124,8 +140,9 @@ public static partial class LevelKit
     /// show); each pickup aims the arrow at the load's place, each drop starts the next load, and
     /// the last completes the task (the view goes back) and clears the level.
     /// </summary>
-    static void StaticCraneLevel(MachineLevel row, GameControllerNEW level, CranePickable[] loads, GameObject[] places)
+    static void StaticCraneLevel(MachineLevel row, GameControllerNEW level)
     {
+        var (loads, places) = QuayAndShip(row);
         var tower = TowerCrane.Build(row.start.centre, row.start.heading, row.trolleyNear + 4f, row.ropeShortest + 2f);
         var crane = tower.crane;
         crane.rotationSpeed = row.turnSpeed;
@@ -150,36 +167,73 @@ public static partial class LevelKit
         crane.toOpen = [HookGuide(tower.hook, deckPlaceTag)];
         LoadSteps(row, level, crane, loads, places, arrow, controls);
 
-        var (startCanvas, start) = StartButton(row.feetWords);
-        crane.toClose = [startCanvas.gameObject];
-        start.onPress.AddListener(() =>
-        {
-            crane.Inititate(loads[0].gameObject);
-            arrow.startDrawing(loads[0].gameObject);
-            Say(controls, row.hookWords, row.loads[0].called);
-        });
+        StartButton(row.feetWords, "Start the crane  (Enter)").onPress.AddListener(() => GoForTheFirstLoad(row, crane, loads, arrow, controls, initiate: true));
         LevelUI.Build(level, null, row.objective);
     }
 
-    /// <summary>A canvas with the one button that starts the crane, Enter its key.</summary>
-    static (Canvas canvas, Button button) StartButton(string words)
+    /// <summary>
+    /// The warehouse forklift's level: the forklift stands in the yard, the lorry with its pallets
+    /// beside the rack. The start button (Enter) initiates it with the first pallet (its fork
+    /// buttons show); it is driven as any vehicle, the forks raised and lowered on their buttons;
+    /// each pallet is taken with the forks low and set on its shelf with them high.
+    /// </summary>
+    static void ForkliftLevel(MachineLevel row, GameControllerNEW level)
     {
-        var canvas = UIKit.Canvas("Crane start", LevelUI.hudOrder + 1);
-        var panel = UIKit.Paint(UIKit.Anchored("Crane start panel", canvas.transform, UIAnchor.Bottom, new Vector2(0f, -70f), new Vector2(520f, 132f)), UIKit.panelFill, UIKit.panelRadius);
-        UIKit.Label("Crane start words", panel.transform, 16f, 10f, 488f, 50f, words, UIKit.smallSize, TextAnchor.MiddleCenter, bold: true);
-        var button = UIKit.Button(startTheCraneButton, panel.transform, 130f, 66f, 260f, 52f, "Start the crane  (Enter)", UIIcon.Play, UITone.Primary);
+        if (row.lorry is { } lorry) WarehouseProps.Lorry(lorry);
+        var placeTags = row.loads.Select((_, i) => PlaceTag(shelfPlaceTag, i)).ToArray();
+        var places = WarehouseProps.Rack([.. row.loads.Select(l => l.place)], row.rackHeading, placeTags);
+        var loads = new CS_Pickable[row.loads.Length];
+        for (int i = 0; i < loads.Length; i++)
+            loads[i] = WarehouseProps.Pallet("Pallet " + (i + 1), row.loads[i].palletCrate ?? "#C8413A", row.loads[i].at, row.loads[i].heading, placeTags[i]);
+
+        var parts = Forklift.Build(row.start.centre, row.start.heading, row.forksAtStart);
+        var forklift = parts.root.AddComponent<ForkliftController>();
+        forklift.forks = parts.carriage;
+        parts.carriage.tag = ClawTags.forkLiftForks;
+        forklift.operationSpeed = row.forkStep;
+        forklift.forkLowerLimit = row.forksLowest;
+        forklift.forkUpperLimit = row.forksHighest;
+        forklift.forkliftPickLimit = row.forksPickBelow;
+        forklift.forkliftDropLimit = row.forksDropAbove;
+        parts.root.tag = GameTags.Player;
+        parts.root.SetActive(true);
+        level.vehicleController = parts.vehicle;
+        Camera(parts.root.transform.position, parts.vehicle);
+
+        var controls = MachineControls.Build("Forklift controls", forkliftButtons, 2, forklift.startOperation, forklift.stopOperation, forkliftKeys);
+        forklift.controllerCanvas = controls.canvas;
+        var arrow = TargetArrow(parts.carriage);
+        forklift.rendererArrow = arrow;
+        LoadSteps(row, level, forklift, loads, places, arrow, controls);
+
+        StartButton(row.feetWords, "Start the forklift  (Enter)").onPress.AddListener(() => GoForTheFirstLoad(row, forklift, loads, arrow, controls, initiate: true));
+        LevelUI.Build(level, null, row.objective);
+    }
+
+    /// <summary>
+    /// A canvas with the one button that starts the machine (<paramref name="caption"/>), Enter its
+    /// key; pressed, it goes for good (it does not come back when the task completes).
+    /// </summary>
+    static Button StartButton(string words, string caption)
+    {
+        var canvas = UIKit.Canvas("Machine start", LevelUI.hudOrder + 1);
+        var panel = UIKit.Paint(UIKit.Anchored("Machine start panel", canvas.transform, UIAnchor.Bottom, new Vector2(0f, -70f), new Vector2(520f, 132f)), UIKit.panelFill, UIKit.panelRadius);
+        UIKit.Label("Machine start words", panel.transform, 16f, 10f, 488f, 50f, words, UIKit.smallSize, TextAnchor.MiddleCenter, bold: true);
+        var button = UIKit.Button(startTheMachineButton, panel.transform, 130f, 66f, 260f, 52f, caption, UIIcon.Play, UITone.Primary);
         button.navigable = false;
         var keys = canvas.gameObject.AddComponent<MachineKeys>();
         keys.controls = canvas;
         keys.keys.Add(new MachineKey { button = button, key = KeyCode.Return, pad = GamepadButton.South });
-        return (canvas, button);
+        button.onPress.AddListener(() => canvas.gameObject.SetActive(false));
+        return button;
     }
 
     /// <summary>
     /// The loads' events: a pickup aims the arrow at its place and says so; a drop initiates the
-    /// machine with the next load (the arrow on it) or, after the last, completes the task and clears the level.
+    /// machine with the next load still waiting, in the row's order (the arrow on it), or, when
+    /// none is left, completes the task and clears the level.
     /// </summary>
-    static void LoadSteps(MachineLevel row, GameControllerNEW level, CS_Controller machine, CranePickable[] loads, GameObject[] places, LineRendererArrow arrow, MachineControls controls)
+    static void LoadSteps(MachineLevel row, GameControllerNEW level, CS_Controller machine, CS_Pickable[] loads, GameObject[] places, LineRendererArrow arrow, MachineControls controls)
     {
         for (int i = 0; i < loads.Length; i++)
         {
@@ -190,28 +244,31 @@ public static partial class LevelKit
                 arrow.startDrawing(place);
                 Say(controls, row.placeWords, called);
             });
-            if (i + 1 < loads.Length)
+            loads[i].onDrop.AddListener(() =>
             {
-                var next = loads[i + 1].gameObject;
-                string nextCalled = row.loads[i + 1].called;
-                loads[i].onDrop.AddListener(() =>
+                int next = Array.FindIndex(loads, l => l.Exists() && !l.oneTimePickup);
+                if (next >= 0)
                 {
-                    machine.Inititate(next);
-                    arrow.startDrawing(next);
-                    Say(controls, row.hookWords, nextCalled);
-                });
-            }
-            else
-            {
-                loads[i].onDrop.AddListener(() =>
-                {
-                    arrow.stopDrawing();
-                    Say(controls, row.doneWords, called);
-                    machine.CompleteTask();
-                    level.LevelClear();
-                });
-            }
+                    machine.Inititate(loads[next].gameObject);
+                    arrow.startDrawing(loads[next].gameObject);
+                    Say(controls, row.hookWords, row.loads[next].called);
+                    return;
+                }
+                arrow.stopDrawing();
+                Say(controls, row.doneWords, called);
+                machine.CompleteTask();
+                level.LevelClear();
+            });
         }
+    }
+
+    /// <summary>The work begins: the machine (<paramref name="initiate"/>: initiated now) and its arrow on the first load, the instruction naming it.</summary>
+    static void GoForTheFirstLoad(MachineLevel row, CS_Controller machine, CS_Pickable[] loads, LineRendererArrow arrow, MachineControls controls, bool initiate)
+    {
+        var first = loads[0].gameObject;
+        if (initiate) machine.Inititate(first);
+        arrow.startDrawing(first);
+        Say(controls, row.hookWords, row.loads[0].called);
     }
 
     static void Say(MachineControls controls, string words, string load) =>

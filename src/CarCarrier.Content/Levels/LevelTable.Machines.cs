@@ -70,4 +70,38 @@ public static partial class LevelTable
         doneWords = "All three containers are aboard the ship!",
         objective = "Load the three containers onto the ship with the tower crane.",
     };
+
+    /// <summary>
+    /// Career level 7, the warehouse forklift in the logistics yard: a flatbed lorry stands in
+    /// the yard's north-west corner with three pallets of parts along its bed, and a rack of three
+    /// bays stands against the warehouse wall across from it, west of the yard's containers. Started from its seat, the
+    /// forklift takes each pallet off the lorry's side with its forks low and sets it on its shelf
+    /// with them high; the level clears when the third pallet is on its shelf.
+    /// </summary>
+    public static MachineLevel level7 => field ??= new()
+    {
+        index = 7,
+        name = "Level 7",
+        timeLimit = 300f,
+        machine = MachineKind.Forklift,
+        start = new(new Vector3(-92f, 0f, -39f), 270f),
+        // The lorry's cab to the east, its bed's north side to the rack; the pallets stand at its
+        // north edge, the forks going in southwards.
+        lorry = new(new Vector3(-100f, 0f, -46.6f), 90f),
+        loads =
+        [
+            new("the red pallet", new Vector3(-104f, PalletOnTheLorry, -45.9f), 180f, new Vector3(-104f, PalletOnTheShelf, -28.9f), palletCrate: "#B8322C"),
+            new("the blue pallet", new Vector3(-101.2f, PalletOnTheLorry, -45.9f), 180f, new Vector3(-101.2f, PalletOnTheShelf, -28.9f), palletCrate: "#2E5E9E"),
+            new("the green pallet", new Vector3(-98.4f, PalletOnTheLorry, -45.9f), 180f, new Vector3(-98.4f, PalletOnTheShelf, -28.9f), palletCrate: "#2F8F5B"),
+        ],
+        rackHeading = 0f,
+        feetWords = "Climb onto the forklift to unload the lorry onto the rack.",
+        hookWords = "Lower the forks to the lorry's bed and drive them into {0}.",
+        placeWords = "Back away, raise the forks above the shelf and set {0} on its shelf in the rack.",
+        doneWords = "All three pallets are on their shelves!",
+        objective = "Unload the three pallets from the lorry onto the rack with the forklift.",
+    };
+
+    /// <summary>A pallet's middle standing on the lorry's bed, and on a rack shelf 2 m up.</summary>
+    const float PalletOnTheLorry = WarehouseProps.bedHeight + 0.07f, PalletOnTheShelf = 2.07f;
 }

@@ -7,4 +7,6 @@ public enum MachineKind
     MobileCrane,
     /// <summary>The tower crane standing on the quay.</summary>
     StaticCrane,
+    /// <summary>The warehouse forklift: forks raised and lowered on two buttons, pallets from a lorry to a rack.</summary>
+    Forklift,
 }

@@ -35,7 +35,7 @@ public static class MobileCraneTruck
     /// </summary>
     public static Parts Build(Vector3 position, float heading, Action<MobileCraneController>? configure = null)
     {
-        float ground = GroundBelowRoot();
+        float ground = VehicleStance.GroundBelowRoot(suspensionTravel, wheelRadius);
         VehicleController vehicle;
         using (Engine.Current.DeferAwake())
         {
@@ -83,7 +83,7 @@ public static class MobileCraneTruck
         TemplateArt.Part(t, "Boom rest", MeshBuilder.Box(new Vector3(0.9f, 0.9f, 0.3f)), dark, new Vector3(0f, ground + 3.5f, 3.3f));
         TemplateArt.Child(root.transform, "Hood camera", new Vector3(-0.5f, ground + 2.9f, 5.2f), new Vector3(8f, 0f, 0f)).AddComponent<HoodCameraAnchor>().steadyItself = true;
         TemplateArt.Child(root.transform, "Wheel camera", new Vector3(-1.7f, ground + 0.8f, 2f), new Vector3(0f, 3f, 0f)).AddComponent<WheelCameraAnchor>();
-        DressWheels(root);
+        VehicleStance.DressWheels(root, "crane wheel", SharedArt.Once("crane wheel", () => MeshBuilder.Wheel(wheelRadius, 0.45f, spokes: 6, tyreColor: new Color32(26, 26, 28), rimColor: new Color32(214, 176, 44))));
 
         var craneObject = TemplateArt.Child(t, "Crane controls", Vector3.Zero);
         var feetSound = craneObject.AddComponent<AudioSource>();
@@ -179,19 +179,5 @@ public static class MobileCraneTruck
         controller.antiRoll = 0.9f;
         controller.centerOfMass = new Vector3(0f, 0f, 0.2f);
         controller.aerodynamicDrag = 5f;
-    }
-
-    static float GroundBelowRoot()
-    {
-        float omega = 2f * MathF.PI * 1.7f;
-        return -(suspensionTravel - 9.81f / (omega * omega)) - wheelRadius;
-    }
-
-    static void DressWheels(GameObject root)
-    {
-        var tyre = new Material("crane wheel") { color = Color.white };
-        var wheelMesh = SharedArt.Once("crane wheel", () => MeshBuilder.Wheel(wheelRadius, 0.45f, spokes: 6, tyreColor: new Color32(26, 26, 28), rimColor: new Color32(214, 176, 44)));
-        foreach (var wheel in root.GetComponentsInChildren<VehicleWheel>(includeInactive: true))
-            wheel.visual = TemplateArt.Part(root.transform, wheel.name + " visual", wheelMesh, tyre, wheel.transform.localPosition).transform;
     }
 }

@@ -28,41 +28,56 @@ public sealed partial class Autopilot
     /// <summary>Seconds the pointer stays off the buttons after a click, so the next press is a press of its own.</summary>
     [NonSerialized] float pointerRest;
 
-    /// <summary>The button that starts a static crane, as its level names it.</summary>
-    public string startTheCraneButton = "Start the crane button";
+    /// <summary>The button that starts a machine (the tower crane, the forklift), as its level names it.</summary>
+    public string startTheMachineButton = "Start the machine button";
 
     /// <summary>The value of the machine button held now, or −1.</summary>
     public int heldMachineButton => heldMachineValue;
 
-    /// <summary>Plays the machine at work, if there is one; false leaves the driving to the rest.</summary>
+    /// <summary>Plays the machine at work, if there is one, and the vehicle with it; false leaves the driving to the rest.</summary>
     bool OperateMachine()
     {
         pointerRest -= Time.unscaledDeltaTime;
         if (!mobileCrane.Exists()) mobileCrane = FindObjectOfType<MobileCraneController>();
-        if (mobileCrane.Exists() && mobileCrane.isInitiated && mobileCrane.controllerCanvas.Exists() && mobileCrane.controllerCanvas.enabled)
+        if (mobileCrane.Exists() && mobileCrane.isInitiated && Working(mobileCrane))
         {
+            Release();
             OperateMobileCrane(mobileCrane);
             return true;
         }
         if (!staticCrane.Exists()) staticCrane = FindObjectOfType<StaticCraneController>();
         if (staticCrane.Exists())
         {
-            if (staticCrane.isInitiated && staticCrane.controllerCanvas.Exists() && staticCrane.controllerCanvas.enabled) OperateStaticCrane(staticCrane);
-            else StartTheCrane();
+            Release();
+            if (staticCrane.isInitiated && Working(staticCrane)) OperateStaticCrane(staticCrane);
+            else StartTheMachine();
+            return true;
+        }
+        if (!forklift.Exists()) forklift = FindObjectOfType<ForkliftController>();
+        if (forklift.Exists())
+        {
+            if (forklift.isInitiated && Working(forklift)) OperateForklift(forklift);
+            else
+            {
+                Release();
+                StartTheMachine();
+            }
             return true;
         }
         LetGoOfTheMachine();
         return false;
     }
 
-    /// <summary>Clicks the button that starts the crane, once the level is in play.</summary>
-    void StartTheCrane()
+    static bool Working(CS_Controller machine) => machine.controllerCanvas.Exists() && machine.controllerCanvas.enabled;
+
+    /// <summary>Clicks the button that starts the machine, once the level is in play.</summary>
+    void StartTheMachine()
     {
         LetGoOfTheMachine();
         if (hands is null || GameControllerNEW.instance is not { } level || !level.Exists() || level.currentState != GameState.isGamePlay || level.levelFinished) return;
         foreach (var button in FindObjectsOfType<Button>())
         {
-            if (button.name != startTheCraneButton || !button.isActiveAndEnabled || button.GetComponent<UIRect>() is not { } rect) continue;
+            if (button.name != startTheMachineButton || !button.isActiveAndEnabled || button.GetComponent<UIRect>() is not { } rect) continue;
             hands.SetPointerPosition(rect.screenRect.center);
             hands.TapMouseButton(0);
             pointerRest = 0.2f;

@@ -112,6 +112,7 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
         ["Level 5, bonneted truck"] = () => new TrafficMet(LevelTable.level5, truckIndex: 1),
         ["Level 5, heavy hauler"] = () => new TrafficMet(LevelTable.level5, truckIndex: 2),
         ["Level 6"] = () => new LoadsPlaced(LevelTable.level6),
+        ["Level 7"] = () => new LoadsPlaced(LevelTable.level7),
         ["Level 8"] = () => new LoadsPlaced(LevelTable.level8),
         ["Free roam"] = () => new FreeRoamSwaps(LevelTable.freeRoam),
         ["Parking 18"] = () => new ParkedSquare(LevelTable.parking18),
@@ -397,9 +398,10 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// Machine levels: every load ends on its place on the ship's deck, a child of the place at its
-    /// placement, and the machine's task is complete (its controls hidden). The autopilot played
-    /// the machine only through its control canvas's buttons.
+    /// Machine levels: every load ends on its place (the ship's deck, a rack shelf), a child of the
+    /// place (a crane's load at its placement), and the machine's task is complete (its controls
+    /// hidden). The autopilot played the machine only through its control canvas's buttons (and
+    /// drove a forklift through the vehicle's inputs).
     /// </summary>
     sealed class LoadsPlaced(MachineLevel level) : LevelRow(level)
     {
@@ -411,12 +413,12 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
 
         public override void Watch()
         {
-            if (pilot is { heldMachineButton: > 0 }) buttonsHeld++;
+            if (pilot is { heldMachineButton: >= 0 }) buttonsHeld++;
         }
 
         public override void Check(ITestOutputHelper output)
         {
-            var placed = EngineObject.FindObjectsOfType<CranePickable>();
+            var placed = EngineObject.FindObjectsOfType<CS_Pickable>();
             Assert.Equal(loads, placed.Length);
             foreach (var load in placed)
             {
@@ -424,7 +426,9 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{load.name} on {place?.name} at {load.transform.position:0.0}"));
                 Assert.NotNull(place);
                 Assert.Equal(load.tagOfDestination, place.gameObject.tag);
-                Assert.True(Vector3.Distance(load.OffsetPlacement, load.transform.localPosition) < 1e-3f);
+                // A crane load settles at its placement; a pallet stays where the forks set it, within its shelf's place.
+                if (load is CranePickable crane) Assert.True(Vector3.Distance(crane.OffsetPlacement, load.transform.localPosition) < 1e-3f);
+                else Assert.True(load.transform.localPosition.Length() < 1f, $"{load.name} is {load.transform.localPosition} off its place");
             }
             var machine = EngineObject.FindObjectOfType<CS_Controller>()!;
             Assert.False(machine.controllerCanvas!.enabled);

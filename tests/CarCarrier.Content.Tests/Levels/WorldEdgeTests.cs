@@ -71,6 +71,7 @@ public sealed class WorldEdgeTests
         [4] = town,
         [5] = town,
         [6] = town,
+        [7] = town,
         [8] = town,
         [LevelTable.freeRoam.index] = hills,
         [18] = hills,
