@@ -70,6 +70,7 @@ public static partial class LevelKit
             case MachineKind.MobileCrane: MobileCraneLevel(row, level); break;
             case MachineKind.StaticCrane: StaticCraneLevel(row, level); break;
             case MachineKind.Forklift: ForkliftLevel(row, level); break;
+            case MachineKind.LiftAndPlace: LiftAndPlaceLevel(row, level); break;
         }
     }
 
@@ -181,7 +182,7 @@ public static partial class LevelKit
     {
         if (row.lorry is { } lorry) WarehouseProps.Lorry(lorry);
         var placeTags = row.loads.Select((_, i) => PlaceTag(shelfPlaceTag, i)).ToArray();
-        var places = WarehouseProps.Rack([.. row.loads.Select(l => l.place)], row.rackHeading, placeTags);
+        var places = WarehouseProps.Rack([.. row.loads.Select(l => l.place)], row.placeHeading, placeTags);
         var loads = new CS_Pickable[row.loads.Length];
         for (int i = 0; i < loads.Length; i++)
             loads[i] = WarehouseProps.Pallet("Pallet " + (i + 1), row.loads[i].palletCrate ?? "#C8413A", row.loads[i].at, row.loads[i].heading, placeTags[i]);
@@ -195,10 +196,7 @@ public static partial class LevelKit
         forklift.forkUpperLimit = row.forksHighest;
         forklift.forkliftPickLimit = row.forksPickBelow;
         forklift.forkliftDropLimit = row.forksDropAbove;
-        parts.root.tag = GameTags.Player;
-        parts.root.SetActive(true);
-        level.vehicleController = parts.vehicle;
-        Camera(parts.root.transform.position, parts.vehicle);
+        Drive(level, parts.root, parts.vehicle);
 
         var controls = MachineControls.Build("Forklift controls", forkliftButtons, 2, forklift.startOperation, forklift.stopOperation, forkliftKeys);
         forklift.controllerCanvas = controls.canvas;
@@ -208,6 +206,100 @@ public static partial class LevelKit
 
         StartButton(row.feetWords, "Start the forklift  (Enter)").onPress.AddListener(() => GoForTheFirstLoad(row, forklift, loads, arrow, controls, initiate: true));
         LevelUI.Build(level, null, row.objective);
+    }
+
+    /// <summary>The lift-and-place forklift's fork buttons: up (0), down (1) and hold (2); each press gives the arms their command.</summary>
+    public static readonly MachineControls.Spec[] liftAndPlaceButtons =
+    [
+        new(0, UIIcon.ArrowUp, "Forks up", KeyCode.T, "T", GamepadButton.DPadUp),
+        new(1, UIIcon.ArrowDown, "Forks down", KeyCode.G, "G", GamepadButton.DPadDown),
+        new(2, UIIcon.Pause, "Hold", KeyCode.H, "H", GamepadButton.DPadLeft),
+    ];
+
+    const string liftAndPlaceKeys = "T forks up · G forks down · H hold · or press the buttons";
+
+    /// <summary>
+    /// The dealership's lift-and-place forklift: the show car waits on its lifting frame on the
+    /// forecourt, the podium in front of the showroom. Driven under the frame, the forklift's
+    /// arms rise by themselves and lift the car by its frame; carried over the podium into the
+    /// lowering place, the fork buttons and the hint show; lowered, the podium takes the car and
+    /// the level clears.
+    /// </summary>
+    static void LiftAndPlaceLevel(MachineLevel row, GameControllerNEW level)
+    {
+        var load = row.loads[0];
+        var parts = Forklift.Build(row.start.centre, row.start.heading, row.forksLowest);
+        var operation = parts.root.AddComponent<ForkliftOperation>();
+        var detector = parts.carriage.AddComponent<ForkLiftDetector>();
+        detector.forkliftOperation = operation;
+        operation.detector = detector;
+        operation.ForkliftArms = parts.carriage;
+        operation.lowerLimit = row.forksLowest;
+        operation.upperLimit = row.forksHighest;
+        operation.speedOfMovement = row.armSpeed;
+        operation.movementOfForklift = MovementOfForklift.nothing;
+        Drive(level, parts.root, parts.vehicle);
+
+        float reach = Forklift.forksAhead - Forklift.bodyFront;
+        var car = ShowroomProps.Build(load.car ?? CarModel.Sedan, load.at, load.heading, reach);
+        var podium = ShowroomProps.Podium(load.place, row.placeHeading);
+        var placeRotation = Rotation.Euler(0f, row.placeHeading, 0f);
+        // Where the forklift stands while the car's middle is over the podium's.
+        float carFromForks = ShowroomProps.frameWidth * 0.5f - reach;
+        ShowroomProps.LoweringPlace(load.place - Vector3.Transform(Vector3.UnitZ, placeRotation) * (Forklift.forksAhead + carFromForks), row.placeHeading);
+
+        var words = UIKit.Canvas("Forklift words", LevelUI.hudOrder + 1);
+        var instruction = MachineControls.InstructionPanel(words);
+        var controls = MachineControls.Build("Fork buttons", liftAndPlaceButtons, 3, value =>
+        {
+            if (value == 0) operation.MoveUp();
+            else if (value == 1) operation.MoveDown();
+            else operation.Stay();
+        }, () => { }, liftAndPlaceKeys);
+        controls.canvas.enabled = true;
+        // One instruction line, the level's own, over the buttons' canvas.
+        controls.instruction.transform.parent!.gameObject.SetActive(false);
+        operation.forkliftCanvas = controls.canvas.gameObject;
+        operation.lowerHandAnim = LowerTheForksHint();
+
+        var arrow = TargetArrow(parts.carriage);
+        arrow.startDrawing(car.marker.gameObject);
+        instruction.text = string.Format(CultureInfo.InvariantCulture, row.hookWords, load.called);
+        car.marker.onPickup.AddListener(() =>
+        {
+            arrow.startDrawing(podium.gameObject);
+            instruction.text = string.Format(CultureInfo.InvariantCulture, row.placeWords, load.called);
+        });
+        bool placed = false;
+        podium.onDroppedHere.AddListener(() =>
+        {
+            if (placed) return;
+            placed = true;
+            arrow.stopDrawing();
+            instruction.text = string.Format(CultureInfo.InvariantCulture, row.doneWords, load.called);
+            level.LevelClear();
+        });
+        LevelUI.Build(level, null, row.objective);
+    }
+
+    /// <summary>The vehicle the player drives from the start: woken, followed by the camera, the level's own.</summary>
+    static void Drive(GameControllerNEW level, GameObject root, VehicleController vehicle)
+    {
+        root.tag = GameTags.Player;
+        root.SetActive(true);
+        level.vehicleController = vehicle;
+        Camera(root.transform.position, vehicle);
+    }
+
+    /// <summary>The hint shown at the lowering place: the down button's icon and key, hidden until then.</summary>
+    static GameObject LowerTheForksHint()
+    {
+        var canvas = UIKit.Canvas("Lower the forks hint", LevelUI.hudOrder + 1);
+        var panel = UIKit.Paint(UIKit.Anchored("Lower the forks panel", canvas.transform, UIAnchor.Bottom, new Vector2(0f, -70f), new Vector2(420f, 64f)), UIKit.panelFill, UIKit.panelRadius);
+        UIKit.Icon("Lower the forks icon", panel.transform, UIIcon.ArrowDown, 18f, 12f, 40f, UIKit.primary);
+        UIKit.Label("Lower the forks words", panel.transform, 70f, 0f, 340f, 64f, "Lower the forks: press G or the down button", UIKit.smallSize, TextAnchor.MiddleLeft, bold: true);
+        canvas.gameObject.SetActive(false);
+        return canvas.gameObject;
     }
 
     /// <summary>

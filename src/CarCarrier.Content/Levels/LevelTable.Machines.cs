@@ -94,14 +94,38 @@ public static partial class LevelTable
             new("the blue pallet", new Vector3(-101.2f, PalletOnTheLorry, -45.9f), 180f, new Vector3(-101.2f, PalletOnTheShelf, -28.9f), palletCrate: "#2E5E9E"),
             new("the green pallet", new Vector3(-98.4f, PalletOnTheLorry, -45.9f), 180f, new Vector3(-98.4f, PalletOnTheShelf, -28.9f), palletCrate: "#2F8F5B"),
         ],
-        rackHeading = 0f,
+        placeHeading = 0f,
         feetWords = "Climb onto the forklift to unload the lorry onto the rack.",
-        hookWords = "Lower the forks to the lorry's bed and drive them into {0}.",
-        placeWords = "Back away, raise the forks above the shelf and set {0} on its shelf in the rack.",
+        hookWords = "Raise the forks (hold T) level with the lorry's bed and drive them into {0}.",
+        placeWords = "Back away, raise the forks above the shelf (hold T) and set {0} on its shelf in the rack.",
         doneWords = "All three pallets are on their shelves!",
         objective = "Unload the three pallets from the lorry onto the rack with the forklift.",
     };
 
     /// <summary>A pallet's middle standing on the lorry's bed, and on a rack shelf 2 m up.</summary>
     const float PalletOnTheLorry = WarehouseProps.bedHeight + 0.07f, PalletOnTheShelf = 2.07f;
+
+    /// <summary>
+    /// Career level 9, the dealership's lift-and-place forklift: the new show car waits on its
+    /// lifting frame on the forecourt; the forklift is driven under the frame (its arms rise by
+    /// themselves and lift the car), carries it to the podium in front of the showroom and lowers
+    /// it there; the podium takes the car and the level clears.
+    /// </summary>
+    public static MachineLevel level9 => field ??= new()
+    {
+        index = 9,
+        name = "Level 9",
+        timeLimit = 240f,
+        machine = MachineKind.LiftAndPlace,
+        start = new(new Vector3(44f, 0f, -70f), 0f),
+        // The frame lies across the forks' way north; the podium in front of the showroom's glass.
+        loads = [new("the show car", new Vector3(44f, 0f, -58f), 0f, new Vector3(64f, 0f, -39f), car: CarModel.Suv)],
+        placeHeading = 0f,
+        forksLowest = 0.05f,
+        forksHighest = 2.05f,
+        hookWords = "Drive the forks under {0}'s lifting frame: the forks lift it by themselves.",
+        placeWords = "Carry {0} to the podium, stop on the amber place and lower the forks.",
+        doneWords = "{0} is on show!",
+        objective = "Lift the show car on its frame with the forklift and set it on the showroom's podium.",
+    };
 }

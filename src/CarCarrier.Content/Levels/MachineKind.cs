@@ -9,4 +9,6 @@ public enum MachineKind
     StaticCrane,
     /// <summary>The warehouse forklift: forks raised and lowered on two buttons, pallets from a lorry to a rack.</summary>
     Forklift,
+    /// <summary>The lift-and-place forklift: driven under a load's frame it lifts it by itself; lowered at the load's place.</summary>
+    LiftAndPlace,
 }

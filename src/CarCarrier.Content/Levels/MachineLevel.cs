@@ -33,8 +33,8 @@ public sealed record MachineLevel : LevelRecord
 
     /// <summary>Where the lorry the forklift unloads stands (its cab the way it faces), and the rack's shelf height.</summary>
     public EnvironmentLayout.Bay? lorry { get; init; }
-    /// <summary>The way a forklift faces to put a pallet on the rack's shelves.</summary>
-    public float rackHeading { get; init; }
+    /// <summary>The way a forklift faces to put its load on its place (the rack's shelves, the podium).</summary>
+    public float placeHeading { get; init; }
 
     /// <summary>
     /// The forklift's figures (the rules give it none): the forks' travel per frame while a button
@@ -47,6 +47,9 @@ public sealed record MachineLevel : LevelRecord
     public float forksPickBelow { get; init; } = 1.45f;
     public float forksDropAbove { get; init; } = 1.8f;
     public float forksAtStart { get; init; } = 0.15f;
+
+    /// <summary>The lift-and-place forklift's arm travel per second.</summary>
+    public float armSpeed { get; init; } = 0.6f;
 
     /// <summary>The level opens the quay's gate across the port road.</summary>
     public bool removesSideWall { get; init; }

@@ -20,6 +20,8 @@ public static class Forklift
     /// <summary>How far the forks reach ahead of the root: where a load's middle rides.</summary>
     public const float forksAhead = mastAt + forkReach;
     public const float mastHeight = 2.6f;
+    /// <summary>How far ahead of the root the body's front stands: what meets a load first.</summary>
+    public const float bodyFront = 1f;
 
     /// <summary>The forklift and its carriage (moved on its local y) with the forks' volume on it.</summary>
     public sealed record Parts(GameObject root, VehicleController vehicle, GameObject carriage, BoxCollider forks);
@@ -36,7 +38,7 @@ public static class Forklift
                 name = "Forklift",
                 mass = 3200f,
                 chassisSize = new Vector3(1.15f, 1.0f, 2.1f),
-                chassisCenter = new Vector3(0f, ground + 0.75f, -0.05f),
+                chassisCenter = new Vector3(0f, ground + 0.75f, bodyFront - 1.05f),
                 wheelRadius = wheelRadius,
                 suspensionDistance = suspensionTravel,
                 track = 0.48f,
@@ -53,8 +55,9 @@ public static class Forklift
         Tune(vehicle);
         root.GetComponent<Rigidbody>()!.interpolation = RigidbodyInterpolation.Interpolate;
         var view = root.AddComponent<VehicleCameraSettings>();
-        view.distance = 7.5f;
-        view.height = 3.4f;
+        // High behind, looking down past the overhead guard, so the forks and what they carry stay in view.
+        view.distance = 7f;
+        view.height = 5.2f;
         view.fieldOfView = 58f;
 
         var orange = TemplateArt.Paint("forklift orange", "#F08A1C");

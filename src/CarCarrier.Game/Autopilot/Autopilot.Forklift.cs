@@ -3,9 +3,10 @@ using CarCarrier.Platform;
 
 namespace CarCarrier.Game;
 
-// The forklift: driven through the vehicle's inputs to where the target arrow points, lined up
+// The forklifts: driven through the vehicle's inputs to where the target arrow points, lined up
 // square to it from a few metres back, the forks held at the target's height on the fork buttons
-// on the way in; after each pickup or drop it backs straight off before turning for the next.
+// on the way in (or, on the lift-and-place forklift, lowered on its down button at the load's
+// place); after each pickup or drop it backs straight off before turning for the next.
 public sealed partial class Autopilot
 {
     /// <summary>How far back from where the forks meet the target the forklift lines up, and how far it backs off after, in metres.</summary>
@@ -22,6 +23,7 @@ public sealed partial class Autopilot
     [NonSerialized] ForkliftController? forklift;
     [NonSerialized] GameObject? forkTarget;
     [NonSerialized] Vector3? backingOffFrom;
+    [NonSerialized] LineRendererArrow? liftArrow;
 
     void OperateForklift(ForkliftController machine)
     {
@@ -32,39 +34,78 @@ public sealed partial class Autopilot
             LetGoOfTheMachine();
             return;
         }
-        var target = ArrowTarget(machine);
+        if (NextForkTarget(machine.transform, controller, ArrowTarget(machine)) is not { } target) return;
+        bool carrying = forks.GetComponentInChildren<CS_Pickable>() is { } load && load.Exists();
+        // A pallet is met at its own height; a shelf a little over its place, so the pallet clears the board.
+        float wanted = target.transform.position.Y - foot.position.Y + (carrying ? overTheShelf : 0f);
+        float forksAt = forks.transform.localPosition.Y;
+        bool forksReady = MathF.Abs(wanted - forksAt) < forkTolerance * 2f;
+        if (wanted - forksAt > forkTolerance) HoldMachineButton(machine.controllerCanvas, 0);
+        else if (forksAt - wanted > forkTolerance) HoldMachineButton(machine.controllerCanvas, 1);
+        else LetGoOfTheMachine();
+        DriveTheForksInto(controller, machine.transform, forks.transform, target, Vector3.Zero, forksReady);
+    }
+
+    /// <summary>
+    /// The lift-and-place forklift: its arms rise by themselves once it touches the load's marker;
+    /// driven to the marker, then with the load over its place, where the fork buttons show and
+    /// the forks are lowered on the down button until the place takes the load.
+    /// </summary>
+    void OperateLiftAndPlace(ForkliftOperation operation)
+    {
+        var controller = operation.GetComponent<VehicleController>();
+        if (controller is null || !controller.Exists() || !operation.ForkliftArms.Exists() || operation.detector is not { } detector || !detector.Exists())
+        {
+            LetGoOfTheMachine();
+            return;
+        }
+        if (!liftArrow.Exists()) liftArrow = FindObjectOfType<LineRendererArrow>();
+        var arrowTarget = liftArrow.Exists() && liftArrow.isToDraw && liftArrow.objectToPick.Exists() ? liftArrow.objectToPick : null;
+        if (NextForkTarget(operation.transform, controller, arrowTarget) is not { } target) return;
+        var forks = operation.ForkliftArms.transform;
+        // Carrying, it is the load's own place that is brought over the target.
+        var carried = detector.isLifting && detector.lifted is { } load && load.Exists() ? Flat(load.transform.position - forks.position) : Vector3.Zero;
+        bool rising = operation.movementOfForklift == MovementOfForklift.moveUp && operation.normalPos < 0.99f;
+        bool arrived = DriveTheForksInto(controller, operation.transform, forks, target, carried, forksReady: !rising);
+        // At its place with the fork buttons showing: the forks down, held until the place takes the load.
+        var buttons = operation.forkliftCanvas;
+        if (arrived && buttons.Exists() && buttons.activeInHierarchy && detector.isLifting && controller.speed < 0.5f && buttons.GetComponent<Canvas>() is { } canvas) HoldMachineButton(canvas, 1);
+        else LetGoOfTheMachine();
+    }
+
+    /// <summary>The target the arrow names now; when it has moved on, the forklift first backs straight off what its forks were in.</summary>
+    GameObject? NextForkTarget(Transform body, VehicleController controller, GameObject? target)
+    {
         if (target != forkTarget)
         {
-            // A pickup or a drop moved the arrow on: back straight off what the forks were in.
-            if (forkTarget is not null) backingOffFrom = machine.transform.position;
+            if (forkTarget is not null) backingOffFrom = body.position;
             forkTarget = target;
         }
         if (target is null)
         {
             LetGoOfTheMachine();
             Steer(0f, 0f, controller.speed > 0.8f ? 0.6f : 0f);
-            return;
         }
-        bool carrying = forks.GetComponentInChildren<CS_Pickable>() is { } load && load.Exists();
-        // A pallet is met at its own height; a shelf a little over its place, so the pallet clears the board.
-        float wanted = target.transform.position.Y - foot.position.Y + (carrying ? overTheShelf : 0f);
-        float forksAt = forks.transform.localPosition.Y;
-        bool forksReady = MathF.Abs(wanted - forksAt) < forkTolerance * 2f;
-        if (wanted - forksAt > forkTolerance) HoldMachineButton(machine, 0);
-        else if (forksAt - wanted > forkTolerance) HoldMachineButton(machine, 1);
-        else LetGoOfTheMachine();
+        return target;
+    }
 
-        var body = machine.transform;
+    /// <summary>
+    /// Drives the forks (or what they carry, <paramref name="carried"/> ahead of them) square into
+    /// <paramref name="target"/> along its forward: onto its line from a few metres back, held short
+    /// until <paramref name="forksReady"/>; true once there.
+    /// </summary>
+    bool DriveTheForksInto(VehicleController controller, Transform body, Transform forks, GameObject target, Vector3 carried, bool forksReady)
+    {
         if (backingOffFrom is { } from)
         {
             if (Flat(body.position - from).Length() < forkliftBackOff) Reverse(controller, 0f, forkliftCreep * 2f);
             else backingOffFrom = null;
-            return;
+            return false;
         }
 
         // Where the forklift stands when the forks' middle is at the target, and the line it comes in on.
         var along = Vector3.Normalize(Flat(target.transform.forward));
-        var reach = Flat(forks.transform.position - body.position).Length();
+        var reach = Flat(forks.position - body.position).Length() + Vector3.Dot(carried, along);
         var stand = Flat(target.transform.position) - along * reach;
         var offset = Flat(body.position) - stand;
         float behind = -Vector3.Dot(offset, along);
@@ -80,7 +121,7 @@ public sealed partial class Autopilot
         {
             // The last metres in, held short until the forks are at the target's height.
             aim = stand - along * (behind - 2.5f);
-            cruise = forksReady || behind > 1.6f ? forkliftCreep : 0f;
+            cruise = behind < 0.05f ? 0f : forksReady || behind > 1.6f ? forkliftCreep : 0f;
         }
         else if (behind > 1.8f && side < 4f)
         {
@@ -92,7 +133,7 @@ public sealed partial class Autopilot
         {
             // Too close to turn onto the line, or in crooked: straight back and round again.
             backingOffFrom = body.position;
-            return;
+            return false;
         }
         else
         {
@@ -106,12 +147,14 @@ public sealed partial class Autopilot
         if (controller.direction < 0)
         {
             Steer(-steer, 1f, 0f);
-            return;
+            return false;
         }
         float throttle = 0f, brake = 0f;
         if (speed < cruise - 1f) throttle = Math.Clamp((cruise - speed) / 6f, 0.2f, 0.8f);
         else if (speed > cruise + 1.5f) brake = Math.Clamp((speed - cruise) / 8f, 0.15f, 1f);
-        if (cruise <= 0f && speed < 0.8f) brake = 0f;
+        // Stopping: the brake while it rolls, let go at rest (held at a standstill it selects reverse).
+        if (cruise <= 0f) brake = speed > 0.5f ? 0.6f : 0f;
         Steer(steer, throttle, brake);
+        return square && behind < 0.4f;
     }
 }

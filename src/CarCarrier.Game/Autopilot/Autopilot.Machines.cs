@@ -25,6 +25,7 @@ public sealed partial class Autopilot
     [NonSerialized] bool lowering;
     [NonSerialized] MobileCraneController? mobileCrane;
     [NonSerialized] StaticCraneController? staticCrane;
+    [NonSerialized] ForkliftOperation? liftAndPlace;
     /// <summary>Seconds the pointer stays off the buttons after a click, so the next press is a press of its own.</summary>
     [NonSerialized] float pointerRest;
 
@@ -62,6 +63,12 @@ public sealed partial class Autopilot
                 Release();
                 StartTheMachine();
             }
+            return true;
+        }
+        if (!liftAndPlace.Exists()) liftAndPlace = FindObjectOfType<ForkliftOperation>();
+        if (liftAndPlace.Exists() && GameControllerNEW.instance is { } level && level.Exists() && level.currentState == GameState.isGamePlay)
+        {
+            OperateLiftAndPlace(liftAndPlace);
             return true;
         }
         LetGoOfTheMachine();
@@ -197,8 +204,10 @@ public sealed partial class Autopilot
     static float TopOf(GameObject target) =>
         target.GetComponent<Collider>() is { } volume && volume.Exists() ? volume.bounds.max.Y : target.transform.position.Y;
 
-    /// <summary>Holds the button of <paramref name="value"/> with the pointer; a different one held is let go first, for a frame.</summary>
-    void HoldMachineButton(CS_Controller machine, int value)
+    void HoldMachineButton(CS_Controller machine, int value) => HoldMachineButton(machine.controllerCanvas, value);
+
+    /// <summary>Holds the button of <paramref name="value"/> on <paramref name="controls"/> with the pointer; a different one held is let go first, for a frame.</summary>
+    void HoldMachineButton(Canvas? controls, int value)
     {
         if (hands is null || heldMachineValue == value || pointerRest > 0f) return;
         if (heldMachineValue != -1)
@@ -206,9 +215,9 @@ public sealed partial class Autopilot
             LetGoOfTheMachine();
             return;
         }
-        if (!machine.controllerCanvas.Exists()) return;
+        if (!controls.Exists()) return;
         string name = MachineButtons.Name(value);
-        foreach (var button in machine.controllerCanvas.GetComponentsInChildren<Button>())
+        foreach (var button in controls.GetComponentsInChildren<Button>())
         {
             if (button.name != name || button.GetComponent<UIRect>() is not { } rect) continue;
             hands.SetPointerPosition(rect.screenRect.center);

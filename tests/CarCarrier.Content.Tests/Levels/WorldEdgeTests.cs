@@ -73,6 +73,7 @@ public sealed class WorldEdgeTests
         [6] = town,
         [7] = town,
         [8] = town,
+        [9] = town,
         [LevelTable.freeRoam.index] = hills,
         [18] = hills,
         [19] = hills,

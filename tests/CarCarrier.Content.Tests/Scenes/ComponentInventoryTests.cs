@@ -29,11 +29,6 @@ public sealed class ComponentInventoryTests
         // The construction machines and their loads, placed by the machine levels.
         [typeof(CS_Controller)] = "[Cranes]: the base machine, placed only as one of the machines built on it",
         [typeof(BulldozerPickable)] = "[Excavator and bulldozer]",
-        // The lift-and-place forklift, placed by the dealership's level (career level 9).
-        [typeof(ForkliftOperation)] = "[Earthmovers and forklifts]",
-        [typeof(ForkLiftDetector)] = "[Earthmovers and forklifts]",
-        [typeof(PickupPosition)] = "[Earthmovers and forklifts]",
-        [typeof(DropdownPosition)] = "[Earthmovers and forklifts]",
     };
 
     /// <summary>Not part of any scene: the QA autopilot is put on the game by the test and scenario runs.</summary>
