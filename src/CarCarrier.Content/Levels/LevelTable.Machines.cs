@@ -118,8 +118,8 @@ public static partial class LevelTable
         timeLimit = 240f,
         machine = MachineKind.LiftAndPlace,
         start = new(new Vector3(44f, 0f, -70f), 0f),
-        // The frame lies across the forks' way north; the podium in front of the showroom's glass.
-        loads = [new("the show car", new Vector3(44f, 0f, -58f), 0f, new Vector3(64f, 0f, -39f), car: CarModel.Suv)],
+        // The frame lies across the forks' way north; the podium on the forecourt, clear of the cars on show along the glass.
+        loads = [new("the show car", new Vector3(44f, 0f, -58f), 0f, new Vector3(64f, 0f, -45f), car: CarModel.Suv)],
         placeHeading = 0f,
         forksLowest = 0.05f,
         forksHighest = 2.05f,
