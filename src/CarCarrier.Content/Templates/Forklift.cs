@@ -56,8 +56,8 @@ public static class Forklift
         root.GetComponent<Rigidbody>()!.interpolation = RigidbodyInterpolation.Interpolate;
         var view = root.AddComponent<VehicleCameraSettings>();
         // High behind, looking down past the overhead guard, so the forks and what they carry stay in view.
-        view.distance = 7f;
-        view.height = 5.2f;
+        view.distance = 6.5f;
+        view.height = 4f;
         view.fieldOfView = 58f;
 
         var orange = TemplateArt.Paint("forklift orange", "#F08A1C");
