@@ -71,6 +71,7 @@ public static partial class LevelKit
             case MachineKind.StaticCrane: StaticCraneLevel(row, level); break;
             case MachineKind.Forklift: ForkliftLevel(row, level); break;
             case MachineKind.LiftAndPlace: LiftAndPlaceLevel(row, level); break;
+            case MachineKind.Bulldozer: BulldozerLevel(row, level); break;
         }
     }
 
@@ -199,13 +200,66 @@ public static partial class LevelKit
         Drive(level, parts.root, parts.vehicle);
 
         var controls = MachineControls.Build("Forklift controls", forkliftButtons, 2, forklift.startOperation, forklift.stopOperation, forkliftKeys);
-        forklift.controllerCanvas = controls.canvas;
-        var arrow = TargetArrow(parts.carriage);
-        forklift.rendererArrow = arrow;
-        LoadSteps(row, level, forklift, loads, places, arrow, controls);
+        WorkedFromItsSeat(row, level, forklift, parts.carriage, loads, places, controls, "Start the forklift  (Enter)");
+    }
 
-        StartButton(row.feetWords, "Start the forklift  (Enter)").onPress.AddListener(() => GoForTheFirstLoad(row, forklift, loads, arrow, controls, initiate: true));
+    /// <summary>
+    /// A machine the player drives and works at once: its controls, the target arrow from its
+    /// <paramref name="claw"/>, the loads' steps, and the start button (<paramref name="caption"/>)
+    /// that initiates it with the first load.
+    /// </summary>
+    static void WorkedFromItsSeat(MachineLevel row, GameControllerNEW level, CS_Controller machine, GameObject claw, CS_Pickable[] loads, GameObject[] places, MachineControls controls, string caption)
+    {
+        machine.controllerCanvas = controls.canvas;
+        var arrow = TargetArrow(claw);
+        machine.rendererArrow = arrow;
+        LoadSteps(row, level, machine, loads, places, arrow, controls);
+        StartButton(row.feetWords, caption).onPress.AddListener(() => GoForTheFirstLoad(row, machine, loads, arrow, controls, initiate: true));
         LevelUI.Build(level, null, row.objective);
+    }
+
+    /// <summary>The tag of a bulldozer level's verge places, numbered after it ("Verge place 1").</summary>
+    public const string vergePlaceTag = "Verge place";
+
+    /// <summary>The bulldozer's buttons: the arm up (1) and down (2), the blade down (3) and up (4).</summary>
+    public static readonly MachineControls.Spec[] bulldozerButtons =
+    [
+        new(1, UIIcon.ArrowUp, "Arm up", KeyCode.T, "T", GamepadButton.DPadUp),
+        new(2, UIIcon.ArrowDown, "Arm down", KeyCode.G, "G", GamepadButton.DPadDown),
+        new(3, UIIcon.ArrowDown, "Blade down", KeyCode.F, "F", GamepadButton.DPadRight),
+        new(4, UIIcon.ArrowUp, "Blade up", KeyCode.V, "V", GamepadButton.DPadLeft),
+    ];
+
+    const string bulldozerKeys = "T/G arm up and down · F/V blade down and up · drive with the usual keys · or hold the buttons";
+
+    /// <summary>
+    /// The bulldozer's level on the hill road: fallen logs lie across the track; started by its
+    /// button (Enter), it is driven into each log with the blade, which takes it, and pushes it
+    /// onto its marked place on the verge; the level clears when the last is off the road.
+    /// </summary>
+    static void BulldozerLevel(MachineLevel row, GameControllerNEW level)
+    {
+        var placeTags = row.loads.Select((_, i) => PlaceTag(vergePlaceTag, i)).ToArray();
+        var places = new GameObject[row.loads.Length];
+        var loads = new CS_Pickable[row.loads.Length];
+        for (int i = 0; i < loads.Length; i++)
+        {
+            loads[i] = RoadDebris.Log("Log " + (i + 1), row.loads[i].at, row.loads[i].heading, placeTags[i]);
+            places[i] = RoadDebris.VergePlace("Verge place " + (i + 1), row.loads[i].place, row.placeHeading, placeTags[i]);
+        }
+        var parts = Bulldozer.Build(row.start.centre, row.start.heading);
+        var highlight = new Material("held part") { color = Color.white };
+        highlight.SetColor("_OutlineColor", new Color(1f, 0.85f, 0.1f));
+        var dozer = parts.root.AddComponent<BullDozerController>();
+        dozer.toBeChangeWith = highlight;
+        dozer.highlightOutline = row.highlightOutline;
+        dozer.bullDozerArm = parts.arm;
+        dozer.bullDozerCup = parts.cup;
+        parts.cup.tag = ClawTags.bullDozerCup;
+        Drive(level, parts.root, parts.vehicle);
+
+        var controls = MachineControls.Build("Bulldozer controls", bulldozerButtons, 2, dozer.startRotating, dozer.stopRotating, bulldozerKeys);
+        WorkedFromItsSeat(row, level, dozer, parts.cup, loads, places, controls, "Start the bulldozer  (Enter)");
     }
 
     /// <summary>The lift-and-place forklift's fork buttons: up (0), down (1) and hold (2); each press gives the arms their command.</summary>

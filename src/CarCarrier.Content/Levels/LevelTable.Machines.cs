@@ -128,4 +128,33 @@ public static partial class LevelTable
         doneWords = "{0} is on show!",
         objective = "Lift the show car on its frame with the forklift and set it on the showroom's podium.",
     };
+
+    /// <summary>
+    /// Career level 12, the bulldozer on the hill road: three logs have fallen across the track
+    /// east of the start clearing. Started from its seat, the bulldozer is driven into each log,
+    /// which the blade takes, and pushes it north onto its marked place on the verge; the level
+    /// clears when the third log is off the road.
+    /// </summary>
+    public static MachineLevel level12 => field ??= new()
+    {
+        index = 12,
+        name = "Level 12",
+        environment = LevelEnvironment.Hills,
+        timeLimit = 300f,
+        machine = MachineKind.Bulldozer,
+        start = new(OnTheHills(-6f, -150.2f), 90f),
+        // Across the track as it runs east out of the clearing; each log's place on the verge north of it.
+        loads =
+        [
+            new("the first log", OnTheHills(14f, -149.4f), 90f, OnTheHills(18f, -141f)),
+            new("the second log", OnTheHills(30f, -148.6f), 90f, OnTheHills(34f, -140f)),
+            new("the third log", OnTheHills(46f, -147.8f), 90f, OnTheHills(50f, -139f)),
+        ],
+        placeHeading = 0f,
+        feetWords = "Climb into the bulldozer to clear the fallen logs off the hill road.",
+        hookWords = "Drive the blade into {0} to take it.",
+        placeWords = "Push {0} off the road onto its amber place on the verge.",
+        doneWords = "The hill road is clear!",
+        objective = "Clear the three fallen logs off the hill road with the bulldozer.",
+    };
 }

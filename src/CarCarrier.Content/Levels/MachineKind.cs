@@ -11,4 +11,6 @@ public enum MachineKind
     Forklift,
     /// <summary>The lift-and-place forklift: driven under a load's frame it lifts it by itself; lowered at the load's place.</summary>
     LiftAndPlace,
+    /// <summary>The bulldozer: its blade takes what it is driven into and pushes it to its place.</summary>
+    Bulldozer,
 }

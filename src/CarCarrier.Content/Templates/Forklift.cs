@@ -30,35 +30,24 @@ public static class Forklift
     public static Parts Build(Vector3 position, float heading, float forksAt)
     {
         float ground = VehicleStance.GroundBelowRoot(suspensionTravel, wheelRadius);
-        VehicleController vehicle;
-        using (Engine.Current.DeferAwake())
+        var vehicle = VehicleStance.Build(new VehicleBlueprint
         {
-            vehicle = new VehicleBlueprint
-            {
-                name = "Forklift",
-                mass = 3200f,
-                chassisSize = new Vector3(1.15f, 1.0f, 2.1f),
-                chassisCenter = new Vector3(0f, ground + 0.75f, bodyFront - 1.05f),
-                wheelRadius = wheelRadius,
-                suspensionDistance = suspensionTravel,
-                track = 0.48f,
-                mountHeight = 0f,
-                axles =
-                [
-                    new() { z = 0.7f, steer = true, drive = true, handbrake = true },
-                    new() { z = -0.75f, drive = true },
-                ],
-            }.Build(Vector3.Zero);
-        }
+            name = "Forklift",
+            mass = 3200f,
+            chassisSize = new Vector3(1.15f, 1.0f, 2.1f),
+            chassisCenter = new Vector3(0f, ground + 0.75f, bodyFront - 1.05f),
+            wheelRadius = wheelRadius,
+            suspensionDistance = suspensionTravel,
+            track = 0.48f,
+            mountHeight = 0f,
+            axles =
+            [
+                new() { z = 0.7f, steer = true, drive = true, handbrake = true },
+                new() { z = -0.75f, drive = true },
+            ],
+        }, viewDistance: 6.5f, viewHeight: 4f); // high behind, looking past the overhead guard at the forks
         var root = vehicle.gameObject;
-        root.SetActive(false);
         Tune(vehicle);
-        root.GetComponent<Rigidbody>()!.interpolation = RigidbodyInterpolation.Interpolate;
-        var view = root.AddComponent<VehicleCameraSettings>();
-        // High behind, looking down past the overhead guard, so the forks and what they carry stay in view.
-        view.distance = 6.5f;
-        view.height = 4f;
-        view.fieldOfView = 58f;
 
         var orange = TemplateArt.Paint("forklift orange", "#F08A1C");
         var dark = TemplateArt.Paint("forklift dark", "#23272B");

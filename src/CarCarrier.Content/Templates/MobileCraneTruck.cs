@@ -36,37 +36,27 @@ public static class MobileCraneTruck
     public static Parts Build(Vector3 position, float heading, Action<MobileCraneController>? configure = null)
     {
         float ground = VehicleStance.GroundBelowRoot(suspensionTravel, wheelRadius);
-        VehicleController vehicle;
-        using (Engine.Current.DeferAwake())
+        var vehicle = VehicleStance.Build(new VehicleBlueprint
         {
-            vehicle = new VehicleBlueprint
-            {
-                name = "Mobile crane",
-                mass = 18000f,
-                chassisSize = new Vector3(2.5f, 0.9f, 11f),
-                chassisCenter = new Vector3(0f, ground + 1.25f, 0f),
-                wheelRadius = wheelRadius,
-                suspensionDistance = suspensionTravel,
-                track = 1.05f,
-                mountHeight = 0f,
-                axles =
-                [
-                    new() { z = 4.1f, steer = true },
-                    new() { z = 2.6f, steer = true },
-                    new() { z = -2.4f, drive = true, handbrake = true },
-                    new() { z = -3.8f, drive = true, handbrake = true },
-                ],
-            }.Build(Vector3.Zero);
-        }
+            name = "Mobile crane",
+            mass = 18000f,
+            chassisSize = new Vector3(2.5f, 0.9f, 11f),
+            chassisCenter = new Vector3(0f, ground + 1.25f, 0f),
+            wheelRadius = wheelRadius,
+            suspensionDistance = suspensionTravel,
+            track = 1.05f,
+            mountHeight = 0f,
+            axles =
+            [
+                new() { z = 4.1f, steer = true },
+                new() { z = 2.6f, steer = true },
+                new() { z = -2.4f, drive = true, handbrake = true },
+                new() { z = -3.8f, drive = true, handbrake = true },
+            ],
+        }, 19f, 7f);
         var root = vehicle.gameObject;
-        root.SetActive(false);
         root.tag = GameTags.Truck;
         Tune(vehicle);
-        root.GetComponent<Rigidbody>()!.interpolation = RigidbodyInterpolation.Interpolate;
-        var view = root.AddComponent<VehicleCameraSettings>();
-        view.distance = 19f;
-        view.height = 7f;
-        view.fieldOfView = 58f;
 
         var yellow = TemplateArt.Paint("crane yellow", "#F2B824");
         var dark = TemplateArt.Paint("crane dark", "#2B2F33");

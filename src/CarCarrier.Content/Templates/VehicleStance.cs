@@ -18,6 +18,25 @@ public static class VehicleStance
         return mountHeight - (suspensionTravel - 9.81f / (omega * omega)) - wheelRadius;
     }
 
+    /// <summary>
+    /// The vehicle of <paramref name="blueprint"/>, built with its components' wake held back, its
+    /// object left inactive for the template to dress, its body drawn interpolated and its chase
+    /// view at <paramref name="viewDistance"/> behind and <paramref name="viewHeight"/> up.
+    /// </summary>
+    public static VehicleController Build(VehicleBlueprint blueprint, float viewDistance, float viewHeight)
+    {
+        VehicleController vehicle;
+        using (Engine.Current.DeferAwake()) vehicle = blueprint.Build(System.Numerics.Vector3.Zero);
+        var root = vehicle.gameObject;
+        root.SetActive(false);
+        root.GetComponent<Rigidbody>()!.interpolation = RigidbodyInterpolation.Interpolate;
+        var view = root.AddComponent<VehicleCameraSettings>();
+        view.distance = viewDistance;
+        view.height = viewHeight;
+        view.fieldOfView = 58f;
+        return vehicle;
+    }
+
     /// <summary>Puts a copy of <paramref name="wheelMesh"/> (painted <paramref name="tyreName"/>) on every wheel of <paramref name="root"/>.</summary>
     public static void DressWheels(GameObject root, string tyreName, Mesh wheelMesh)
     {

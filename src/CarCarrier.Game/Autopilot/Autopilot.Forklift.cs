@@ -20,6 +20,9 @@ public sealed partial class Autopilot
     /// <summary>The forks are at their height within this, in metres; they ride this far over a shelf.</summary>
     const float forkTolerance = 0.025f, overTheShelf = 0.06f;
 
+    /// <summary>How far the bulldozer's arm is lifted (its rotation's x) while it pushes a load.</summary>
+    const float pushingArm = -0.05f;
+
     [NonSerialized] ForkliftController? forklift;
     [NonSerialized] GameObject? forkTarget;
     [NonSerialized] Vector3? backingOffFrom;
@@ -44,6 +47,29 @@ public sealed partial class Autopilot
         else if (forksAt - wanted > forkTolerance) HoldMachineButton(machine.controllerCanvas, 1);
         else LetGoOfTheMachine();
         DriveTheForksInto(controller, machine.transform, forks.transform, target, Vector3.Zero, forksReady);
+    }
+
+    /// <summary>
+    /// The bulldozer, driven the same way: the blade into the target; the arm held down to its
+    /// lowest on the way to a load, and lifted a little on its button while it pushes one.
+    /// </summary>
+    void OperateBulldozer(BullDozerController machine)
+    {
+        var controller = machine.GetComponent<VehicleController>();
+        var cup = machine.bullDozerCup;
+        var arm = machine.bullDozerArm;
+        if (controller is null || !controller.Exists() || !cup.Exists() || !arm.Exists())
+        {
+            LetGoOfTheMachine();
+            return;
+        }
+        if (NextForkTarget(machine.transform, controller, ArrowTarget(machine)) is not { } target) return;
+        bool carrying = cup.GetComponentInChildren<CS_Pickable>() is { } load && load.Exists();
+        float armX = arm.transform.localRotation.X;
+        if (carrying && armX > pushingArm) HoldMachineButton(machine.controllerCanvas, 1);
+        else if (!carrying && armX < machine.armDownLimit - 0.01f) HoldMachineButton(machine.controllerCanvas, 2);
+        else LetGoOfTheMachine();
+        DriveTheForksInto(controller, machine.transform, cup.transform, target, Vector3.Zero, forksReady: true);
     }
 
     /// <summary>

@@ -26,6 +26,7 @@ public sealed partial class Autopilot
     [NonSerialized] MobileCraneController? mobileCrane;
     [NonSerialized] StaticCraneController? staticCrane;
     [NonSerialized] ForkliftOperation? liftAndPlace;
+    [NonSerialized] BullDozerController? bulldozer;
     /// <summary>Seconds the pointer stays off the buttons after a click, so the next press is a press of its own.</summary>
     [NonSerialized] float pointerRest;
 
@@ -55,14 +56,17 @@ public sealed partial class Autopilot
             return true;
         }
         if (!forklift.Exists()) forklift = FindObjectOfType<ForkliftController>();
-        if (forklift.Exists())
+        if (!bulldozer.Exists()) bulldozer = FindObjectOfType<BullDozerController>();
+        CS_Controller? driven = forklift.Exists() ? forklift : bulldozer.Exists() ? bulldozer : null;
+        if (driven is not null)
         {
-            if (forklift.isInitiated && Working(forklift)) OperateForklift(forklift);
-            else
+            if (!driven.isInitiated || !Working(driven))
             {
                 Release();
                 StartTheMachine();
             }
+            else if (driven is ForkliftController f) OperateForklift(f);
+            else if (driven is BullDozerController b) OperateBulldozer(b);
             return true;
         }
         if (!liftAndPlace.Exists()) liftAndPlace = FindObjectOfType<ForkliftOperation>();

@@ -115,6 +115,7 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
         ["Level 7"] = () => new LoadsPlaced(LevelTable.level7),
         ["Level 8"] = () => new LoadsPlaced(LevelTable.level8),
         ["Level 9"] = () => new ShowCarOnThePodium(LevelTable.level9),
+        ["Level 12"] = () => new LoadsPlaced(LevelTable.level12),
         ["Free roam"] = () => new FreeRoamSwaps(LevelTable.freeRoam),
         ["Parking 18"] = () => new ParkedSquare(LevelTable.parking18),
         ["Parking 19"] = () => new ParkedSquare(LevelTable.parking19),
@@ -432,9 +433,9 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{load.name} on {place?.name} at {load.transform.position:0.0}"));
                 Assert.NotNull(place);
                 Assert.Equal(load.tagOfDestination, place.gameObject.tag);
-                // A crane load settles at its placement; a pallet stays where the forks set it, within its shelf's place.
+                // A crane load settles at its placement; a pallet or a log stays where its claw set it, touching its place's volume.
                 if (load is CranePickable crane) Assert.True(Vector3.Distance(crane.OffsetPlacement, load.transform.localPosition) < 1e-3f);
-                else Assert.True(load.transform.localPosition.Length() < 1f, $"{load.name} is {load.transform.localPosition} off its place");
+                else Assert.True(load.GetComponent<Collider>()!.bounds.Intersects(place.GetComponent<Collider>()!.bounds), $"{load.name} is {load.transform.localPosition} off its place");
             }
             var machine = EngineObject.FindObjectOfType<CS_Controller>()!;
             Assert.False(machine.controllerCanvas!.enabled);

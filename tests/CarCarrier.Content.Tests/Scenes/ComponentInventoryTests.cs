@@ -28,9 +28,7 @@ public sealed class ComponentInventoryTests
         [typeof(GetCarToTheCenter)] = "[Props and effects]",
         // The construction machines and their loads, placed by the machine levels.
         [typeof(CS_Controller)] = "[Cranes]: the base machine, placed only as one of the machines built on it",
-        [typeof(BulldozerPickable)] = "[Excavator and bulldozer]",
         [typeof(ExcavatorController)] = "[Excavator and bulldozer]: career level 11",
-        [typeof(BullDozerController)] = "[Excavator and bulldozer]: career level 12",
     };
 
     /// <summary>Not part of any scene: the QA autopilot is put on the game by the test and scenario runs.</summary>
