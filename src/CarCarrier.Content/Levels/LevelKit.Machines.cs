@@ -72,6 +72,7 @@ public static partial class LevelKit
             case MachineKind.Forklift: ForkliftLevel(row, level); break;
             case MachineKind.LiftAndPlace: LiftAndPlaceLevel(row, level); break;
             case MachineKind.Bulldozer: BulldozerLevel(row, level); break;
+            case MachineKind.Excavator: ExcavatorLevel(row, level); break;
         }
     }
 
@@ -102,8 +103,7 @@ public static partial class LevelKit
     static void MobileCraneLevel(MachineLevel row, GameControllerNEW level)
     {
         var (loads, places) = QuayAndShip(row);
-        var highlight = new Material("held part") { color = Color.white };
-        highlight.SetColor("_OutlineColor", new Color(1f, 0.85f, 0.1f));
+        var highlight = HeldPartGlow();
         var truck = MobileCraneTruck.Build(row.start.centre, row.start.heading, crane =>
         {
             crane.materialToBeChangeWith = highlight;
@@ -218,6 +218,54 @@ public static partial class LevelKit
         LevelUI.Build(level, null, row.objective);
     }
 
+    /// <summary>The tag of an excavator level's places in the dumper's bed, numbered after it ("Bed place 1").</summary>
+    public const string bedPlaceTag = "Bed place";
+
+    /// <summary>The excavator's buttons: the body round either way, the boom down and up, the bucket in and out, the forearm in and out.</summary>
+    public static readonly MachineControls.Spec[] excavatorButtons =
+    [
+        new(1, UIIcon.ArrowLeft, "Turn left", KeyCode.Q, "Q", GamepadButton.LeftShoulder),
+        new(2, UIIcon.ArrowRight, "Turn right", KeyCode.E, "E", GamepadButton.RightShoulder),
+        new(4, UIIcon.ArrowUp, "Boom up", KeyCode.T, "T", GamepadButton.DPadUp),
+        new(3, UIIcon.ArrowDown, "Boom down", KeyCode.G, "G", GamepadButton.DPadDown),
+        new(8, UIIcon.ArrowRight, "Arm out", KeyCode.R, "R", GamepadButton.DPadRight),
+        new(7, UIIcon.ArrowLeft, "Arm in", KeyCode.F, "F", GamepadButton.DPadLeft),
+        new(5, UIIcon.ArrowUp, "Bucket curl", KeyCode.Z, "Z", GamepadButton.West),
+        new(6, UIIcon.ArrowDown, "Bucket open", KeyCode.X, "X", GamepadButton.East),
+    ];
+
+    const string excavatorKeys = "Q/E turn · T/G boom · R/F arm · Z/X bucket · or hold the buttons";
+
+    /// <summary>
+    /// The excavator's level in the hills: boulders have fallen onto the track beside the
+    /// excavator, the dumper waits beside it. Started by its button (Enter), each boulder is
+    /// lifted with the bucket and set in the dumper's bed; the level clears with the last.
+    /// </summary>
+    static void ExcavatorLevel(MachineLevel row, GameControllerNEW level)
+    {
+        var placeTags = row.loads.Select((_, i) => PlaceTag(bedPlaceTag, i)).ToArray();
+        var places = RockfallProps.Dumper(row.lorry ?? row.start, [.. row.loads.Select(l => l.place.X)], placeTags);
+        var loads = new CS_Pickable[row.loads.Length];
+        for (int i = 0; i < loads.Length; i++)
+            loads[i] = RockfallProps.Boulder("Boulder " + (i + 1), row.loads[i].at, row.loads[i].heading, placeTags[i]);
+        var parts = Excavator.Build(row.start.centre, row.start.heading);
+        var highlight = HeldPartGlow();
+        var digger = parts.root.AddComponent<ExcavatorController>();
+        digger.vehicleController = parts.vehicle;
+        digger.toBeChangeWith = highlight;
+        digger.highlightOutline = row.highlightOutline;
+        digger.excavatorBody = parts.body;
+        digger.excavatorArm = parts.boom;
+        digger.excavatorForeArm = parts.forearm;
+        digger.excavatorBucket = parts.bucket;
+        digger.excavatorTrack = [.. parts.tracks];
+        parts.bucket.tag = ClawTags.excavatorBucket;
+        Drive(level, parts.root, parts.vehicle);
+
+        var controls = MachineControls.Build("Excavator controls", excavatorButtons, 2, digger.startRotating, digger.stopRotating, excavatorKeys);
+        WorkedFromItsSeat(row, level, digger, parts.bucket, loads, places, controls, "Start the excavator  (Enter)");
+    }
+
     /// <summary>The tag of a bulldozer level's verge places, numbered after it ("Verge place 1").</summary>
     public const string vergePlaceTag = "Verge place";
 
@@ -248,8 +296,7 @@ public static partial class LevelKit
             places[i] = RoadDebris.VergePlace("Verge place " + (i + 1), row.loads[i].place, row.placeHeading, placeTags[i]);
         }
         var parts = Bulldozer.Build(row.start.centre, row.start.heading);
-        var highlight = new Material("held part") { color = Color.white };
-        highlight.SetColor("_OutlineColor", new Color(1f, 0.85f, 0.1f));
+        var highlight = HeldPartGlow();
         var dozer = parts.root.AddComponent<BullDozerController>();
         dozer.toBeChangeWith = highlight;
         dozer.highlightOutline = row.highlightOutline;
@@ -334,6 +381,14 @@ public static partial class LevelKit
             level.LevelClear();
         });
         LevelUI.Build(level, null, row.objective);
+    }
+
+    /// <summary>The highlight material a held button's part glows with: a golden outline round the part's own texture.</summary>
+    static Material HeldPartGlow()
+    {
+        var glow = new Material("held part") { color = Color.white };
+        glow.SetColor("_OutlineColor", new Color(1f, 0.85f, 0.1f));
+        return glow;
     }
 
     /// <summary>The vehicle the player drives from the start: woken, followed by the camera, the level's own.</summary>

@@ -157,4 +157,35 @@ public static partial class LevelTable
         doneWords = "The hill road is clear!",
         objective = "Clear the three fallen logs off the hill road with the bulldozer.",
     };
+
+    /// <summary>
+    /// Career level 11, the excavator in the hills: a rockfall has put three boulders on the track
+    /// east of the start clearing. The excavator stands on the verge south of them, the dumper
+    /// beside it to the east; started from its cab, each boulder is lifted with the bucket and set
+    /// in the dumper's bed; the level clears with the third.
+    /// </summary>
+    public static MachineLevel level11 => field ??= new()
+    {
+        index = 11,
+        name = "Level 11",
+        environment = LevelEnvironment.Hills,
+        timeLimit = 300f,
+        machine = MachineKind.Excavator,
+        start = new(OnTheHills(20f, -157f), 0f),
+        // The dumper faces north, its bed beside the excavator: a place's x is its distance along the bed.
+        lorry = new(OnTheHills(25.8f, -154.4f), 0f),
+        // The boulders lie round the excavator as far out as its bucket reaches with the boom level
+        // (it settles 2 m up the slope from where it is set down), clear of where the bucket rests.
+        loads =
+        [
+            new("the first boulder", OnTheHills(16.9f, -150.6f), 0f, new Vector3(-1.2f, 0f, 0f)),
+            new("the second boulder", OnTheHills(18.9f, -149.7f), 0f, new Vector3(0f, 0f, 0f)),
+            new("the third boulder", OnTheHills(21.3f, -149.8f), 0f, new Vector3(1.2f, 0f, 0f)),
+        ],
+        feetWords = "Climb into the excavator to clear the rockfall off the track.",
+        hookWords = "Swing the bucket over {0} and lower the boom onto it.",
+        placeWords = "Lift {0}, swing it over the dumper's bed and let it touch the bed.",
+        doneWords = "The rockfall is cleared!",
+        objective = "Lift the three boulders off the track into the dumper with the excavator.",
+    };
 }

@@ -13,4 +13,6 @@ public enum MachineKind
     LiftAndPlace,
     /// <summary>The bulldozer: its blade takes what it is driven into and pushes it to its place.</summary>
     Bulldozer,
+    /// <summary>The excavator: its bucket lifts what it is lowered onto and sets it where it is swung to.</summary>
+    Excavator,
 }

@@ -27,6 +27,7 @@ public sealed partial class Autopilot
     [NonSerialized] StaticCraneController? staticCrane;
     [NonSerialized] ForkliftOperation? liftAndPlace;
     [NonSerialized] BullDozerController? bulldozer;
+    [NonSerialized] ExcavatorController? excavator;
     /// <summary>Seconds the pointer stays off the buttons after a click, so the next press is a press of its own.</summary>
     [NonSerialized] float pointerRest;
 
@@ -67,6 +68,14 @@ public sealed partial class Autopilot
             }
             else if (driven is ForkliftController f) OperateForklift(f);
             else if (driven is BullDozerController b) OperateBulldozer(b);
+            return true;
+        }
+        if (!excavator.Exists()) excavator = FindObjectOfType<ExcavatorController>();
+        if (excavator.Exists())
+        {
+            Release();
+            if (excavator.isInitiated && Working(excavator)) OperateExcavator(excavator);
+            else StartTheMachine();
             return true;
         }
         if (!liftAndPlace.Exists()) liftAndPlace = FindObjectOfType<ForkliftOperation>();
@@ -139,6 +148,39 @@ public sealed partial class Autopilot
         }
         SwingOverAndLower(crane, mobileButtons, crane.body.transform.position, rope.whatTheRopeIsConnectedTo.transform.position, crane.body.transform.up,
             crane.hook.transform, crane.hook.GetComponent<Rigidbody>(), rope.ropeLength > rope.shortestRope + 0.05f);
+    }
+
+    /// <summary>
+    /// The excavator, standing where it is: the boom raised to its limit before the body turns (so
+    /// the bucket sweeps over the other loads), the body turned until the bucket points at the
+    /// arrow's target, then the boom lowered onto a load until the bucket takes it, or, carrying
+    /// one, held up while the load swings into its place over the dumper's bed.
+    /// </summary>
+    void OperateExcavator(ExcavatorController machine)
+    {
+        if (!machine.excavatorBody.Exists() || !machine.excavatorArm.Exists() || !machine.excavatorBucket.Exists() || ArrowTarget(machine) is not { } target)
+        {
+            LetGoOfTheMachine();
+            return;
+        }
+        var body = machine.excavatorBody.transform;
+        var bucket = machine.excavatorBucket.transform;
+        var toBucket = Flat(bucket.position - body.position);
+        var toTarget = Flat(target.transform.position - body.position);
+        float turn = Rotation.Angle(toBucket, toTarget);
+        bool raised = machine.excavatorArm.transform.localRotation.X <= machine.armDownLimit;
+        bool carrying = bucket.GetComponentInChildren<CS_Pickable>() is { } load && load.Exists();
+        if (turn > (lowering ? turnKept : turnTolerance))
+        {
+            lowering = false;
+            if (!raised) HoldMachineButton(machine, 4);
+            else HoldMachineButton(machine, TurnsTowards(body.up, toBucket, toTarget) ? 2 : 1);
+            return;
+        }
+        // Over it: a load is lowered onto; a place is met with the boom up (its volume stands over the bed).
+        lowering = !carrying;
+        if (carrying) LetGoOfTheMachine();
+        else HoldMachineButton(machine, 3);
     }
 
     /// <summary>The buttons a crane is worked with: its turn either way, its reach out and in, its hook up and down.</summary>

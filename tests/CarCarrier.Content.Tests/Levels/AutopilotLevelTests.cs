@@ -115,6 +115,7 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
         ["Level 7"] = () => new LoadsPlaced(LevelTable.level7),
         ["Level 8"] = () => new LoadsPlaced(LevelTable.level8),
         ["Level 9"] = () => new ShowCarOnThePodium(LevelTable.level9),
+        ["Level 11"] = () => new LoadsPlaced(LevelTable.level11),
         ["Level 12"] = () => new LoadsPlaced(LevelTable.level12),
         ["Free roam"] = () => new FreeRoamSwaps(LevelTable.freeRoam),
         ["Parking 18"] = () => new ParkedSquare(LevelTable.parking18),
