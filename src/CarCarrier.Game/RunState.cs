@@ -28,6 +28,9 @@ sealed class RunState
     internal CustomAnalytics? analytics;
     internal bool analyticsInitiated;
 
+    // Machines
+    internal ForkliftOperation? forkliftOperation;
+
     // Transport
     internal ChangePlayerVehicle? mission;
     internal CanvasInputs? canvasInputs;

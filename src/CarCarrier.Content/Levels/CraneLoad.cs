@@ -7,6 +7,8 @@ namespace CarCarrier.Content;
 /// container painted <paramref name="containerPaint"/>, standing on the quay at
 /// <paramref name="at"/> facing <paramref name="heading"/>, to be set down on the ship's deck
 /// place at <paramref name="place"/> (on the quay's height; the place stands on the deck above it).
-/// <paramref name="called"/> is what the instructions call it ("the red car").
+/// <paramref name="called"/> is what the instructions call it ("the red car"). A pallet of parts
+/// (<paramref name="palletCrate"/>, its crate's paint) stands with its middle at <paramref name="at"/>
+/// and goes onto the rack shelf at <paramref name="place"/>, the forks entering it along <paramref name="heading"/>.
 /// </summary>
-public sealed record CraneLoad(string called, Vector3 at, float heading, Vector3 place, CarModel? car = null, string? containerPaint = null);
+public sealed record CraneLoad(string called, Vector3 at, float heading, Vector3 place, CarModel? car = null, string? containerPaint = null, string? palletCrate = null);

@@ -44,8 +44,20 @@ public static partial class LevelKit
 
     const string towerCraneKeys = "Q/E turn · T/G trolley · O/I hook down and up · or hold the buttons";
 
-    /// <summary>The name of the button that climbs into a static crane's cab and starts the work.</summary>
-    public const string startTheCraneButton = "Start the crane button";
+    /// <summary>The name of the button that climbs into a machine's cab and starts the work (the tower crane, the forklift).</summary>
+    public const string startTheMachineButton = "Start the machine button";
+
+    /// <summary>The tag of a forklift level's shelf places, numbered after it ("Shelf place 1").</summary>
+    public const string shelfPlaceTag = "Shelf place";
+
+    /// <summary>The warehouse forklift's buttons: the forks up (0) and down (1).</summary>
+    public static readonly MachineControls.Spec[] forkliftButtons =
+    [
+        new(0, UIIcon.ArrowUp, "Forks up", KeyCode.T, "T", GamepadButton.DPadUp),
+        new(1, UIIcon.ArrowDown, "Forks down", KeyCode.G, "G", GamepadButton.DPadDown),
+    ];
+
+    const string forkliftKeys = "T/G forks up and down · drive with the usual keys · or hold the buttons";
 
     /// <summary>A machine level from its row.</summary>
     public static void Build(MachineLevel row)
@@ -54,20 +66,14 @@ public static partial class LevelKit
         Floor(level, row.environment);
         if (row.removesSideWall) new GameObject("Side wall removal").AddComponent<SideWallRemoval>();
         if (row.quayBarrier is { } barrier) QuayBarrier(barrier.from, barrier.to);
-        var placeTags = row.loads.Select((_, i) => DeckPlaceTag(i)).ToArray();
-        var places = CargoShip.Build(row.ship, [.. row.loads.Select(l => l.place)], placeTags, new Vector2(3.2f, 6.4f));
-        var loads = new CranePickable[row.loads.Length];
-        for (int i = 0; i < loads.Length; i++)
-        {
-            var load = row.loads[i];
-            loads[i] = load.car is { } model
-                ? CraneLoads.Car("Load " + (i + 1), model, load.at, load.heading, placeTags[i])
-                : CraneLoads.Container("Load " + (i + 1), load.containerPaint ?? "#C8413A", load.at, load.heading, placeTags[i]);
-        }
         switch (row.machine)
         {
-            case MachineKind.MobileCrane: MobileCraneLevel(row, level, loads, places); break;
-            default: StaticCraneLevel(row, level, loads, places); break;
+            case MachineKind.MobileCrane: MobileCraneLevel(row, level); break;
+            case MachineKind.StaticCrane: StaticCraneLevel(row, level); break;
+            case MachineKind.Forklift: ForkliftLevel(row, level); break;
+            case MachineKind.LiftAndPlace: LiftAndPlaceLevel(row, level); break;
+            case MachineKind.Bulldozer: BulldozerLevel(row, level); break;
+            case MachineKind.Excavator: ExcavatorLevel(row, level); break;
         }
     }
 
@@ -93,7 +99,23 @@ public static partial class LevelKit
         }
     }
 
-    static string DeckPlaceTag(int index) => deckPlaceTag + " " + (index + 1).ToString(CultureInfo.InvariantCulture);
+    static string PlaceTag(string kind, int index) => kind + " " + (index + 1).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The ship moored at the quay with a marked place for each load, and the crane loads on the quay.</summary>
+    static (CranePickable[] loads, GameObject[] places) QuayAndShip(MachineLevel row)
+    {
+        var placeTags = row.loads.Select((_, i) => PlaceTag(deckPlaceTag, i)).ToArray();
+        var places = CargoShip.Build(row.ship, [.. row.loads.Select(l => l.place)], placeTags, new Vector2(3.2f, 6.4f));
+        var loads = new CranePickable[row.loads.Length];
+        for (int i = 0; i < loads.Length; i++)
+        {
+            var load = row.loads[i];
+            loads[i] = load.car is { } model
+                ? CraneLoads.Car("Load " + (i + 1), model, load.at, load.heading, placeTags[i])
+                : CraneLoads.Container("Load " + (i + 1), load.containerPaint ?? "#C8413A", load.at, load.heading, placeTags[i]);
+        }
+        return (loads, places);
+    }
 
     /// <summary>
     /// The mobile crane's level: the truck is driven through its gates to the stand; held there it
@@ -101,10 +123,10 @@ public static partial class LevelKit
     /// each pickup aims the arrow at the load's place, each drop starts the next load, and the last
     /// completes the task and clears the level.
     /// </summary>
-    static void MobileCraneLevel(MachineLevel row, GameControllerNEW level, CranePickable[] loads, GameObject[] places)
+    static void MobileCraneLevel(MachineLevel row, GameControllerNEW level)
     {
-        var highlight = new Material("held part") { color = Color.white };
-        highlight.SetColor("_OutlineColor", new Color(1f, 0.85f, 0.1f));
+        var (loads, places) = QuayAndShip(row);
+        var highlight = HeldPartGlow();
         var truck = MobileCraneTruck.Build(row.start.centre, row.start.heading, crane =>
         {
             crane.materialToBeChangeWith = highlight;
@@ -128,11 +150,7 @@ public static partial class LevelKit
         Say(controls, row.feetWords, "");
         LoadSteps(row, level, crane, loads, places, arrow, controls);
         // The feet down start the first load; the instructions name each step.
-        crane.onFeetDown.AddListener(() =>
-        {
-            arrow.startDrawing(loads[0].gameObject);
-            Say(controls, row.hookWords, row.loads[0].called);
-        });
+        crane.onFeetDown.AddListener(() => GoForTheFirstLoad(row, crane, loads, arrow, controls, initiate: false));
 
         if (row.stand is { } stand)
         {
@@ -149,8 +167,9 @@ public static partial class LevelKit
     /// show); each pickup aims the arrow at the load's place, each drop starts the next load, and
     /// the last completes the task (the view goes back) and clears the level.
     /// </summary>
-    static void StaticCraneLevel(MachineLevel row, GameControllerNEW level, CranePickable[] loads, GameObject[] places)
+    static void StaticCraneLevel(MachineLevel row, GameControllerNEW level)
     {
+        var (loads, places) = QuayAndShip(row);
         var tower = TowerCrane.Build(row.start.centre, row.start.heading, row.trolleyNear + 4f, row.ropeShortest + 2f);
         var crane = tower.crane;
         crane.rotationSpeed = row.turnSpeed;
@@ -176,37 +195,272 @@ public static partial class LevelKit
         crane.toOpen = [HookGuide(tower.hook, deckPlaceTag)];
         LoadSteps(row, level, crane, loads, places, arrow, controls);
 
-        var (startCanvas, start) = StartButton(row.feetWords);
-        start.onPress.AddListener(() =>
+        StartButton(row.feetWords, "Start the crane (Enter)").onPress.AddListener(() => GoForTheFirstLoad(row, crane, loads, arrow, controls, initiate: true));
+        LevelUI.Build(level, null, row.objective);
+    }
+
+    /// <summary>
+    /// The warehouse forklift's level: the forklift stands in the yard, the lorry with its pallets
+    /// beside the rack. The start button (Enter) initiates it with the first pallet (its fork
+    /// buttons show); it is driven as any vehicle, the forks raised and lowered on their buttons;
+    /// each pallet is taken with the forks low and set on its shelf with them high.
+    /// </summary>
+    static void ForkliftLevel(MachineLevel row, GameControllerNEW level)
+    {
+        if (row.lorry is { } lorry) WarehouseProps.Lorry(lorry);
+        var placeTags = row.loads.Select((_, i) => PlaceTag(shelfPlaceTag, i)).ToArray();
+        var places = WarehouseProps.Rack([.. row.loads.Select(l => l.place)], row.placeHeading, placeTags);
+        var loads = new CS_Pickable[row.loads.Length];
+        for (int i = 0; i < loads.Length; i++)
+            loads[i] = WarehouseProps.Pallet("Pallet " + (i + 1), row.loads[i].palletCrate ?? "#C8413A", row.loads[i].at, row.loads[i].heading, placeTags[i]);
+
+        var parts = Forklift.Build(row.start.centre, row.start.heading, row.forksAtStart);
+        var forklift = parts.root.AddComponent<ForkliftController>();
+        forklift.forks = parts.carriage;
+        parts.carriage.tag = ClawTags.forkLiftForks;
+        forklift.operationSpeed = row.forkStep;
+        forklift.forkLowerLimit = row.forksLowest;
+        forklift.forkUpperLimit = row.forksHighest;
+        forklift.forkliftPickLimit = row.forksPickBelow;
+        forklift.forkliftDropLimit = row.forksDropAbove;
+        Drive(level, parts.root, parts.vehicle);
+
+        var controls = MachineControls.Build("Forklift controls", forkliftButtons, 2, forklift.startOperation, forklift.stopOperation, forkliftKeys);
+        WorkedFromItsSeat(row, level, forklift, parts.carriage, loads, places, controls, "Start the forklift (Enter)");
+    }
+
+    /// <summary>
+    /// A machine the player drives and works at once: its controls, the target arrow from its
+    /// <paramref name="claw"/>, the loads' steps, and the start button (<paramref name="caption"/>)
+    /// that initiates it with the first load.
+    /// </summary>
+    static void WorkedFromItsSeat(MachineLevel row, GameControllerNEW level, CS_Controller machine, GameObject claw, CS_Pickable[] loads, GameObject[] places, MachineControls controls, string caption)
+    {
+        machine.controllerCanvas = controls.canvas;
+        var arrow = TargetArrow(claw);
+        machine.rendererArrow = arrow;
+        LoadSteps(row, level, machine, loads, places, arrow, controls);
+        StartButton(row.feetWords, caption).onPress.AddListener(() => GoForTheFirstLoad(row, machine, loads, arrow, controls, initiate: true));
+        LevelUI.Build(level, null, row.objective);
+    }
+
+    /// <summary>The tag of an excavator level's places in the dumper's bed, numbered after it ("Bed place 1").</summary>
+    public const string bedPlaceTag = "Bed place";
+
+    /// <summary>The excavator's buttons: the body round either way, the boom down and up, the bucket in and out, the forearm in and out.</summary>
+    public static readonly MachineControls.Spec[] excavatorButtons =
+    [
+        new(1, UIIcon.ArrowLeft, "Turn left", KeyCode.Q, "Q", GamepadButton.LeftShoulder),
+        new(2, UIIcon.ArrowRight, "Turn right", KeyCode.E, "E", GamepadButton.RightShoulder),
+        new(4, UIIcon.ArrowUp, "Boom up", KeyCode.T, "T", GamepadButton.DPadUp),
+        new(3, UIIcon.ArrowDown, "Boom down", KeyCode.G, "G", GamepadButton.DPadDown),
+        new(8, UIIcon.ArrowRight, "Arm out", KeyCode.R, "R", GamepadButton.DPadRight),
+        new(7, UIIcon.ArrowLeft, "Arm in", KeyCode.F, "F", GamepadButton.DPadLeft),
+        new(5, UIIcon.ArrowUp, "Bucket curl", KeyCode.Z, "Z", GamepadButton.West),
+        new(6, UIIcon.ArrowDown, "Bucket open", KeyCode.X, "X", GamepadButton.East),
+    ];
+
+    const string excavatorKeys = "Q/E turn · T/G boom · R/F arm · Z/X bucket · or hold the buttons";
+
+    /// <summary>
+    /// The excavator's level in the hills: boulders have fallen onto the track beside the
+    /// excavator, the dumper waits beside it. Started by its button (Enter), each boulder is
+    /// lifted with the bucket and set in the dumper's bed; the level clears with the last.
+    /// </summary>
+    static void ExcavatorLevel(MachineLevel row, GameControllerNEW level)
+    {
+        var placeTags = row.loads.Select((_, i) => PlaceTag(bedPlaceTag, i)).ToArray();
+        var places = RockfallProps.Dumper(row.lorry ?? row.start, [.. row.loads.Select(l => l.place.X)], placeTags);
+        var loads = new CS_Pickable[row.loads.Length];
+        for (int i = 0; i < loads.Length; i++)
+            loads[i] = RockfallProps.Boulder("Boulder " + (i + 1), row.loads[i].at, row.loads[i].heading, placeTags[i]);
+        var parts = Excavator.Build(row.start.centre, row.start.heading);
+        var highlight = HeldPartGlow();
+        var digger = parts.root.AddComponent<ExcavatorController>();
+        digger.vehicleController = parts.vehicle;
+        digger.toBeChangeWith = highlight;
+        digger.highlightOutline = row.highlightOutline;
+        digger.excavatorBody = parts.body;
+        digger.excavatorArm = parts.boom;
+        digger.excavatorForeArm = parts.forearm;
+        digger.excavatorBucket = parts.bucket;
+        digger.excavatorTrack = [.. parts.tracks];
+        parts.bucket.tag = ClawTags.excavatorBucket;
+        Drive(level, parts.root, parts.vehicle);
+
+        var controls = MachineControls.Build("Excavator controls", excavatorButtons, 2, digger.startRotating, digger.stopRotating, excavatorKeys);
+        WorkedFromItsSeat(row, level, digger, parts.bucket, loads, places, controls, "Start the excavator (Enter)");
+    }
+
+    /// <summary>The tag of a bulldozer level's verge places, numbered after it ("Verge place 1").</summary>
+    public const string vergePlaceTag = "Verge place";
+
+    /// <summary>The bulldozer's buttons: the arm up (1) and down (2), the blade down (3) and up (4).</summary>
+    public static readonly MachineControls.Spec[] bulldozerButtons =
+    [
+        new(1, UIIcon.ArrowUp, "Arm up", KeyCode.T, "T", GamepadButton.DPadUp),
+        new(2, UIIcon.ArrowDown, "Arm down", KeyCode.G, "G", GamepadButton.DPadDown),
+        new(3, UIIcon.ArrowDown, "Blade down", KeyCode.F, "F", GamepadButton.DPadRight),
+        new(4, UIIcon.ArrowUp, "Blade up", KeyCode.V, "V", GamepadButton.DPadLeft),
+    ];
+
+    const string bulldozerKeys = "T/G arm up and down · F/V blade down and up · drive with the usual keys · or hold the buttons";
+
+    /// <summary>
+    /// The bulldozer's level on the hill road: fallen logs lie across the track; started by its
+    /// button (Enter), it is driven into each log with the blade, which takes it, and pushes it
+    /// onto its marked place on the verge; the level clears when the last is off the road.
+    /// </summary>
+    static void BulldozerLevel(MachineLevel row, GameControllerNEW level)
+    {
+        var placeTags = row.loads.Select((_, i) => PlaceTag(vergePlaceTag, i)).ToArray();
+        var places = new GameObject[row.loads.Length];
+        var loads = new CS_Pickable[row.loads.Length];
+        for (int i = 0; i < loads.Length; i++)
         {
-            // Gone once pressed: the task's completion does not bring it back.
-            startCanvas.gameObject.SetActive(false);
-            crane.Inititate(loads[0].gameObject);
-            arrow.startDrawing(loads[0].gameObject);
-            Say(controls, row.hookWords, row.loads[0].called);
+            loads[i] = RoadDebris.Log("Log " + (i + 1), row.loads[i].at, row.loads[i].heading, placeTags[i]);
+            places[i] = RoadDebris.VergePlace("Verge place " + (i + 1), row.loads[i].place, row.placeHeading, placeTags[i]);
+        }
+        var parts = Bulldozer.Build(row.start.centre, row.start.heading);
+        var highlight = HeldPartGlow();
+        var dozer = parts.root.AddComponent<BullDozerController>();
+        dozer.toBeChangeWith = highlight;
+        dozer.highlightOutline = row.highlightOutline;
+        dozer.bullDozerArm = parts.arm;
+        dozer.bullDozerCup = parts.cup;
+        parts.cup.tag = ClawTags.bullDozerCup;
+        Drive(level, parts.root, parts.vehicle);
+
+        var controls = MachineControls.Build("Bulldozer controls", bulldozerButtons, 2, dozer.startRotating, dozer.stopRotating, bulldozerKeys);
+        WorkedFromItsSeat(row, level, dozer, parts.cup, loads, places, controls, "Start the bulldozer (Enter)");
+    }
+
+    /// <summary>The lift-and-place forklift's fork buttons: up (0), down (1) and hold (2); each press gives the arms their command.</summary>
+    public static readonly MachineControls.Spec[] liftAndPlaceButtons =
+    [
+        new(0, UIIcon.ArrowUp, "Forks up", KeyCode.T, "T", GamepadButton.DPadUp),
+        new(1, UIIcon.ArrowDown, "Forks down", KeyCode.G, "G", GamepadButton.DPadDown),
+        new(2, UIIcon.Pause, "Hold", KeyCode.H, "H", GamepadButton.DPadLeft),
+    ];
+
+    const string liftAndPlaceKeys = "T forks up · G forks down · H hold · or press the buttons";
+
+    /// <summary>
+    /// The dealership's lift-and-place forklift: the show car waits on its lifting frame on the
+    /// forecourt, the podium in front of the showroom. Driven under the frame, the forklift's
+    /// arms rise by themselves and lift the car by its frame; carried over the podium into the
+    /// lowering place, the fork buttons and the hint show; lowered, the podium takes the car and
+    /// the level clears.
+    /// </summary>
+    static void LiftAndPlaceLevel(MachineLevel row, GameControllerNEW level)
+    {
+        var load = row.loads[0];
+        var parts = Forklift.Build(row.start.centre, row.start.heading, row.forksLowest);
+        var operation = parts.root.AddComponent<ForkliftOperation>();
+        var detector = parts.carriage.AddComponent<ForkLiftDetector>();
+        detector.forkliftOperation = operation;
+        operation.detector = detector;
+        operation.ForkliftArms = parts.carriage;
+        operation.lowerLimit = row.forksLowest;
+        operation.upperLimit = row.forksHighest;
+        operation.speedOfMovement = row.armSpeed;
+        operation.movementOfForklift = MovementOfForklift.nothing;
+        Drive(level, parts.root, parts.vehicle);
+
+        float reach = Forklift.forksAhead - Forklift.bodyFront;
+        var car = ShowroomProps.Build(load.car ?? CarModel.Sedan, load.at, load.heading, reach);
+        var podium = ShowroomProps.Podium(load.place, row.placeHeading);
+        var placeRotation = Rotation.Euler(0f, row.placeHeading, 0f);
+        // Where the forklift stands while the car's middle is over the podium's.
+        float carFromForks = ShowroomProps.frameWidth * 0.5f - reach;
+        ShowroomProps.LoweringPlace(load.place - Vector3.Transform(Vector3.UnitZ, placeRotation) * (Forklift.forksAhead + carFromForks), row.placeHeading);
+
+        var words = UIKit.Canvas("Forklift words", LevelUI.hudOrder + 1);
+        var instruction = MachineControls.InstructionPanel(words);
+        var controls = MachineControls.Build("Fork buttons", liftAndPlaceButtons, 3, value =>
+        {
+            if (value == 0) operation.MoveUp();
+            else if (value == 1) operation.MoveDown();
+            else operation.Stay();
+        }, () => { }, liftAndPlaceKeys);
+        controls.canvas.enabled = true;
+        // One instruction line, the level's own, over the buttons' canvas.
+        controls.instruction.transform.parent!.gameObject.SetActive(false);
+        operation.forkliftCanvas = controls.canvas.gameObject;
+        operation.lowerHandAnim = LowerTheForksHint();
+
+        var arrow = TargetArrow(parts.carriage);
+        arrow.startDrawing(car.marker.gameObject);
+        instruction.text = string.Format(CultureInfo.InvariantCulture, row.hookWords, load.called);
+        car.marker.onPickup.AddListener(() =>
+        {
+            arrow.startDrawing(podium.gameObject);
+            instruction.text = string.Format(CultureInfo.InvariantCulture, row.placeWords, load.called);
+        });
+        bool placed = false;
+        podium.onDroppedHere.AddListener(() =>
+        {
+            if (placed) return;
+            placed = true;
+            arrow.stopDrawing();
+            instruction.text = string.Format(CultureInfo.InvariantCulture, row.doneWords, load.called);
+            level.LevelClear();
         });
         LevelUI.Build(level, null, row.objective);
     }
 
-    /// <summary>A canvas with the one button that starts the crane, Enter its key.</summary>
-    static (Canvas canvas, Button button) StartButton(string words)
+    /// <summary>The highlight material a held button's part glows with: a golden outline round the part's own texture.</summary>
+    static Material HeldPartGlow()
     {
-        var canvas = UIKit.Canvas("Crane start", LevelUI.hudOrder + 1);
-        var panel = UIKit.Paint(UIKit.Anchored("Crane start panel", canvas.transform, UIAnchor.Bottom, new Vector2(0f, -70f), new Vector2(520f, 132f)), UIKit.panelFill, UIKit.panelRadius);
-        UIKit.Label("Crane start words", panel.transform, 16f, 10f, 488f, 50f, words, UIKit.smallSize, TextAnchor.MiddleCenter, bold: true);
-        var button = UIKit.Button(startTheCraneButton, panel.transform, 90f, 66f, 340f, 52f, "Start the crane (Enter)", UIIcon.Play, UITone.Primary);
+        var glow = new Material("held part") { color = Color.white };
+        glow.SetColor("_OutlineColor", new Color(1f, 0.85f, 0.1f));
+        return glow;
+    }
+
+    /// <summary>The vehicle the player drives from the start: woken, followed by the camera, the level's own.</summary>
+    static void Drive(GameControllerNEW level, GameObject root, VehicleController vehicle)
+    {
+        root.tag = GameTags.Player;
+        root.SetActive(true);
+        level.vehicleController = vehicle;
+        Camera(root.transform.position, vehicle);
+    }
+
+    /// <summary>The hint shown at the lowering place: the down button's icon and key, hidden until then.</summary>
+    static GameObject LowerTheForksHint()
+    {
+        var canvas = UIKit.Canvas("Lower the forks hint", LevelUI.hudOrder + 1);
+        var panel = UIKit.Paint(UIKit.Anchored("Lower the forks panel", canvas.transform, UIAnchor.Bottom, new Vector2(0f, -70f), new Vector2(420f, 64f)), UIKit.panelFill, UIKit.panelRadius);
+        UIKit.Icon("Lower the forks icon", panel.transform, UIIcon.ArrowDown, 18f, 12f, 40f, UIKit.primary);
+        UIKit.Label("Lower the forks words", panel.transform, 70f, 0f, 340f, 64f, "Lower the forks: press G or the down button", UIKit.smallSize, TextAnchor.MiddleLeft, bold: true);
+        canvas.gameObject.SetActive(false);
+        return canvas.gameObject;
+    }
+
+    /// <summary>
+    /// A canvas with the one button that starts the machine (<paramref name="caption"/>), Enter its
+    /// key; pressed, it goes for good (it does not come back when the task completes).
+    /// </summary>
+    static Button StartButton(string words, string caption)
+    {
+        var canvas = UIKit.Canvas("Machine start", LevelUI.hudOrder + 1);
+        var panel = UIKit.Paint(UIKit.Anchored("Machine start panel", canvas.transform, UIAnchor.Bottom, new Vector2(0f, -70f), new Vector2(520f, 132f)), UIKit.panelFill, UIKit.panelRadius);
+        UIKit.Label("Machine start words", panel.transform, 16f, 10f, 488f, 50f, words, UIKit.smallSize, TextAnchor.MiddleCenter, bold: true);
+        var button = UIKit.Button(startTheMachineButton, panel.transform, 90f, 66f, 340f, 52f, caption, UIIcon.Play, UITone.Primary);
         button.navigable = false;
         var keys = canvas.gameObject.AddComponent<MachineKeys>();
         keys.controls = canvas;
         keys.keys.Add(new MachineKey { button = button, key = KeyCode.Return, pad = GamepadButton.South });
-        return (canvas, button);
+        button.onPress.AddListener(() => canvas.gameObject.SetActive(false));
+        return button;
     }
 
     /// <summary>
     /// The loads' events: a pickup aims the arrow at its place and says so; a drop initiates the
-    /// machine with the next load (the arrow on it) or, after the last, completes the task and clears the level.
+    /// machine with the next load still waiting, in the row's order (the arrow on it), or, when
+    /// none is left, completes the task and clears the level.
     /// </summary>
-    static void LoadSteps(MachineLevel row, GameControllerNEW level, CS_Controller machine, CranePickable[] loads, GameObject[] places, LineRendererArrow arrow, MachineControls controls)
+    static void LoadSteps(MachineLevel row, GameControllerNEW level, CS_Controller machine, CS_Pickable[] loads, GameObject[] places, LineRendererArrow arrow, MachineControls controls)
     {
         for (int i = 0; i < loads.Length; i++)
         {
@@ -217,28 +471,31 @@ public static partial class LevelKit
                 arrow.startDrawing(place);
                 Say(controls, row.placeWords, called);
             });
-            if (i + 1 < loads.Length)
+            loads[i].onDrop.AddListener(() =>
             {
-                var next = loads[i + 1].gameObject;
-                string nextCalled = row.loads[i + 1].called;
-                loads[i].onDrop.AddListener(() =>
+                int next = Array.FindIndex(loads, l => l.Exists() && !l.oneTimePickup);
+                if (next >= 0)
                 {
-                    machine.Inititate(next);
-                    arrow.startDrawing(next);
-                    Say(controls, row.hookWords, nextCalled);
-                });
-            }
-            else
-            {
-                loads[i].onDrop.AddListener(() =>
-                {
-                    arrow.stopDrawing();
-                    Say(controls, row.doneWords, called);
-                    machine.CompleteTask();
-                    level.LevelClear();
-                });
-            }
+                    machine.Inititate(loads[next].gameObject);
+                    arrow.startDrawing(loads[next].gameObject);
+                    Say(controls, row.hookWords, row.loads[next].called);
+                    return;
+                }
+                arrow.stopDrawing();
+                Say(controls, row.doneWords, called);
+                machine.CompleteTask();
+                level.LevelClear();
+            });
         }
+    }
+
+    /// <summary>The work begins: the machine (<paramref name="initiate"/>: initiated now) and its arrow on the first load, the instruction naming it.</summary>
+    static void GoForTheFirstLoad(MachineLevel row, CS_Controller machine, CS_Pickable[] loads, LineRendererArrow arrow, MachineControls controls, bool initiate)
+    {
+        var first = loads[0].gameObject;
+        if (initiate) machine.Inititate(first);
+        arrow.startDrawing(first);
+        Say(controls, row.hookWords, row.loads[0].called);
     }
 
     static void Say(MachineControls controls, string words, string load) =>

@@ -72,4 +72,122 @@ public static partial class LevelTable
         doneWords = "All three containers are aboard the ship!",
         objective = "Load the three containers onto the ship with the tower crane.",
     };
+
+    /// <summary>
+    /// Career level 7, the warehouse forklift in the logistics yard: a flatbed lorry stands in
+    /// the yard's north-west corner with three pallets of parts along its bed, and a rack of three
+    /// bays stands against the warehouse wall across from it, west of the yard's containers. Started from its seat, the
+    /// forklift takes each pallet off the lorry's side with its forks low and sets it on its shelf
+    /// with them high; the level clears when the third pallet is on its shelf.
+    /// </summary>
+    public static MachineLevel level7 => field ??= new()
+    {
+        index = 7,
+        name = "Level 7",
+        timeLimit = 300f,
+        machine = MachineKind.Forklift,
+        start = new(new Vector3(-92f, 0f, -39f), 270f),
+        // The lorry's cab to the east, its bed's north side to the rack; the pallets stand at its
+        // north edge, the forks going in southwards.
+        lorry = new(new Vector3(-100f, 0f, -46.6f), 90f),
+        loads =
+        [
+            new("the red pallet", new Vector3(-104f, PalletOnTheLorry, -45.9f), 180f, new Vector3(-104f, PalletOnTheShelf, -28.9f), palletCrate: "#B8322C"),
+            new("the blue pallet", new Vector3(-101.2f, PalletOnTheLorry, -45.9f), 180f, new Vector3(-101.2f, PalletOnTheShelf, -28.9f), palletCrate: "#2E5E9E"),
+            new("the green pallet", new Vector3(-98.4f, PalletOnTheLorry, -45.9f), 180f, new Vector3(-98.4f, PalletOnTheShelf, -28.9f), palletCrate: "#2F8F5B"),
+        ],
+        placeHeading = 0f,
+        feetWords = "Climb onto the forklift to unload the lorry onto the rack.",
+        hookWords = "Raise the forks (hold T) level with the lorry's bed and drive them into {0}.",
+        placeWords = "Back away, raise the forks above the shelf (hold T) and set {0} on its shelf in the rack.",
+        doneWords = "All three pallets are on their shelves!",
+        objective = "Unload the three pallets from the lorry onto the rack with the forklift.",
+    };
+
+    /// <summary>A pallet's middle standing on the lorry's bed, and on a rack shelf 2 m up.</summary>
+    const float PalletOnTheLorry = WarehouseProps.bedHeight + 0.07f, PalletOnTheShelf = 2.07f;
+
+    /// <summary>
+    /// Career level 9, the dealership's lift-and-place forklift: the new show car waits on its
+    /// lifting frame on the forecourt; the forklift is driven under the frame (its arms rise by
+    /// themselves and lift the car), carries it to the podium in front of the showroom and lowers
+    /// it there; the podium takes the car and the level clears.
+    /// </summary>
+    public static MachineLevel level9 => field ??= new()
+    {
+        index = 9,
+        name = "Level 9",
+        timeLimit = 240f,
+        machine = MachineKind.LiftAndPlace,
+        start = new(new Vector3(44f, 0f, -70f), 0f),
+        // The frame lies across the forks' way north; the podium on the forecourt, clear of the cars on show along the glass.
+        loads = [new("the show car", new Vector3(44f, 0f, -58f), 0f, new Vector3(64f, 0f, -45f), car: CarModel.Suv)],
+        placeHeading = 0f,
+        forksLowest = 0.05f,
+        forksHighest = 2.05f,
+        hookWords = "Drive the forks under {0}'s lifting frame: the forks lift it by themselves.",
+        placeWords = "Carry {0} to the podium, stop on the amber place and lower the forks.",
+        doneWords = "{0} is on show!",
+        objective = "Lift the show car on its frame with the forklift and set it on the showroom's podium.",
+    };
+
+    /// <summary>
+    /// Career level 12, the bulldozer on the hill road: three logs have fallen across the track
+    /// east of the start clearing. Started from its seat, the bulldozer is driven into each log,
+    /// which the blade takes, and pushes it north onto its marked place on the verge; the level
+    /// clears when the third log is off the road.
+    /// </summary>
+    public static MachineLevel level12 => field ??= new()
+    {
+        index = 12,
+        name = "Level 12",
+        environment = LevelEnvironment.Hills,
+        timeLimit = 300f,
+        machine = MachineKind.Bulldozer,
+        start = new(OnTheHills(-6f, -150.2f), 90f),
+        // Across the track as it runs east out of the clearing; each log's place on the verge north of it.
+        loads =
+        [
+            new("the first log", OnTheHills(14f, -149.4f), 90f, OnTheHills(18f, -141f)),
+            new("the second log", OnTheHills(30f, -148.6f), 90f, OnTheHills(34f, -140f)),
+            new("the third log", OnTheHills(46f, -147.8f), 90f, OnTheHills(50f, -139f)),
+        ],
+        placeHeading = 0f,
+        feetWords = "Climb into the bulldozer to clear the fallen logs off the hill road.",
+        hookWords = "Drive the blade into {0} to take it.",
+        placeWords = "Push {0} off the road onto its amber place on the verge.",
+        doneWords = "The hill road is clear!",
+        objective = "Clear the three fallen logs off the hill road with the bulldozer.",
+    };
+
+    /// <summary>
+    /// Career level 11, the excavator in the hills: a rockfall has put three boulders on the track
+    /// east of the start clearing. The excavator stands on the verge south of them, the dumper
+    /// beside it to the east; started from its cab, each boulder is lifted with the bucket and set
+    /// in the dumper's bed; the level clears with the third.
+    /// </summary>
+    public static MachineLevel level11 => field ??= new()
+    {
+        index = 11,
+        name = "Level 11",
+        environment = LevelEnvironment.Hills,
+        timeLimit = 300f,
+        machine = MachineKind.Excavator,
+        start = new(OnTheHills(20f, -157f), 0f),
+        // The dumper faces north, its bed beside the excavator: a place's x is its distance along the bed.
+        lorry = new(OnTheHills(25.8f, -154.4f), 0f),
+        // The boulders lie round the excavator as far out as its bucket reaches with the boom level
+        // (it settles 2 m up the slope from where it is set down), clear of where the bucket rests.
+        loads =
+        [
+            new("the first boulder", OnTheHills(16.9f, -150.6f), 0f, new Vector3(-1.2f, 0f, 0f)),
+            new("the second boulder", OnTheHills(18.9f, -149.7f), 0f, new Vector3(0f, 0f, 0f)),
+            new("the third boulder", OnTheHills(21.3f, -149.8f), 0f, new Vector3(1.2f, 0f, 0f)),
+        ],
+        feetWords = "Climb into the excavator to clear the rockfall off the track.",
+        hookWords = "Swing the bucket over {0} and lower the boom onto it.",
+        placeWords = "Lift {0}, swing it over the dumper's bed and let it touch the bed.",
+        doneWords = "The rockfall is cleared!",
+        objective = "Lift the three boulders off the track into the dumper with the excavator.",
+    };
 }

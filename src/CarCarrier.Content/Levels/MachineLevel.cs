@@ -3,7 +3,7 @@ using System.Numerics;
 namespace CarCarrier.Content;
 
 /// <summary>
-/// A machine level: a machine, its loads on the quay and their places on a moored ship's deck.
+/// A machine level: a machine, its loads and their places (on a moored ship's deck, a rack's shelves, a podium).
 /// Its scene is tied together only by event lists, buttons and fields: the machine is initiated
 /// when the truck holds on its stand (or at the start), each load's pickup and drop move the
 /// arrow and the instruction on, and the last drop completes the task and clears the level.
@@ -24,12 +24,32 @@ public sealed record MachineLevel : LevelRecord
 
     public required CraneLoad[] loads { get; init; }
 
-    /// <summary>The middle of the moored ship (its length runs east to west).</summary>
-    public required Vector3 ship { get; init; }
+    /// <summary>The middle of the moored ship the cranes load (its length runs east to west).</summary>
+    public Vector3 ship { get; init; }
 
-    /// <summary>The view while the crane works: from <see cref="operatingFrom"/> looking at <see cref="operatingAt"/>.</summary>
-    public required Vector3 operatingFrom { get; init; }
-    public required Vector3 operatingAt { get; init; }
+    /// <summary>The view while a crane works: from <see cref="operatingFrom"/> looking at <see cref="operatingAt"/>.</summary>
+    public Vector3 operatingFrom { get; init; }
+    public Vector3 operatingAt { get; init; }
+
+    /// <summary>Where the lorry the forklift unloads stands (its cab the way it faces), and the rack's shelf height.</summary>
+    public EnvironmentLayout.Bay? lorry { get; init; }
+    /// <summary>The way a forklift faces to put its load on its place (the rack's shelves, the podium).</summary>
+    public float placeHeading { get; init; }
+
+    /// <summary>
+    /// The forklift's figures (the rules give it none): the forks' travel per frame while a button
+    /// is held, their lowest and highest place, and the heights a load may be taken below and set
+    /// down above; the forks' height at the start.
+    /// </summary>
+    public float forkStep { get; init; } = 0.012f;
+    public float forksLowest { get; init; } = 0.05f;
+    public float forksHighest { get; init; } = 2.5f;
+    public float forksPickBelow { get; init; } = 1.45f;
+    public float forksDropAbove { get; init; } = 1.8f;
+    public float forksAtStart { get; init; } = 0.15f;
+
+    /// <summary>The lift-and-place forklift's arm travel per second.</summary>
+    public float armSpeed { get; init; } = 0.6f;
 
     /// <summary>Concrete barriers along the quay's edge, from the first point to the second, where the crane truck drives beside the water.</summary>
     public (Vector3 from, Vector3 to)? quayBarrier { get; init; }

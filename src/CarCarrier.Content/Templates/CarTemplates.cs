@@ -151,12 +151,7 @@ public static class CarTemplates
     }
 
     /// <summary>How far below the root the ground is when the car stands at rest on its springs.</summary>
-    static float GroundBelowRoot(float wheelRadius)
-    {
-        float omega = 2f * MathF.PI * 1.7f;
-        float sag = 9.81f / (omega * omega);
-        return MountHeight - (SuspensionTravel - sag) - wheelRadius;
-    }
+    static float GroundBelowRoot(float wheelRadius) => VehicleStance.GroundBelowRoot(SuspensionTravel, wheelRadius, MountHeight);
 
     /// <summary>The car's wheel, the same on every copy of the car: made once per run.</summary>
     static Mesh WheelOf(Spec spec) =>

@@ -35,38 +35,28 @@ public static class MobileCraneTruck
     /// </summary>
     public static Parts Build(Vector3 position, float heading, Action<MobileCraneController>? configure = null)
     {
-        float ground = GroundBelowRoot();
-        VehicleController vehicle;
-        using (Engine.Current.DeferAwake())
+        float ground = VehicleStance.GroundBelowRoot(suspensionTravel, wheelRadius);
+        var vehicle = VehicleStance.Build(new VehicleBlueprint
         {
-            vehicle = new VehicleBlueprint
-            {
-                name = "Mobile crane",
-                mass = 18000f,
-                chassisSize = new Vector3(2.5f, 0.9f, 11f),
-                chassisCenter = new Vector3(0f, ground + 1.25f, 0f),
-                wheelRadius = wheelRadius,
-                suspensionDistance = suspensionTravel,
-                track = 1.05f,
-                mountHeight = 0f,
-                axles =
-                [
-                    new() { z = 4.1f, steer = true },
-                    new() { z = 2.6f, steer = true },
-                    new() { z = -2.4f, drive = true, handbrake = true },
-                    new() { z = -3.8f, drive = true, handbrake = true },
-                ],
-            }.Build(Vector3.Zero);
-        }
+            name = "Mobile crane",
+            mass = 18000f,
+            chassisSize = new Vector3(2.5f, 0.9f, 11f),
+            chassisCenter = new Vector3(0f, ground + 1.25f, 0f),
+            wheelRadius = wheelRadius,
+            suspensionDistance = suspensionTravel,
+            track = 1.05f,
+            mountHeight = 0f,
+            axles =
+            [
+                new() { z = 4.1f, steer = true },
+                new() { z = 2.6f, steer = true },
+                new() { z = -2.4f, drive = true, handbrake = true },
+                new() { z = -3.8f, drive = true, handbrake = true },
+            ],
+        }, 19f, 7f);
         var root = vehicle.gameObject;
-        root.SetActive(false);
         root.tag = GameTags.Truck;
         Tune(vehicle);
-        root.GetComponent<Rigidbody>()!.interpolation = RigidbodyInterpolation.Interpolate;
-        var view = root.AddComponent<VehicleCameraSettings>();
-        view.distance = 19f;
-        view.height = 7f;
-        view.fieldOfView = 58f;
 
         var yellow = TemplateArt.Paint("crane yellow", "#F2B824");
         var dark = TemplateArt.Paint("crane dark", "#2B2F33");
@@ -83,7 +73,7 @@ public static class MobileCraneTruck
         TemplateArt.Part(t, "Boom rest", MeshBuilder.Box(new Vector3(0.9f, 0.9f, 0.3f)), dark, new Vector3(0f, ground + 3.5f, 3.3f));
         TemplateArt.Child(root.transform, "Hood camera", new Vector3(-0.5f, ground + 2.9f, 5.2f), new Vector3(8f, 0f, 0f)).AddComponent<HoodCameraAnchor>().steadyItself = true;
         TemplateArt.Child(root.transform, "Wheel camera", new Vector3(-1.7f, ground + 0.8f, 2f), new Vector3(0f, 3f, 0f)).AddComponent<WheelCameraAnchor>();
-        DressWheels(root);
+        VehicleStance.DressWheels(root, "crane wheel", SharedArt.Once("crane wheel", () => MeshBuilder.Wheel(wheelRadius, 0.45f, spokes: 6, tyreColor: new Color32(26, 26, 28), rimColor: new Color32(214, 176, 44))));
 
         var craneObject = TemplateArt.Child(t, "Crane controls", Vector3.Zero);
         var feetSound = craneObject.AddComponent<AudioSource>();
@@ -179,19 +169,5 @@ public static class MobileCraneTruck
         controller.antiRoll = 0.9f;
         controller.centerOfMass = new Vector3(0f, 0f, 0.2f);
         controller.aerodynamicDrag = 5f;
-    }
-
-    static float GroundBelowRoot()
-    {
-        float omega = 2f * MathF.PI * 1.7f;
-        return -(suspensionTravel - 9.81f / (omega * omega)) - wheelRadius;
-    }
-
-    static void DressWheels(GameObject root)
-    {
-        var tyre = new Material("crane wheel") { color = Color.white };
-        var wheelMesh = SharedArt.Once("crane wheel", () => MeshBuilder.Wheel(wheelRadius, 0.45f, spokes: 6, tyreColor: new Color32(26, 26, 28), rimColor: new Color32(214, 176, 44)));
-        foreach (var wheel in root.GetComponentsInChildren<VehicleWheel>(includeInactive: true))
-            wheel.visual = TemplateArt.Part(root.transform, wheel.name + " visual", wheelMesh, tyre, wheel.transform.localPosition).transform;
     }
 }

@@ -231,11 +231,7 @@ public static class TruckTemplates
         controller.aerodynamicDrag = 2.5f * heavy;
     }
 
-    static float GroundBelowRoot()
-    {
-        float omega = 2f * MathF.PI * 1.7f;
-        return -(SuspensionTravel - 9.81f / (omega * omega)) - WheelRadius;
-    }
+    static float GroundBelowRoot() => VehicleStance.GroundBelowRoot(SuspensionTravel, WheelRadius);
 
     // ---- the decks -------------------------------------------------------------------------
 

@@ -59,9 +59,13 @@ public sealed class MachineControls
         var help = UIKit.Paint(UIKit.Anchored("Machine keys help", canvas.transform, UIAnchor.Bottom, new Vector2(150f, -16f), new Vector2(560f, 34f)), new Color(0.06f, 0.08f, 0.11f, 0.7f), 17f);
         UIKit.Label("Machine keys help text", help.transform, 12f, 0f, 536f, 34f, keysHint, 14f, TextAnchor.MiddleCenter, color: UIKit.mutedText);
 
-        // Under the timer, where the guidance arrow stands while there is driving to do.
+        return new MachineControls { canvas = canvas, buttons = buttons, instruction = InstructionPanel(canvas) };
+    }
+
+    /// <summary>The panel naming the next step in plain words, on <paramref name="canvas"/> under the timer, where the guidance arrow stands while there is driving to do.</summary>
+    public static Text InstructionPanel(Canvas canvas)
+    {
         var panel = UIKit.Paint(UIKit.Anchored("Machine instruction", canvas.transform, UIAnchor.Top, new Vector2(0f, 100f), new Vector2(600f, 58f)), UIKit.panelFill, UIKit.panelRadius);
-        var instruction = UIKit.Label("Machine instruction text", panel.transform, 16f, 0f, 568f, 58f, "", UIKit.smallSize, TextAnchor.MiddleCenter, bold: true);
-        return new MachineControls { canvas = canvas, buttons = buttons, instruction = instruction };
+        return UIKit.Label("Machine instruction text", panel.transform, 16f, 0f, 568f, 58f, "", UIKit.smallSize, TextAnchor.MiddleCenter, bold: true);
     }
 }

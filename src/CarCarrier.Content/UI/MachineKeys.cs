@@ -21,13 +21,19 @@ public sealed class MachineKeys : Behaviour
     {
         bool live = controls.Exists() && controls.enabled && Time.timeScale > 0f
             && (GameControllerNEW.instance is not { } level || !level.Exists() || level.currentState == GameState.isGamePlay);
+        // Keys let go first, then keys gone down: one key handed over to another in the same frame
+        // is a release then a press, so the release does not stop what the new press started.
         foreach (var k in keys)
         {
-            bool down = live && Held(k);
-            if (down == k.held || !k.button.Exists()) continue;
-            k.held = down;
-            if (down) k.button.onPress.Invoke();
-            else k.button.onRelease.Invoke();
+            if (!k.held || (live && Held(k)) || !k.button.Exists()) continue;
+            k.held = false;
+            k.button.onRelease.Invoke();
+        }
+        foreach (var k in keys)
+        {
+            if (k.held || !live || !Held(k) || !k.button.Exists()) continue;
+            k.held = true;
+            k.button.onPress.Invoke();
         }
     }
 

@@ -25,48 +25,83 @@ public sealed partial class Autopilot
     [NonSerialized] bool lowering;
     [NonSerialized] MobileCraneController? mobileCrane;
     [NonSerialized] StaticCraneController? staticCrane;
+    [NonSerialized] ForkliftOperation? liftAndPlace;
+    [NonSerialized] BullDozerController? bulldozer;
+    [NonSerialized] ExcavatorController? excavator;
     /// <summary>Seconds the pointer stays off the buttons after a click, so the next press is a press of its own.</summary>
     [NonSerialized] float pointerRest;
     [NonSerialized] float machineLook;
 
-    /// <summary>The button that starts a static crane, as its level names it.</summary>
-    public string startTheCraneButton = "Start the crane button";
+    /// <summary>The button that starts a machine (the tower crane, the forklift), as its level names it.</summary>
+    public string startTheMachineButton = "Start the machine button";
 
     /// <summary>The value of the machine button held now, or −1.</summary>
     public int heldMachineButton => heldMachineValue;
 
-    /// <summary>Plays the machine at work, if there is one; false leaves the driving to the rest.</summary>
+    /// <summary>Plays the machine at work, if there is one, and the vehicle with it; false leaves the driving to the rest.</summary>
     bool OperateMachine()
     {
         pointerRest -= Time.unscaledDeltaTime;
         // The machines are looked for twice a second, not every frame, while there are none.
         machineLook -= Time.unscaledDeltaTime;
-        if (machineLook <= 0f && (!mobileCrane.Exists() || !staticCrane.Exists()))
+        if (machineLook <= 0f)
         {
             machineLook = 0.5f;
             if (!mobileCrane.Exists()) mobileCrane = FindObjectOfType<MobileCraneController>();
             if (!staticCrane.Exists()) staticCrane = FindObjectOfType<StaticCraneController>();
+            if (!forklift.Exists()) forklift = FindObjectOfType<ForkliftController>();
+            if (!bulldozer.Exists()) bulldozer = FindObjectOfType<BullDozerController>();
+            if (!excavator.Exists()) excavator = FindObjectOfType<ExcavatorController>();
+            if (!liftAndPlace.Exists()) liftAndPlace = FindObjectOfType<ForkliftOperation>();
         }
-        if (mobileCrane.Exists() && mobileCrane.isInitiated && mobileCrane.controllerCanvas.Exists() && mobileCrane.controllerCanvas.enabled)
+        if (mobileCrane.Exists() && mobileCrane.isInitiated && Working(mobileCrane))
         {
+            Release();
             OperateMobileCrane(mobileCrane);
             return true;
         }
         if (staticCrane.Exists())
         {
-            if (staticCrane.isInitiated && staticCrane.controllerCanvas.Exists() && staticCrane.controllerCanvas.enabled) OperateStaticCrane(staticCrane);
-            else StartTheCrane();
+            Release();
+            if (staticCrane.isInitiated && Working(staticCrane)) OperateStaticCrane(staticCrane);
+            else StartTheMachine();
+            return true;
+        }
+        CS_Controller? driven = forklift.Exists() ? forklift : bulldozer.Exists() ? bulldozer : null;
+        if (driven is not null)
+        {
+            if (!driven.isInitiated || !Working(driven))
+            {
+                Release();
+                StartTheMachine();
+            }
+            else if (driven is ForkliftController f) OperateForklift(f);
+            else if (driven is BullDozerController b) OperateBulldozer(b);
+            return true;
+        }
+        if (excavator.Exists())
+        {
+            Release();
+            if (excavator.isInitiated && Working(excavator)) OperateExcavator(excavator);
+            else StartTheMachine();
+            return true;
+        }
+        if (liftAndPlace.Exists() && GameControllerNEW.instance is { } level && level.Exists() && level.currentState == GameState.isGamePlay)
+        {
+            OperateLiftAndPlace(liftAndPlace);
             return true;
         }
         LetGoOfTheMachine();
         return false;
     }
 
-    /// <summary>The static crane's start button, looked up once per scene.</summary>
+    static bool Working(CS_Controller machine) => machine.controllerCanvas.Exists() && machine.controllerCanvas.enabled;
+
+    /// <summary>The machine's start button, looked up once per scene.</summary>
     [NonSerialized] Button? startButton;
 
-    /// <summary>Clicks the button that starts the crane while it shows, once the level is in play.</summary>
-    void StartTheCrane()
+    /// <summary>Clicks the button that starts the machine while it shows, once the level is in play.</summary>
+    void StartTheMachine()
     {
         LetGoOfTheMachine();
         if (hands is null || GameControllerNEW.instance is not { } level || !level.Exists() || level.currentState != GameState.isGamePlay || level.levelFinished) return;
@@ -74,7 +109,7 @@ public sealed partial class Autopilot
         {
             startButton = null;
             foreach (var button in FindObjectsOfType<Button>(includeInactive: true))
-                if (button.name == startTheCraneButton) startButton = button;
+                if (button.name == startTheMachineButton) startButton = button;
         }
         if (!startButton.Exists() || !startButton.isActiveAndEnabled || startButton.GetComponent<UIRect>() is not { } rect) return;
         hands.SetPointerPosition(rect.screenRect.center);
@@ -125,6 +160,39 @@ public sealed partial class Autopilot
         }
         SwingOverAndLower(crane, mobileButtons, crane.body.transform.position, rope.whatTheRopeIsConnectedTo.transform.position, crane.body.transform.up,
             crane.hook.transform, crane.hook.GetComponent<Rigidbody>(), rope.ropeLength > rope.shortestRope + 0.05f);
+    }
+
+    /// <summary>
+    /// The excavator, standing where it is: the boom raised to its limit before the body turns (so
+    /// the bucket sweeps over the other loads), the body turned until the bucket points at the
+    /// arrow's target, then the boom lowered onto a load until the bucket takes it, or, carrying
+    /// one, held up while the load swings into its place over the dumper's bed.
+    /// </summary>
+    void OperateExcavator(ExcavatorController machine)
+    {
+        if (!machine.excavatorBody.Exists() || !machine.excavatorArm.Exists() || !machine.excavatorBucket.Exists() || ArrowTarget(machine) is not { } target)
+        {
+            LetGoOfTheMachine();
+            return;
+        }
+        var body = machine.excavatorBody.transform;
+        var bucket = machine.excavatorBucket.transform;
+        var toBucket = Flat(bucket.position - body.position);
+        var toTarget = Flat(target.transform.position - body.position);
+        float turn = Rotation.Angle(toBucket, toTarget);
+        bool raised = machine.excavatorArm.transform.localRotation.X <= machine.armDownLimit;
+        bool carrying = bucket.GetComponentInChildren<CS_Pickable>() is { } load && load.Exists();
+        if (turn > (lowering ? turnKept : turnTolerance))
+        {
+            lowering = false;
+            if (!raised) HoldMachineButton(machine, 4);
+            else HoldMachineButton(machine, TurnsTowards(body.up, toBucket, toTarget) ? 2 : 1);
+            return;
+        }
+        // Over it: a load is lowered onto; a place is met with the boom up (its volume stands over the bed).
+        lowering = !carrying;
+        if (carrying) LetGoOfTheMachine();
+        else HoldMachineButton(machine, 3);
     }
 
     /// <summary>The buttons a crane is worked with: its turn either way, its reach out and in, its hook up and down.</summary>
@@ -194,8 +262,10 @@ public sealed partial class Autopilot
     static float TopOf(GameObject target) =>
         target.GetComponent<Collider>() is { } volume && volume.Exists() ? volume.bounds.max.Y : target.transform.position.Y;
 
-    /// <summary>Holds the button of <paramref name="value"/> with the pointer; a different one held is let go first, for a frame.</summary>
-    void HoldMachineButton(CS_Controller machine, int value)
+    void HoldMachineButton(CS_Controller machine, int value) => HoldMachineButton(machine.controllerCanvas, value);
+
+    /// <summary>Holds the button of <paramref name="value"/> on <paramref name="controls"/> with the pointer; a different one held is let go first, for a frame.</summary>
+    void HoldMachineButton(Canvas? controls, int value)
     {
         if (hands is null || heldMachineValue == value || pointerRest > 0f) return;
         if (heldMachineValue != -1)
@@ -203,7 +273,7 @@ public sealed partial class Autopilot
             LetGoOfTheMachine();
             return;
         }
-        if (ButtonOf(machine, value) is not { } button || button.GetComponent<UIRect>() is not { } rect) return;
+        if (ButtonOf(controls, value) is not { } button || button.GetComponent<UIRect>() is not { } rect) return;
         hands.SetPointerPosition(rect.screenRect.center);
         hands.HoldMouseButton(0);
         heldMachineValue = value;
@@ -213,18 +283,18 @@ public sealed partial class Autopilot
     [NonSerialized] readonly Button?[] machineButtons = new Button?[16];
     [NonSerialized] Canvas? machineButtonsOf;
 
-    Button? ButtonOf(CS_Controller machine, int value)
+    Button? ButtonOf(Canvas? controls, int value)
     {
-        if (!machine.controllerCanvas.Exists() || (uint)value >= (uint)machineButtons.Length) return null;
-        if (!ReferenceEquals(machineButtonsOf, machine.controllerCanvas))
+        if (!controls.Exists() || (uint)value >= (uint)machineButtons.Length) return null;
+        if (!ReferenceEquals(machineButtonsOf, controls))
         {
-            machineButtonsOf = machine.controllerCanvas;
+            machineButtonsOf = controls;
             Array.Clear(machineButtons);
-            foreach (var button in machine.controllerCanvas.GetComponentsInChildren<Button>(includeInactive: true))
+            foreach (var button in controls.GetComponentsInChildren<Button>(includeInactive: true))
                 for (int v = 0; v < machineButtons.Length; v++)
                     if (button.name == MachineButtons.Name(v)) machineButtons[v] = button;
         }
-        return machineButtons[value].Exists() ? machineButtons[value] : null;
+        return machineButtons[value] is { } found && found.Exists() && found.isActiveAndEnabled ? found : null;
     }
 
     void LetGoOfTheMachine()

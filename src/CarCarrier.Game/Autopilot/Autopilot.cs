@@ -129,12 +129,9 @@ public sealed partial class Autopilot : Behaviour
     protected override void Update()
     {
         if (hands is null) return;
-        // A machine at work (or waiting to be started) is played through its canvas's buttons, the vehicle left alone.
-        if (OperateMachine())
-        {
-            Release();
-            return;
-        }
+        // A machine at work (or waiting to be started) is played through its canvas's buttons; a
+        // crane's truck is left alone, a forklift driven to its loads.
+        if (OperateMachine()) return;
         vehicle = DrivenVehicle.Find();
         var controller = vehicle.Exists() ? vehicle.GetComponent<VehicleController>() : null;
         if (controller is null || !controller.Exists() || Time.deltaTime <= 0f)

@@ -42,6 +42,15 @@ public abstract class ClawMachine : CS_Controller
         Invoke(FixTag, fixTagDelay);
     }
 
+    /// <summary>The x of <paramref name="part"/>'s local rotation quaternion, which the pivot limits are compared with; NaN (short of no limit) when it is missing.</summary>
+    protected static float PivotX(GameObject? part) => part.Exists() ? part.transform.localRotation.X : float.NaN;
+
+    /// <summary>A pivot step: turns <paramref name="part"/> about its own x by <paramref name="degrees"/> when it is <paramref name="shortOfTheLimit"/>; nothing is clamped.</summary>
+    protected static void Pivot(GameObject? part, float degrees, bool shortOfTheLimit)
+    {
+        if (shortOfTheLimit && part.Exists()) part.transform.Rotate(degrees, 0f, 0f);
+    }
+
     /// <summary>Puts the claw's tag back, so it can pick up the next load.</summary>
     public void FixTag()
     {

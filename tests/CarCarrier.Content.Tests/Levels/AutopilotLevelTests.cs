@@ -112,7 +112,11 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
         ["Level 5, bonneted truck"] = () => new TrafficMet(LevelTable.level5, truckIndex: 1),
         ["Level 5, heavy hauler"] = () => new TrafficMet(LevelTable.level5, truckIndex: 2),
         ["Level 6"] = () => new LoadsPlaced(LevelTable.level6),
+        ["Level 7"] = () => new LoadsPlaced(LevelTable.level7),
         ["Level 8"] = () => new LoadsPlaced(LevelTable.level8),
+        ["Level 9"] = () => new ShowCarOnThePodium(LevelTable.level9),
+        ["Level 11"] = () => new LoadsPlaced(LevelTable.level11),
+        ["Level 12"] = () => new LoadsPlaced(LevelTable.level12),
         ["Free roam"] = () => new FreeRoamSwaps(LevelTable.freeRoam),
         ["Parking 18"] = () => new ParkedSquare(LevelTable.parking18),
         ["Parking 19"] = () => new ParkedSquare(LevelTable.parking19),
@@ -396,27 +400,33 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
         }
     }
 
-    /// <summary>
-    /// Machine levels: every load ends on its place on the ship's deck, a child of the place at its
-    /// placement, and the machine's task is complete (its controls hidden). The autopilot played
-    /// the machine only through its control canvas's buttons.
-    /// </summary>
-    sealed class LoadsPlaced(MachineLevel level) : LevelRow(level)
+    /// <summary>A machine level's row: it counts the frames the autopilot held a machine button.</summary>
+    abstract class MachineRow(MachineLevel level) : LevelRow(level)
     {
-        readonly int loads = level.loads.Length;
-        int buttonsHeld;
+        protected int buttonsHeld;
         Autopilot? pilot;
 
         public override void Started(GameRun run) => pilot = EngineObject.FindObjectOfType<Autopilot>();
 
         public override void Watch()
         {
-            if (pilot is { heldMachineButton: > 0 }) buttonsHeld++;
+            if (pilot is { heldMachineButton: >= 0 }) buttonsHeld++;
         }
+    }
+
+    /// <summary>
+    /// Machine levels: every load ends on its place (the ship's deck, a rack shelf), a child of the
+    /// place (a crane's load at its placement), and the machine's task is complete (its controls
+    /// hidden). The autopilot played the machine only through its control canvas's buttons (and
+    /// drove a forklift through the vehicle's inputs).
+    /// </summary>
+    sealed class LoadsPlaced(MachineLevel level) : MachineRow(level)
+    {
+        readonly int loads = level.loads.Length;
 
         public override void Check(ITestOutputHelper output)
         {
-            var placed = EngineObject.FindObjectsOfType<CranePickable>();
+            var placed = EngineObject.FindObjectsOfType<CS_Pickable>();
             Assert.Equal(loads, placed.Length);
             foreach (var load in placed)
             {
@@ -424,13 +434,35 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{load.name} on {place?.name} at {load.transform.position:0.0}"));
                 Assert.NotNull(place);
                 Assert.Equal(load.tagOfDestination, place.gameObject.tag);
-                Assert.True(Vector3.Distance(load.OffsetPlacement, load.transform.localPosition) < 1e-3f);
+                // A crane load settles at its placement; a pallet or a log stays where its claw set it, touching its place's volume.
+                if (load is CranePickable crane) Assert.True(Vector3.Distance(crane.OffsetPlacement, load.transform.localPosition) < 1e-3f);
+                else Assert.True(load.GetComponent<Collider>()!.bounds.Intersects(place.GetComponent<Collider>()!.bounds), $"{load.name} is {load.transform.localPosition} off its place");
             }
             var machine = EngineObject.FindObjectOfType<CS_Controller>()!;
             Assert.False(machine.controllerCanvas!.enabled);
             // The tower crane's own camera gave the view back when its task completed.
             if (machine is StaticCraneController tower) Assert.Equal(0, tower.toUseCamera!.priority);
             Assert.True(buttonsHeld > 0, "the autopilot never held a machine button");
+        }
+    }
+
+    /// <summary>
+    /// The lift-and-place forklift's level: the show car stands on the podium's place, square with
+    /// it, no longer on the forks; the autopilot lowered the forks on their button.
+    /// </summary>
+    sealed class ShowCarOnThePodium(MachineLevel level) : MachineRow(level)
+    {
+
+        public override void Check(ITestOutputHelper output)
+        {
+            var car = GameObject.Find("Show car")!;
+            var place = EngineObject.FindObjectOfType<DropdownPosition>()!;
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"the show car at {car.transform.position:0.00}, the podium's place at {place.transform.position:0.00}"));
+            Assert.Null(car.transform.parent);
+            Assert.True(Vector3.Distance(place.transform.position, car.transform.position) < 1e-3f);
+            Assert.True(Rotation.Angle(place.transform.rotation, car.transform.rotation) < 0.01f);
+            Assert.False(EngineObject.FindObjectOfType<ForkLiftDetector>()!.isLifting);
+            Assert.True(buttonsHeld > 0, "the autopilot never pressed the forks' down button");
         }
     }
 

@@ -25,9 +25,6 @@ public sealed class ComponentInventoryTests
         [typeof(GetCarToTheCenter)] = "[Props and effects]",
         // The construction machines and their loads, placed by the machine levels.
         [typeof(CS_Controller)] = "[Cranes]: the base machine, placed only as one of the machines built on it",
-        [typeof(BulldozerPickable)] = "[Excavator and bulldozer]",
-        [typeof(ForkliftController)] = "[Forklift]",
-        [typeof(ForkliftPickup)] = "[Forklift]",
     };
 
     /// <summary>Not part of any scene: the QA autopilot is put on the game by the test and scenario runs.</summary>

@@ -468,8 +468,8 @@ public class MenuSceneTests
     [Fact]
     public void A_level_not_built_yet_goes_back_to_the_menu_from_its_button()
     {
-        using var run = new GameRun(7);
-        Assert.Equal("Career level 7", GameObject.Find("Level name")!.GetComponent<Text>()!.text);
+        using var run = new GameRun(15);
+        Assert.Equal("Career level 15", GameObject.Find("Level name")!.GetComponent<Text>()!.text);
         Assert.Equal("Back to menu button", UIEventSystem.current.focused?.name);
         run.Click("Back to menu button");
         run.Frames(2);
