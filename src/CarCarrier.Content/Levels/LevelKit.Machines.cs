@@ -14,7 +14,7 @@ public static partial class LevelKit
     public const int operatingViewPriority = 25;
 
     /// <summary>The mobile crane's buttons, in the order they stand on the canvas.</summary>
-    public static readonly MachineControls.Spec[] mobileCraneButtons =
+    public static readonly MachineControls.ButtonFace[] mobileCraneButtons =
     [
         new(1, UIIcon.ArrowLeft, "Turn left", KeyCode.Q, "Q", GamepadButton.LeftShoulder),
         new(2, UIIcon.ArrowRight, "Turn right", KeyCode.E, "E", GamepadButton.RightShoulder),
@@ -32,7 +32,7 @@ public static partial class LevelKit
     const string mobileCraneKeys = "Q/E turn · R/F arm · T/G extend · Z/X feet · O/I rope · or hold the buttons";
 
     /// <summary>The tower crane's buttons, in the order they stand on the canvas.</summary>
-    public static readonly MachineControls.Spec[] towerCraneButtons =
+    public static readonly MachineControls.ButtonFace[] towerCraneButtons =
     [
         new(1, UIIcon.ArrowLeft, "Turn left", KeyCode.Q, "Q", GamepadButton.LeftShoulder),
         new(0, UIIcon.ArrowRight, "Turn right", KeyCode.E, "E", GamepadButton.RightShoulder),
@@ -51,7 +51,7 @@ public static partial class LevelKit
     public const string shelfPlaceTag = "Shelf place";
 
     /// <summary>The warehouse forklift's buttons: the forks up (0) and down (1).</summary>
-    public static readonly MachineControls.Spec[] forkliftButtons =
+    public static readonly MachineControls.ButtonFace[] forkliftButtons =
     [
         new(0, UIIcon.ArrowUp, "Forks up", KeyCode.T, "T", GamepadButton.DPadUp),
         new(1, UIIcon.ArrowDown, "Forks down", KeyCode.G, "G", GamepadButton.DPadDown),
@@ -248,7 +248,7 @@ public static partial class LevelKit
     public const string bedPlaceTag = "Bed place";
 
     /// <summary>The excavator's buttons: the body round either way, the boom down and up, the bucket in and out, the forearm in and out.</summary>
-    public static readonly MachineControls.Spec[] excavatorButtons =
+    public static readonly MachineControls.ButtonFace[] excavatorButtons =
     [
         new(1, UIIcon.ArrowLeft, "Turn left", KeyCode.Q, "Q", GamepadButton.LeftShoulder),
         new(2, UIIcon.ArrowRight, "Turn right", KeyCode.E, "E", GamepadButton.RightShoulder),
@@ -296,7 +296,7 @@ public static partial class LevelKit
     public const string vergePlaceTag = "Verge place";
 
     /// <summary>The bulldozer's buttons: the arm up (1) and down (2), the blade down (3) and up (4).</summary>
-    public static readonly MachineControls.Spec[] bulldozerButtons =
+    public static readonly MachineControls.ButtonFace[] bulldozerButtons =
     [
         new(1, UIIcon.ArrowUp, "Arm up", KeyCode.T, "T", GamepadButton.DPadUp),
         new(2, UIIcon.ArrowDown, "Arm down", KeyCode.G, "G", GamepadButton.DPadDown),
@@ -336,7 +336,7 @@ public static partial class LevelKit
     }
 
     /// <summary>The lift-and-place forklift's fork buttons: up (0), down (1) and hold (2); each press gives the arms their command.</summary>
-    public static readonly MachineControls.Spec[] liftAndPlaceButtons =
+    public static readonly MachineControls.ButtonFace[] liftAndPlaceButtons =
     [
         new(0, UIIcon.ArrowUp, "Forks up", KeyCode.T, "T", GamepadButton.DPadUp),
         new(1, UIIcon.ArrowDown, "Forks down", KeyCode.G, "G", GamepadButton.DPadDown),

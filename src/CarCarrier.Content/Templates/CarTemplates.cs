@@ -14,12 +14,12 @@ public static class CarTemplates
     public static readonly CarModel[] all = [CarModel.Sedan, CarModel.Hatchback, CarModel.Suv, CarModel.Pickup, CarModel.Jeep];
 
     // One car's shape and handling. Outlines are (along, up) from the back, in metres above the ground.
-    sealed record Spec(
+    sealed record CarShape(
         string name, string paint, string trim, float length, float width, float wheelbase, float axleShift,
         float wheelRadius, float track, Vector2[] body, Vector2[] cabin, bool softTop,
         float mass, float torque, float maxSpeed, float steer, float grip, float cameraDistance, float cameraHeight);
 
-    static Spec SpecOf(CarModel model) => model switch
+    static CarShape ShapeOf(CarModel model) => model switch
     {
         CarModel.Sedan => new("Sedan", "#2E6FD8", "#1B2530", 4.5f, 1.78f, 2.7f, 0.05f, 0.33f, 0.78f,
             [new(-2.25f, 0.30f), new(2.25f, 0.30f), new(2.25f, 0.64f), new(2.05f, 0.84f), new(0.95f, 0.94f), new(-1.85f, 0.98f), new(-2.25f, 0.9f)],
@@ -51,51 +51,51 @@ public static class CarTemplates
     /// <summary>A hidden, drivable template of <paramref name="model"/>; its object is named "Sedan", "Hatchback", "SUV", "Pickup" or "Jeep".</summary>
     public static GameObject Build(CarModel model)
     {
-        var spec = SpecOf(model);
+        var shape = ShapeOf(model);
         using var scope = Engine.Current.DeferAwake();
-        float ground = GroundBelowRoot(spec.wheelRadius);
-        float top = spec.cabin.Max(p => p.Y);
-        float bottom = spec.body.Min(p => p.Y);
+        float ground = GroundBelowRoot(shape.wheelRadius);
+        float top = shape.cabin.Max(p => p.Y);
+        float bottom = shape.body.Min(p => p.Y);
         var controller = new VehicleBlueprint
         {
-            name = spec.name,
-            mass = spec.mass,
-            chassisSize = new Vector3(spec.width, top - bottom, spec.length),
+            name = shape.name,
+            mass = shape.mass,
+            chassisSize = new Vector3(shape.width, top - bottom, shape.length),
             chassisCenter = new Vector3(0f, ground + (top + bottom) * 0.5f, 0f),
-            wheelRadius = spec.wheelRadius,
+            wheelRadius = shape.wheelRadius,
             suspensionDistance = SuspensionTravel,
-            track = spec.track,
+            track = shape.track,
             mountHeight = MountHeight,
             axles =
             [
-                new() { z = spec.wheelbase * 0.5f + spec.axleShift, steer = true },
-                new() { z = -spec.wheelbase * 0.5f + spec.axleShift, drive = true, handbrake = true },
+                new() { z = shape.wheelbase * 0.5f + shape.axleShift, steer = true },
+                new() { z = -shape.wheelbase * 0.5f + shape.axleShift, drive = true, handbrake = true },
             ],
         }.Build(Vector3.Zero);
         var root = controller.gameObject;
         root.SetActive(false);
 
-        controller.maxEngineTorque = spec.torque;
+        controller.maxEngineTorque = shape.torque;
         // Short low gears and an automatic's torque converter: an everyday engine still pulls a
         // car up a truck's ramp at walking pace, kerb and all.
         controller.gearRatios = [4.2f, 2.5f, 1.6f, 1.15f, 0.9f];
         controller.converterStallRatio = 1.8f;
-        controller.maxSpeed = spec.maxSpeed;
-        controller.maxSteerAngle = spec.steer;
-        controller.tyreGrip = spec.grip;
+        controller.maxSpeed = shape.maxSpeed;
+        controller.maxSteerAngle = shape.steer;
+        controller.tyreGrip = shape.grip;
         // Every car brakes at about 0.8 g on all four wheels, short of what its tyres hold, so it
         // stops from 50 km/h in about 12 m as a compact car does.
-        controller.brakeTorque = BrakingDeceleration * spec.mass * spec.wheelRadius / 4f;
-        controller.handbrakeTorque = 3500f * spec.mass / 1200f;
-        controller.centerOfMass = new Vector3(0f, ground + spec.wheelRadius + 0.05f, 0.1f);
+        controller.brakeTorque = BrakingDeceleration * shape.mass * shape.wheelRadius / 4f;
+        controller.handbrakeTorque = 3500f * shape.mass / 1200f;
+        controller.centerOfMass = new Vector3(0f, ground + shape.wheelRadius + 0.05f, 0.1f);
         root.GetComponent<Rigidbody>()!.interpolation = RigidbodyInterpolation.Interpolate;
 
         var camera = root.AddComponent<VehicleCameraSettings>();
-        camera.distance = spec.cameraDistance;
-        camera.height = spec.cameraHeight;
+        camera.distance = shape.cameraDistance;
+        camera.height = shape.cameraHeight;
 
-        Dress(root.transform, spec, ground, damaged: false);
-        var wheelMesh = WheelOf(spec);
+        Dress(root.transform, shape, ground, damaged: false);
+        var wheelMesh = WheelOf(shape);
         var tyre = new Material("wheel") { color = Color.white };
         foreach (var wheel in root.GetComponentsInChildren<VehicleWheel>(includeInactive: true))
         {
@@ -103,7 +103,7 @@ public static class CarTemplates
             wheel.visual = visual.transform;
         }
 
-        var (seat, rear) = ViewPoints(spec, ground);
+        var (seat, rear) = ViewPoints(shape, ground);
         var hood = TemplateArt.Child(root.transform, "Hood camera", seat, new Vector3(4f, 0f, 0f));
         hood.AddComponent<HoodCameraAnchor>().steadyItself = true;
         TemplateArt.Child(root.transform, "Wheel camera", rear, new Vector3(rearViewPitch, 0f, 0f))
@@ -120,12 +120,12 @@ public static class CarTemplates
     /// the road ahead and the roof's edge stays at the top of the picture), and the high view from behind (2.5 m behind the tail,
     /// 3.4 m over the ground, over the roof onto the road ahead).
     /// </summary>
-    static (Vector3 seat, Vector3 rear) ViewPoints(Spec spec, float ground)
+    static (Vector3 seat, Vector3 rear) ViewPoints(CarShape shape, float ground)
     {
-        float waist = spec.cabin.Min(p => p.Y), roof = spec.cabin.Max(p => p.Y);
-        float screenTop = spec.cabin.Where(p => p.Y > (waist + roof) * 0.5f).Max(p => p.X);
-        var seat = new Vector3(-spec.width * 0.2f, ground + waist + (roof - waist) * 0.5f, screenTop - 0.35f);
-        var rear = new Vector3(0f, ground + 3.4f, -spec.length * 0.5f - 2.5f);
+        float waist = shape.cabin.Min(p => p.Y), roof = shape.cabin.Max(p => p.Y);
+        float screenTop = shape.cabin.Where(p => p.Y > (waist + roof) * 0.5f).Max(p => p.X);
+        var seat = new Vector3(-shape.width * 0.2f, ground + waist + (roof - waist) * 0.5f, screenTop - 0.35f);
+        var rear = new Vector3(0f, ground + 3.4f, -shape.length * 0.5f - 2.5f);
         return (seat, rear);
     }
 
@@ -135,17 +135,17 @@ public static class CarTemplates
     /// </summary>
     public static GameObject DeckModel(CarModel model, bool damaged)
     {
-        var spec = SpecOf(model);
-        var root = new GameObject(spec.name + (damaged ? " crashed" : "") + " on deck");
-        Dress(root.transform, spec, 0f, damaged);
-        var wheelMesh = WheelOf(spec);
+        var shape = ShapeOf(model);
+        var root = new GameObject(shape.name + (damaged ? " crashed" : "") + " on deck");
+        Dress(root.transform, shape, 0f, damaged);
+        var wheelMesh = WheelOf(shape);
         var tyre = new Material("wheel") { color = Color.white };
-        foreach (float z in new[] { spec.wheelbase * 0.5f + spec.axleShift, -spec.wheelbase * 0.5f + spec.axleShift })
+        foreach (float z in new[] { shape.wheelbase * 0.5f + shape.axleShift, -shape.wheelbase * 0.5f + shape.axleShift })
         {
             // A crashed car sags on one broken wheel.
             bool broken = damaged && z > 0f;
-            TemplateArt.Part(root.transform, "wheel left", wheelMesh, tyre, new Vector3(-spec.track, spec.wheelRadius - (broken ? 0.06f : 0f), z), broken ? new Vector3(0f, 0f, 12f) : null);
-            TemplateArt.Part(root.transform, "wheel right", wheelMesh, tyre, new Vector3(spec.track, spec.wheelRadius, z));
+            TemplateArt.Part(root.transform, "wheel left", wheelMesh, tyre, new Vector3(-shape.track, shape.wheelRadius - (broken ? 0.06f : 0f), z), broken ? new Vector3(0f, 0f, 12f) : null);
+            TemplateArt.Part(root.transform, "wheel right", wheelMesh, tyre, new Vector3(shape.track, shape.wheelRadius, z));
         }
         return root;
     }
@@ -154,58 +154,58 @@ public static class CarTemplates
     static float GroundBelowRoot(float wheelRadius) => VehicleStance.GroundBelowRoot(SuspensionTravel, wheelRadius, MountHeight);
 
     /// <summary>The car's wheel, the same on every copy of the car: made once per run.</summary>
-    static Mesh WheelOf(Spec spec) =>
-        SharedArt.Once(spec.name + " wheel", () => MeshBuilder.Wheel(spec.wheelRadius, 0.24f, tyreColor: new Color32(28, 28, 30), rimColor: new Color32(196, 200, 204)));
+    static Mesh WheelOf(CarShape shape) =>
+        SharedArt.Once(shape.name + " wheel", () => MeshBuilder.Wheel(shape.wheelRadius, 0.24f, tyreColor: new Color32(28, 28, 30), rimColor: new Color32(196, 200, 204)));
 
-    static void Dress(Transform root, Spec spec, float ground, bool damaged)
+    static void Dress(Transform root, CarShape shape, float ground, bool damaged)
     {
-        var paint = TemplateArt.Paint(spec.name + " paint", damaged ? Darker(spec.paint) : spec.paint);
-        var trim = TemplateArt.Paint(spec.name + " trim", spec.trim);
+        var paint = TemplateArt.Paint(shape.name + " paint", damaged ? Darker(shape.paint) : shape.paint);
+        var trim = TemplateArt.Paint(shape.name + " trim", shape.trim);
         var glass = damaged ? new Material("cracked glass") { color = Color.FromHex("#8C9AA3D0"), transparent = true } : TemplateArt.Glass();
         var below = new Vector3(0f, ground, 0f);
-        TemplateArt.Side(root, "Body", spec.body, spec.width, paint, below);
-        if (spec.softTop)
+        TemplateArt.Side(root, "Body", shape.body, shape.width, paint, below);
+        if (shape.softTop)
         {
-            TemplateArt.Side(root, "Soft top", spec.cabin, spec.width - 0.1f, trim, below);
+            TemplateArt.Side(root, "Soft top", shape.cabin, shape.width - 0.1f, trim, below);
             // The windscreen stands proud of the top, so the jeep reads as open-sided from afar.
-            var front = spec.cabin[1];
-            TemplateArt.Part(root, "Windscreen", MeshBuilder.Pane(spec.width - 0.16f, 0.62f), glass, new Vector3(0f, ground + front.Y + 0.33f, front.X - 0.1f), new Vector3(-12f, 0f, 0f));
-            TemplateArt.Part(root, "Spare wheel", MeshBuilder.Cylinder(spec.wheelRadius, 0.24f), trim, new Vector3(0f, ground + 0.85f, -spec.length * 0.5f - 0.12f), new Vector3(90f, 0f, 0f));
-            TemplateArt.Part(root, "Bull bar", MeshBuilder.Box(new Vector3(spec.width * 0.8f, 0.32f, 0.1f)), trim, new Vector3(0f, ground + 0.62f, spec.length * 0.5f + 0.06f));
+            var front = shape.cabin[1];
+            TemplateArt.Part(root, "Windscreen", MeshBuilder.Pane(shape.width - 0.16f, 0.62f), glass, new Vector3(0f, ground + front.Y + 0.33f, front.X - 0.1f), new Vector3(-12f, 0f, 0f));
+            TemplateArt.Part(root, "Spare wheel", MeshBuilder.Cylinder(shape.wheelRadius, 0.24f), trim, new Vector3(0f, ground + 0.85f, -shape.length * 0.5f - 0.12f), new Vector3(90f, 0f, 0f));
+            TemplateArt.Part(root, "Bull bar", MeshBuilder.Box(new Vector3(shape.width * 0.8f, 0.32f, 0.1f)), trim, new Vector3(0f, ground + 0.62f, shape.length * 0.5f + 0.06f));
         }
         else
         {
-            TemplateArt.Side(root, "Windows", spec.cabin, spec.width - 0.12f, glass, below);
-            float roofBack = spec.cabin[3].X, roofFront = spec.cabin[2].X, roofY = MathF.Max(spec.cabin[2].Y, spec.cabin[3].Y);
-            TemplateArt.Part(root, "Roof", MeshBuilder.BevelledBox(new Vector3(spec.width - 0.18f, 0.06f, roofFront - roofBack + 0.1f), 0.02f), paint,
+            TemplateArt.Side(root, "Windows", shape.cabin, shape.width - 0.12f, glass, below);
+            float roofBack = shape.cabin[3].X, roofFront = shape.cabin[2].X, roofY = MathF.Max(shape.cabin[2].Y, shape.cabin[3].Y);
+            TemplateArt.Part(root, "Roof", MeshBuilder.BevelledBox(new Vector3(shape.width - 0.18f, 0.06f, roofFront - roofBack + 0.1f), 0.02f), paint,
                 new Vector3(0f, ground + roofY + 0.01f, (roofFront + roofBack) * 0.5f));
         }
-        if (spec.name == "Pickup")
+        if (shape.name == "Pickup")
         {
             // The open bed behind the cab: two side walls and a tailgate.
-            float bedBack = -spec.length * 0.5f, bedFront = spec.cabin[0].X - 0.05f, bedTop = spec.body[^1].Y + 0.34f;
+            float bedBack = -shape.length * 0.5f, bedFront = shape.cabin[0].X - 0.05f, bedTop = shape.body[^1].Y + 0.34f;
             var wall = MeshBuilder.Box(new Vector3(0.08f, 0.34f, bedFront - bedBack));
-            TemplateArt.Pair(root, "Bed wall", wall, paint, spec.width * 0.5f - 0.04f, ground + bedTop - 0.17f, (bedFront + bedBack) * 0.5f);
-            TemplateArt.Part(root, "Tailgate", MeshBuilder.Box(new Vector3(spec.width, 0.34f, 0.08f)), paint, new Vector3(0f, ground + bedTop - 0.17f, bedBack + 0.04f));
-            TemplateArt.Part(root, "Bed floor", MeshBuilder.Box(new Vector3(spec.width - 0.16f, 0.04f, bedFront - bedBack - 0.08f)), trim, new Vector3(0f, ground + spec.body[^1].Y + 0.02f, (bedFront + bedBack) * 0.5f));
+            TemplateArt.Pair(root, "Bed wall", wall, paint, shape.width * 0.5f - 0.04f, ground + bedTop - 0.17f, (bedFront + bedBack) * 0.5f);
+            TemplateArt.Part(root, "Tailgate", MeshBuilder.Box(new Vector3(shape.width, 0.34f, 0.08f)), paint, new Vector3(0f, ground + bedTop - 0.17f, bedBack + 0.04f));
+            TemplateArt.Part(root, "Bed floor", MeshBuilder.Box(new Vector3(shape.width - 0.16f, 0.04f, bedFront - bedBack - 0.08f)), trim, new Vector3(0f, ground + shape.body[^1].Y + 0.02f, (bedFront + bedBack) * 0.5f));
         }
 
-        float nose = spec.length * 0.5f, lampY = ground + spec.body[2].Y - 0.08f;
-        var bumper = MeshBuilder.Box(new Vector3(spec.width + 0.04f, 0.16f, 0.14f));
-        TemplateArt.Part(root, "Front bumper", bumper, trim, new Vector3(0f, ground + spec.body[0].Y + 0.1f, nose), damaged ? new Vector3(0f, 14f, 8f) : null);
-        TemplateArt.Part(root, "Rear bumper", bumper, trim, new Vector3(0f, ground + spec.body[0].Y + 0.1f, -nose));
+        float nose = shape.length * 0.5f, lampY = ground + shape.body[2].Y - 0.08f;
+        var bumper = MeshBuilder.Box(new Vector3(shape.width + 0.04f, 0.16f, 0.14f));
+        TemplateArt.Part(root, "Front bumper", bumper, trim, new Vector3(0f, ground + shape.body[0].Y + 0.1f, nose), damaged ? new Vector3(0f, 14f, 8f) : null);
+        TemplateArt.Part(root, "Rear bumper", bumper, trim, new Vector3(0f, ground + shape.body[0].Y + 0.1f, -nose));
         var lamp = MeshBuilder.Box(new Vector3(0.34f, 0.12f, 0.05f));
         var head = new Material("headlight") { color = Color.FromHex(damaged ? "#5E6468" : "#FFF6D8") };
         var tail = new Material("tail light") { color = Color.FromHex("#D0201A") };
-        TemplateArt.Pair(root, "Headlight", lamp, head, spec.width * 0.5f - 0.25f, lampY, nose + 0.01f);
-        TemplateArt.Pair(root, "Tail light", lamp, tail, spec.width * 0.5f - 0.22f, lampY, -nose - 0.01f);
+        TemplateArt.Pair(root, "Headlight", lamp, head, shape.width * 0.5f - 0.25f, lampY, nose + 0.01f);
+        TemplateArt.Pair(root, "Tail light", lamp, tail, shape.width * 0.5f - 0.22f, lampY, -nose - 0.01f);
         if (damaged)
         {
             // A crumpled bonnet tipped up at the front and a scrape down one side.
-            TemplateArt.Part(root, "Crumpled bonnet", MeshBuilder.Box(new Vector3(spec.width - 0.2f, 0.06f, 1.1f)), paint,
-                new Vector3(0.1f, ground + spec.body[3].Y + 0.12f, nose - 0.7f), new Vector3(-14f, 6f, 5f));
-            TemplateArt.Part(root, "Scrape", MeshBuilder.Box(new Vector3(0.02f, 0.22f, spec.length * 0.5f)), TemplateArt.Paint("scrape", "#6B6F73"),
-                new Vector3(-spec.width * 0.5f - 0.01f, ground + spec.body[0].Y + 0.3f, 0.2f));
+            TemplateArt.Part(root, "Crumpled bonnet", MeshBuilder.Box(new Vector3(shape.width - 0.2f, 0.06f, 1.1f)), paint,
+                new Vector3(0.1f, ground + shape.body[3].Y + 0.12f, nose - 0.7f), new Vector3(-14f, 6f, 5f));
+            TemplateArt.Part(root, "Scrape", MeshBuilder.Box(new Vector3(0.02f, 0.22f, shape.length * 0.5f)), TemplateArt.Paint("scrape", "#6B6F73"),
+                new Vector3(-shape.width * 0.5f - 0.01f, ground + shape.body[0].Y + 0.3f, 0.2f));
         }
     }
 

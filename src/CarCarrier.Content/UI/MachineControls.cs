@@ -12,7 +12,7 @@ namespace CarCarrier.Content;
 public sealed class MachineControls
 {
     /// <summary>One button: the value it passes, its icon, its caption, its key (and the key's name shown), its pad input.</summary>
-    public sealed record Spec(int value, UIIcon icon, string caption, KeyCode key, string keyName, GamepadButton? pad = null, GamepadAxis? axis = null, float axisSign = 0f);
+    public sealed record ButtonFace(int value, UIIcon icon, string caption, KeyCode key, string keyName, GamepadButton? pad = null, GamepadAxis? axis = null, float axisSign = 0f);
 
     public const float buttonSize = 84f, gap = 8f;
 
@@ -24,14 +24,14 @@ public sealed class MachineControls
     public static string ButtonName(int value) => CarCarrier.Game.MachineButtons.Name(value);
 
     /// <summary>
-    /// The canvas for <paramref name="specs"/>, down the left side in rows of <paramref name="perRow"/>: each button's
+    /// The canvas for <paramref name="faces"/>, down the left side in rows of <paramref name="perRow"/>: each button's
     /// press calls <paramref name="press"/> with its value, its release <paramref name="release"/>.
     /// </summary>
-    public static MachineControls Build(string name, IReadOnlyList<Spec> specs, int perRow, Action<int> press, Action release, string keysHint)
+    public static MachineControls Build(string name, IReadOnlyList<ButtonFace> faces, int perRow, Action<int> press, Action release, string keysHint)
     {
         var canvas = UIKit.Canvas(name, LevelUI.hudOrder + 1);
         canvas.enabled = false;
-        int rows = (specs.Count + perRow - 1) / perRow;
+        int rows = (faces.Count + perRow - 1) / perRow;
         float width = perRow * buttonSize + (perRow - 1) * gap + 24f;
         float height = rows * (buttonSize + gap) - gap + 24f;
         // Down the left side under the objective, so the machine, its loads and their places stay in view.
@@ -39,9 +39,9 @@ public sealed class MachineControls
         var buttons = new Dictionary<int, Button>();
         var keys = canvas.gameObject.AddComponent<MachineKeys>();
         keys.controls = canvas;
-        for (int i = 0; i < specs.Count; i++)
+        for (int i = 0; i < faces.Count; i++)
         {
-            var s = specs[i];
+            var s = faces[i];
             float x = 12f + i % perRow * (buttonSize + gap), y = 12f + i / perRow * (buttonSize + gap);
             var button = UIKit.Button(ButtonName(s.value), pad.transform, x, y, buttonSize, buttonSize, "", tone: UITone.Plain);
             button.navigable = false;
