@@ -129,7 +129,8 @@ public sealed class LevelUI
         }
 
         var help = UIKit.Paint(UIKit.Anchored("Keys help", root, UIAnchor.BottomLeft, new Vector2(16f, -16f), new Vector2(470f, 36f)), new Color(0.06f, 0.08f, 0.11f, 0.7f), 18f);
-        var helpText = UIKit.Label("Keys help text", help.transform, 16f, 0f, 438f, 36f, "W/S drive · A/D steer · Space handbrake · C camera · Esc pause", 15f, TextAnchor.MiddleLeft, color: UIKit.text);
+        var helpText = UIKit.Label("Keys help text", help.transform, 16f, 0f, 438f, 36f, KeysHelp.Driving, 15f, TextAnchor.MiddleLeft, color: UIKit.text);
+        help.gameObject.AddComponent<KeysHelp>().words = helpText;
         KeysHelpFades(help, helpText);
         var reset = ResetControl(controller, root);
 

@@ -44,6 +44,21 @@ public sealed class MachineLevelTests
         Assert.Empty(run.log.errors);
     }
 
+    [Theory]
+    // The tower crane has nothing to drive; the crane truck and a transport level's car do.
+    [InlineData(8, KeysHelp.Pausing)]
+    [InlineData(6, KeysHelp.Driving)]
+    [InlineData(2, KeysHelp.Driving)]
+    public void The_HUDs_line_of_keys_offers_driving_keys_only_where_there_is_something_to_drive(int scene, string keys)
+    {
+        using var run = new GameRun(scene, store: GameRun.InCareer(scene));
+        run.UntilPlay();
+        run.Frames(2);
+
+        // Found hidden too: a transport level's HUD waits under its fly-over.
+        Assert.Equal(keys, EngineObject.FindObjectsOfType<Text>(includeInactive: true).Single(t => t.name == "Keys help text").text);
+    }
+
     [Fact]
     public void The_tower_crane_started_with_Enter_takes_the_view_and_its_keys_turn_the_top_and_run_the_trolley()
     {
