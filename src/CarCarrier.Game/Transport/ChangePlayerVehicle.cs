@@ -410,15 +410,11 @@ public sealed partial class ChangePlayerVehicle : Behaviour
 
     public void disableInstructionPanel()
     {
+        if (selectInstructionPanel.Exists()) selectInstructionPanel.SetActive(false);
         // The intro object closes the instruction on its own timer, 6.5 s in. In the first level a
         // newcomer may still be reading the control choice then: closing an instruction that never
         // opened must not start play under that dialog, where its Start could no longer answer.
-        if (LevelController() is { currentState: GameState.isObjective or GameState.isControlSelection })
-        {
-            if (selectInstructionPanel.Exists()) selectInstructionPanel.SetActive(false);
-            return;
-        }
-        if (selectInstructionPanel.Exists()) selectInstructionPanel.SetActive(false);
+        if (LevelController() is { currentState: GameState.isObjective or GameState.isControlSelection }) return;
         if (SceneManager.GetActiveScene().buildIndex != 1 && playableDirector.Exists()) playableDirector.SetActive(false);
         if (ControllerOf(currentVehicle) is { } controller) controller.canControl = true;
         if (LevelController() is { } level) level.currentState = GameState.isGamePlay;
