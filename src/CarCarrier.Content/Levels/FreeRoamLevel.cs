@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace CarCarrier.Content;
 
 /// <summary>
@@ -21,6 +23,9 @@ public sealed record FreeRoamLevel : LevelRecord
     public Hazard[] hazards { get; init; } = [];
 
     public CameraZone[] cameraZones { get; init; } = [];
+
+    /// <summary>Where a drone pad lies, if the drive has one: driving onto it hands the player the drone.</summary>
+    public Vector3? dronePad { get; init; }
 
     /// <summary>The truck's free-roam number: it comes after the cars.</summary>
     public int truckNumber => cars.Length;

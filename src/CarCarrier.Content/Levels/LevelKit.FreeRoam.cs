@@ -30,6 +30,7 @@ public static partial class LevelKit
 
         var ui = UI(level, mission, row.objective);
         CameraZones(row.cameraZones, camera, mission, ui);
+        if (row.dronePad is { } pad) DronePad.Build(pad, ui.hud.transform);
     }
 
     // The first car stands at the start; the others wait at their gates until swapped to. All are

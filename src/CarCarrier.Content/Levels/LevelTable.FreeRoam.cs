@@ -32,8 +32,10 @@ public static partial class LevelTable
         ],
         // The vehicle shown off on the open track between the jeep's gate and the saloon's.
         cameraZones = [new(CameraZoneKind.Cinematic, Polyline.PointAlong(Offroad.track, 75f), new Vector3(14f, 6f, 12f))],
+        // At the start clearing's west edge, just off the track on its north side, in front of the cabin.
+        dronePad = OnTheHills(-12f, -143.5f),
         hazards = [new(HazardKind.Fence, "Clearing fence", OnTheHills(-30f, Offroad.start.centre.Z - 8f), OnTheHills(30f, Offroad.start.centre.Z - 8f))],
-        instruction = "No clock here: drive the hills as long as you like. Drive through a blue gate to swap to another vehicle, and through the first one's gate to swap back. Keep off the red and white fence: hitting it ends the drive.",
+        instruction = "No clock here: drive the hills as long as you like. Blue gates swap you into another vehicle; the first one's gate swaps back. Keep off the red and white fence: hitting it ends the drive. The blue pad behind you hands you a drone.",
         objective = "Drive where you like. Blue gates swap your vehicle. Keep off the red and white fence.",
     };
 

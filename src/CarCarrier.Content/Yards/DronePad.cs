@@ -88,8 +88,8 @@ public sealed class DronePad : Behaviour
         var view = camera.AddComponent<DroneCamera>();
         view.target = flight;
 
-        var band = UIKit.Paint(UIKit.Anchored("Drone hint", hud, UIAnchor.Bottom, new Vector2(0f, -70f), new Vector2(1100f, 40f)), new Color(0.06f, 0.08f, 0.11f, 0.75f), 16f);
-        UIKit.Label("Drone hint text", band.transform, 16f, 0f, 1068f, 40f, hint, 15f, TextAnchor.MiddleCenter, bold: true);
+        var band = UIKit.Paint(UIKit.Anchored("Drone hint", hud, UIAnchor.Bottom, new Vector2(0f, -70f), new Vector2(940f, 40f)), new Color(0.06f, 0.08f, 0.11f, 0.75f), 16f);
+        UIKit.Label("Drone hint text", band.transform, 16f, 0f, 908f, 40f, hint, 15f, TextAnchor.MiddleCenter, bold: true);
 
         var control = pad.AddComponent<DronePad>();
         control.rotors = rotors;

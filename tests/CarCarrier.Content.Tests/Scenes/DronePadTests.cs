@@ -4,23 +4,25 @@ using CarCarrier.Platform;
 
 namespace CarCarrier.Content.Tests.Scenes;
 
-/// <summary>The yard's drone pad, played with the keys: onto the pad, fly the drone, F back to the car.</summary>
+/// <summary>The drone pads of the yard and of free roam, played with the keys: onto the pad, fly the drone, F back to the car.</summary>
 public sealed class DronePadTests
 {
-    [Fact]
-    public void Driving_onto_the_pad_hands_over_the_drone_which_flies_by_the_keys_and_F_hands_back_the_car()
+    [Theory]
+    [InlineData(GameScenes.Yard)]
+    [InlineData(fenceScript.freeRoamLevel)]
+    public void Driving_onto_the_pad_hands_over_the_drone_which_flies_by_the_keys_and_F_hands_back_the_car(int scene)
     {
-        using var run = new GameRun(GameScenes.Yard);
+        using var run = new GameRun(scene);
         run.UntilPlay();
         var pad = EngineObject.FindObjectOfType<DronePad>()!;
         var drone = pad.rotors!.drone!;
-        var car = GameRun.level.vehicleController!;
+        var car = GameObject.FindWithTag(GameTags.Player)!.GetComponent<VehicleController>()!;
         run.Seconds(1f);
         float resting = drone.transform.position.Y;
-        Assert.InRange(resting, 0.2f, 0.7f);
+        Assert.InRange(resting - pad.transform.position.Y, 0.2f, 0.7f);
         Assert.False(pad.flying);
 
-        car.GetComponent<Rigidbody>()!.Teleport(YardScene.dronePad + new Vector3(0f, 0.8f, 0f), Quaternion.Identity);
+        car.GetComponent<Rigidbody>()!.Teleport(pad.transform.position + new Vector3(0f, 0.8f, 0f), Quaternion.Identity);
         run.Frames(3);
         Assert.True(pad.flying);
         Assert.False(car.canControl);
