@@ -39,6 +39,9 @@ internal sealed record LaunchOptions
 
     public bool showHelp { get; init; }
 
+    /// <summary>Write the game's icon as a 256-pixel PNG here and quit (the builds' packaging uses it).</summary>
+    public string? iconFile { get; init; }
+
     public static string Usage => """
         Usage: CarCarrier [options]
           --scene N              start at build index N (default 0, the boot scene)
@@ -56,6 +59,7 @@ internal sealed record LaunchOptions
                                  expectation fails, 2 when the script is wrong
           --report FILE          write a JSON report (scene, stored keys, last log lines,
                                  the driven vehicle) when quitting
+          --write-icon FILE      save the game's icon as a 256 × 256 PNG and quit
           -h, --help             show this text
         """;
 
@@ -106,6 +110,7 @@ internal sealed record LaunchOptions
                 case "--profile": options = options with { profile = true }; break;
                 case "--play": if (Path() is { } script) options = options with { playScript = script }; break;
                 case "--report": if (Path() is { } report) options = options with { reportFile = report }; break;
+                case "--write-icon": if (Path() is { } icon) options = options with { iconFile = icon }; break;
                 default: errors.Add($"unknown option \"{arg}\""); break;
             }
         }

@@ -2,6 +2,9 @@ namespace CarCarrier.Desktop;
 
 public static class Program
 {
+    /// <summary>The side of the icon <c>--write-icon</c> saves, the largest a desktop asks for.</summary>
+    const int iconSize = 256;
+
     public static int Main(string[] args)
     {
         var (options, errors) = LaunchOptions.Parse(args);
@@ -15,6 +18,12 @@ public static class Program
         {
             Console.WriteLine(LaunchOptions.Usage);
             return 0;
+        }
+        if (options.iconFile is { } icon)
+        {
+            if (WindowIcon.Write(icon, iconSize)) return 0;
+            Console.Error.WriteLine($"CarCarrier: could not write the icon to {icon}");
+            return 1;
         }
         // Checked before a window opens, so a mistyped scene or a folder the game cannot write
         // ends the run at once instead of starting a game that can never do what was asked.

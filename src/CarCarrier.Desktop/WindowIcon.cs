@@ -2,12 +2,35 @@ using Raylib_cs;
 
 namespace CarCarrier.Desktop;
 
-/// <summary>The window's icon, drawn in code: an orange carrier truck with a car on its deck.</summary>
+/// <summary>The game's icon, drawn in code: an orange carrier truck with a car on its deck.</summary>
 internal static class WindowIcon
 {
+    /// <summary>The side of the icon as it is drawn, in pixels.</summary>
+    public const int drawnSize = 64;
+
     public static void Apply()
     {
-        var image = Raylib.GenImageColor(64, 64, new Color(0, 0, 0, 0));
+        var image = Draw();
+        Raylib.SetWindowIcon(image);
+        Raylib.UnloadImage(image);
+    }
+
+    /// <summary>
+    /// The icon scaled up to <paramref name="size"/> pixels a side (whole pixels, kept sharp) and
+    /// saved as a PNG at <paramref name="file"/>, for the builds' desktop entries and bundles.
+    /// </summary>
+    public static bool Write(string file, int size)
+    {
+        var image = Draw();
+        Raylib.ImageResizeNN(ref image, size, size);
+        bool saved = Raylib.ExportImage(image, file);
+        Raylib.UnloadImage(image);
+        return saved;
+    }
+
+    static Image Draw()
+    {
+        var image = Raylib.GenImageColor(drawnSize, drawnSize, new Color(0, 0, 0, 0));
         var body = new Color(236, 122, 28, 255);
         var dark = new Color(40, 44, 52, 255);
         var car = new Color(64, 150, 220, 255);
@@ -19,7 +42,6 @@ internal static class WindowIcon
         Raylib.ImageDrawCircle(ref image, 14, 44, 6, dark);
         Raylib.ImageDrawCircle(ref image, 34, 44, 6, dark);
         Raylib.ImageDrawCircle(ref image, 52, 44, 6, dark);
-        Raylib.SetWindowIcon(image);
-        Raylib.UnloadImage(image);
+        return image;
     }
 }

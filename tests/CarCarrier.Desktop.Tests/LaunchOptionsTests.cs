@@ -45,6 +45,7 @@ public class LaunchOptionsTests
     [InlineData("--data-dir")]
     [InlineData("--data-dir", "--frames", "3")]
     [InlineData("--play")]
+    [InlineData("--write-icon")]
     [InlineData("--headless", "--screenshot", "x.png")]
     [InlineData("--headless", "--profile")]
     [InlineData("--bogus")]
