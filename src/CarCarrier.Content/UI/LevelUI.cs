@@ -135,6 +135,7 @@ public sealed class LevelUI
         var reset = ResetControl(controller, root);
 
         Speedometer(root);
+        DrivingControls.Build(root);
         var guidance = Guidance(root);
         return (canvas.gameObject, pause, guidance, reset);
     }

@@ -45,6 +45,7 @@ public static class SpriteFactory
             UIIcon.Retry => Retry,
             UIIcon.Circle => CircleShape(size),
             UIIcon.Garage => Garage,
+            UIIcon.SteeringWheel => SteeringWheel,
             _ => null,
         };
         if (shape is null)
@@ -228,6 +229,15 @@ public static class SpriteFactory
         slats = IconShapes.Union(slats, IconShapes.Box(p, new Vector2(0f, -0.5f), new Vector2(0.4f, 0.065f), 0.02f));
         slats = IconShapes.Union(slats, IconShapes.Box(p, new Vector2(0f, -0.76f), new Vector2(0.4f, 0.065f), 0.02f));
         return IconShapes.Union(IconShapes.Subtract(building, opening), slats);
+    }
+
+    static float SteeringWheel(Vector2 p)
+    {
+        float rim = MathF.Abs(IconShapes.Circle(p, Vector2.Zero, 0.8f)) - 0.13f;
+        float hub = IconShapes.Circle(p, Vector2.Zero, 0.24f);
+        float spokes = IconShapes.Segment(p, new Vector2(-0.8f, 0.04f), new Vector2(0.8f, 0.04f), 0.09f);
+        spokes = IconShapes.Union(spokes, IconShapes.Segment(p, Vector2.Zero, new Vector2(0f, -0.8f), 0.09f));
+        return IconShapes.Union(IconShapes.Union(rim, hub), spokes);
     }
 
     static float Retry(Vector2 p)

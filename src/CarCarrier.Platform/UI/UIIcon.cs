@@ -21,4 +21,6 @@ public enum UIIcon
     Circle,
     /// <summary>A garage: a wide pitched roof over a roll-up door of slats.</summary>
     Garage,
+    /// <summary>A steering wheel: a rim, a hub and three spokes (left, right and down).</summary>
+    SteeringWheel,
 }

@@ -34,7 +34,8 @@ public class YardLevelTests
         using var run = new GameRun(GameScenes.Yard);
         var buttons = EngineObject.FindObjectsOfType<Button>(includeInactive: true);
         Assert.True(buttons.Length >= 19, $"only {buttons.Length} buttons");
-        Assert.All(buttons, b => Assert.True(b.onClick.count > 0, $"\"{b.name}\" has no listener"));
+        // A click does something, or holding does (the on-screen pedals and steering buttons).
+        Assert.All(buttons, b => Assert.True(b.onClick.count > 0 || (b.onPress.count > 0 && b.onRelease.count > 0), $"\"{b.name}\" has no listener"));
         foreach (var slider in EngineObject.FindObjectsOfType<Slider>(includeInactive: true))
             Assert.True(slider.onValueChanged.count > 0, $"\"{slider.name}\" has no listener");
     }
