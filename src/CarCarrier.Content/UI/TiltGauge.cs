@@ -13,6 +13,12 @@ public sealed class TiltGauge : Behaviour
     public float trackStart;
     public float trackLength = 1f;
 
+    // The width is given as the gauge shows, before the vehicle first reads the tilt.
+    protected override void OnEnable()
+    {
+        if (tilt.Exists()) tilt!.screenWidth = UIScreen.size.X;
+    }
+
     protected override void Update()
     {
         if (!tilt.Exists()) return;
