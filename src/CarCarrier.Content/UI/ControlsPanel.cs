@@ -159,7 +159,7 @@ public sealed class ControlsPanel : Behaviour
             first ??= keys;
             var pad = UIKit.Label("Pad of " + id, box, 560f, y, 120f, rowHeight - 6f, KeyNames.Of(action.binding.pad), UIKit.smallSize, TextAnchor.MiddleLeft);
             var clash = UIKit.Label("Clash of " + id, box, 690f, y, 190f, rowHeight - 6f, "", UIKit.smallSize - 2f, TextAnchor.MiddleLeft, bold: true, UIKit.negative);
-            panel.rows.Add(new Row { action = id, keys = keys, keysText = keys.GetComponentInChildren<Text>(), padText = pad, clash = clash });
+            panel.rows.Add(new Row { action = id, keys = keys, keysText = keys.GetComponentInChildren<Text>(includeInactive: true), padText = pad, clash = clash });
         }
 
         float buttons = height - 84f;

@@ -153,7 +153,7 @@ public sealed class LevelUI
         // Like the pause button, it takes the pointer only: the driving keys never move onto it.
         button.navigable = false;
         var key = UIKit.Paint(UIKit.Box("Reset key", holder.transform, buttonWidth + 10f, (height - keySize) / 2f, keySize, keySize), new Color(0.06f, 0.08f, 0.11f, 0.7f), 8f);
-        var keyName = UIKit.Label("Reset key text", key.transform, 0f, 0f, keySize, keySize, "R", 17f, TextAnchor.MiddleCenter, bold: true, UIKit.mutedText);
+        var keyName = UIKit.Label("Reset key text", key.transform, 0f, 0f, keySize, keySize, KeyNames.First(Input.bindings[InputBindings.Reset]), 17f, TextAnchor.MiddleCenter, bold: true, UIKit.mutedText);
         var resetKey = holder.gameObject.AddComponent<ResetKey>();
         resetKey.button = button;
         resetKey.keyName = keyName;
