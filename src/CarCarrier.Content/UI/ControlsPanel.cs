@@ -24,6 +24,15 @@ public sealed class ControlsPanel : Behaviour
 
     public List<Row> rows = [];
 
+    /// <summary>An action's pad button; for the pedals and the steering without one, the trigger or stick that works them always.</summary>
+    static string PadWords(string action, InputBinding binding) => binding.pad is not null ? KeyNames.Of(binding.pad) : action switch
+    {
+        InputBindings.Throttle => "Right trigger",
+        InputBindings.Brake => "Left trigger",
+        InputBindings.SteerLeft or InputBindings.SteerRight => "Left stick",
+        _ => KeyNames.Of(binding.pad),
+    };
+
     static readonly KeyCode[] everyKey = Enum.GetValues<KeyCode>();
     static readonly GamepadButton[] everyPadButton = Enum.GetValues<GamepadButton>();
 
@@ -83,10 +92,14 @@ public sealed class ControlsPanel : Behaviour
         else if (PressedPadButton() is { } pad) binding = binding with { pad = pad };
         else return;
         var action = capturing.action;
+        var chosen = capturing.keys;
         capturing = null;
         capturedAt = Time.frameCount;
         // The key just pressed may be the one that works the focused button: it must not start another capture.
-        UIEventSystem.current.WaitForKeysUp();
+        var events = UIEventSystem.current;
+        events.WaitForKeysUp();
+        // A key that also moves the focus (S, the arrows) leaves it on the row just bound.
+        if (chosen.Exists()) events.SetFocus(chosen);
         if (!Input.bindings.Rebind(action, binding)) Log.Error($"Controls: no action \"{action}\" to bind.");
         Refresh();
     }
@@ -121,7 +134,7 @@ public sealed class ControlsPanel : Behaviour
         {
             var binding = bindings[row.action];
             if (row.keysText.Exists()) row.keysText!.text = ReferenceEquals(row, capturing) ? waitingWords : KeyNames.Keys(binding);
-            if (row.padText.Exists()) row.padText!.text = KeyNames.Of(binding.pad);
+            if (row.padText.Exists()) row.padText!.text = PadWords(row.action, binding);
             if (!row.clash.Exists()) continue;
             var clashes = bindings.ConflictsOf(row.action);
             row.clash!.text = clashes.Count == 0 ? "" : "Also " + string.Join(", ", clashes.Select(c => c.label));
@@ -157,7 +170,7 @@ public sealed class ControlsPanel : Behaviour
                 panel.Capture(id);
             }, UIKit.smallSize);
             first ??= keys;
-            var pad = UIKit.Label("Pad of " + id, box, 560f, y, 120f, rowHeight - 6f, KeyNames.Of(action.binding.pad), UIKit.smallSize, TextAnchor.MiddleLeft);
+            var pad = UIKit.Label("Pad of " + id, box, 560f, y, 120f, rowHeight - 6f, PadWords(id, action.binding), UIKit.smallSize, TextAnchor.MiddleLeft);
             var clash = UIKit.Label("Clash of " + id, box, 690f, y, 190f, rowHeight - 6f, "", UIKit.smallSize - 2f, TextAnchor.MiddleLeft, bold: true, UIKit.negative);
             panel.rows.Add(new Row { action = id, keys = keys, keysText = keys.GetComponentInChildren<Text>(includeInactive: true), padText = pad, clash = clash });
         }

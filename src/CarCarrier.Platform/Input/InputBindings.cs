@@ -52,7 +52,7 @@ public sealed class InputBindings
         Define(Handbrake, "Handbrake", Driving, new(KeyCode.Space, pad: GamepadButton.South));
         Define(Camera, "Change camera", Driving, new(KeyCode.C));
         Define(Reset, "Reset the car", Driving, new(KeyCode.R, pad: GamepadButton.North));
-        Define(Back, "Pause and back", Driving, new(KeyCode.Escape));
+        Define(Back, "Pause and back", Driving, new(KeyCode.Escape, pad: GamepadButton.Start));
     }
 
     /// <summary>

@@ -104,4 +104,23 @@ public sealed class ControlsPanelTests
         Assert.Contains(next.log.errors, e => e.Contains("Change camera", StringComparison.Ordinal));
         Assert.Equal("T", Words("Reset key text").text);
     }
+
+    [Fact]
+    public void The_pads_start_button_pauses_through_the_back_actions_binding_and_a_pad_button_can_be_given_to_an_action()
+    {
+        using var run = new GameRun(GameScenes.Yard);
+        run.UntilPlay();
+        run.hands.ConnectGamepad();
+        run.hands.TapGamepadButton(GamepadButton.Start);
+        run.Frames(3);
+        Assert.True(GameRun.Shown(GameRun.level.pauseDialogue));
+
+        run.Click("Pause keys button");
+        run.Click("Keys of " + InputBindings.Camera);
+        run.hands.TapGamepadButton(GamepadButton.RightShoulder);
+        run.Frames(3);
+        Assert.Equal(GamepadButton.RightShoulder, Input.bindings[InputBindings.Camera].pad);
+        Assert.Equal("RB", Words("Pad of " + InputBindings.Camera).text);
+        Assert.Equal("C", KeysOf(InputBindings.Camera).text);
+    }
 }
