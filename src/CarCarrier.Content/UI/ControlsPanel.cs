@@ -1,3 +1,4 @@
+using CarCarrier.Game;
 using CarCarrier.Platform;
 
 namespace CarCarrier.Content;
@@ -148,6 +149,8 @@ public sealed class ControlsPanel : Behaviour
     public static GameObject Build(Transform parent, Action close, Action? click = null)
     {
         const float width = 900f, rowHeight = 44f, top = 120f;
+        // The menu started by itself (a tester's --scene 17) has no boot scene before it to load them.
+        PlayerControls.Apply();
         var bindings = Input.bindings;
         var shown = bindings.actions.Where(a => a.group == InputBindings.Driving).ToList();
         float height = top + shown.Count * rowHeight + 110f;
