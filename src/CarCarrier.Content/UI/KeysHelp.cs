@@ -5,19 +5,49 @@ namespace CarCarrier.Content;
 
 /// <summary>
 /// The HUD's line of keys: the driving keys while there is a vehicle to drive, only the pause key
-/// while there is none (the tower crane is worked from its own buttons and keys).
+/// while there is none (the tower crane is worked from its own buttons and keys). The line names the
+/// player's keys, and is written again when they are rebound.
 /// </summary>
 public sealed class KeysHelp : Behaviour
 {
+    /// <summary>The line with the default keys.</summary>
     public const string Driving = "W/S drive · A/D steer · Space handbrake · C camera · Esc pause";
     public const string Pausing = "Esc pause";
 
     public Text? words;
 
+    [NonSerialized] string? driving, pausing;
+    [NonSerialized] InputBindings? followed;
+
+    protected override void OnEnable()
+    {
+        followed = Input.bindings;
+        followed.changed += Forget;
+    }
+
+    protected override void OnDisable()
+    {
+        if (followed is not null) followed.changed -= Forget;
+        followed = null;
+    }
+
+    void Forget() => driving = pausing = null;
+
     protected override void Update()
     {
         if (!words.Exists()) return;
-        string wanted = DrivenVehicle.Find().Exists() ? Driving : Pausing;
+        if (driving is null || pausing is null) (driving, pausing) = Lines(Input.bindings);
+        string wanted = DrivenVehicle.Find().Exists() ? driving : pausing;
         if (!ReferenceEquals(words.text, wanted)) words.text = wanted;
+    }
+
+    /// <summary>The two lines with the keys of <paramref name="bindings"/>.</summary>
+    public static (string driving, string pausing) Lines(InputBindings bindings)
+    {
+        string Key(string id) => KeyNames.First(bindings[id]);
+        string pause = Key(InputBindings.Back) + " pause";
+        string drive = $"{Key(InputBindings.Throttle)}/{Key(InputBindings.Brake)} drive · {Key(InputBindings.SteerLeft)}/{Key(InputBindings.SteerRight)} steer · "
+            + $"{Key(InputBindings.Handbrake)} handbrake · {Key(InputBindings.Camera)} camera · {pause}";
+        return (drive, pause);
     }
 }

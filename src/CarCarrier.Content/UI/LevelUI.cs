@@ -153,8 +153,10 @@ public sealed class LevelUI
         // Like the pause button, it takes the pointer only: the driving keys never move onto it.
         button.navigable = false;
         var key = UIKit.Paint(UIKit.Box("Reset key", holder.transform, buttonWidth + 10f, (height - keySize) / 2f, keySize, keySize), new Color(0.06f, 0.08f, 0.11f, 0.7f), 8f);
-        UIKit.Label("Reset key text", key.transform, 0f, 0f, keySize, keySize, "R", 17f, TextAnchor.MiddleCenter, bold: true, UIKit.mutedText);
-        holder.gameObject.AddComponent<ResetKey>().button = button;
+        var keyName = UIKit.Label("Reset key text", key.transform, 0f, 0f, keySize, keySize, KeyNames.First(Input.bindings[InputBindings.Reset]), 17f, TextAnchor.MiddleCenter, bold: true, UIKit.mutedText);
+        var resetKey = holder.gameObject.AddComponent<ResetKey>();
+        resetKey.button = button;
+        resetKey.keyName = keyName;
         holder.gameObject.SetActive(false);
         return holder.gameObject;
     }
@@ -297,6 +299,14 @@ public sealed class LevelUI
         controller.soundSlider = sound;
 
         UIKit.Label("Controls caption", panel, 362f, 240f, 420f, 28f, "CONTROLS", 15f, TextAnchor.MiddleLeft, bold: true, UIKit.mutedText);
+        // Over the pause dialog, and gone with it.
+        GameObject? keys = null;
+        var keysButton = UIKit.Button("Pause keys button", panel, 622f, 236f, 158f, 34f, "Keys…", UIIcon.Gear, UITone.Plain, () =>
+        {
+            controller.playClickSound();
+            keys?.SetActive(true);
+        }, UIKit.smallSize);
+        keys = ControlsPanel.Build(dialog.root.transform, () => UIEventSystem.current.SetFocus(keysButton), controller.playClickSound);
         for (int option = 0; option < 3; option++)
         {
             int chosen = option;

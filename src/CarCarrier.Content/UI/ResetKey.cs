@@ -5,15 +5,38 @@ namespace CarCarrier.Content;
 
 /// <summary>
 /// On the level's reset control: while it shows and the level is in play (not paused, no dialog
-/// up), R (or the pad's Y) presses its button, as a click on it does.
+/// up), the reset key (R or the pad's Y unless rebound) presses its button, as a click on it does.
 /// </summary>
 public sealed class ResetKey : Behaviour
 {
     public Button? button;
 
+    /// <summary>The key's name beside the button, written again when the key is rebound.</summary>
+    public Text? keyName;
+
+    [NonSerialized] InputBindings? followed;
+
+    protected override void OnEnable()
+    {
+        followed = Input.bindings;
+        followed.changed += NameTheKey;
+        NameTheKey();
+    }
+
+    protected override void OnDisable()
+    {
+        if (followed is not null) followed.changed -= NameTheKey;
+        followed = null;
+    }
+
+    void NameTheKey()
+    {
+        if (keyName.Exists()) keyName!.text = KeyNames.First(Input.bindings[InputBindings.Reset]);
+    }
+
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.R) && !Input.GetGamepadButtonDown(GamepadButton.North)) return;
+        if (!Input.GetActionDown(InputBindings.Reset)) return;
         if (!button.Exists() || !button.isActiveAndEnabled || !button.interactable) return;
         // The pause dialog stops the clock but leaves the level's state as it was.
         if (Time.timeScale <= 0f) return;

@@ -41,9 +41,9 @@ internal sealed class RaylibInputDevice : IInputDevice
         snapshot.SetGamepadAxis(Platform.GamepadAxis.RightStickY, -Raylib.GetGamepadAxisMovement(Gamepad, RaylibGamepadAxis.RightY));
         snapshot.SetGamepadAxis(Platform.GamepadAxis.LeftTrigger, InputMaps.Trigger(Raylib.GetGamepadAxisMovement(Gamepad, RaylibGamepadAxis.LeftTrigger)));
         snapshot.SetGamepadAxis(Platform.GamepadAxis.RightTrigger, InputMaps.Trigger(Raylib.GetGamepadAxisMovement(Gamepad, RaylibGamepadAxis.RightTrigger)));
-        // The pad's B and Start are the back key too (it opens the pause dialog), as pad players expect.
-        if (Raylib.IsGamepadButtonDown(Gamepad, InputMaps.Button(Platform.GamepadButton.East))
-            || Raylib.IsGamepadButtonDown(Gamepad, InputMaps.Button(Platform.GamepadButton.Start)))
+        // The pad's B is the Escape key too (it backs out and opens the pause dialog), as pad players
+        // expect; Start pauses through the back action's own pad button, which the player may rebind.
+        if (Raylib.IsGamepadButtonDown(Gamepad, InputMaps.Button(Platform.GamepadButton.East)))
             snapshot.SetKey(KeyCode.Escape, true);
     }
 }

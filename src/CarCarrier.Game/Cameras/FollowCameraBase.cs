@@ -208,7 +208,7 @@ public abstract partial class FollowCameraBase : Behaviour
         if (cameraMode != lastCameraMode) ResetCamera();
         lastCameraMode = cameraMode;
         autoChangeCameraTimer += Time.deltaTime;
-        if (Input.GetKeyDown(settings.changeCameraKey)) ChangeCamera();
+        if (Input.GetActionDown(InputBindings.Camera)) ChangeCamera();
         if (useAutoChangeCamera && autoChangeCameraTimer > 10f)
         {
             autoChangeCameraTimer = 0f;

@@ -47,6 +47,9 @@ public static class StoredKeys
     /// <summary>Truck ownership: "truk" followed by the truck's index in decimal, no separator ("truk0").</summary>
     public static StoredInt Truck(int index) => new("truk" + index.ToString(CultureInfo.InvariantCulture), $"1 = truck {index} is owned");
 
+    /// <summary>A control's binding: "bind." followed by the action's id ("bind.throttle"), the key, second key and pad button packed (<see cref="InputBinding.Pack"/>).</summary>
+    public static StoredInt Binding(string action) => new("bind." + action, $"the keys and pad button of the control \"{action}\"");
+
     /// <summary>Every fixed key of the table (the truck keys are composed), for reports and tests.</summary>
     public static IReadOnlyList<object> table { get; } =
     [

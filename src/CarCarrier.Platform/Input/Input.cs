@@ -20,6 +20,15 @@ public static class Input
     /// <summary>Whether the back key (<see cref="KeyCode.Escape"/>) went down this frame.</summary>
     public static bool GetBackKeyDown() => system.GetBackKeyDown();
 
+    /// <summary>The player's controls (see <see cref="InputBindings"/>).</summary>
+    public static InputBindings bindings => system.bindings;
+
+    /// <summary>Whether a key or the pad button of action <paramref name="id"/> is held this frame.</summary>
+    public static bool GetAction(string id) => system.GetAction(id);
+
+    /// <summary>Whether a key or the pad button of action <paramref name="id"/> went down this frame.</summary>
+    public static bool GetActionDown(string id) => system.GetActionDown(id);
+
     /// <summary>0 left, 1 right, 2 middle.</summary>
     public static bool GetMouseButton(int button) => system.GetMouseButton(button);
 

@@ -78,6 +78,9 @@ public sealed class InputSystem
 
     public IInputDevice device { get; }
 
+    /// <summary>The player's controls: which keys and pad buttons work each action.</summary>
+    public InputBindings bindings { get; } = new();
+
     /// <summary>Buttons pressed by name from on-screen UI or scripts.</summary>
     public VirtualButtons virtualButtons { get; }
 
@@ -155,9 +158,41 @@ public sealed class InputSystem
         SampleGamepad(focused);
 
         float step = KeyAxisRate * dt;
+        BindAxes();
         foreach (var axis in keyAxes) axis.Update(keysNow, step);
 
         virtualButtons.BeginFrame(focused, snapshot.buttonEdges);
+    }
+
+    // The key axes follow the steering and the pedals' bindings.
+    void BindAxes()
+    {
+        Bind(keyAxes[0], bindings[InputBindings.SteerRight], bindings[InputBindings.SteerLeft]);
+        Bind(keyAxes[1], bindings[InputBindings.Throttle], bindings[InputBindings.Brake]);
+    }
+
+    static void Bind(InputAxis axis, InputBinding positive, InputBinding negative)
+    {
+        axis.positive = positive.key;
+        axis.positiveAlt = positive.alternate;
+        axis.negative = negative.key;
+        axis.negativeAlt = negative.alternate;
+    }
+
+    /// <summary>Whether a key or the pad button of action <paramref name="id"/> is held this frame.</summary>
+    public bool GetAction(string id)
+    {
+        if (bindings.listening) return false;
+        var b = bindings[id];
+        return GetKey(b.key) || GetKey(b.alternate) || (b.pad is { } pad && GetGamepadButton(pad));
+    }
+
+    /// <summary>Whether a key or the pad button of action <paramref name="id"/> went down this frame.</summary>
+    public bool GetActionDown(string id)
+    {
+        if (bindings.listening) return false;
+        var b = bindings[id];
+        return GetKeyDown(b.key) || GetKeyDown(b.alternate) || (b.pad is { } pad && GetGamepadButtonDown(pad));
     }
 
     void SamplePointer(bool focused)
@@ -253,8 +288,8 @@ public sealed class InputSystem
     /// <summary>Whether <paramref name="key"/> came up this frame (including because the window lost focus).</summary>
     public bool GetKeyUp(KeyCode key) => IsKnown(key) && !keysNow[(int)key] && keysBefore[(int)key];
 
-    /// <summary>Whether the back key (<see cref="KeyCode.Escape"/>) went down this frame.</summary>
-    public bool GetBackKeyDown() => GetKeyDown(BackKey);
+    /// <summary>Whether the back action's key (<see cref="KeyCode.Escape"/> unless rebound) went down this frame.</summary>
+    public bool GetBackKeyDown() => GetActionDown(InputBindings.Back);
 
     /// <summary>Whether mouse button <paramref name="button"/> (0 left, 1 right, 2 middle) is held this frame.</summary>
     public bool GetMouseButton(int button) => IsKnown(button) && buttonsNow[button];

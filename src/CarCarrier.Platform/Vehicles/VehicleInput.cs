@@ -3,10 +3,11 @@ namespace CarCarrier.Platform;
 /// <summary>
 /// The driver's input from every source at once, read by whichever vehicle the player drives.
 /// <list type="bullet">
-/// <item>Keyboard: W / Up throttle, S / Down brake, A / Left and D / Right steer (all or nothing,
-/// in <see cref="DriverInput.steerKeys"/>: the vehicle eases them in), Space handbrake.</item>
+/// <item>Keyboard, as the player's bindings have it (<see cref="InputBindings"/>; by default W / Up
+/// throttle, S / Down brake, A / Left and D / Right steer, all or nothing, in
+/// <see cref="DriverInput.steerKeys"/>: the vehicle eases them in), Space or the pad's South the handbrake.</item>
 /// <item>Gamepad, when one is connected: left stick X steers, right trigger is throttle, left
-/// trigger brake, South the handbrake.</item>
+/// trigger brake.</item>
 /// <item>The on-screen controls that are active and enabled (<see cref="OnScreenControls"/> keeps
 /// only those of the picked <see cref="MobileInputKind"/> active).</item>
 /// </list>
@@ -22,17 +23,16 @@ public static class VehicleInput
         var input = engine.input;
         var mix = new DriverInputMix();
 
-        mix.OfferThrottle(input.GetKey(KeyCode.W) || input.GetKey(KeyCode.UpArrow) ? 1f : 0f);
-        mix.OfferBrake(input.GetKey(KeyCode.S) || input.GetKey(KeyCode.DownArrow) ? 1f : 0f);
+        mix.OfferThrottle(input.GetAction(InputBindings.Throttle) ? 1f : 0f);
+        mix.OfferBrake(input.GetAction(InputBindings.Brake) ? 1f : 0f);
         mix.OfferSteerKeys(input.GetAxisRaw(InputSystem.Horizontal));
-        mix.OfferHandbrake(input.GetKey(KeyCode.Space));
+        mix.OfferHandbrake(input.GetAction(InputBindings.Handbrake));
 
         if (input.gamepadConnected)
         {
             mix.OfferSteer(input.GetGamepadAxis(GamepadAxis.LeftStickX));
             mix.OfferThrottle(input.GetGamepadAxis(GamepadAxis.RightTrigger));
             mix.OfferBrake(input.GetGamepadAxis(GamepadAxis.LeftTrigger));
-            mix.OfferHandbrake(input.GetGamepadButton(GamepadButton.South));
         }
 
         var controls = OnScreenDrivingControl.LiveIn(engine);

@@ -11,7 +11,10 @@ public sealed class VehicleSettings : Behaviour
     // The player's pick, set from the options menu; scenes may set the starting one.
     MobileInputKind inputKindValue = MobileInputKind.TouchButtons;
 
-    /// <summary>The key that cycles the camera views.</summary>
+    /// <summary>
+    /// The key that cycles the camera views, as the rules give it. The player's controls decide
+    /// which key does (<see cref="InputBindings.Camera"/>, whose default is this key).
+    /// </summary>
     public KeyCode changeCameraKey = KeyCode.C;
 
     /// <summary>The name of the layer vehicles live on (see <see cref="Layers"/>).</summary>
