@@ -225,14 +225,14 @@ public static partial class LevelKit
     /// <summary>
     /// Traffic cars round the closed <paramref name="loop"/>, evenly spaced, the first
     /// <paramref name="firstStart"/> metres along it from its first point, named "Traffic 1", …
-    /// and painted every other colour.
+    /// (or after <paramref name="name"/>) and painted every other colour, from <paramref name="firstPaint"/> on.
     /// </summary>
-    public static TrafficCar[] TrafficRound(IReadOnlyList<Vector3> loop, float firstStart, TrafficModel[] models)
+    public static TrafficCar[] TrafficRound(IReadOnlyList<Vector3> loop, float firstStart, TrafficModel[] models, string name = "Traffic", int firstPaint = 0)
     {
         float lap = Polyline.Length(loop, closed: true);
         var cars = new TrafficCar[models.Length];
         for (int i = 0; i < models.Length; i++)
-            cars[i] = new($"Traffic {i + 1}", models[i], Polyline.LoopFrom(loop, firstStart + lap * i / models.Length), paint: i * 2);
+            cars[i] = new($"{name} {i + 1}", models[i], Polyline.LoopFrom(loop, firstStart + lap * i / models.Length), paint: firstPaint + i * 2);
         return cars;
     }
 

@@ -117,6 +117,7 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
         ["Level 9"] = () => new ShowCarOnThePodium(LevelTable.level9),
         ["Level 11"] = () => new LoadsPlaced(LevelTable.level11),
         ["Level 12"] = () => new LoadsPlaced(LevelTable.level12),
+        ["Level 14"] = () => new RushHour(LevelTable.level14),
         ["Free roam"] = () => new FreeRoamSwaps(LevelTable.freeRoam),
         ["Parking 18"] = () => new ParkedSquare(LevelTable.parking18),
         ["Parking 19"] = () => new ParkedSquare(LevelTable.parking19),
@@ -283,7 +284,7 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
         // The transport yard is no career level: its clear opens nothing.
         public override void Unlocked(MemoryKeyValueStore unlocked)
         {
-            if (transport.index <= LevelTable.level5.index) base.Unlocked(unlocked);
+            if (LevelTable.Row(transport.index) is not null) base.Unlocked(unlocked);
         }
 
         public override void Check(ITestOutputHelper output)
@@ -314,7 +315,7 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
     /// the road (it comes up behind it on the loop's south side) and keeps going round the loop all
     /// the while, whatever the truck does in its way.
     /// </summary>
-    sealed class TrafficMet(TransportLevel level, int truckIndex) : CarsUnloaded(level)
+    class TrafficMet(TransportLevel level, int truckIndex) : CarsUnloaded(level)
     {
         GameObject[] traffic = [];
         Vector3[] trafficStart = [];
@@ -348,6 +349,34 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
             Assert.True(closestTraffic < 25f, $"the traffic never came near the truck (closest {closestTraffic:0} m)");
             for (int i = 0; i < traffic.Length; i++)
                 Assert.True(trafficFarthest[i] > 5f, $"{traffic[i].name} stood still at {trafficStart[i]}");
+        }
+    }
+
+    /// <summary>
+    /// The whole mission at rush hour: besides meeting the truck, the traffic stops short of the
+    /// vehicle driven and honks at it (its horn due while it waits), and goes on again once the way is clear.
+    /// </summary>
+    sealed class RushHour(TransportLevel level) : TrafficMet(level, truckIndex: 0)
+    {
+        readonly HashSet<string> stoppedAndHonked = [];
+        readonly HashSet<string> wentOnAgain = [];
+
+        public override void Watch()
+        {
+            base.Watch();
+            foreach (var car in EngineObject.FindObjectsOfType<NavigationScript>())
+            {
+                if (car.startHornTime && car.agent!.speed == 0f) stoppedAndHonked.Add(car.name);
+                else if (stoppedAndHonked.Contains(car.name) && car.agent!.speed > 0f) wentOnAgain.Add(car.name);
+            }
+        }
+
+        public override void Check(ITestOutputHelper output)
+        {
+            base.Check(output);
+            output.WriteLine($"stopped and honked at the player: {string.Join(", ", stoppedAndHonked.Order())}; went on again: {string.Join(", ", wentOnAgain.Order())}");
+            Assert.NotEmpty(stoppedAndHonked);
+            Assert.NotEmpty(wentOnAgain);
         }
     }
 
