@@ -1,10 +1,108 @@
 using System.Numerics;
 using static CarCarrier.Content.EnvironmentLayout;
+using Offroad = CarCarrier.Content.EnvironmentLayout.Offroad;
 
 namespace CarCarrier.Content;
 
 public static partial class LevelTable
 {
+    /// <summary>
+    /// Career level 13, a recovery job in the hills: the cab-over truck stands at a crash on the
+    /// hill road east of the start, two wrecks already chained on its raised upper deck and two
+    /// damaged cars that still roll on its lower deck. The player drives it north along the road,
+    /// between the walls that line the bridge's approach over the river bank, over the bridge (the
+    /// river fails the level a vehicle falls into), up round the hills to the roadside garage by the
+    /// lumber camp, turns in onto the garage's stop facing north, and there backs the two cars off
+    /// the lower deck across the road into the garage's bays, the rear one first. The wrecks ride on.
+    /// </summary>
+    public static TransportLevel level13 => field ??= new()
+    {
+        index = 13,
+        name = "Level 13",
+        environment = LevelEnvironment.Hills,
+        timeLimit = 230f,
+        mission = MissionKind.CarryAndUnload,
+        assignValueOnceToCarCounter = true,
+        truckIgnoresItsCars = true,
+        truck = new(crashSite, TruckChoice.PlacedCabOver, TruckDecks.Up),
+        // The two damaged cars on the lower deck, front and rear; the wrecks on the upper deck are
+        // the truck's own deck models, in their damaged versions.
+        cars = [new(CarModel.Hatchback, deckStop: 2, damaged: true), new(CarModel.Pickup, deckStop: 3, damaged: true)],
+        carsRidingAlong = [true, true, false, false],
+        wrecksRidingAlong = true,
+        // Along the hill road every 16 m, over the bridge and round to the lumber camp; off the road
+        // to the right in a turn a loaded carrier takes at walking pace, onto the stop's line.
+        truckRoute =
+        [
+            .. Enumerable.Range(0, 20).Select(k => Offroad.track[crashSiteOnTheTrack + 8 + k * 8]),
+            OnTheHills(52f, 159.5f), OnTheHills(46f, 162f), OnTheHills(42f, 166f), OnTheHills(40.5f, 170f),
+        ],
+        // Parked there, the lower ramp comes down for the first car.
+        destination = new(garageTruckStop, DeckAction.LowerRamp, name: "Garage truck stop"),
+        // Behind the truck, across the road, on the garage's forecourt, by car index.
+        unloadingBays = LevelKit.UnloadingBaysBehind(garageTruckStop, garageBaysBehind, -2.4f, 2.4f),
+        unloadingBayName = "Garage bay",
+        hazards = [.. RiverBankWalls()],
+        // The loaded truck shown off as it crosses the river; the view from above, with the
+        // reversing hint, over the road and the garage's bays behind the stop.
+        cameraZones =
+        [
+            new(CameraZoneKind.Cinematic, new(Offroad.bridge.centre, Offroad.bridge.heading), new Vector3(10f, 5f, 16f)),
+            LevelKit.TopViewBehind(garageTruckStop, 8f, garageBaysBehind + 6f, 14f, reverseHint: true),
+        ],
+        clearView = garageTruckStop.centre - garageTruckStop.forward * 20f,
+        scenery = () =>
+        {
+            RecoveryProps.CrashSite(crashSite, Offroad.GroundHeight);
+            RecoveryProps.Garage(new(OnTheHills(garageTruckStop.centre.X, garageFront), 0f), 7f, Offroad.GroundHeight);
+        },
+        instructions =
+        [
+            "Load the cars onto the truck.",
+            "Two wrecks and two damaged cars are aboard. Drive the truck through the gates over the river to the garage by the lumber camp and stop in the green bay. Mind the river: the truck will not come out of it.",
+            "You made it to the garage. Back each damaged car off the lower deck into an amber bay in front of the garage, the rear one first.",
+            "Back the car down the ramp, across the road and into the amber bay in front of the garage, then wait there.",
+        ],
+        objective = "Carry the damaged cars from the crash over the river to the garage and back them into its bays.",
+    };
+
+    /// <summary>How many points along the hills' track the crash lies from the start clearing (about 2 m a point): on the flat stretch east of the start.</summary>
+    const int crashSiteOnTheTrack = 66;
+
+    /// <summary>Where the truck stands at the crash, on the road, facing along it.</summary>
+    static Bay crashSite => new(Offroad.track[crashSiteOnTheTrack], HeadingOf(Offroad.track[crashSiteOnTheTrack], Offroad.track[crashSiteOnTheTrack + 1]));
+
+    /// <summary>The garage's truck stop, in the lumber camp's clearing north of the road, facing north: its ramps towards the road and the garage across it.</summary>
+    static Bay garageTruckStop => new(OnTheHills(40f, 182f), 0f);
+
+    /// <summary>How far behind the stop's middle the garage's bays lie, and where (z) the garage's front wall stands behind them.</summary>
+    const float garageBaysBehind = 28f;
+    const float garageFront = 149.5f;
+
+    /// <summary>
+    /// Concrete walls either side of the road along the bridge's south approach, where the bank
+    /// falls away to the river on the east and the channel opens out on the west, up to the deck.
+    /// </summary>
+    static IEnumerable<Hazard> RiverBankWalls()
+    {
+        var track = Offroad.track;
+        const int from = 126, to = 136;
+        foreach (var (side, name) in new[] { (1f, "East bank wall"), (-1f, "West bank wall") })
+        {
+            var a = Beside(track, from, side * 5.8f);
+            var b = Beside(track, to, side * 5.8f);
+            yield return new(HazardKind.SideWall, name, a, b);
+        }
+    }
+
+    /// <summary>The ground <paramref name="offset"/> metres to the right of track point <paramref name="i"/> (left when negative).</summary>
+    static Vector3 Beside(Vector3[] track, int i, float offset)
+    {
+        var along = Vector3.Normalize(track[i + 1] - track[i - 1] with { Y = 0f });
+        var p = track[i] + new Vector3(along.Z, 0f, -along.X) * offset;
+        return OnTheHills(p.X, p.Z);
+    }
+
     /// <summary>
     /// Career level 14, the whole job at rush hour: three cars from the logistics yard's west fence
     /// are driven onto the garage's truck (both upper stops, then the lower front one once the upper

@@ -9,16 +9,19 @@ namespace CarCarrier.Content.Tests.Levels;
 
 /// <summary>
 /// The hills' river on the real levels: its deep water fails the level a vehicle falls into, in
-/// free roam as in parking; nothing solid reaches into its hazards, so they are all on once a
-/// level starts; and the ford, which the track goes through, is no hazard.
+/// free roam, parking and the career's recovery job; nothing solid reaches into its hazards, so they are all on once a
+/// level starts; and the ford, which the track goes through, is no hazard. A truck stands on its
+/// wheels on the bed, taller than the river is deep.
 /// </summary>
 public sealed class RiverHazardTests(ITestOutputHelper output)
 {
-    public static TheoryData<int> HillLevels() => [LevelTable.freeRoam.index, LevelTable.parking18.index, LevelTable.parking19.index];
+    public static TheoryData<int> HillLevels() => [LevelTable.level13.index, LevelTable.freeRoam.index, LevelTable.parking18.index, LevelTable.parking19.index];
 
     static GameRun Start(int index)
     {
-        var store = index == LevelTable.freeRoam.index ? GameRun.AfterTheMenu(5) : ParkingLevelsTests.MenuState(index);
+        var store = index == LevelTable.freeRoam.index ? GameRun.AfterTheMenu(5)
+            : index == LevelTable.level13.index ? GameRun.InCareer(levelsCleared: index)
+            : ParkingLevelsTests.MenuState(index);
         var run = new GameRun(index, store: store);
         run.UntilPlay();
         if (index == LevelTable.freeRoam.index)
@@ -94,7 +97,7 @@ public sealed class RiverHazardTests(ITestOutputHelper output)
         output.WriteLine($"level {index}: {vehicle.name} fell in at {over:0.0}; it reaches from {bottom:0.00} m to {top:0.00} m, the surface at {Offroad.waterLevel} m");
         // Down in the water (the truck stands on its wheels on the bed, taller than the river is deep; a car goes under).
         Assert.True(bottom < Offroad.waterLevel, $"{vehicle.name} floats at {vehicle.transform.position}");
-        if (vehicle.name != "Parking truck") Assert.True(top < Offroad.waterLevel, $"{vehicle.name} sticks out of the water, up to {top} m");
+        if (!vehicle.name.EndsWith("truck", StringComparison.Ordinal)) Assert.True(top < Offroad.waterLevel, $"{vehicle.name} sticks out of the water, up to {top} m");
         // The water logs the tag of what fell in, and nothing else goes wrong.
         Assert.All(run.log.errors, line => Assert.Equal(GameTags.Player, line));
         Assert.NotEmpty(run.log.errors);
