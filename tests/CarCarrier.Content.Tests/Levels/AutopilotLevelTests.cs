@@ -470,7 +470,9 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
             output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"the truck went into the river at {truck.transform.position:0.0}, steered for the deep water at {intoTheWater:0.0}"));
             Assert.True(steered, "the truck never reached the place it leaves the road");
             Assert.True(sank, "the truck's controls never went dead in the water");
-            Assert.True(truck.transform.position.Y < EnvironmentLayout.Offroad.waterLevel + 1f, $"the truck stands at {truck.transform.position}, out of the water");
+            // It went in: the lowest of its solid parts is under the surface.
+            float bottom = truck.GetComponentsInChildren<Collider>().Where(c => !c.isTrigger && c.enabled).Min(c => c.bounds.min.Y);
+            Assert.True(bottom < EnvironmentLayout.Offroad.waterLevel, $"the truck stands at {truck.transform.position}, its lowest part at {bottom} m, out of the water");
             Assert.False(GameRun.Shown(GameObject.Find("Level clear dialog")));
             Assert.Equal(coins, run!.store.GetInt(StoredKeys.coins.key));
             Assert.Equal(cleared, run.store.GetInt(StoredKeys.levelsCleared.key));
