@@ -27,6 +27,17 @@ static class RiverHazard
     /// <summary>How far every stretch keeps from the bridge's deck (and so from the piers under it).</summary>
     const float bridgeClearance = 2f;
 
+    /// <summary>
+    /// How far the boxes beside the bridge keep from its deck's edges: the piers stand under the
+    /// deck's middle, so the water either side of the deck fails a vehicle driven in there too,
+    /// and no gap beside the bridge lets one ford the river.
+    /// </summary>
+    const float besideTheDeck = 0.5f;
+
+    /// <summary>How long (along the bridge) each box beside it is, and how many metres out from the deck's edge they reach.</summary>
+    const float besideStrip = 2f;
+    const int besideCells = 12;
+
     /// <summary>A stretch of deep water: its middle on the surface, its heading along the river, its size (x across, z along) and its depth to the bed.</summary>
     public readonly record struct Stretch(Vector3 centre, Quaternion heading, Vector2 size, float depth);
 
@@ -59,7 +70,44 @@ static class RiverHazard
         var laid = new List<Stretch>();
         for (int s = 0; s + segmentsPerStretch < line.Length; s += segmentsPerStretch)
         {
-            Vector2 a = Flat(line[s]), b = Flat(line[s + segmentsPerStretch]);
+            TryLay(s, s + segmentsPerStretch);
+        }
+        // The long stretches keep well clear of the bridge: either side of its deck, strips across
+        // the river's line, each from the deck's edge out as far as the deep bed reaches, take the
+        // water in between.
+        foreach (float side in new[] { -1f, 1f }) BesideTheBridge(side);
+        return [.. laid];
+
+        void BesideTheBridge(float side)
+        {
+            var along = Flat(bridge.forward);
+            var across = new Vector2(along.Y, -along.X) * side;
+            var heading = RouteArt.Heading(bridge.centre, bridge.centre + bridge.forward);
+            for (float shift = -bridgeLength / 2f + besideStrip / 2f; shift < bridgeLength / 2f; shift += besideStrip)
+            {
+                // Metre by metre out from the deck's edge, each run of cells over the deep bed one box.
+                int runFrom = -1;
+                for (int cell = 0; cell <= besideCells; cell++)
+                {
+                    bool deep = cell < besideCells && shape.HighestOver(Strip(cell, 1)) <= deepest + flatness;
+                    if (deep && runFrom < 0) runFrom = cell;
+                    if (deep || runFrom < 0) continue;
+                    int cells = cell - runFrom;
+                    var corners = Strip(runFrom, cells);
+                    var middle = (corners[0] + corners[2]) / 2f;
+                    // Across the deck's line the strip is a box of its own, its z along the bridge.
+                    laid.Add(new Stretch(new Vector3(middle.X, waterLevel, middle.Y), heading, new Vector2(cells, besideStrip), waterLevel - shape.HighestOver(corners)));
+                    runFrom = -1;
+                }
+
+                Vector2[] Strip(int first, int cells) =>
+                    Rectangle(Flat(bridge.centre) + along * shift + across * (bridgeWidth / 2f + besideTheDeck + first + cells / 2f), along, cells, besideStrip);
+            }
+        }
+
+        void TryLay(int from, int to)
+        {
+            Vector2 a = Flat(line[from]), b = Flat(line[to]);
             var along = Vector2.Normalize(b - a);
             float length = Vector2.Distance(a, b);
             for (float width = widest; width >= narrowest; width -= 0.5f)
@@ -68,12 +116,11 @@ static class RiverHazard
                 if (Overlap(corners, bridgeCorners)) continue;
                 float bed = shape.HighestOver(corners);
                 if (bed > deepest + flatness) continue;
-                var middle = (line[s] + line[s + segmentsPerStretch]) / 2f;
-                laid.Add(new Stretch(middle with { Y = waterLevel }, RouteArt.Heading(line[s], line[s + segmentsPerStretch]), new Vector2(width, length), waterLevel - bed));
-                break;
+                var middle = (line[from] + line[to]) / 2f;
+                laid.Add(new Stretch(middle with { Y = waterLevel }, RouteArt.Heading(line[from], line[to]), new Vector2(width, length), waterLevel - bed));
+                return;
             }
         }
-        return [.. laid];
     }
 
     static Vector2 Flat(Vector3 p) => new(p.X, p.Z);

@@ -24,6 +24,7 @@ public static partial class LevelKit
 
         Truck(mission, row.truck);
         Cars(mission, row);
+        CarsRidingAlong(mission, row);
         TruckRoute(mission, row);
         for (int i = 0; i < row.unloadingBays.Length; i++)
         {
@@ -35,6 +36,7 @@ public static partial class LevelKit
         LayHazards(row.hazards);
         if (row.removesSideWall) new GameObject("Side wall removal").AddComponent<SideWallRemoval>();
         if (row.truckIgnoresItsCars) TruckIgnoresItsCars(mission);
+        row.scenery?.Invoke();
 
         var ui = UI(level, mission, row.objective);
         CameraZones(row.cameraZones, camera, mission, ui);
@@ -119,7 +121,7 @@ public static partial class LevelKit
             var car = row.cars[i];
             if (car.start is { } bay)
             {
-                mission.Cars.Add(Car(car.model, bay.centre, bay.heading, active: i == 0));
+                mission.Cars.Add(Car(car.model, bay.centre, bay.heading, active: i == 0, damaged: car.damaged));
                 var name = $"Loading route {i + 1}";
                 mission.checkPointsBeforeForLoading.Add(car.wayToTheRamp is { } way
                     ? Route(name, way, LoadLastGate(way.Length))
@@ -127,13 +129,14 @@ public static partial class LevelKit
             }
             else if (stops is not null)
             {
-                if (i >= stops.Count || !stops[i].Exists())
+                int on = car.deckStop ?? i;
+                if (on < 0 || on >= stops.Count || !stops[on].Exists())
                 {
-                    Log.Error($"level {row.index}: the truck has no deck stop {i + 1} for the {car.model}, so it is left out");
+                    Log.Error($"level {row.index}: the truck has no deck stop {on + 1} for the {car.model}, so it is left out");
                     continue;
                 }
-                var stop = stops[i]!.transform;
-                var onTheDeck = Car(car.model, stop.position, row.truck.bay.heading);
+                var stop = stops[on]!.transform;
+                var onTheDeck = Car(car.model, stop.position, row.truck.bay.heading, damaged: car.damaged);
                 onTheDeck.transform.SetParent(stop.parent, worldPositionStays: true);
                 mission.Cars.Add(onTheDeck);
             }
@@ -144,6 +147,23 @@ public static partial class LevelKit
             }
         }
         if (mission.Cars.Count > 0 && row.cars[0].start is not null) mission.Cars[0]!.tag = GameTags.Player;
+    }
+
+    /// <summary>
+    /// The deck models of the cars that only ride along, shown on the stops the row names; wrecks
+    /// give way to their damaged versions shortly after the start (<c>crashedCarsPlacementInTruck</c>,
+    /// on the mission's object).
+    /// </summary>
+    static void CarsRidingAlong(ChangePlayerVehicle mission, TransportLevel row)
+    {
+        if (row.carsRidingAlong.Length == 0) return;
+        if (row.mission == MissionKind.UnloadOnly)
+        {
+            Log.Error($"level {row.index}: an unload-only mission makes its cars on the decks, so no deck model rides along");
+            return;
+        }
+        mission._ActiveCar = [.. row.carsRidingAlong];
+        if (row.wrecksRidingAlong) mission.gameObject.AddComponent<crashedCarsPlacementInTruck>();
     }
 
     /// <summary>Plain gates up to the last, at the ramp's foot, which shows the reset control and the direction arrows.</summary>
@@ -225,14 +245,14 @@ public static partial class LevelKit
     /// <summary>
     /// Traffic cars round the closed <paramref name="loop"/>, evenly spaced, the first
     /// <paramref name="firstStart"/> metres along it from its first point, named "Traffic 1", …
-    /// and painted every other colour.
+    /// (or after <paramref name="name"/>) and painted every other colour, from <paramref name="firstPaint"/> on.
     /// </summary>
-    public static TrafficCar[] TrafficRound(IReadOnlyList<Vector3> loop, float firstStart, TrafficModel[] models)
+    public static TrafficCar[] TrafficRound(IReadOnlyList<Vector3> loop, float firstStart, TrafficModel[] models, string name = "Traffic", int firstPaint = 0)
     {
         float lap = Polyline.Length(loop, closed: true);
         var cars = new TrafficCar[models.Length];
         for (int i = 0; i < models.Length; i++)
-            cars[i] = new($"Traffic {i + 1}", models[i], Polyline.LoopFrom(loop, firstStart + lap * i / models.Length), paint: i * 2);
+            cars[i] = new($"{name} {i + 1}", models[i], Polyline.LoopFrom(loop, firstStart + lap * i / models.Length), paint: firstPaint + i * 2);
         return cars;
     }
 

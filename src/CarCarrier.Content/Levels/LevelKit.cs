@@ -98,10 +98,10 @@ public static partial class LevelKit
         return mission;
     }
 
-    /// <summary>A car from the templates, standing at <paramref name="position"/> facing <paramref name="heading"/>.</summary>
-    static GameObject Car(CarModel model, Vector3 position, float heading, bool active = true)
+    /// <summary>A car from the templates, standing at <paramref name="position"/> facing <paramref name="heading"/>; a <paramref name="damaged"/> one after a crash.</summary>
+    static GameObject Car(CarModel model, Vector3 position, float heading, bool active = true, bool damaged = false)
     {
-        var car = EngineObject.Instantiate(CarTemplates.Build(model), position + new Vector3(0f, 0.7f, 0f), Rotation.Euler(0f, heading, 0f), null, active);
+        var car = EngineObject.Instantiate(CarTemplates.Build(model, damaged), position + new Vector3(0f, 0.7f, 0f), Rotation.Euler(0f, heading, 0f), null, active);
         car.name = model.ToString();
         return car;
     }

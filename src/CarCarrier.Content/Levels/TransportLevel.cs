@@ -24,6 +24,19 @@ public sealed record TransportLevel : LevelRecord
     /// <summary>The cars, in loading order.</summary>
     public required CarToCarry[] cars { get; init; }
 
+    /// <summary>
+    /// Which deck stops, in the truck's stop order, carry a plain model of a car that only rides
+    /// along (the mission's <c>_ActiveCar</c>), for a mission whose truck is not made loaded by an
+    /// unload-only start; none when left out.
+    /// </summary>
+    public bool[] carsRidingAlong { get; init; } = [];
+
+    /// <summary>The cars riding along are wrecks: shortly after the start the deck models give way to their damaged versions.</summary>
+    public bool wrecksRidingAlong { get; init; }
+
+    /// <summary>What only this level puts up along its roads (a crash site, a garage), built with the level.</summary>
+    public Action? scenery { get; init; }
+
     /// <summary>The truck's way to its destination, gate by gate; the last gate shows the destination.</summary>
     public Vector3[] truckRoute { get; init; } = [];
 

@@ -48,8 +48,12 @@ public static class CarTemplates
     const float BrakingDeceleration = 8.8f;
     const float SuspensionTravel = 0.25f;
 
-    /// <summary>A hidden, drivable template of <paramref name="model"/>; its object is named "Sedan", "Hatchback", "SUV", "Pickup" or "Jeep".</summary>
-    public static GameObject Build(CarModel model)
+    /// <summary>
+    /// A hidden, drivable template of <paramref name="model"/>; its object is named "Sedan",
+    /// "Hatchback", "SUV", "Pickup" or "Jeep". A <paramref name="damaged"/> one wears a crash's
+    /// dents, crumpled bonnet and cracked glass, and drives as well.
+    /// </summary>
+    public static GameObject Build(CarModel model, bool damaged = false)
     {
         var shape = ShapeOf(model);
         using var scope = Engine.Current.DeferAwake();
@@ -94,7 +98,7 @@ public static class CarTemplates
         camera.distance = shape.cameraDistance;
         camera.height = shape.cameraHeight;
 
-        Dress(root.transform, shape, ground, damaged: false);
+        Dress(root.transform, shape, ground, damaged);
         var wheelMesh = WheelOf(shape);
         var tyre = new Material("wheel") { color = Color.white };
         foreach (var wheel in root.GetComponentsInChildren<VehicleWheel>(includeInactive: true))

@@ -5,7 +5,8 @@ namespace CarCarrier.Game;
 /// <summary>
 /// Water that fails the level a second after the player's vehicle falls in (the camera stops
 /// following it as it sinks). A vessel on the "Ship" layer, or anything that is not the player's
-/// vehicle, turns the hazard off for the rest of the level.
+/// vehicle, turns the hazard off for the rest of the level. A collider on a part of a vehicle (a
+/// child of its body) stands for the vehicle.
 /// </summary>
 public sealed class WaterFailScript : Behaviour
 {
@@ -20,7 +21,9 @@ public sealed class WaterFailScript : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        var fallen = other.gameObject;
+        // What fell in is the vehicle a collider is part of: a carrier's deck or ramp, on a child of
+        // its body, going in first is the truck going in, not something else switching the water off.
+        var fallen = other.attachedRigidbody is { } body && body.Exists() ? body.gameObject : other.gameObject;
         if (fallen.tag == GameTags.Player)
         {
             if (fallen.layer == Layers.Ship)

@@ -52,6 +52,7 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
             {
                 run.Frames(1);
                 if (level.watchesTheKerbs) WatchTheKerbs(kerbs);
+                level.EveryFrame();
                 level.WatchTheCamera();
             }
             level.Watch();
@@ -63,7 +64,9 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{row}: done by the autopilot after {seconds:0.0} simulated seconds of {level.timeLimit:0}"));
 
         Assert.True(level.Done(), progress.ToString());
+        // The clock never ran out; a level driven to its failure ends in the failure dialog alone.
         Assert.False(GameRun.level.levelfailed);
+        Assert.Equal(level.fails, GameRun.Shown(GameRun.level.gameOverDialogue));
         if (level.clears)
         {
             Assert.True(GameRun.Shown(GameObject.Find("Level clear dialog")));
@@ -74,7 +77,7 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
         level.CheckTheCamera(output);
         if (level.watchesTheKerbs) output.WriteLine(kerbs.Count == 0 ? "no wheel on a sidewalk" : "on a sidewalk at " + string.Join("; ", kerbs));
         Assert.Empty(kerbs);
-        Assert.Empty(run.log.errors);
+        level.CheckTheLog(run.log.errors);
     }
 
     /// <summary>Every level the game builds is a row of the table above, in every truck where the garage's choice matters.</summary>
@@ -117,6 +120,9 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
         ["Level 9"] = () => new ShowCarOnThePodium(LevelTable.level9),
         ["Level 11"] = () => new LoadsPlaced(LevelTable.level11),
         ["Level 12"] = () => new LoadsPlaced(LevelTable.level12),
+        ["Level 13"] = () => new WrecksRideOn(LevelTable.level13),
+        ["Level 13, into the river"] = () => new IntoTheRiver(LevelTable.level13),
+        ["Level 14"] = () => new RushHour(LevelTable.level14),
         ["Free roam"] = () => new FreeRoamSwaps(LevelTable.freeRoam),
         ["Parking 18"] = () => new ParkedSquare(LevelTable.parking18),
         ["Parking 19"] = () => new ParkedSquare(LevelTable.parking19),
@@ -132,6 +138,8 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
         public readonly float timeLimit = timeLimit ?? record.timeLimit;
         public virtual int truck => 0;
         public virtual bool clears => true;
+        /// <summary>The row drives the level to its failure.</summary>
+        public virtual bool fails => false;
 
         /// <summary>A truck carrying cars through the town keeps its wheels off the sidewalks.</summary>
         public bool watchesTheKerbs => record is TransportLevel { environment: LevelEnvironment.Town, truckRoute.Length: > 0 };
@@ -142,6 +150,10 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
         public virtual bool Done() => GameObject.Find("Level clear dialog") is not null;
         /// <summary>Called every half second of play.</summary>
         public virtual void Watch() { }
+        /// <summary>Called every frame of play, before the camera is watched.</summary>
+        public virtual void EveryFrame() { }
+        /// <summary>No error line: nothing went wrong.</summary>
+        public virtual void CheckTheLog(IEnumerable<string> errors) => Assert.Empty(errors);
         public virtual void Unlocked(MemoryKeyValueStore store) => Assert.Equal(index + 1, store.GetInt(StoredKeys.levelsCleared.key));
         public virtual void Check(ITestOutputHelper output) { }
 
@@ -207,7 +219,7 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
                 cameraMisses.Add(string.Create(CultureInfo.InvariantCulture, $"{driven.name} at {driven.transform.position:0.0} is off the screen ({at.X:0}, {at.Y:0}, {at.Z:0.0} m) in the {camera.cameraMode} view"));
         }
 
-        public void CheckTheCamera(ITestOutputHelper output)
+        public virtual void CheckTheCamera(ITestOutputHelper output)
         {
             output.WriteLine($"views seen: {string.Join(", ", viewsSeen.Order())}; {unloadingFramesWatched} frames of unloading watched");
             Assert.True(cameraMisses.Count == 0, string.Join("; ", cameraMisses));
@@ -283,7 +295,7 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
         // The transport yard is no career level: its clear opens nothing.
         public override void Unlocked(MemoryKeyValueStore unlocked)
         {
-            if (transport.index <= LevelTable.level5.index) base.Unlocked(unlocked);
+            if (LevelTable.Row(transport.index) is not null) base.Unlocked(unlocked);
         }
 
         public override void Check(ITestOutputHelper output)
@@ -296,7 +308,10 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
                 var at = car!.transform.position;
                 var ahead = car.transform.forward;
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{car.name} stands at {at:0.0}, heading {MathF.Atan2(ahead.X, ahead.Z) * 180f / MathF.PI:0}°"));
-                Assert.True(at.Y < 1f, $"{car.name} at {at}");
+                // On the ground of the bays (the hills' bays stand on the hillside's height), off every deck.
+                float ground = transport.unloadingBays.Length == 0 ? 0f
+                    : transport.unloadingBays.MinBy(b => Vector2.Distance(new(b.bay.centre.X, b.bay.centre.Z), new(at.X, at.Z)))!.bay.centre.Y;
+                Assert.True(at.Y < ground + 1f, $"{car.name} at {at}");
                 // The bays face the way the truck stands at its destination; a car is left square in its bay.
                 var truckAhead = mission.TransporterTruck!.transform.forward;
                 float askew = Rotation.Angle(new Vector3(ahead.X, 0f, ahead.Z), new Vector3(truckAhead.X, 0f, truckAhead.Z));
@@ -314,7 +329,7 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
     /// the road (it comes up behind it on the loop's south side) and keeps going round the loop all
     /// the while, whatever the truck does in its way.
     /// </summary>
-    sealed class TrafficMet(TransportLevel level, int truckIndex) : CarsUnloaded(level)
+    class TrafficMet(TransportLevel level, int truckIndex) : CarsUnloaded(level)
     {
         GameObject[] traffic = [];
         Vector3[] trafficStart = [];
@@ -348,6 +363,158 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
             Assert.True(closestTraffic < 25f, $"the traffic never came near the truck (closest {closestTraffic:0} m)");
             for (int i = 0; i < traffic.Length; i++)
                 Assert.True(trafficFarthest[i] > 5f, $"{traffic[i].name} stood still at {trafficStart[i]}");
+        }
+    }
+
+    /// <summary>
+    /// The recovery job: the damaged cars backed off the lower deck into the garage's bays, each
+    /// square in its own bay with its nose to the truck; the wrecks still aboard, in their damaged
+    /// versions on the upper deck's stops, the whole deck models hidden.
+    /// </summary>
+    sealed class WrecksRideOn(TransportLevel level) : CarsUnloaded(level)
+    {
+        public override void Check(ITestOutputHelper output)
+        {
+            base.Check(output);
+            foreach (var car in mission.Cars)
+            {
+                Assert.NotNull(car!.transform.Find("Crumpled bonnet"));
+                var at = car.transform.position;
+                var bay = transport.unloadingBays.Select(b => b.bay).MinBy(b => Vector3.Distance(SceneryFlat(b.centre), SceneryFlat(at)))!;
+                var local = Vector3.Transform(at - bay.centre, Quaternion.Inverse(bay.rotation));
+                Assert.True(MathF.Abs(local.X) < 1.2f && MathF.Abs(local.Z) < 2.5f, $"{car.name} stopped {local:0.00} from the middle of its bay");
+                Assert.True(Rotation.Angle(car.transform.forward, bay.forward) < 10f, $"{car.name} was not backed into its bay");
+            }
+            var models = mission.TransporterTruck!.GetComponent<carThatwillActiveInTruck>()!;
+            var upper = mission.TransporterTruck.transform.Find("Upper deck")!;
+            Assert.Equal(transport.carsRidingAlong, models.CrashedcarsParkedInTrucks.Select(m => m!.activeSelf));
+            Assert.All(models.carsParkedInTrucks, m => Assert.False(m!.activeSelf, $"{m.name} is whole on the deck"));
+            for (int i = 0; i < transport.carsRidingAlong.Length; i++)
+                if (transport.carsRidingAlong[i]) Assert.True(models.CrashedcarsParkedInTrucks[i]!.transform.IsChildOf(upper), $"{models.CrashedcarsParkedInTrucks[i]!.name} is off the upper deck");
+        }
+
+        static Vector3 SceneryFlat(Vector3 p) => p with { Y = 0f };
+    }
+
+    /// <summary>
+    /// The recovery job driven into the river: the autopilot drives the loaded truck from the
+    /// crash towards the bridge, and short of the walls along its approach the truck is steered off
+    /// the road, down the bank into the deep water. The truck sinks, its controls go dead, the
+    /// camera stops following it, and a second later the level fails: the failure dialog, no coins
+    /// paid, nothing unlocked, the clear dialog never shown, and the only error line the water's
+    /// note of what fell in.
+    /// </summary>
+    sealed class IntoTheRiver(TransportLevel level) : LevelRow(level)
+    {
+        /// <summary>
+        /// Where the truck leaves the road (z); the bank east of the walls it crosses first; and
+        /// about where it heads for from there: the river downstream of the bridge.
+        /// </summary>
+        const float leavesTheRoad = -40f;
+        static readonly Vector2 pastTheWalls = new(172f, 4f);
+        static readonly Vector2 downstream = new(175f, 32f);
+        bool pastThem;
+        /// <summary>The middle of the stretch of deep water nearest there.</summary>
+        Vector2 intoTheWater;
+
+        GameRun? run;
+        Autopilot? pilot;
+        int coins, cleared;
+        bool steered, sank;
+
+        public override bool clears => false;
+        public override bool fails => true;
+
+        public override void Started(GameRun started)
+        {
+            run = started;
+            pilot = EngineObject.FindObjectOfType<Autopilot>();
+            var deep = EngineObject.FindObjectsOfType<WaterFailScript>()
+                .Where(h => h.transform.parent?.name.StartsWith("River stretch", StringComparison.Ordinal) == true)
+                .Select(h => new Vector2(h.transform.position.X, h.transform.position.Z))
+                .MinBy(p => Vector2.Distance(p, downstream));
+            intoTheWater = deep;
+            var store = started.store;
+            coins = store.GetInt(StoredKeys.coins.key);
+            cleared = store.GetInt(StoredKeys.levelsCleared.key);
+        }
+
+        public override bool Done() => GameRun.Shown(GameRun.level.gameOverDialogue);
+
+        public override void EveryFrame()
+        {
+            if (ChangePlayerVehicle.instance is not { } m || !m.Exists() || m.currentGameStatus != GameStatus.carryingCars || m.currentVehicle is not { } truck) return;
+            var at = truck.transform.position;
+            if (!steered && at.Z < leavesTheRoad) return;
+            if (!steered)
+            {
+                // From here on the hands are the player's.
+                steered = true;
+                pilot!.enabled = false;
+            }
+            var controller = truck.GetComponent<VehicleController>()!;
+            sank |= !controller.enabled;
+            pastThem |= Vector2.Distance(pastTheWalls, new Vector2(at.X, at.Z)) < 6f;
+            var to = Vector2.Normalize((pastThem ? intoTheWater : pastTheWalls) - new Vector2(at.X, at.Z));
+            var ahead = Vector2.Normalize(new Vector2(truck.transform.forward.X, truck.transform.forward.Z));
+            float angle = MathF.Atan2(ahead.Y * to.X - ahead.X * to.Y, Vector2.Dot(ahead, to)) * Rotation.Rad2Deg;
+            run!.hands.SetGamepadAxis(GamepadAxis.LeftStickX, Math.Clamp(angle / 25f, -1f, 1f));
+            run.hands.SetGamepadAxis(GamepadAxis.RightTrigger, truck.GetComponent<Rigidbody>()!.velocity.Length() < 7f ? 0.7f : 0f);
+        }
+
+        public override void Unlocked(MemoryKeyValueStore store) { }
+
+        public override void Check(ITestOutputHelper output)
+        {
+            var truck = mission.currentVehicle!;
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"the truck went into the river at {truck.transform.position:0.0}, steered for the deep water at {intoTheWater:0.0}"));
+            Assert.True(steered, "the truck never reached the place it leaves the road");
+            Assert.True(sank, "the truck's controls never went dead in the water");
+            // It went in: the lowest of its solid parts is under the surface.
+            float bottom = truck.GetComponentsInChildren<Collider>().Where(c => !c.isTrigger && c.enabled).Min(c => c.bounds.min.Y);
+            Assert.True(bottom < EnvironmentLayout.Offroad.waterLevel, $"the truck stands at {truck.transform.position}, its lowest part at {bottom} m, out of the water");
+            Assert.False(GameRun.Shown(GameObject.Find("Level clear dialog")));
+            Assert.Equal(coins, run!.store.GetInt(StoredKeys.coins.key));
+            Assert.Equal(cleared, run.store.GetInt(StoredKeys.levelsCleared.key));
+            Assert.Equal(0f, Time.timeScale);
+        }
+
+        /// <summary>The water stopped the camera following what fell in.</summary>
+        public override void CheckTheCamera(ITestOutputHelper output) => Assert.Null(mission.followCamera!.playerCar);
+
+        /// <summary>The water notes the tag of what fell in as an error line, and nothing else goes wrong.</summary>
+        public override void CheckTheLog(IEnumerable<string> errors)
+        {
+            Assert.NotEmpty(errors);
+            Assert.All(errors, line => Assert.Equal(GameTags.Player, line));
+        }
+    }
+
+    /// <summary>
+    /// The whole mission at rush hour: besides meeting the truck, the traffic stops short of the
+    /// vehicle driven and honks at it (its horn due while it waits), and goes on again once the way is clear.
+    /// </summary>
+    sealed class RushHour(TransportLevel level) : TrafficMet(level, truckIndex: 0)
+    {
+        readonly HashSet<string> stoppedAndHonked = [];
+        readonly HashSet<string> wentOnAgain = [];
+
+        public override void Watch()
+        {
+            base.Watch();
+            foreach (var car in EngineObject.FindObjectsOfType<NavigationScript>())
+            {
+                if (car.startHornTime && car.agent!.speed == 0f) stoppedAndHonked.Add(car.name);
+                else if (stoppedAndHonked.Contains(car.name) && car.agent!.speed > 0f) wentOnAgain.Add(car.name);
+            }
+        }
+
+        public override void Check(ITestOutputHelper output)
+        {
+            base.Check(output);
+            output.WriteLine($"stopped and honked at the player: {string.Join(", ", stoppedAndHonked.Order())}; went on again: {string.Join(", ", wentOnAgain.Order())}");
+            Assert.NotEmpty(stoppedAndHonked);
+            Assert.NotEmpty(wentOnAgain);
         }
     }
 

@@ -9,16 +9,19 @@ namespace CarCarrier.Content.Tests.Levels;
 
 /// <summary>
 /// The hills' river on the real levels: its deep water fails the level a vehicle falls into, in
-/// free roam as in parking; nothing solid reaches into its hazards, so they are all on once a
-/// level starts; and the ford, which the track goes through, is no hazard.
+/// free roam, parking and the career's recovery job; nothing solid reaches into its hazards, so they are all on once a
+/// level starts; and the ford, which the track goes through, is no hazard. A truck stands on its
+/// wheels on the bed, taller than the river is deep.
 /// </summary>
 public sealed class RiverHazardTests(ITestOutputHelper output)
 {
-    public static TheoryData<int> HillLevels() => [LevelTable.freeRoam.index, LevelTable.parking18.index, LevelTable.parking19.index];
+    public static TheoryData<int> HillLevels() => [LevelTable.level13.index, LevelTable.freeRoam.index, LevelTable.parking18.index, LevelTable.parking19.index];
 
     static GameRun Start(int index)
     {
-        var store = index == LevelTable.freeRoam.index ? GameRun.AfterTheMenu(5) : ParkingLevelsTests.MenuState(index);
+        var store = index == LevelTable.freeRoam.index ? GameRun.AfterTheMenu(5)
+            : index == LevelTable.level13.index ? GameRun.InCareer(levelsCleared: index)
+            : ParkingLevelsTests.MenuState(index);
         var run = new GameRun(index, store: store);
         run.UntilPlay();
         if (index == LevelTable.freeRoam.index)
@@ -67,6 +70,53 @@ public sealed class RiverHazardTests(ITestOutputHelper output)
         Assert.Empty(run.log.errors);
     }
 
+    /// <summary>
+    /// Beside the bridge the river is as deep as anywhere: there is no gap between the deep water's
+    /// hazards and the deck's edges that a vehicle could ford, on either side.
+    /// </summary>
+    [Fact]
+    public void The_deep_water_beside_the_bridge_is_hazard_up_to_the_decks_edges()
+    {
+        using var run = Start(LevelTable.level13.index);
+        run.Seconds(1f);
+        var boxes = RiverHazards().Select(h => h.GetComponent<BoxCollider>()!).ToArray();
+        var bridge = Offroad.bridge;
+        var across = new Vector3(bridge.forward.Z, 0f, -bridge.forward.X);
+        int looked = 0;
+        // Along lines either side of the deck, 1.5 m out from its edges and on out to 4.5 m (a
+        // carrier's width and more), across the whole channel; further out the river's own stretches lie.
+        foreach (float side in new[] { -1f, 1f })
+        {
+            for (float out_ = 1.5f; out_ <= 4.5f; out_ += 1.5f)
+            {
+                for (float along = -Offroad.bridgeLength / 2f; along <= Offroad.bridgeLength / 2f; along += 1f)
+                {
+                    var p = bridge.centre + bridge.forward * along + across * side * (Offroad.bridgeWidth / 2f + out_);
+                    float bed = Offroad.GroundHeight(p.X, p.Z);
+                    // Water too deep to drive through: the bed 1.7 m or more under the surface.
+                    if (bed > Offroad.waterLevel - 1.7f) continue;
+                    looked++;
+                    bool covered = boxes.Any(b => Contains(b, p));
+                    Assert.True(covered, string.Create(CultureInfo.InvariantCulture, $"the river at {p.X:0.0}, {p.Z:0.0} ({out_:0.0} m off the deck's {(side < 0 ? "west" : "east")} edge, the bed at {bed:0.00} m) is no hazard"));
+                }
+            }
+        }
+        output.WriteLine($"{looked} points of deep water beside the bridge, each over a hazard");
+        Assert.True(looked > 40, $"only {looked} points of deep water beside the bridge");
+    }
+
+    /// <summary>
+    /// Whether a vehicle over <paramref name="p"/> reaches into <paramref name="box"/> seen from
+    /// above: whether <paramref name="p"/> lies within half a car's width (0.9 m) of the box. Two
+    /// stretches side by side leave 0.6 m between their hazards, each kept 0.3 m in from its water's sides.
+    /// </summary>
+    static bool Contains(BoxCollider box, Vector3 p)
+    {
+        const float halfACar = 0.9f;
+        var local = Vector3.Transform(p - box.transform.position, Quaternion.Inverse(box.transform.rotation)) - box.center;
+        return MathF.Abs(local.X) <= box.size.X / 2f + halfACar && MathF.Abs(local.Z) <= box.size.Z / 2f + halfACar;
+    }
+
     [Theory]
     [MemberData(nameof(HillLevels))]
     public void A_vehicle_set_down_over_the_deep_river_sinks_into_it_and_the_level_fails_a_second_later(int index)
@@ -94,7 +144,7 @@ public sealed class RiverHazardTests(ITestOutputHelper output)
         output.WriteLine($"level {index}: {vehicle.name} fell in at {over:0.0}; it reaches from {bottom:0.00} m to {top:0.00} m, the surface at {Offroad.waterLevel} m");
         // Down in the water (the truck stands on its wheels on the bed, taller than the river is deep; a car goes under).
         Assert.True(bottom < Offroad.waterLevel, $"{vehicle.name} floats at {vehicle.transform.position}");
-        if (vehicle.name != "Parking truck") Assert.True(top < Offroad.waterLevel, $"{vehicle.name} sticks out of the water, up to {top} m");
+        if (!vehicle.name.EndsWith("truck", StringComparison.Ordinal)) Assert.True(top < Offroad.waterLevel, $"{vehicle.name} sticks out of the water, up to {top} m");
         // The water logs the tag of what fell in, and nothing else goes wrong.
         Assert.All(run.log.errors, line => Assert.Equal(GameTags.Player, line));
         Assert.NotEmpty(run.log.errors);

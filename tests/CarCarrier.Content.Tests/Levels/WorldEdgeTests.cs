@@ -76,6 +76,8 @@ public sealed class WorldEdgeTests
         [9] = town,
         [11] = hills,
         [12] = hills,
+        [13] = hills,
+        [14] = town,
         [LevelTable.freeRoam.index] = hills,
         [18] = hills,
         [19] = hills,

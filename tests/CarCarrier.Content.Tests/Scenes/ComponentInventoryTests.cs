@@ -18,8 +18,6 @@ public sealed class ComponentInventoryTests
     {
         // Deck stops that hold a car 5 s: every truck's deck stops hold 2.5 s in the levels built so far.
         [typeof(ParkingInTruck)] = "[Last levels]",
-        // The damaged car models on the decks.
-        [typeof(crashedCarsPlacementInTruck)] = "[Last levels]",
         // Markers the rules give no behaviour (or none that does anything); whether a bay carries them is for the props.
         [typeof(CarParkingDestination)] = "[Props and effects]",
         [typeof(GetCarToTheCenter)] = "[Props and effects]",

@@ -176,7 +176,7 @@ public class TemplateBuildTests
     public void The_cars_differ_in_outline_and_colour()
     {
         var engine = FlatWorld();
-        var cars = CarTemplates.all.Select(CarTemplates.Build).ToList();
+        var cars = CarTemplates.all.Select(m => CarTemplates.Build(m)).ToList();
         Assert.Equal(cars.Count, cars.Select(c => c.GetComponent<BoxCollider>()!.size).Distinct().Count());
         Assert.Equal(cars.Count, cars.Select(c => c.transform.Find("Body")!.GetComponent<MeshRenderer>()!.sharedMaterial!.color).Distinct().Count());
     }

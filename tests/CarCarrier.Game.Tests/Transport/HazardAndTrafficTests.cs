@@ -88,6 +88,31 @@ public sealed class HazardAndTrafficTests
         Assert.True(water.gameObject.activeSelf);
     }
 
+    [Fact]
+    public void A_part_of_the_players_vehicle_going_in_first_is_the_vehicle_going_in()
+    {
+        WaterFailScript water = null!;
+        var yard = PlayerYard(_ => water = Water()).Start();
+        yard.Run(0.1f);
+        var car = yard.cars[0];
+        // An untagged part of the car reaching far ahead of it, as a carrier's lowered ramp does.
+        var part = new GameObject("Boom");
+        part.transform.SetParent(car.transform, worldPositionStays: false);
+        part.transform.localPosition = new Vector3(0f, 0f, 9f);
+        part.AddComponent<BoxCollider>().size = new Vector3(0.5f, 0.5f, 1f);
+        Assert.Equal(Tags.Untagged, part.tag);
+        using var log = Log.Capture();
+
+        // Only the part reaches into the water.
+        Body(car).Teleport(HazardCentre - new Vector3(0f, 0f, 9f), Quaternion.Identity);
+        yard.Run(0.06f);
+        Assert.True(water.gameObject.activeSelf);
+        Assert.False(Controller(car).enabled);
+        Assert.Equal([GameTags.Player], log.errors);
+        yard.Run(1f);
+        Assert.True(yard.level.gameOverDialogue!.activeSelf);
+    }
+
     [Theory]
     [InlineData(GameTags.Player, Layers.Ship)]
     [InlineData(Tags.Untagged, Layers.Vehicle)]
