@@ -33,11 +33,6 @@ public static partial class LevelKit
         TemplateArt.Box(rail, new Vector3(across + 1f, 0.3f, 0.25f), Vector3.Zero);
         foreach (float x in new[] { -across * 0.5f - 0.4f, 0f, across * 0.5f + 0.4f })
             TemplateArt.Part(row.transform, "Rail post", MeshBuilder.Box(new Vector3(0.2f, 0.7f, 0.2f)), TemplateArt.Paint("rail post", "#5E3E24"), new Vector3(x, 0.35f, back));
-        // The car park's sign at the row's end, facing the way the parked cars face.
-        var post = new Vector3(across * 0.5f + 1.4f, 0f, -bayLength * 0.5f + 0.5f);
-        TemplateArt.Part(row.transform, "Sign post", MeshBuilder.Box(new Vector3(0.12f, 2.4f, 0.12f)), TemplateArt.Paint("sign post", "#5B636B"), post + new Vector3(0f, 1.2f, 0f));
-        TemplateArt.Part(row.transform, "Sign board", MeshBuilder.BevelledBox(new Vector3(0.9f, 0.9f, 0.08f), 0.03f), TemplateArt.Paint("car park sign", "#1F6FE0"), post + new Vector3(0f, 2.5f, 0f));
-        TemplateArt.Part(row.transform, "Sign arrow", MeshBuilder.Box(new Vector3(0.16f, 0.55f, 0.1f)), white, post + new Vector3(0f, 2.5f, 0.01f));
     }
 
     /// <summary>

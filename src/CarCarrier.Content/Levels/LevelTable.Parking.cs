@@ -121,7 +121,7 @@ public static partial class LevelTable
     /// <summary>
     /// Parking level 5 (build index 22), the camp's hillside ramp: a paved ramp climbing north up
     /// a bank on the camp's east side, with a bay marked on its slope part way up. The jeep waits
-    /// in the meadow below; a gate on the ramp's line leads it up, and it parks nose first on the
+    /// on the track west of it; a gate at the ramp's foot turns it off the track and up, and it parks nose first on the
     /// slope, where it rolls back if it is let go of before the bay holds it. Two hits are allowed;
     /// clearing it opens the sixth parking level.
     /// </summary>
@@ -130,27 +130,27 @@ public static partial class LevelTable
         index = 22,
         name = "Parking 5",
         environment = LevelEnvironment.Hills,
-        // About two and a half times the autopilot's clean run from a standstill at the start (12.5 s).
-        timeLimit = 32f,
+        // About two and a half times the autopilot's clean run from a standstill at the start (14.5 s).
+        timeLimit = 36f,
         collisionChances = 2f,
         nextLevelToUnlock = 6,
         vehicle = CarModel.Jeep,
-        start = new(new Vector3(rampFoot.X, Offroad.campHeight, 148f), 0f),
+        start = new(OnTheHills(4f, 161.5f), 90f),
         bay = new(rampFoot + new Vector3(0f, MathF.Sin(rampSlope * MathF.PI / 180f), MathF.Cos(rampSlope * MathF.PI / 180f)) * 16f, 0f),
         baySlope = rampSlope,
-        gates = [new Vector3(rampFoot.X, Offroad.campHeight, 160f)],
+        gates = [OnTheHills(rampFoot.X, 164f)],
         surroundings = () => LevelKit.HillsideRamp(rampFoot, 0f, rampSlope, 26f, 8f),
         objective = "Drive the jeep up the ramp and park it nose first in the bay on the slope. Brake or it rolls back. Two hits fail.",
     };
 
     /// <summary>The hillside ramp: its foot on the camp's floor at the bank's bottom, and how steeply it climbs northwards, in degrees.</summary>
-    static Vector3 rampFoot => new(38f, Offroad.campHeight, 168f);
+    static Vector3 rampFoot => new(32f, Offroad.campHeight, 168f);
     const float rampSlope = 8f;
 
     /// <summary>
     /// Parking level 6 (build index 23), the camp's warehouse: a loading dock on the warehouse's
     /// west face at the camp's east edge, with a long bay out from it. The garage's carrier comes
-    /// along the track from the east; two gates bring it round onto the bay's line, facing away
+    /// along the track from the east; three gates bring it round onto the bay's line, facing away
     /// from the dock, and it is backed the length of the bay till its tail is at the dock. Two hits
     /// are allowed; clearing it opens the seventh parking level.
     /// </summary>
@@ -159,15 +159,15 @@ public static partial class LevelTable
         index = 23,
         name = "Parking 6",
         environment = LevelEnvironment.Hills,
-        // About two and a half times the autopilot's clean run from a standstill at the start (37.5 s).
-        timeLimit = 94f,
+        // About two and a half times the autopilot's clean run from a standstill at the start (33.5 s).
+        timeLimit = 84f,
         collisionChances = 2f,
         nextLevelToUnlock = 7,
         manoeuvre = ParkingManoeuvre.TailFirst,
         start = new(OnTheHills(64f, 152f), 285f),
         bay = dockBay,
         baySize = dockBaySize,
-        gates = [new Vector3(40f, Offroad.campHeight, 161f), new Vector3(18f, Offroad.campHeight, 170f)],
+        gates = [new Vector3(40f, Offroad.campHeight, 161f), new Vector3(17f, Offroad.campHeight, 180f), new Vector3(7f, Offroad.campHeight, 180f)],
         surroundings = () => LevelKit.LoadingDock(dockBay, dockBaySize.Y, dockBaySize.X),
         objective = "Drive the truck through the gates, then reverse it the length of the bay to the loading dock. Two hits fail.",
     };

@@ -27,6 +27,8 @@ public static class BaySign
         var sign = new GameObject("Parking sign");
         sign.transform.SetParent(bay, worldPositionStays: false);
         sign.transform.localPosition = closedEnd == 0f ? new Vector3(size.X * 0.5f + 1.2f, 0f, 0f) : new Vector3(0f, 0f, closedEnd * (size.Y * 0.5f + 0.6f));
+        // Its letter reads the right way round from where the vehicle comes in: the open end, or the road beside the kerb.
+        sign.transform.localRotation = Rotation.Euler(0f, closedEnd == 0f ? 90f : closedEnd < 0f ? 180f : 0f, 0f);
 
         var board = new GameObject("Sign board");
         board.transform.SetParent(sign.transform, worldPositionStays: false);

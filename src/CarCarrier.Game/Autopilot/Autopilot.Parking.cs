@@ -91,13 +91,13 @@ public sealed partial class Autopilot
         // bay's middle): slower, and the bay's hold would end with the vehicle half in.
         float slowing = arrived && frame.ahead < -0.3f ? 0f : reverseSpeed;
         float look = MathF.Max(backLookAhead, Wheelbase(controller, body) * 1.6f);
-        Reverse(controller, Math.Clamp(BackTowards(body, goal.position, along, look) / fullSteerDegrees, -1f, 1f), slowing);
+        Reverse(controller, Fine(BackTowards(body, goal.position, along, look) / fullSteerDegrees), slowing);
     }
 
     // Forward onto the bay's line, facing along it, at the given pace.
     void DriveOntoTheLine(VehicleController controller, Transform body, Vector3 centre, Vector3 along, float wanted)
     {
-        float steer = Math.Clamp(OntoTheLine(body, centre, along, MathF.Max(controller.speed / 3.6f, 1.5f)) / fullSteerDegrees, -1f, 1f);
+        float steer = Fine(OntoTheLine(body, centre, along, MathF.Max(controller.speed / 3.6f, 1.5f)) / fullSteerDegrees);
         if (controller.direction < 0)
         {
             Steer(-steer, 1f, 0f);
@@ -161,7 +161,7 @@ public sealed partial class Autopilot
                     if (togo < -2f || MathF.Abs(frame.askew) > 60f)
                     {
                         // Overshot or lost: back along the lane and try again.
-                        Reverse(controller, Math.Clamp(BackTowards(body, lane, along, 4f) / fullSteerDegrees, -1f, 1f), parallelSpeed);
+                        Reverse(controller, Fine(BackTowards(body, lane, along, 4f) / fullSteerDegrees), parallelSpeed);
                         return;
                     }
                     float wanted = MathF.Min(carefulSpeed, MathF.Max(3.5f, togo * 2.5f));
@@ -200,10 +200,19 @@ public sealed partial class Autopilot
                         return;
                     }
                     if (frame.ahead < 0f) DriveOntoTheLine(controller, body, middle, along, MathF.Min(parallelSpeed, MathF.Max(1.5f, -frame.ahead * 3f)));
-                    else Reverse(controller, Math.Clamp(BackTowards(body, middle, along, 3f) / fullSteerDegrees, -1f, 1f), MathF.Min(parallelSpeed, MathF.Max(1.5f, frame.ahead * 3f)));
+                    else Reverse(controller, Fine(BackTowards(body, middle, along, 3f) / fullSteerDegrees), MathF.Min(parallelSpeed, MathF.Max(1.5f, frame.ahead * 3f)));
                     return;
                 }
         }
+    }
+
+    // The stick deflection that steers by `share` of full lock: past the pad's dead zone, which
+    // would otherwise swallow the small corrections that square a vehicle up on a bay's line.
+    static float Fine(float share)
+    {
+        share = Math.Clamp(share, -1f, 1f);
+        if (MathF.Abs(share) < 1e-3f) return 0f;
+        return MathF.Sign(share) * (InputSystem.GamepadStickDeadZone + (1f - InputSystem.GamepadStickDeadZone) * MathF.Abs(share));
     }
 
     // Along the body from its middle to the rear axle (negative: behind the middle).

@@ -124,6 +124,8 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
         ["Parking 21"] = () => new ParkedSquare(LevelTable.parking21),
         ["Parking 22"] = () => new ParkedSquare(LevelTable.parking22),
         ["Parking 23"] = () => new ParkedSquare(LevelTable.parking23),
+        ["Parking 23, bonneted truck"] = () => new ParkedSquare(LevelTable.parking23, truckIndex: 1),
+        ["Parking 23, heavy hauler"] = () => new ParkedSquare(LevelTable.parking23, truckIndex: 2),
         ["Transport yard"] = () => new CarsUnloaded(TransportYard.row, store: GameRun.AfterTheMenu(levelsCleared: 1)),
     };
 
@@ -474,8 +476,10 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
     /// Parking levels: parked without touching a barrier (or a parked car), square in the bay and
     /// facing the way it faces (out of a bay backed into); the clear opens the level's next parking level.
     /// </summary>
-    sealed class ParkedSquare(ParkingLevel level) : LevelRow(level)
+    sealed class ParkedSquare(ParkingLevel level, int truckIndex = 0) : LevelRow(level)
     {
+        public override int truck => truckIndex;
+
         readonly int unlocks = level.nextLevelToUnlock;
         readonly EnvironmentLayout.Bay bay = level.bay;
         readonly float hits = level.collisionChances;
