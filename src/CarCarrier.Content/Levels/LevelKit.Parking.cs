@@ -69,10 +69,10 @@ public static partial class LevelKit
     /// <summary>
     /// A space at the kerb holds on a strip along the kerb this far in from it (to the strip's
     /// middle), so wide, so long and its middle so far ahead of the space's, in metres: a car's
-    /// side is over it once the car stands within ten degrees or so of square and a quarter of a
-    /// metre or so of the space's middle line.
+    /// side is over it once the car stands within ten degrees or so of square, its side within
+    /// 65 cm of the kerb, and far enough forward (pulled up to the space's middle, not left at its back).
     /// </summary>
-    const float kerbStripFromKerb = 0.55f, kerbStripWidth = 0.3f, kerbStripLength = 1.2f, kerbStripAhead = 1.2f;
+    const float kerbStripFromKerb = 0.5f, kerbStripWidth = 0.3f, kerbStripLength = 0.8f, kerbStripAhead = 1.6f;
 
     /// <summary>
     /// A parking level's vehicle and bay. <paramref name="vehicle"/> becomes the player's, with its

@@ -157,4 +157,34 @@ public sealed class ParkingLevelsTests
         Assert.Equal(1000, store.GetInt(StoredKeys.coins.key));
         Assert.Equal(index - GameControllerNEW.firstParkingLevel + 1, store.GetInt(StoredKeys.levelsClearedParking.key));
     }
+
+    /// <summary>
+    /// The space at the kerb (level 21) takes the car only once it is in: set down still in the
+    /// space, it is taken square in the middle and square a little nearer the road, and not when
+    /// it is left crooked (its tail at the kerb, its nose out towards the road), too far out from
+    /// the kerb, or at the back of the space.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 0f, 0f, true)]
+    [InlineData(-0.12f, 0.3f, 2f, true)]
+    [InlineData(-0.05f, 0f, 15f, false)]
+    [InlineData(-0.45f, 0f, 0f, false)]
+    [InlineData(0f, -1.4f, 0f, false)]
+    public void The_space_at_the_kerb_takes_the_car_only_straight_and_at_the_kerb(float across, float along, float noseOut, bool taken)
+    {
+        var row = LevelTable.parking21;
+        using var run = new GameRun(row.index, store: MenuState(row.index));
+        run.UntilPlay();
+        var vehicle = GameRun.level.vehicleController!;
+        var body = vehicle.GetComponent<Rigidbody>()!;
+        var right = Vector3.Transform(Vector3.UnitX, row.bay.rotation);
+        var at = row.bay.centre + right * across + row.bay.forward * along;
+        // The nose turned out towards the road (the bay's left) by noseOut degrees, as a car swung in tail first.
+        body.Teleport(at with { Y = vehicle.transform.position.Y }, Rotation.Euler(0f, row.bay.heading - noseOut, 0f));
+        body.velocity = Vector3.Zero;
+        run.Seconds(4f);
+
+        Assert.Equal(taken, GameRun.level.levelFinished);
+        Assert.Equal(row.collisionChances, Counter().remainingChances);
+    }
 }
