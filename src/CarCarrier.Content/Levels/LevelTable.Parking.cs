@@ -74,7 +74,8 @@ public static partial class LevelTable
         start = new(new Vector3(8f, Offroad.campHeight, 171f), 90f),
         bay = carPark,
         gates = [new Vector3(22f, Offroad.campHeight, 173f), new Vector3(33f, Offroad.campHeight, 175f)],
-        parkedCars = [new(CarModel.Hatchback, new(carPark.centre + new Vector3(-carParkSpacing, 0f, 0f), 180f)), new(CarModel.Suv, new(carPark.centre + new Vector3(carParkSpacing, 0f, 0f), 180f))],
+        // Its neighbours either side, backed in as it is to be.
+        parkedCars = [new(CarModel.Hatchback, carPark with { centre = carPark.centre + new Vector3(-carParkSpacing, 0f, 0f) }), new(CarModel.Suv, carPark with { centre = carPark.centre + new Vector3(carParkSpacing, 0f, 0f) })],
         surroundings = () => LevelKit.CarParkRow(carPark, 3, carParkSpacing, ZoneTemplates.carBay.Y),
         objective = "Drive through the gates past the bay, then reverse into it between the parked cars, tail first. Three hits fail.",
     };
@@ -107,8 +108,8 @@ public static partial class LevelTable
         gates = [new Vector3(37f, Offroad.campHeight, 160f)],
         parkedCars =
         [
-            new(CarModel.Sedan, new(kerbSpace.centre + new Vector3(0f, 0f, kerbSpaceSize.Y * 0.5f + 0.3f + CarTemplates.Footprint(CarModel.Sedan).Y * 0.5f), 0f)),
-            new(CarModel.Suv, new(kerbSpace.centre - new Vector3(0f, 0f, kerbSpaceSize.Y * 0.5f + 0.3f + CarTemplates.Footprint(CarModel.Suv).Y * 0.5f), 0f)),
+            new(CarModel.Sedan, new(kerbSpace.centre + kerbSpace.forward * (kerbSpaceSize.Y * 0.5f + 0.3f + CarTemplates.Footprint(CarModel.Sedan).Y * 0.5f), kerbSpace.heading)),
+            new(CarModel.Suv, new(kerbSpace.centre - kerbSpace.forward * (kerbSpaceSize.Y * 0.5f + 0.3f + CarTemplates.Footprint(CarModel.Suv).Y * 0.5f), kerbSpace.heading)),
         ],
         surroundings = () => LevelKit.KerbsideStreet(kerbSpace, kerbSpaceSize.X, 10f, 16f),
         objective = "Drive past the space at the kerb, reverse into it between the parked cars, then pull forward to its middle. Three hits fail.",
@@ -121,9 +122,9 @@ public static partial class LevelTable
     /// <summary>
     /// Parking level 5 (build index 22), the camp's hillside ramp: a paved ramp climbing north up
     /// a bank on the camp's east side, with a bay marked on its slope part way up. The jeep waits
-    /// on the track west of it; a gate at the ramp's foot turns it off the track and up, and it parks nose first on the
-    /// slope, where it rolls back if it is let go of before the bay holds it. Two hits are allowed;
-    /// clearing it opens the sixth parking level.
+    /// on the track west of it; a gate at the ramp's foot turns it off the track and up, and it
+    /// parks nose first on the slope, where it rolls back if it is let go of before the bay holds
+    /// it. Two hits are allowed; clearing it opens the sixth parking level.
     /// </summary>
     public static ParkingLevel parking22 => field ??= new()
     {
@@ -140,7 +141,7 @@ public static partial class LevelTable
         baySlope = rampSlope,
         gates = [OnTheHills(rampFoot.X, 164f)],
         surroundings = () => LevelKit.HillsideRamp(rampFoot, 0f, rampSlope, 26f, 8f),
-        objective = "Drive the jeep up the ramp and park it nose first in the bay on the slope. Brake or it rolls back. Two hits fail.",
+        objective = "Turn off the track through the gate, drive the jeep up the ramp and park it nose first in the bay on the slope. Brake or it rolls back. Two hits fail.",
     };
 
     /// <summary>The hillside ramp: its foot on the camp's floor at the bank's bottom, and how steeply it climbs northwards, in degrees.</summary>
