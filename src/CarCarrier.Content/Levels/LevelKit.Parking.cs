@@ -8,12 +8,15 @@ public static partial class LevelKit
 {
     /// <summary>
     /// A parking level from its row: the controller with the hits allowed and the level it
-    /// unlocks, the vehicle on its start, the gates on the way (shown from the start), and the bay.
+    /// unlocks, what stands round the bay and the cars parked there, the vehicle on its start, the
+    /// gates on the way (shown from the start), and the bay.
     /// </summary>
     public static void Build(ParkingLevel row)
     {
         var level = ParkingController(row.timeLimit, row.collisionChances, row.nextLevelToUnlock);
         Floor(level, row.environment);
+        row.surroundings?.Invoke();
+        for (int i = 0; i < row.parkedCars.Length; i++) ParkedCar(row.parkedCars[i], i);
         GameObject vehicle;
         if (row.vehicle is { } model)
         {
@@ -28,7 +31,26 @@ public static partial class LevelKit
             vehicle.SetActive(true);
         }
         RouteGates.Route("Way to the bay", row.gates);
-        Parking(level, vehicle, row.bay, row.objective, row.baySize);
+        Parking(level, vehicle, row.bay, row.objective, row.baySize, row.manoeuvre, row.baySlope);
+    }
+
+    /// <summary>
+    /// A car parked in a parking level: the car's model standing on its place, solid, tagged as a
+    /// barrier, painted a colour of its own (the same every time for the same place in the row).
+    /// </summary>
+    static GameObject ParkedCar(ParkedCar parked, int number)
+    {
+        var car = CarTemplates.DeckModel(parked.model, damaged: false);
+        car.name = "Parked " + car.name.Replace(" on deck", "", StringComparison.Ordinal);
+        car.tag = GameTags.Barrier;
+        car.transform.SetPositionAndRotation(parked.at.centre, parked.at.rotation);
+        var footprint = CarTemplates.Footprint(parked.model);
+        TemplateArt.Box(car, new Vector3(footprint.X, 1.4f, footprint.Y), new Vector3(0f, 0.8f, 0f));
+        var paint = car.AddComponent<ColorChanger>();
+        paint.seed = (uint)(number + 3);
+        foreach (var part in car.GetComponentsInChildren<MeshRenderer>())
+            if (part.sharedMaterial is { } m && m.name.EndsWith(" paint", StringComparison.Ordinal) && !paint.paintMat.Contains(m)) paint.paintMat.Add(m);
+        return car;
     }
 
     /// <summary>A parking level's controller: the hits allowed and the parking level it unlocks.</summary>
@@ -45,28 +67,48 @@ public static partial class LevelKit
     const float headOfLongBay = 5f;
 
     /// <summary>
+    /// A space at the kerb holds on a strip along the kerb this far in from it (to the strip's
+    /// middle), so wide, so long and its middle so far ahead of the space's, in metres: a car's
+    /// side is over it once the car stands within ten degrees or so of square, its side within
+    /// 65 cm of the kerb, and far enough forward (pulled up to the space's middle, not left at its back).
+    /// </summary>
+    const float kerbStripFromKerb = 0.5f, kerbStripWidth = 0.3f, kerbStripLength = 0.8f, kerbStripAhead = 1.6f;
+
+    /// <summary>
     /// A parking level's vehicle and bay. <paramref name="vehicle"/> becomes the player's, with its
     /// barrier-hit counter, handed to the level controller straight away (it is placed, not made
-    /// by a mission), with the camera behind it; the bay stands on <paramref name="bay"/>, its
-    /// head the way the bay faces, and takes the vehicle only nose first; the UI shows the hits left.
+    /// by a mission), with the camera behind it; the bay stands on <paramref name="bay"/>, facing
+    /// the way the parked vehicle faces and climbing along it by <paramref name="slope"/> degrees,
+    /// and takes the vehicle only facing that way; the UI shows the hits left.
     /// </summary>
-    static GameObject Parking(GameControllerNEW level, GameObject vehicle, EnvironmentLayout.Bay bay, string objective, Vector2? baySize = null)
+    static GameObject Parking(GameControllerNEW level, GameObject vehicle, EnvironmentLayout.Bay bay, string objective, Vector2? baySize = null,
+        ParkingManoeuvre manoeuvre = ParkingManoeuvre.NoseFirst, float slope = 0f)
     {
         vehicle.tag = GameTags.Player;
         if (!vehicle.GetComponent<parkingCollision>().Exists()) vehicle.AddComponent<parkingCollision>();
         var controller = vehicle.GetComponent<VehicleController>()!;
         level.vehicleController = controller;
         Camera(vehicle.transform.position, controller);
-        var zone = ZoneTemplates.ParkingBay(baySize);
-        zone.transform.SetPositionAndRotation(bay.centre, bay.rotation);
+        var zone = ZoneTemplates.ParkingBay(baySize, manoeuvre);
+        zone.transform.SetPositionAndRotation(bay.centre, Rotation.Euler(-slope, bay.heading, 0f));
         zone.GetComponent<FinalDestination>()!.reverseParking = true;
-        // A long bay (a truck's) holds only at its head: the hold starts once the vehicle is all but in.
-        if (baySize is { } size && size.Y > headOfLongBay * 2f && zone.GetComponent<BoxCollider>() is { } volume && volume.Exists())
+        float closedEnd = ZoneTemplates.ClosedEnd(manoeuvre);
+        // A long bay (a truck's) holds only at its closed end: the hold starts once the vehicle is all but in.
+        if (baySize is { } size && size.Y > headOfLongBay * 2f && manoeuvre != ParkingManoeuvre.Parallel && zone.GetComponent<BoxCollider>() is { } volume && volume.Exists())
         {
             volume.size = new Vector3(volume.size.X, volume.size.Y, headOfLongBay);
-            volume.center = new Vector3(volume.center.X, volume.center.Y, size.Y * 0.5f - 0.5f - headOfLongBay * 0.5f);
+            volume.center = new Vector3(volume.center.X, volume.center.Y, closedEnd * (size.Y * 0.5f - 0.5f - headOfLongBay * 0.5f));
         }
-        BaySign.Add(zone.transform, baySize ?? ZoneTemplates.carBay);
+        // A space at the kerb holds only on a strip along the kerb ahead of its middle: a car
+        // swinging in tail first, its nose still out towards the road, reaches it only once it is
+        // all but straight and in at the kerb.
+        if (manoeuvre == ParkingManoeuvre.Parallel && zone.GetComponent<BoxCollider>() is { } strip && strip.Exists())
+        {
+            var inside = baySize ?? ZoneTemplates.carBay;
+            strip.size = new Vector3(kerbStripWidth, strip.size.Y, kerbStripLength);
+            strip.center = new Vector3(inside.X * 0.5f - kerbStripFromKerb, strip.center.Y, kerbStripAhead);
+        }
+        BaySign.Add(zone.transform, baySize ?? ZoneTemplates.carBay, manoeuvre == ParkingManoeuvre.Parallel ? 0f : closedEnd);
         zone.SetActive(true);
         LevelUI.Build(level, null, objective);
         return zone;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CarCarrier.Game;
 using static CarCarrier.Content.EnvironmentLayout;
 
 namespace CarCarrier.Content;
@@ -51,4 +52,128 @@ public static partial class LevelTable
         gates = [OnTheHills(20f, 152f), OnTheHills(20f, 168f)],
         objective = "Drive the truck through the gates and park it nose first in the long bay. Three hits fail.",
     };
+
+    /// <summary>
+    /// Parking level 3 (build index 20), the camp's car park: a row of three bays on gravel in the
+    /// camp's clearing, facing south, the middle one free between two cars parked tail in. The
+    /// saloon comes in along the track's north edge heading east; two gates take it past the
+    /// row, and it is backed into the free bay, its tail to the rail at the back. Three hits are
+    /// allowed; clearing it opens the fourth parking level.
+    /// </summary>
+    public static ParkingLevel parking20 => field ??= new()
+    {
+        index = 20,
+        name = "Parking 3",
+        environment = LevelEnvironment.Hills,
+        // About two and a half times the autopilot's clean run from a standstill at the start (33 s).
+        timeLimit = 80f,
+        collisionChances = 3f,
+        nextLevelToUnlock = 4,
+        vehicle = CarModel.Sedan,
+        manoeuvre = ParkingManoeuvre.TailFirst,
+        start = new(new Vector3(8f, Offroad.campHeight, 171f), 90f),
+        bay = carPark,
+        gates = [new Vector3(22f, Offroad.campHeight, 173f), new Vector3(33f, Offroad.campHeight, 175f)],
+        // Its neighbours either side, backed in as it is to be.
+        parkedCars = [new(CarModel.Hatchback, carPark with { centre = carPark.centre + new Vector3(-carParkSpacing, 0f, 0f) }), new(CarModel.Suv, carPark with { centre = carPark.centre + new Vector3(carParkSpacing, 0f, 0f) })],
+        surroundings = () => LevelKit.CarParkRow(carPark, 3, carParkSpacing, ZoneTemplates.carBay.Y),
+        objective = "Drive through the gates past the bay, then reverse into it between the parked cars, tail first. Three hits fail.",
+    };
+
+    /// <summary>The camp car park's free bay (facing out of it, south) and the width of each of its bays.</summary>
+    static Bay carPark => new(new Vector3(30f, Offroad.campHeight, 186f), 180f);
+    const float carParkSpacing = 4.4f;
+
+    /// <summary>
+    /// Parking level 4 (build index 21), the camp's street: a tarmac street north through the camp's
+    /// east side, a kerb and pavement on its east side, and a space at the kerb between a saloon
+    /// parked in front and an SUV behind. The hatchback comes up the street from the meadow, drives
+    /// past the space and reverses into it, then pulls forward to the space's middle. Three hits
+    /// (the parked cars count) are allowed; clearing it opens the fifth parking level.
+    /// </summary>
+    public static ParkingLevel parking21 => field ??= new()
+    {
+        index = 21,
+        name = "Parking 4",
+        environment = LevelEnvironment.Hills,
+        // About two and a half times the autopilot's clean run from a standstill at the start (27 s).
+        timeLimit = 68f,
+        collisionChances = 3f,
+        nextLevelToUnlock = 5,
+        vehicle = CarModel.Hatchback,
+        manoeuvre = ParkingManoeuvre.Parallel,
+        start = new(new Vector3(37f, Offroad.campHeight, 148f), 0f),
+        bay = kerbSpace,
+        baySize = kerbSpaceSize,
+        gates = [new Vector3(37f, Offroad.campHeight, 160f)],
+        parkedCars =
+        [
+            new(CarModel.Sedan, new(kerbSpace.centre + kerbSpace.forward * (kerbSpaceSize.Y * 0.5f + 0.3f + CarTemplates.Footprint(CarModel.Sedan).Y * 0.5f), kerbSpace.heading)),
+            new(CarModel.Suv, new(kerbSpace.centre - kerbSpace.forward * (kerbSpaceSize.Y * 0.5f + 0.3f + CarTemplates.Footprint(CarModel.Suv).Y * 0.5f), kerbSpace.heading)),
+        ],
+        surroundings = () => LevelKit.KerbsideStreet(kerbSpace, kerbSpaceSize.X, 10f, 16f),
+        objective = "Drive past the space at the kerb, reverse into it between the parked cars, then pull forward to its middle. Three hits fail.",
+    };
+
+    /// <summary>The space at the kerb (the kerb on its east side, facing north up the street) and its size.</summary>
+    static Bay kerbSpace => new(new Vector3(40f, Offroad.campHeight, 176f), 0f);
+    static readonly Vector2 kerbSpaceSize = new(2.6f, 7.2f);
+
+    /// <summary>
+    /// Parking level 5 (build index 22), the camp's hillside ramp: a paved ramp climbing north up
+    /// a bank on the camp's east side, with a bay marked on its slope part way up. The jeep waits
+    /// on the track west of it; a gate at the ramp's foot turns it off the track and up, and it
+    /// parks nose first on the slope, where it rolls back if it is let go of before the bay holds
+    /// it. Two hits are allowed; clearing it opens the sixth parking level.
+    /// </summary>
+    public static ParkingLevel parking22 => field ??= new()
+    {
+        index = 22,
+        name = "Parking 5",
+        environment = LevelEnvironment.Hills,
+        // About two and a half times the autopilot's clean run from a standstill at the start (14.5 s).
+        timeLimit = 36f,
+        collisionChances = 2f,
+        nextLevelToUnlock = 6,
+        vehicle = CarModel.Jeep,
+        start = new(OnTheHills(4f, 161.5f), 90f),
+        bay = new(rampFoot + new Vector3(0f, MathF.Sin(rampSlope * MathF.PI / 180f), MathF.Cos(rampSlope * MathF.PI / 180f)) * 16f, 0f),
+        baySlope = rampSlope,
+        gates = [OnTheHills(rampFoot.X, 164f)],
+        surroundings = () => LevelKit.HillsideRamp(rampFoot, 0f, rampSlope, 26f, 8f),
+        objective = "Turn off the track through the gate, drive the jeep up the ramp and park it nose first in the bay on the slope. Brake or it rolls back. Two hits fail.",
+    };
+
+    /// <summary>The hillside ramp: its foot on the camp's floor at the bank's bottom, and how steeply it climbs northwards, in degrees.</summary>
+    static Vector3 rampFoot => new(32f, Offroad.campHeight, 168f);
+    const float rampSlope = 8f;
+
+    /// <summary>
+    /// Parking level 6 (build index 23), the camp's warehouse: a loading dock on the warehouse's
+    /// west face at the camp's east edge, with a long bay out from it. The garage's carrier comes
+    /// along the track from the east; three gates bring it round onto the bay's line, facing away
+    /// from the dock, and it is backed the length of the bay till its tail is at the dock. Two hits
+    /// are allowed; clearing it opens the seventh parking level.
+    /// </summary>
+    public static ParkingLevel parking23 => field ??= new()
+    {
+        index = 23,
+        name = "Parking 6",
+        environment = LevelEnvironment.Hills,
+        // About two and a half times the autopilot's clean run from a standstill at the start (33.5 s).
+        timeLimit = 84f,
+        collisionChances = 2f,
+        nextLevelToUnlock = 7,
+        manoeuvre = ParkingManoeuvre.TailFirst,
+        start = new(OnTheHills(64f, 152f), 285f),
+        bay = dockBay,
+        baySize = dockBaySize,
+        gates = [new Vector3(40f, Offroad.campHeight, 161f), new Vector3(17f, Offroad.campHeight, 180f), new Vector3(7f, Offroad.campHeight, 180f)],
+        surroundings = () => LevelKit.LoadingDock(dockBay, dockBaySize.Y, dockBaySize.X),
+        objective = "Drive the truck through the gates, then reverse it the length of the bay to the loading dock. Two hits fail.",
+    };
+
+    /// <summary>The loading dock's bay: the truck parked in it faces west, its tail at the dock.</summary>
+    static Bay dockBay => new(new Vector3(34.5f, Offroad.campHeight, 180f), 270f);
+    static readonly Vector2 dockBaySize = new(4.6f, 18f);
 }

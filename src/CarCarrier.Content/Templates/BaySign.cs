@@ -17,12 +17,18 @@ public static class BaySign
     /// <summary>How high the board floats over the ground, and how far it bobs.</summary>
     const float height = 3.2f, bob = 0.35f;
 
-    /// <summary>The sign for a bay of <paramref name="size"/> (across, along) at <paramref name="bay"/>, its head towards the bay's forward.</summary>
-    public static GameObject Add(Transform bay, Vector2 size)
+    /// <summary>
+    /// The sign for a bay of <paramref name="size"/> (across, along) at <paramref name="bay"/>: over
+    /// its closed end, ahead (the bay's forward, <paramref name="closedEnd"/> +1) or behind (−1), or
+    /// over the kerb on its right when 0 (a bay at the kerb, open at both ends).
+    /// </summary>
+    public static GameObject Add(Transform bay, Vector2 size, float closedEnd = 1f)
     {
         var sign = new GameObject("Parking sign");
         sign.transform.SetParent(bay, worldPositionStays: false);
-        sign.transform.localPosition = new Vector3(0f, 0f, size.Y * 0.5f + 0.6f);
+        sign.transform.localPosition = closedEnd == 0f ? new Vector3(size.X * 0.5f + 1.2f, 0f, 0f) : new Vector3(0f, 0f, closedEnd * (size.Y * 0.5f + 0.6f));
+        // Its letter reads the right way round from where the vehicle comes in: the open end, or the road beside the kerb.
+        sign.transform.localRotation = Rotation.Euler(0f, closedEnd == 0f ? 90f : closedEnd < 0f ? 180f : 0f, 0f);
 
         var board = new GameObject("Sign board");
         board.transform.SetParent(sign.transform, worldPositionStays: false);

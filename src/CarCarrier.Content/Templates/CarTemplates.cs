@@ -219,6 +219,13 @@ public static class CarTemplates
         return $"#{(int)(c.r * 255):X2}{(int)(c.g * 255):X2}{(int)(c.b * 255):X2}";
     }
 
+    /// <summary>The car's width and length, in metres.</summary>
+    public static Vector2 Footprint(CarModel model)
+    {
+        var shape = ShapeOf(model);
+        return new Vector2(shape.width, shape.length);
+    }
+
     /// <summary>The car on a parking level: its barrier-hit counter rides on it.</summary>
     public static GameObject BuildForParking(CarModel model)
     {

@@ -74,11 +74,17 @@ public static class ZoneTemplates
     public static readonly Vector2 carBay = new(3.4f, 6f);
 
     /// <summary>
-    /// A parking level's bay: barriers tagged "Barrier" round three sides, a "ParkingSpot" trigger
-    /// in the middle that holds the car where it stops, and the zone that clears the level.
-    /// <paramref name="dimensions"/> (width, length between the barriers) is a car's 3.4 × 6 m unless given: a truck needs a longer bay.
+    /// A parking level's bay: barriers tagged "Barrier" round its closed end and sides, a
+    /// "ParkingSpot" trigger that holds the vehicle where it stops once it is all the way in, and
+    /// the zone that clears the level, facing the way the vehicle faces once parked.
+    /// <paramref name="dimensions"/> (width, length between the barriers) is a car's 3.4 × 6 m unless
+    /// given: a truck needs a longer bay. <paramref name="manoeuvre"/> says how it is entered: nose
+    /// first (its closed end ahead, where the nose meets the spot), backed in (its closed end
+    /// behind, where the tail meets the spot), or parallel at the kerb (a railing along the kerb on
+    /// its right, the two ends painted and left to the parked cars, the spot across the back of the
+    /// space, short of the car behind).
     /// </summary>
-    public static GameObject ParkingBay(Vector2? dimensions = null)
+    public static GameObject ParkingBay(Vector2? dimensions = null, ParkingManoeuvre manoeuvre = ParkingManoeuvre.NoseFirst)
     {
         var bay = Hidden("Parking bay");
         var inside = dimensions ?? carBay;
@@ -88,7 +94,10 @@ public static class ZoneTemplates
             inside = new Vector2(3.4f, 6f);
         }
         var size = inside;
-        BayPaint(bay.transform, size, TemplateArt.markerGreen);
+        bool parallel = manoeuvre == ParkingManoeuvre.Parallel;
+        // The closed end's side along the bay: ahead for a bay driven into, behind for one backed into.
+        float head = ClosedEnd(manoeuvre);
+        BayPaint(bay.transform, size, TemplateArt.markerGreen, parallel ? 0f : head);
         var barrierPaint = TemplateArt.Paint("barrier", "#E0452E");
         var white = TemplateArt.Paint("barrier stripe", "#F2F2F2");
         void Barrier(string name, Vector3 position, Vector3 boxSize)
@@ -98,20 +107,34 @@ public static class ZoneTemplates
             TemplateArt.Box(barrier, boxSize, Vector3.Zero);
             TemplateArt.Part(barrier.transform, "Stripe", MeshBuilder.Box(new Vector3(boxSize.X + 0.02f, 0.12f, boxSize.Z + 0.02f)), white, Vector3.Zero, shadows: false);
         }
-        Barrier("Left barrier", new Vector3(-size.X * 0.5f - 0.25f, 0.45f, 0f), new Vector3(0.3f, 0.9f, size.Y));
         Barrier("Right barrier", new Vector3(size.X * 0.5f + 0.25f, 0.45f, 0f), new Vector3(0.3f, 0.9f, size.Y));
-        Barrier("Back barrier", new Vector3(0f, 0.45f, size.Y * 0.5f + 0.25f), new Vector3(size.X + 0.8f, 0.9f, 0.3f));
+        if (!parallel)
+        {
+            Barrier("Left barrier", new Vector3(-size.X * 0.5f - 0.25f, 0.45f, 0f), new Vector3(0.3f, 0.9f, size.Y));
+            Barrier("Back barrier", new Vector3(0f, 0.45f, head * (size.Y * 0.5f + 0.25f)), new Vector3(size.X + 0.8f, 0.9f, 0.3f));
+        }
 
-        // Near the bay's head: a car touches it with its nose once the whole car is in the bay.
-        var spot = TemplateArt.Child(bay.transform, "Parking spot", new Vector3(0f, 0.6f, size.Y * 0.5f - 0.55f));
+        // Near the closed end: the vehicle touches it once it is all in the bay. At the kerb, across
+        // the back of the space: a car backed in too far is held there, short of the car behind.
+        var spotAt = parallel ? new Vector3(0f, 0.6f, -size.Y * 0.5f + parallelTailRoom) : new Vector3(0f, 0.6f, head * (size.Y * 0.5f - 0.55f));
+        var spot = TemplateArt.Child(bay.transform, "Parking spot", spotAt);
         spot.tag = GameTags.ParkingSpot;
-        TriggerVolume.Add(spot, new Vector3(1.2f, 1.2f, 0.3f), Vector3.Zero);
+        TriggerVolume.Add(spot, new Vector3(parallel ? size.X - 0.2f : 1.2f, 1.2f, 0.3f), Vector3.Zero);
 
         TriggerVolume.Add(bay, new Vector3(size.X - 0.4f, 2f, size.Y - 1f), new Vector3(0f, 1f, 0f));
         var park = bay.AddComponent<FinalDestination>();
         park.parkingSign = Sign(bay.transform, new Vector3(0f, 3f, 0f), 1f);
+        var entry = bay.AddComponent<ParkingBayEntry>();
+        entry.manoeuvre = manoeuvre;
+        entry.width = size.X;
         return bay;
     }
+
+    /// <summary>Which end of a bay is closed, along its forward: +1 ahead of the parked vehicle, −1 behind it.</summary>
+    public static float ClosedEnd(ParkingManoeuvre manoeuvre) => manoeuvre == ParkingManoeuvre.NoseFirst ? 1f : -1f;
+
+    /// <summary>At the kerb, how far in from the space's back end the spot that holds a car backed in too far stands, in metres.</summary>
+    const float parallelTailRoom = 0.4f;
 
     /// <summary>
     /// The marker over the next free deck stop (the level UI's <see cref="CanvasInputs.finalStops"/>):
@@ -156,8 +179,9 @@ public static class ZoneTemplates
         return zone;
     }
 
-    // The bay's painted lines and a faint fill, just above the ground.
-    static void BayPaint(Transform zone, Vector2 size, Color color)
+    // The bay's painted lines and a faint fill, just above the ground; the end line at the
+    // closed end (+1 ahead, −1 behind), or at both ends when 0.
+    static void BayPaint(Transform zone, Vector2 size, Color color, float closedEnd = 1f)
     {
         var line = TemplateArt.Glow("bay line", color, 0.95f);
         var fill = TemplateArt.Glow("bay fill", color, 0.28f);
@@ -166,7 +190,8 @@ public static class ZoneTemplates
         var end = MeshBuilder.Box(new Vector3(size.X, 0.02f, 0.15f));
         TemplateArt.Part(zone, "Bay line left", side, line, new Vector3(-size.X * 0.5f, 0.04f, 0f), shadows: false);
         TemplateArt.Part(zone, "Bay line right", side, line, new Vector3(size.X * 0.5f, 0.04f, 0f), shadows: false);
-        TemplateArt.Part(zone, "Bay line front", end, line, new Vector3(0f, 0.04f, size.Y * 0.5f), shadows: false);
+        if (closedEnd >= 0f) TemplateArt.Part(zone, "Bay line front", end, line, new Vector3(0f, 0.04f, size.Y * 0.5f), shadows: false);
+        if (closedEnd <= 0f) TemplateArt.Part(zone, "Bay line back", end, line, new Vector3(0f, 0.04f, -size.Y * 0.5f), shadows: false);
     }
 
     // The "hold it here" sign: a round board with a P, shown while the hold runs.

@@ -26,6 +26,9 @@ public sealed partial class Autopilot : Behaviour
     public float carefulSpeed = 10f;
     public float reverseSpeed = 8f;
 
+    /// <summary>Speed for the last of the way into a parking level's bay, nose first, in km/h.</summary>
+    public float noseInSpeed = 8f;
+
     /// <summary>How far behind it a zone may be for the autopilot to back into it, in metres.</summary>
     public float reverseReach = 35f;
 
@@ -164,7 +167,9 @@ public sealed partial class Autopilot : Behaviour
         }
         if (target is not { } goal)
         {
-            Steer(0f, 0f, controller.speed > 1f ? 0.5f : 0f);
+            // Nothing to drive to: come to rest (in reverse the throttle pedal is the one that slows).
+            if (controller.direction < 0) Steer(0f, controller.speed > 1f ? 0.5f : 0f, 0f);
+            else Steer(0f, 0f, controller.speed > 1f ? 0.5f : 0f);
             return;
         }
         if (goal.target != lastTarget)
@@ -179,6 +184,7 @@ public sealed partial class Autopilot : Behaviour
             linedUp = false;
             pullOutTimer = 0f;
             pullOuts = 0;
+            ResetManoeuvre();
         }
         lastGate = goal.stopInside ? null : goal.position;
         Drive(controller, goal);
@@ -200,6 +206,7 @@ public sealed partial class Autopilot : Behaviour
         // A zone is stopped in by its centre, whatever point the line-up aims at; inside it, at once.
         float distance = Flat(goal.position - body.position).Length();
         bool arrived = goal.stopInside && (distance < 1.2f || MissionTarget.Contains(goal.target, body.position));
+        if (DriveManoeuvre(controller, goal, arrived)) return;
         backingIn = BacksIn(body, goal, distance);
 
         if (pullOutTimer > 0f)
@@ -252,8 +259,12 @@ public sealed partial class Autopilot : Behaviour
         float wanted = cruise * Math.Clamp(1f - MathF.Abs(angle) / 100f, 0.35f, 1f);
         // Slowed in good time for each turn the route makes at its gates, so a truck's long wheelbase follows the line.
         if (!goal.stopInside && goal.alignAlong is null) wanted = MathF.Min(wanted, TurnsAhead(controller, body, goal, cruise));
-        if (goal.stopInside) wanted = MathF.Min(wanted, MathF.Max(3f, (distance - 0.6f) * 2.2f));
-        if (arrived) wanted = 0f;
+        // A parking level's bay is driven into at a steady pace till its spot holds the vehicle at
+        // the bay's head: slower, and the bay's hold would end with the vehicle half in (on a
+        // slope, rolling back out).
+        bool intoTheBay = goal.manoeuvre is ParkingManoeuvre.NoseFirst;
+        if (goal.stopInside) wanted = MathF.Min(wanted, MathF.Max(intoTheBay ? noseInSpeed : 3f, (distance - 0.6f) * 2.2f));
+        if (arrived) wanted = intoTheBay ? noseInSpeed : 0f;
 
         if (controller.direction < 0)
         {
@@ -500,6 +511,9 @@ public sealed partial class Autopilot : Behaviour
             idleInZone = 0f;
             linedUp = false;
             if (backingIn) pullOutTimer = pullOutSeconds;
+            // A bay's manoeuvre starts again from the top.
+            parkTries++;
+            parkStage = ParkStage.Out;
         }
     }
 

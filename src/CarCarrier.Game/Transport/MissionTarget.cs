@@ -8,9 +8,10 @@ namespace CarCarrier.Game;
 /// entered along <c>alignAlong</c> when set; <c>careful</c> zones (deck stops up the truck's
 /// ramp) are approached at walking pace. A bay an unloaded car is left in is lined up along the
 /// way the bay faces, though it may take a car at any angle. The HUD's guidance arrow and the QA
-/// autopilot both follow it.
+/// autopilot both follow it. A parking level's bay says how it is entered (<see cref="ParkingBayEntry"/>):
+/// nose first, backed in, or parallel at the kerb (null for every other zone).
 /// </summary>
-public readonly record struct MissionTarget(GameObject target, Vector3 position, bool stopInside, Vector3? alignAlong, bool careful = false)
+public readonly record struct MissionTarget(GameObject target, Vector3 position, bool stopInside, Vector3? alignAlong, bool careful = false, ParkingManoeuvre? manoeuvre = null)
 {
     /// <summary>
     /// The mission's next target for <paramref name="vehicle"/>: the first shown gate of a route
@@ -50,13 +51,15 @@ public readonly record struct MissionTarget(GameObject target, Vector3 position,
 
         Vector3? along = null;
         bool careful = false;
+        ParkingManoeuvre? manoeuvre = null;
         foreach (var zone in Found(lists.destinations))
         {
             if (zone.desiredTag != vehicle.tag || !Accepting(zone) || !IsNextDeckStop(zone.transform)) continue;
             // A deck stop is driven onto straight up the ramp, along the deck; a car off the truck
             // is left square in its bay, facing the way the bay faces.
             bool deck = zone.GetComponentInParent<CarParkInTruck>().Exists();
-            Consider(zone.gameObject, zone.reverseParking || deck || zone.carParkingOutOfTruck ? zone.transform.forward : null, deck);
+            var entry = zone.GetComponent<ParkingBayEntry>();
+            Consider(zone.gameObject, zone.reverseParking || deck || zone.carParkingOutOfTruck ? zone.transform.forward : null, deck, entry.Exists() ? entry.manoeuvre : null);
         }
         foreach (var zone in Found(lists.deckStops))
         {
@@ -68,11 +71,11 @@ public readonly record struct MissionTarget(GameObject target, Vector3 position,
             foreach (var zone in Found(lists.unloadingPlaces))
                 if (Accepting(zone)) Consider(zone.gameObject, zone.transform.forward, false);
 
-        MissionTarget? found = best is null ? null : new MissionTarget(best, ZoneCentre(best), stopInside: true, alignAlong: along, careful: careful);
+        MissionTarget? found = best is null ? null : new MissionTarget(best, ZoneCentre(best), stopInside: true, alignAlong: along, careful: careful, manoeuvre: manoeuvre);
         Release(lists);
         return found;
 
-        void Consider(GameObject zone, Vector3? alignment, bool slowly)
+        void Consider(GameObject zone, Vector3? alignment, bool slowly, ParkingManoeuvre? entered = null)
         {
             float d = Vector3.DistanceSquared(from, zone.transform.position);
             if (d >= bestDistance) return;
@@ -80,6 +83,7 @@ public readonly record struct MissionTarget(GameObject target, Vector3 position,
             bestDistance = d;
             along = alignment;
             careful = slowly;
+            manoeuvre = entered;
         }
     }
 

@@ -126,6 +126,12 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
         ["Free roam"] = () => new FreeRoamSwaps(LevelTable.freeRoam),
         ["Parking 18"] = () => new ParkedSquare(LevelTable.parking18),
         ["Parking 19"] = () => new ParkedSquare(LevelTable.parking19),
+        ["Parking 20"] = () => new ParkedSquare(LevelTable.parking20),
+        ["Parking 21"] = () => new ParkedSquare(LevelTable.parking21),
+        ["Parking 22"] = () => new ParkedSquare(LevelTable.parking22),
+        ["Parking 23"] = () => new ParkedSquare(LevelTable.parking23),
+        ["Parking 23, bonneted truck"] = () => new ParkedSquare(LevelTable.parking23, truckIndex: 1),
+        ["Parking 23, heavy hauler"] = () => new ParkedSquare(LevelTable.parking23, truckIndex: 2),
         ["Transport yard"] = () => new CarsUnloaded(TransportYard.row, store: GameRun.AfterTheMenu(levelsCleared: 1)),
     };
 
@@ -633,11 +639,18 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
         }
     }
 
-    /// <summary>Parking levels: parked without touching a barrier, square in the bay; the clear opens the level's next parking level.</summary>
-    sealed class ParkedSquare(ParkingLevel level) : LevelRow(level)
+    /// <summary>
+    /// Parking levels: parked without touching a barrier (or a parked car), square in the bay and
+    /// facing the way it faces (out of a bay backed into); the clear opens the level's next parking level.
+    /// </summary>
+    sealed class ParkedSquare(ParkingLevel level, int truckIndex = 0) : LevelRow(level)
     {
+        public override int truck => truckIndex;
+
         readonly int unlocks = level.nextLevelToUnlock;
         readonly EnvironmentLayout.Bay bay = level.bay;
+        readonly float hits = level.collisionChances;
+        readonly string hitsShown = level.collisionChances.ToString(CultureInfo.InvariantCulture);
 
         public override MemoryKeyValueStore Store() => ParkingLevelsTests.MenuState(index);
 
@@ -645,7 +658,7 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
         {
             Assert.True(GameRun.level.isParkingLevel);
             run.UntilPlay();
-            Assert.Equal("3", GameRun.level.hitsRemainingText!.text);
+            Assert.Equal(hitsShown, GameRun.level.hitsRemainingText!.text);
         }
 
         public override void Unlocked(MemoryKeyValueStore store)
@@ -657,13 +670,15 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
 
         public override void Check(ITestOutputHelper output)
         {
-            Assert.Equal(3f, ParkingLevelsTests.Counter().remainingChances);
-            Assert.Equal("3", GameRun.level.hitsRemainingText!.text);
-            // It stands in the bay, facing its head.
+            Assert.Equal(hits, ParkingLevelsTests.Counter().remainingChances);
+            Assert.Equal(hitsShown, GameRun.level.hitsRemainingText!.text);
+            // It stands in the bay, facing the way the bay faces (seen from above: a bay may climb a slope).
             var vehicle = GameRun.level.vehicleController!.gameObject;
             var local = Vector3.Transform(vehicle.transform.position - bay.centre, Quaternion.Inverse(bay.rotation));
+            var ahead = vehicle.transform.forward with { Y = 0f };
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"parked {local.X:0.00} m across and {local.Z:0.00} m along from the bay's middle, {Rotation.Angle(ahead, bay.forward):0.0} degrees askew"));
             Assert.True(MathF.Abs(local.X) < 1f && MathF.Abs(local.Z) < 3f, $"stopped {local:0.00} from the bay's middle");
-            Assert.True(Rotation.Angle(vehicle.transform.forward, bay.forward) < 10f, $"parked {Rotation.Angle(vehicle.transform.forward, bay.forward):0} degrees askew");
+            Assert.True(Rotation.Angle(ahead, bay.forward) < 10f, $"parked {Rotation.Angle(ahead, bay.forward):0} degrees askew");
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using CarCarrier.Game;
 using CarCarrier.Platform;
@@ -5,14 +6,22 @@ using CarCarrier.Platform;
 namespace CarCarrier.Content.Tests.Levels;
 
 /// <summary>
-/// The first two parking levels, the car's (18) and the truck's (19), from the menu's stored state
-/// with the parking levels before them unlocked: the briefing before play, with the clock and the
-/// vehicle waiting for its start button, and three barrier hits driven on purpose fail the level.
-/// (The autopilot's clean park is a row of the level table.)
+/// The parking levels from the menu's stored state with the parking levels before them unlocked:
+/// the briefing before play, with the clock and the vehicle waiting for its start button, and the
+/// level's allowance of barrier hits driven on purpose fails the level. (The autopilot's clean
+/// park is a row of the level table.)
 /// </summary>
 public sealed class ParkingLevelsTests
 {
-    public static TheoryData<int> Levels() => [LevelTable.parking18.index, LevelTable.parking19.index];
+    public static TheoryData<int> Levels() =>
+        [LevelTable.parking18.index, LevelTable.parking19.index, LevelTable.parking20.index, LevelTable.parking21.index, LevelTable.parking22.index, LevelTable.parking23.index];
+
+    /// <summary>
+    /// The levels whose bay can be driven at from its right, square on: the ramp's walls keep a
+    /// vehicle off the sides of the bay on the slope (22), so its barriers are met only head on.
+    /// </summary>
+    public static TheoryData<int> OpenSided() =>
+        [LevelTable.parking18.index, LevelTable.parking19.index, LevelTable.parking20.index, LevelTable.parking21.index, LevelTable.parking23.index];
 
     /// <summary>What the menu leaves in the store once parking is open: its first-run marks, 1000 coins, and the parking levels before this one unlocked.</summary>
     internal static MemoryKeyValueStore MenuState(int index)
@@ -25,6 +34,9 @@ public sealed class ParkingLevelsTests
     }
 
     internal static parkingCollision Counter() => GameRun.level.vehicleController!.GetComponent<parkingCollision>()!;
+
+    /// <summary>The clock's face for so many seconds: minutes and seconds, two digits each.</summary>
+    static string Clock(float seconds) => string.Create(CultureInfo.InvariantCulture, $"{(int)seconds / 60:00}:{(int)seconds % 60:00}");
 
     static string Shown(GameObject briefing, string path) => briefing.transform.Find(path)!.GetComponent<Text>()!.text;
 
@@ -43,8 +55,8 @@ public sealed class ParkingLevelsTests
         var briefing = level.parkingBriefing!;
         Assert.True(GameRun.Shown(briefing), "no briefing before play");
         Assert.Equal(row.objective, Shown(briefing, "Briefing goal"));
-        Assert.Equal("3", Shown(briefing, "Briefing hits/Value"));
-        Assert.Equal($"00:{row.timeLimit:00}", Shown(briefing, "Briefing time/Value"));
+        Assert.Equal(row.collisionChances.ToString(CultureInfo.InvariantCulture), Shown(briefing, "Briefing hits/Value"));
+        Assert.Equal(Clock(row.timeLimit), Shown(briefing, "Briefing time/Value"));
         Assert.Same(GameRun.Button("Parking start button"), UIEventSystem.current.focused);
 
         // Throttle held under it for longer than a run takes: nothing moves, the clock stands.
@@ -54,7 +66,7 @@ public sealed class ParkingLevelsTests
         run.Frames(2);
         Assert.True(Vector3.Distance(from, vehicle.transform.position) < 0.3f, $"the vehicle moved {Vector3.Distance(from, vehicle.transform.position):0.00} m before the start");
         Assert.Equal(row.timeLimit, level.presentLevelTimer);
-        Assert.Equal($"00:{row.timeLimit:00}", level.gameTime!.text);
+        Assert.Equal(Clock(row.timeLimit), level.gameTime!.text);
         Assert.Equal(GameState.readingInstrucion, level.currentState);
 
         // Enter starts: the briefing goes, the first second is a whole second long, and the throttle drives.
@@ -99,10 +111,12 @@ public sealed class ParkingLevelsTests
     }
 
     [Theory]
-    [MemberData(nameof(Levels))]
-    public void Three_barrier_hits_fail_the_level(int index)
+    [MemberData(nameof(OpenSided))]
+    public void The_last_barrier_hit_allowed_fails_the_level(int index)
     {
-        var bay = ((ParkingLevel)LevelTable.Row(index)!).bay;
+        var row = (ParkingLevel)LevelTable.Row(index)!;
+        var bay = row.bay;
+        int allowed = (int)row.collisionChances;
         var store = MenuState(index);
         using var run = new GameRun(index, store: store);
         run.UntilPlay();
@@ -118,7 +132,7 @@ public sealed class ParkingLevelsTests
         run.Frames(30);
 
         var fills = new List<float>();
-        for (int attempt = 0; attempt < 6 && !GameRun.level.levelfailed; attempt++)
+        for (int attempt = 0; attempt < allowed * 2 && !GameRun.level.levelfailed; attempt++)
         {
             float before = counter.remainingChances;
             run.hands.Hold(KeyCode.W);
@@ -135,11 +149,42 @@ public sealed class ParkingLevelsTests
         }
         run.Frames(3);
 
-        Assert.Equal([1f / 3f, 2f / 3f, 1f], fills, (a, b) => MathF.Abs(a - b) < 1e-4f);
+        // The bar fills a share at a time: 1/3, 2/3, 1 for three hits allowed, 1/2, 1 for two.
+        Assert.Equal(Enumerable.Range(1, allowed).Select(hit => (float)hit / allowed), fills, (a, b) => MathF.Abs(a - b) < 1e-4f);
         Assert.Equal("0", GameRun.level.hitsRemainingText!.text);
-        Assert.True(GameRun.Shown(GameObject.Find("Failed dialog")), "no failure dialog after the third hit");
+        Assert.True(GameRun.Shown(GameObject.Find("Failed dialog")), "no failure dialog after the last hit allowed");
         Assert.Null(GameObject.Find("Level clear dialog"));
         Assert.Equal(1000, store.GetInt(StoredKeys.coins.key));
         Assert.Equal(index - GameControllerNEW.firstParkingLevel + 1, store.GetInt(StoredKeys.levelsClearedParking.key));
+    }
+
+    /// <summary>
+    /// The space at the kerb (level 21) takes the car only once it is in: set down still in the
+    /// space, it is taken square in the middle and square a little nearer the road, and not when
+    /// it is left crooked (its tail at the kerb, its nose out towards the road), too far out from
+    /// the kerb, or at the back of the space.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 0f, 0f, true)]
+    [InlineData(-0.12f, 0.3f, 2f, true)]
+    [InlineData(-0.05f, 0f, 15f, false)]
+    [InlineData(-0.45f, 0f, 0f, false)]
+    [InlineData(0f, -1.4f, 0f, false)]
+    public void The_space_at_the_kerb_takes_the_car_only_straight_and_at_the_kerb(float across, float along, float noseOut, bool taken)
+    {
+        var row = LevelTable.parking21;
+        using var run = new GameRun(row.index, store: MenuState(row.index));
+        run.UntilPlay();
+        var vehicle = GameRun.level.vehicleController!;
+        var body = vehicle.GetComponent<Rigidbody>()!;
+        var right = Vector3.Transform(Vector3.UnitX, row.bay.rotation);
+        var at = row.bay.centre + right * across + row.bay.forward * along;
+        // The nose turned out towards the road (the bay's left) by noseOut degrees, as a car swung in tail first.
+        body.Teleport(at with { Y = vehicle.transform.position.Y }, Rotation.Euler(0f, row.bay.heading - noseOut, 0f));
+        body.velocity = Vector3.Zero;
+        run.Seconds(4f);
+
+        Assert.Equal(taken, GameRun.level.levelFinished);
+        Assert.Equal(row.collisionChances, Counter().remainingChances);
     }
 }

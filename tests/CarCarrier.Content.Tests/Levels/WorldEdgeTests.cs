@@ -81,6 +81,10 @@ public sealed class WorldEdgeTests
         [LevelTable.freeRoam.index] = hills,
         [18] = hills,
         [19] = hills,
+        [20] = hills,
+        [21] = hills,
+        [22] = hills,
+        [23] = hills,
         [TransportYard.BuildIndex] = Yard(TransportYard.boundsMin, TransportYard.boundsMax),
         [GameScenes.Yard] = Yard(YardScene.boundsMin, YardScene.boundsMax),
     };
