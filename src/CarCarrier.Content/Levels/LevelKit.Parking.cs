@@ -66,9 +66,10 @@ public static partial class LevelKit
             volume.size = new Vector3(volume.size.X, volume.size.Y, headOfLongBay);
             volume.center = new Vector3(volume.center.X, volume.center.Y, size.Y * 0.5f - 0.5f - headOfLongBay * 0.5f);
         }
-        BaySign.Add(zone.transform, baySize ?? ZoneTemplates.carBay);
+        var sign = BaySign.Add(zone.transform, baySize ?? ZoneTemplates.carBay);
         zone.SetActive(true);
-        LevelUI.Build(level, null, objective);
+        var ui = LevelUI.Build(level, null, objective);
+        ParkingAidsHud.HoldRing(ui.hud.GetComponent<Canvas>()!, zone.GetComponent<FinalDestination>()!, sign.transform.GetChild(0));
         return zone;
     }
 

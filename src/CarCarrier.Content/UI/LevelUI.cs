@@ -133,6 +133,7 @@ public sealed class LevelUI
         help.gameObject.AddComponent<KeysHelp>().words = helpText;
         KeysHelpFades(help, helpText);
         var reset = ResetControl(controller, root);
+        ParkingAidsHud.Build(root);
 
         Speedometer(root);
         var guidance = Guidance(root);
@@ -170,13 +171,7 @@ public sealed class LevelUI
 
         var arc = UIKit.Box("Arc", view.transform, 8f, 8f, size - 16f, size - 16f);
         UIKit.Paint(arc, UIKit.track).sprite = HudSprites.DialArc();
-        var fill = UIKit.Paint(UIKit.Stretched("Fill", arc.transform), UIKit.primary);
-        fill.sprite = HudSprites.DialArc();
-        fill.type = ImageType.Filled;
-        fill.fillMethod = FillMethod.Radial360;
-        fill.fillOrigin = FillOrigin.Bottom;
-        fill.fillClockwise = true;
-        fill.fillAmount = 0f;
+        var fill = UIKit.RadialFill(UIKit.Stretched("Fill", arc.transform), UIKit.primary, HudSprites.DialArc(), FillOrigin.Bottom);
         UIKit.Paint(UIKit.Stretched("Ticks", arc.transform), UIKit.mutedText).sprite = HudSprites.DialTicks();
 
         meter.speedText = UIKit.Label("Speed", view.transform, 0f, 50f, size, 62f, "0", 54f, TextAnchor.MiddleCenter, bold: true);
@@ -274,7 +269,7 @@ public sealed class LevelUI
 
     static void PauseDialog(GameControllerNEW controller, Transform parent, GameObject counter, PhotoMode photo)
     {
-        var dialog = UIKit.Dialog("Pause dialog", parent, 820f, 512f, "Paused");
+        var dialog = UIKit.Dialog("Pause dialog", parent, 820f, 556f, "Paused");
         var panel = dialog.content;
         var resume = UIKit.Button("Resume button", panel, 40f, 108f, 260f, 60f, "Resume", UIIcon.Play, UITone.Primary, () => controller.gamePausedOptions(0));
         UIKit.Button("Restart button", panel, 40f, 184f, 260f, 60f, "Restart", UIIcon.Retry, UITone.Plain, () => controller.gamePausedOptions(1));
@@ -306,6 +301,8 @@ public sealed class LevelUI
 
         UIKit.Label("Quality caption", panel, 40f, 416f, 110f, 24f, "QUALITY", 15f, TextAnchor.MiddleLeft, bold: true, UIKit.mutedText);
         controller.qualitySelected = QualityRow.Build(panel, 160f, 404f, 620f, 48f, controller.SetQuality);
+        ComfortSwitches.ParkingAids(panel, 40f, 468f, 420f);
+        ComfortSwitches.Minimap(panel, 480f, 468f, 300f);
         Focus(dialog, resume);
         controller.pauseDialogue = dialog.root;
     }
