@@ -9,7 +9,7 @@ namespace CarCarrier.Content;
 /// </summary>
 public sealed class KeysHelp : Behaviour
 {
-    public const string Driving = "W/S drive · A/D steer · Space handbrake · C camera · Esc pause";
+    public const string Driving = "W/S drive · A/D steer · Space handbrake · C camera · M map · Esc pause";
     public const string Pausing = "Esc pause";
 
     public Text? words;
