@@ -7,7 +7,7 @@ namespace CarCarrier.Game;
 /// The ring over a bay's sign that fills while the bay's hold runs (<see cref="FinalDestination"/>),
 /// full when the hold completes, where the parking aids work. It stands on the screen where the
 /// sign is seen from the rendered camera, and hides while nothing is held, when the sign is
-/// behind the camera, and once the bay has gone.
+/// behind the camera, and once the bay has gone; it is placed only where a window draws the frames.
 /// </summary>
 public sealed class HoldRing : Behaviour
 {
@@ -34,7 +34,7 @@ public sealed class HoldRing : Behaviour
     {
         bool holding = zone.Exists() && zone.startTimer && ParkingAidsSetting.OnHere();
         progress = holding ? Progress(zone!.timer) : 0f;
-        bool show = holding && Stand();
+        bool show = holding && Engine.Current.drawsFrames && Stand();
         if (show && fill.Exists()) fill.fillAmount = progress;
         if (view.Exists() && view.activeSelf != show) view.SetActive(show);
     }

@@ -9,8 +9,8 @@ namespace CarCarrier.Game;
 /// gates still to come. North stays up, or the map turns with the vehicle, as the settings say
 /// (<see cref="StoredKeys.minimapHeadingUp"/>); <see cref="toggleKey"/> hides it and shows it
 /// again, for every level (<see cref="StoredKeys.minimapHidden"/>). It hides while there is no
-/// vehicle and while a dialog lies over the HUD. The picture is painted a few times a second of
-/// real time, and only when the frames are drawn.
+/// vehicle and while a dialog lies over the HUD. The target is looked for and the picture painted
+/// a few times a second of real time, and only where a window draws the frames.
 /// </summary>
 public sealed class Minimap : Behaviour
 {
@@ -72,7 +72,8 @@ public sealed class Minimap : Behaviour
         var vehicle = DrivenVehicle.Find();
         bool show = vehicle is not null && !hidden && !Covered();
         if (view.Exists() && view.activeSelf != show) view.SetActive(show);
-        if (!show) return;
+        // The rest is only for the picture: nothing to work out where no window draws the frames.
+        if (!show || !Engine.Current.drawsFrames) return;
 
         float real = Time.unscaledDeltaTime;
         lookTimer -= real;
@@ -88,7 +89,7 @@ public sealed class Minimap : Behaviour
             map = FindMap();
         }
         paintTimer -= real;
-        if (paintTimer > 0f || !Engine.Current.drawsFrames) return;
+        if (paintTimer > 0f) return;
         paintTimer = paintEvery;
         Paint(vehicle!);
     }

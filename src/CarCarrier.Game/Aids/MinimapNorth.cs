@@ -13,19 +13,20 @@ public sealed class MinimapNorth : Behaviour
     public float inset = 15f;
 
     [NonSerialized] Minimap? map;
-    [NonSerialized] UIRect? place, frame;
+    [NonSerialized] UIRect? place, frame, mapPlace;
 
     protected override void Start()
     {
         map = GetComponentInParent<Minimap>();
         place = GetComponent<UIRect>();
         frame = transform.parent?.gameObject.GetComponent<UIRect>();
+        mapPlace = map.Exists() ? map!.GetComponent<UIRect>() : null;
     }
 
     protected override void LateUpdate()
     {
-        if (!map.Exists() || !place.Exists() || !frame.Exists()) return;
-        var wanted = Where(map!.projection.upHeading, map.GetComponent<UIRect>()!.sizeDelta.X, place!.sizeDelta, inset);
+        if (!Engine.Current.drawsFrames || !map.Exists() || !place.Exists() || !frame.Exists() || !mapPlace.Exists()) return;
+        var wanted = Where(map!.projection.upHeading, mapPlace!.sizeDelta.X, place!.sizeDelta, inset);
         if (place.anchoredPosition != wanted) place.anchoredPosition = wanted;
     }
 

@@ -33,6 +33,10 @@ public static class ParkingAidsSetting
         _ => isParkingLevel,
     };
 
-    /// <summary>Whether the aids work in the level being played now (none outside a level).</summary>
-    public static bool OnHere() => GameControllerNEW.instance is { } level && level.Exists() && On(level.isParkingLevel);
+    /// <summary>
+    /// Whether the aids work in the level being played now: none outside a level, nor while a
+    /// briefing, an instruction or the control choice holds play up.
+    /// </summary>
+    public static bool OnHere() =>
+        GameControllerNEW.instance is { } level && level.Exists() && level.currentState == GameState.isGamePlay && On(level.isParkingLevel);
 }

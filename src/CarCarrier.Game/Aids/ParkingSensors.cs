@@ -10,8 +10,8 @@ namespace CarCarrier.Game;
 /// and behind, from the bumper's face, for the HUD's bars, and beep through
 /// <see cref="beepSource"/> faster as the nearer of the two closes in, a beep held on within
 /// <see cref="continuousWithin"/>; the sound switch silences them. They work where the settings
-/// put the parking aids (<see cref="ParkingAidsSetting"/>), at parking pace only, and look a few
-/// times a second.
+/// put the parking aids (<see cref="ParkingAidsSetting"/>), at parking pace only, where a window
+/// draws the frames, and look (and ask whether to work) a few times a second.
 /// </summary>
 public sealed class ParkingSensors : Behaviour
 {
@@ -80,19 +80,29 @@ public sealed class ParkingSensors : Behaviour
 
     protected override void Update()
     {
-        var vehicle = DrivenVehicle.Controller();
-        bool on = vehicle is not null && ParkingAidsSetting.OnHere() && MathF.Abs(vehicle.forwardSpeed) <= restAbove && Time.timeScale > 0f;
-        if (!on)
-        {
-            if (working) Rest();
-            return;
-        }
-        working = true;
+        // Whether to work is asked at each look, a few times a second, not every frame.
         lookTimer -= Time.deltaTime;
         if (lookTimer <= 0f)
         {
             lookTimer = lookEvery;
+            var vehicle = DrivenVehicle.Controller();
+            // What the sensors find is heard and seen only at a window: with no window drawing
+            // the frames (and no sound) they rest.
+            bool on = vehicle is not null && Engine.Current.drawsFrames && Time.timeScale > 0f && MathF.Abs(vehicle.forwardSpeed) <= restAbove && ParkingAidsSetting.OnHere();
+            if (!on)
+            {
+                if (working) Rest();
+                return;
+            }
+            working = true;
             Look(vehicle!);
+        }
+        if (!working) return;
+        // Paused, the sensors stop at once.
+        if (Time.timeScale <= 0f)
+        {
+            Rest();
+            return;
         }
         Beep();
     }
@@ -102,7 +112,6 @@ public sealed class ParkingSensors : Behaviour
         working = false;
         frontDistance = rearDistance = float.PositiveInfinity;
         beepTimer = 0f;
-        lookTimer = 0f;
     }
 
     /// <summary>Measures both ends of <paramref name="vehicle"/> now.</summary>

@@ -8,7 +8,8 @@ namespace CarCarrier.Game;
 /// parking aids work: two lines from the rear corners along the path the wheels are steering
 /// for (<see cref="PathPoint"/>), red at the bumper to green at <see cref="length"/>, and bars
 /// across them at each whole metre. They follow the steering as it turns, lying on the plane of
-/// the wheels' contacts, and hide when the vehicle leaves reverse.
+/// the wheels' contacts, and hide when the vehicle leaves reverse. They are laid only where a
+/// window draws the frames.
 /// </summary>
 public sealed class ReversingGuide : Behaviour
 {
@@ -52,6 +53,12 @@ public sealed class ReversingGuide : Behaviour
 
     protected override void LateUpdate()
     {
+        // Lines on the ground are only a picture: nothing to lay where no window draws the frames.
+        if (!Engine.Current.drawsFrames)
+        {
+            if (shown) Show(false);
+            return;
+        }
         var vehicle = DrivenVehicle.Controller();
         bool show = vehicle is not null && vehicle.direction < 0 && ParkingAidsSetting.OnHere();
         if (show) Draw(vehicle!);

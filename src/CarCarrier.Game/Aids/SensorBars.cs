@@ -6,7 +6,7 @@ namespace CarCarrier.Game;
 /// <summary>
 /// The HUD's picture of the parking sensors (<see cref="ParkingSensors"/>): a row of bars for
 /// the front and one for the rear, more of them lit the nearer the obstacle, and the distance
-/// beside each row. It shows while the sensors work.
+/// beside each row. It shows while the sensors work; the bars are set only where frames are drawn.
 /// </summary>
 public sealed class SensorBars : Behaviour
 {
@@ -54,7 +54,8 @@ public sealed class SensorBars : Behaviour
     {
         bool show = sensors.Exists() && sensors.working;
         if (view.Exists() && view.activeSelf != show) view.SetActive(show);
-        if (!show) return;
+        // The bars are only a picture: with no window drawing the frames they are left as they are.
+        if (!show || !Engine.Current.drawsFrames) return;
         float range = sensors!.range;
         frontLit = Row(front, frontText, sensors.frontDistance, range, frontLit);
         rearLit = Row(rear, rearText, sensors.rearDistance, range, rearLit);

@@ -13,11 +13,13 @@ public sealed class MinimapInPlayTests
 {
     static Minimap Map => EngineObject.FindObjectOfType<Minimap>() ?? throw new InvalidOperationException("no minimap");
 
-    static GameRun Parking(int headingUp = 0)
+    /// <summary>Parking level 1 in play; <paramref name="drawn"/>, its frames marked as a window draws them.</summary>
+    static GameRun Parking(int headingUp = 0, bool drawn = true)
     {
         var store = ParkingLevelsTests.MenuState(LevelTable.parking18.index);
         store.SetInt(StoredKeys.minimapHeadingUp.key, headingUp);
         var run = new GameRun(LevelTable.parking18.index, store: store);
+        run.engine.drawsFrames = drawn;
         run.UntilPlay();
         run.Seconds(0.6f);
         return run;
@@ -51,8 +53,9 @@ public sealed class MinimapInPlayTests
     {
         using var run = Parking(headingUp);
         var map = Map;
-        // No window draws these frames, so nothing has been painted yet.
-        Assert.Equal(0, map.picture!.texture.version);
+        int painted = map.picture!.texture.version;
+        run.Seconds(1f);
+        Assert.InRange(map.picture.texture.version - painted, 12, 16);
         var vehicle = GameRun.level.vehicleController!.gameObject;
         map.Paint(vehicle);
         float heading = MinimapProjection.HeadingOf(vehicle.transform.forward);
@@ -82,6 +85,17 @@ public sealed class MinimapInPlayTests
         run.Key(Minimap.toggleKey);
         Assert.True(Map.shown);
         Assert.Equal(0, StoredKeys.minimapHidden.Get());
+    }
+
+    [Fact]
+    public void Where_no_window_draws_the_frames_it_shows_but_looks_for_nothing_and_paints_nothing()
+    {
+        using var run = Parking(drawn: false);
+        var map = Map;
+        Assert.True(map.shown);
+        Assert.Equal(0, map.picture!.texture.version);
+        Assert.Null(map.target);
+        Assert.Equal(0, map.route.Length);
     }
 
     [Fact]

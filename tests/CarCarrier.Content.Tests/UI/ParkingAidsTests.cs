@@ -24,12 +24,14 @@ public sealed class ParkingAidsTests
         return wall;
     }
 
-    static GameRun Parking(int soundOn = 1, int? aids = null)
+    static GameRun Parking(int soundOn = 1, int? aids = null, bool drawn = true)
     {
         var store = ParkingLevelsTests.MenuState(LevelTable.parking18.index);
         store.SetInt(StoredKeys.soundOn.key, soundOn);
         if (aids is { } choice) store.SetInt(StoredKeys.parkingAids.key, choice);
         var run = new GameRun(LevelTable.parking18.index, store: store);
+        // As a window plays it: the bars and the guide lines are set only where frames are drawn.
+        run.engine.drawsFrames = drawn;
         run.UntilPlay();
         return run;
     }
@@ -91,6 +93,19 @@ public sealed class ParkingAidsTests
     }
 
     [Fact]
+    public void With_no_window_drawing_the_frames_the_aids_rest()
+    {
+        using var run = Parking(drawn: false);
+        WallAhead(0.6f);
+        run.hands.Hold(KeyCode.S);
+        run.Seconds(1.5f);
+        Assert.False(Sensors.working);
+        Assert.Equal(0, Sensors.beeps);
+        Assert.False(EngineObject.FindObjectOfType<ReversingGuide>()!.shown);
+        run.hands.Release(KeyCode.S);
+    }
+
+    [Fact]
     public void Backing_up_lays_the_guide_lines_behind_the_car_and_driving_on_takes_them_away()
     {
         using var run = Parking();
@@ -126,6 +141,7 @@ public sealed class ParkingAidsTests
         var store = GameRun.InCareer(levelsCleared: 1);
         store.SetInt(StoredKeys.parkingAids.key, choice);
         using var run = new GameRun(1, store: store);
+        run.engine.drawsFrames = true;
         // The loading screen lies over the control dialog for its first 1.5 s.
         run.Seconds(1.6f);
         run.Until(() => GameRun.Shown(GameRun.level.controlDialogue), 3f, "the control dialog");
