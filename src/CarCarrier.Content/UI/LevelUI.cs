@@ -130,8 +130,8 @@ public sealed class LevelUI
             controller.truckCollisionFill = UIKit.ProgressBar("Hits bar", hits.transform, 18f, 46f, 224f, 14f, UIKit.negative);
         }
 
-        var help = UIKit.Paint(UIKit.Anchored("Keys help", root, UIAnchor.BottomLeft, new Vector2(16f, -16f), new Vector2(530f, 36f)), new Color(0.06f, 0.08f, 0.11f, 0.7f), 18f);
-        var helpText = UIKit.Label("Keys help text", help.transform, 16f, 0f, 498f, 36f, KeysHelp.Driving, 15f, TextAnchor.MiddleLeft, color: UIKit.text);
+        var help = UIKit.Paint(UIKit.Anchored("Keys help", root, UIAnchor.BottomLeft, new Vector2(16f, -16f), new Vector2(490f, 36f)), new Color(0.06f, 0.08f, 0.11f, 0.7f), 18f);
+        var helpText = UIKit.Label("Keys help text", help.transform, 14f, 0f, 466f, 36f, KeysHelp.Driving, 15f, TextAnchor.MiddleLeft, color: UIKit.text);
         help.gameObject.AddComponent<KeysHelp>().words = helpText;
         KeysHelpFades(help, helpText);
         var reset = ResetControl(controller, root);

@@ -133,6 +133,31 @@ public sealed class ParkingAidsTests
         run.hands.Release(KeyCode.W);
     }
 
+    [Fact]
+    public void While_the_bay_holds_the_car_the_ring_stands_over_the_sign_and_fills()
+    {
+        using var run = Parking();
+        var ring = EngineObject.FindObjectOfType<HoldRing>()!;
+        Assert.False(ring.shown);
+        Autopilot.Attach(run.hands);
+        run.Until(() => ring.zone.Exists() && ring.zone!.startTimer, 40f, "the bay's hold");
+        run.Seconds(0.5f);
+        Assert.True(ring.shown);
+        float early = ring.progress;
+        Assert.InRange(early, 0.05f, 0.6f);
+        Assert.Equal(early, ring.fill!.fillAmount, 4);
+        // Over the sign as the camera sees it, on the screen.
+        var sign = Camera.main!.WorldToScreenPoint(ring.anchor!.position, 1280, 720);
+        var at = ring.place!.screenRect.center;
+        Assert.InRange(at.X, sign.X - 2f, sign.X + 2f);
+        Assert.InRange(at.Y, sign.Y - 2f, sign.Y + 2f);
+        run.Seconds(1f);
+        Assert.True(ring.progress > early + 0.3f, $"the ring went from {early} to {ring.progress} in a second");
+        // The hold completes and the bay goes, and the ring with it.
+        run.Until(() => !ring.zone.Exists(), 3f, "the hold to complete");
+        Assert.False(ring.shown);
+    }
+
     [Theory]
     [InlineData(ParkingAidsSetting.parkingLevels, false)]
     [InlineData(ParkingAidsSetting.everyLevel, true)]
