@@ -192,7 +192,7 @@ public sealed class LevelUI
         var holder = UIKit.Anchored("Minimap", root, UIAnchor.BottomRight, new Vector2(-24f, -220f), new Vector2(size, size));
         var map = holder.gameObject.AddComponent<Minimap>();
         var view = UIKit.Paint(UIKit.Stretched("Minimap view", holder.transform), UIKit.panelFill, UIKit.panelRadius);
-        map.image = UIKit.Paint(UIKit.Box("Minimap picture", view.transform, frame, frame, size - frame * 2f, size - frame * 2f), Color.white, UIKit.panelRadius - frame * 0.5f);
+        map.image = UIKit.Paint(UIKit.Box("Minimap picture", view.transform, frame, frame, size - frame * 2f, size - frame * 2f), Color.white);
         UIKit.Label("Minimap north", view.transform, size / 2f - 9f, frame, 18f, 18f, "N", 13f, TextAnchor.MiddleCenter, bold: true, UIKit.text).gameObject.AddComponent<MinimapNorth>();
         map.view = view.gameObject;
         view.gameObject.SetActive(false);
