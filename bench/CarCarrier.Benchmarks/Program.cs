@@ -43,6 +43,7 @@ public static class AllocationCheck
         allZero &= ZoneAllocations();
         allZero &= PresentationAllocations();
         allZero &= ParticleAllocations();
+        allZero &= ComfortsAllocations();
         foreach (var (name, make) in cases)
         {
             var engine = make();
@@ -93,6 +94,16 @@ public static class AllocationCheck
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"UI particle burst ({burst.ParticlePool.Length} in the pool, {burst.flying} flying, {list.items.Length} items drawn): {bytes} bytes over {Frames} frames = {(double)bytes / Frames:0.##} bytes/frame"));
         return bytes == 0;
+    }
+
+    /// <summary>Parking level 1 with its comforts at work (sensors, bars, beeps, guide lines, the minimap painted), and without them for comparison; the comforts must add nothing.</summary>
+    static bool ComfortsAllocations()
+    {
+        var off = ComfortsWorkload.Measure(comforts: false, Frames);
+        var on = ComfortsWorkload.Measure(comforts: true, Frames);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"parking level 1 with the comforts: {on.bytes} bytes over {on.frames} frames = {(double)on.bytes / on.frames:0.##} bytes/frame ({on.work}); without them: {off.bytes} bytes ({off.work})"));
+        return on.bytes == 0;
     }
 
     /// <summary>Trigger zones shown and hidden in turn while cars drive through them: a zone that wakes again makes no new shape.</summary>

@@ -47,6 +47,7 @@ internal static class WindowHost
         using (session)
         {
             var engine = session.engine;
+            engine.drawsFrames = true;
             var drawer = new FrameDrawer(engine, session.notice);
             using var audio = new AudioDevice();
             int frames = 0;

@@ -19,6 +19,8 @@ public enum GameSound
     CoinChime,
     /// <summary>A level failed.</summary>
     FailureSting,
+    /// <summary>The parking sensors' beep, 90 ms, repeated faster as an obstacle nears.</summary>
+    SensorBeep,
     /// <summary>The menu's music, looped.</summary>
     MenuMusic,
     /// <summary>The music under a level, looped.</summary>

@@ -27,6 +27,7 @@ public static class GameSounds
     public static AudioClip hydraulicWhine => Get(GameSound.HydraulicWhine);
     public static AudioClip coinChime => Get(GameSound.CoinChime);
     public static AudioClip failureSting => Get(GameSound.FailureSting);
+    public static AudioClip sensorBeep => Get(GameSound.SensorBeep);
     public static AudioClip menuMusic => Get(GameSound.MenuMusic);
     public static AudioClip levelMusic => Get(GameSound.LevelMusic);
 
@@ -69,6 +70,7 @@ public static class GameSounds
                 GameSound.HydraulicWhine => MachineSounds.HydraulicWhine(),
                 GameSound.CoinChime => InterfaceSounds.CoinChime(),
                 GameSound.FailureSting => InterfaceSounds.FailureSting(),
+                GameSound.SensorBeep => InterfaceSounds.SensorBeep(),
                 GameSound.MenuMusic => GameMusic.Menu().ToClip("menu music", GameMusic.peak),
                 GameSound.LevelMusic => GameMusic.Level().ToClip("level music", GameMusic.peak),
                 _ => throw new ArgumentOutOfRangeException(nameof(sound), sound, "not a game sound"),

@@ -2,7 +2,7 @@ using CarCarrier.Platform;
 
 namespace CarCarrier.Content;
 
-/// <summary>The menu click, the coin chime and the failure sting.</summary>
+/// <summary>The menu click, the coin chime, the failure sting and the parking sensors' beep.</summary>
 internal static class InterfaceSounds
 {
     const int Rate = AudioClip.standardFrequency;
@@ -27,6 +27,25 @@ internal static class InterfaceSounds
         SampleMath.FadeOut(output, length / 3);
         SampleMath.Normalize(output, 0.55f);
         return AudioClip.Create("button click", output);
+    }
+
+    /// <summary>
+    /// The parking sensors' beep: a short, soft-edged 2 kHz tone with a quiet octave over it, 90 ms
+    /// long, so that played back to back (an obstacle almost touching) the beeps run into one tone.
+    /// </summary>
+    public static AudioClip SensorBeep()
+    {
+        int length = SampleMath.Samples(0.09f);
+        var output = new float[length];
+        for (int i = 0; i < length; i++)
+        {
+            float t = (float)i / Rate;
+            output[i] = MathF.Sin(2f * MathF.PI * 2000f * t) + 0.15f * MathF.Sin(2f * MathF.PI * 4000f * t);
+        }
+        SampleMath.FadeIn(output, SampleMath.Samples(0.006f));
+        SampleMath.FadeOut(output, SampleMath.Samples(0.012f));
+        SampleMath.Normalize(output, 0.5f);
+        return AudioClip.Create("sensor beep", output);
     }
 
     /// <summary>"Ba-ding": a short B5 then a ringing E6 a fourth above, bells with a sparkle on top.</summary>

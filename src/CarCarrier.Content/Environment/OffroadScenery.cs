@@ -83,6 +83,7 @@ static class OffroadScenery
         art.ground.Build(hills.transform);
         art.scenery.Build(hills.transform);
         RiverHazard.Build(hills.transform);
+        MapRoads.AddHills(hills);
         return hills;
     }
 

@@ -109,6 +109,7 @@ static class TownScenery
         art.ground.Build(town.transform);
         var scenery = art.scenery.Build(town.transform);
         foreach (var renderer in scenery.GetComponentsInChildren<MeshRenderer>()) renderer.receiveShadows = true;
+        MapRoads.AddTown(town);
         return town;
     }
 

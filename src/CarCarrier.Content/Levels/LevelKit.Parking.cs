@@ -108,9 +108,10 @@ public static partial class LevelKit
             strip.size = new Vector3(kerbStripWidth, strip.size.Y, kerbStripLength);
             strip.center = new Vector3(inside.X * 0.5f - kerbStripFromKerb, strip.center.Y, kerbStripAhead);
         }
-        BaySign.Add(zone.transform, baySize ?? ZoneTemplates.carBay, manoeuvre == ParkingManoeuvre.Parallel ? 0f : closedEnd);
+        var sign = BaySign.Add(zone.transform, baySize ?? ZoneTemplates.carBay, manoeuvre == ParkingManoeuvre.Parallel ? 0f : closedEnd);
         zone.SetActive(true);
-        LevelUI.Build(level, null, objective);
+        var ui = LevelUI.Build(level, null, objective);
+        ParkingAidsHud.HoldRing(ui.hud.GetComponent<Canvas>()!, zone.GetComponent<FinalDestination>()!, sign.transform.GetChild(0));
         return zone;
     }
 

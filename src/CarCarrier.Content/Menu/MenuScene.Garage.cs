@@ -80,7 +80,7 @@ public static partial class MenuScene
     static void Settings(mainMenuController menu, Transform frame)
     {
         var panel = UIKit.Stretched("Settings panel", frame).gameObject;
-        var box = UIKit.Panel("Settings box", panel.transform, left, top, 600f, 580f).transform;
+        var box = UIKit.Panel("Settings box", panel.transform, left, top, 600f, 604f).transform;
         UIKit.Label("Heading", box, 28f, 18f, 544f, 56f, "Settings", UIKit.titleSize - 4f, bold: true);
 
         // The switches read what is stored: on turns off, off turns on.
@@ -102,17 +102,19 @@ public static partial class MenuScene
         UIKit.Label("Quality caption", box, 28f, 250f, 300f, 24f, "QUALITY", 15f, bold: true, color: UIKit.mutedText);
         menu.qualitySelected = QualityRow.Build(box, 28f, 284f, 544f, 64f, menu.SetQuality);
         UIKit.Label("Quality note", box, 28f, 362f, 544f, 48f, "Low runs fastest; High adds soft shadows and a long view; Ultra the softest shadows and the longest view.", UIKit.smallSize, TextAnchor.UpperLeft, color: UIKit.mutedText);
+        ComfortSwitches.ParkingAids(box, 28f, 418f, 544f);
+        // The levels' frame-rate counter (off unless turned on here or in the pause dialog).
+        FrameCounterSwitch.Build(box, 28f, 474f, 262f, counter: null);
+        ComfortSwitches.Minimap(box, 306f, 474f, 266f);
+        UIKit.Button("Settings back button", box, 28f, 534f, 200f, 56f, "Back", UIIcon.ArrowLeft, UITone.Plain, () => menu.settingPanelFunction(0));
         // The keys and pad buttons of every action, in a panel over the settings.
         GameObject? keys = null;
-        var keysButton = UIKit.Button("Settings controls button", box, 28f, 420f, 544f, 56f, "Controls: keys and gamepad", UIIcon.Gear, UITone.Plain, () =>
+        var keysButton = UIKit.Button("Settings controls button", box, 244f, 534f, 328f, 56f, "Keys and gamepad", UIIcon.Gear, UITone.Plain, () =>
         {
             menu.buttonClick();
             keys?.SetActive(true);
         });
         keys = ControlsPanel.Build(panel.transform, () => UIEventSystem.current.SetFocus(keysButton), menu.buttonClick);
-        UIKit.Button("Settings back button", box, 28f, 496f, 200f, 56f, "Back", UIIcon.ArrowLeft, UITone.Plain, () => menu.settingPanelFunction(0));
-        // The levels' frame-rate counter (off unless turned on here or in the pause dialog).
-        FrameCounterSwitch.Build(box, 252f, 500f, 320f, counter: null);
 
         panel.AddComponent<DialogFocus>().first = musicToggle;
         panel.SetActive(false);

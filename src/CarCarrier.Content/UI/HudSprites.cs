@@ -30,6 +30,7 @@ public static class HudSprites
     static readonly Lazy<Sprite> dialArc = new(() => Draw(dialPixels, "dial arc", p => Arc(p, ringRadius, ringHalfWidth)));
     static readonly Lazy<Sprite> dialTicks = new(() => Draw(dialPixels, "dial ticks", Ticks));
     static readonly Lazy<Sprite[]> arrows = new(ArrowAtlas);
+    static readonly Lazy<Sprite> ring = new(() => Draw(dialPixels, "ring", p => MathF.Abs(p.Length() - ringRadius) - ringHalfWidth * 1.5f));
 
     // The arrow pointing up: a head on a narrow shaft, so its way reads at a glance at any turn (a
     // swept dart's wing tips read as points once it is turned); inside the unit circle at every
@@ -43,6 +44,9 @@ public static class HudSprites
 
     /// <summary>The dial's arc from <see cref="dialStart"/> over <see cref="dialSweep"/>, white, square-ended, open at the bottom.</summary>
     public static Sprite DialArc() => dialArc.Value;
+
+    /// <summary>A whole ring, white, as wide as the dial's arc and a half (the parking hold's ring).</summary>
+    public static Sprite Ring() => ring.Value;
 
     /// <summary>Tick marks inside the arc, eleven of them, the long ones every other.</summary>
     public static Sprite DialTicks() => dialTicks.Value;

@@ -11,7 +11,7 @@ namespace CarCarrier.Content;
 public sealed class KeysHelp : Behaviour
 {
     /// <summary>The line with the default keys.</summary>
-    public const string Driving = "W/S drive · A/D steer · Space handbrake · C camera · Esc pause";
+    public const string Driving = "W/S drive · A/D steer · Space handbrake · C camera · M map · Esc pause";
     public const string Pausing = "Esc pause";
 
     public Text? words;
@@ -47,7 +47,8 @@ public sealed class KeysHelp : Behaviour
         string Key(string id) => KeyNames.First(bindings[id]);
         string pause = Key(InputBindings.Back) + " pause";
         string drive = $"{Key(InputBindings.Throttle)}/{Key(InputBindings.Brake)} drive · {Key(InputBindings.SteerLeft)}/{Key(InputBindings.SteerRight)} steer · "
-            + $"{Key(InputBindings.Handbrake)} handbrake · {Key(InputBindings.Camera)} camera · {pause}";
+            + $"{Key(InputBindings.Handbrake)} handbrake · {Key(InputBindings.Camera)} camera · "
+            + (bindings.Find(PlayerControls.Map) is { } map ? KeyNames.First(map.binding) + " map · " : "") + pause;
         return (drive, pause);
     }
 }

@@ -54,6 +54,7 @@ public sealed class LevelUI
         if (controller.nextLevelMessage.Count == 0) controller.nextLevelMessage = [.. defaultNextMessages];
 
         var (hud, pause, guidance, reset) = Hud(controller, objective);
+        var minimap = Minimap(hud.transform);
         var counter = FrameCounter(hud.transform);
         Canvas? instructionCanvas = mission.Exists() ? Instructions(controller, mission) : null;
 
@@ -69,6 +70,7 @@ public sealed class LevelUI
 
         var loading = LoadingScreen(controller);
         guidance.covers = [controller.controlDialogue, controller.pauseDialogue, controller.levelClearDialogue, controller.gameOverDialogue, controller.loadingScreen, controller.parkingBriefing];
+        minimap.covers = guidance.covers;
         if (mission.Exists()) guidance.shortInstruction = mission.instructionPanelSecondry;
         return new LevelUI { hud = hud, pauseButton = pause, dialogs = dialogs, loading = loading, instructions = instructionCanvas, resetControl = reset };
     }
@@ -128,11 +130,12 @@ public sealed class LevelUI
             controller.truckCollisionFill = UIKit.ProgressBar("Hits bar", hits.transform, 18f, 46f, 224f, 14f, UIKit.negative);
         }
 
-        var help = UIKit.Paint(UIKit.Anchored("Keys help", root, UIAnchor.BottomLeft, new Vector2(16f, -16f), new Vector2(470f, 36f)), new Color(0.06f, 0.08f, 0.11f, 0.7f), 18f);
-        var helpText = UIKit.Label("Keys help text", help.transform, 16f, 0f, 438f, 36f, KeysHelp.Driving, 15f, TextAnchor.MiddleLeft, color: UIKit.text);
+        var help = UIKit.Paint(UIKit.Anchored("Keys help", root, UIAnchor.BottomLeft, new Vector2(16f, -16f), new Vector2(490f, 36f)), new Color(0.06f, 0.08f, 0.11f, 0.7f), 18f);
+        var helpText = UIKit.Label("Keys help text", help.transform, 14f, 0f, 466f, 36f, KeysHelp.Driving, 15f, TextAnchor.MiddleLeft, color: UIKit.text);
         help.gameObject.AddComponent<KeysHelp>().words = helpText;
         KeysHelpFades(help, helpText);
         var reset = ResetControl(controller, root);
+        ParkingAidsHud.Build(root);
 
         Speedometer(root);
         DrivingControls.Build(root);
@@ -173,13 +176,7 @@ public sealed class LevelUI
 
         var arc = UIKit.Box("Arc", view.transform, 8f, 8f, size - 16f, size - 16f);
         UIKit.Paint(arc, UIKit.track).sprite = HudSprites.DialArc();
-        var fill = UIKit.Paint(UIKit.Stretched("Fill", arc.transform), UIKit.primary);
-        fill.sprite = HudSprites.DialArc();
-        fill.type = ImageType.Filled;
-        fill.fillMethod = FillMethod.Radial360;
-        fill.fillOrigin = FillOrigin.Bottom;
-        fill.fillClockwise = true;
-        fill.fillAmount = 0f;
+        var fill = UIKit.RadialFill(UIKit.Stretched("Fill", arc.transform), UIKit.primary, HudSprites.DialArc(), FillOrigin.Bottom);
         UIKit.Paint(UIKit.Stretched("Ticks", arc.transform), UIKit.mutedText).sprite = HudSprites.DialTicks();
 
         meter.speedText = UIKit.Label("Speed", view.transform, 0f, 50f, size, 62f, "0", 54f, TextAnchor.MiddleCenter, bold: true);
@@ -189,6 +186,20 @@ public sealed class LevelUI
         meter.fill = fill;
         meter.view = view.gameObject;
         return meter;
+    }
+
+    /// <summary>On the right over the speedometer: the minimap on a rounded plate, hidden until it has a vehicle to show.</summary>
+    static Minimap Minimap(Transform root)
+    {
+        const float size = 176f, frame = 6f;
+        var holder = UIKit.Anchored("Minimap", root, UIAnchor.BottomRight, new Vector2(-24f, -220f), new Vector2(size, size));
+        var map = holder.gameObject.AddComponent<Minimap>();
+        var view = UIKit.Paint(UIKit.Stretched("Minimap view", holder.transform), UIKit.panelFill, UIKit.panelRadius);
+        map.image = UIKit.Paint(UIKit.Box("Minimap picture", view.transform, frame, frame, size - frame * 2f, size - frame * 2f), Color.white);
+        UIKit.Label("Minimap north", view.transform, size / 2f - 9f, frame, 18f, 18f, "N", 13f, TextAnchor.MiddleCenter, bold: true, UIKit.text).gameObject.AddComponent<MinimapNorth>();
+        map.view = view.gameObject;
+        view.gameObject.SetActive(false);
+        return map;
     }
 
     /// <summary>At the top, under the timer: the arrow on a round plate and the distance on a tag under it.</summary>
@@ -277,7 +288,7 @@ public sealed class LevelUI
 
     static void PauseDialog(GameControllerNEW controller, Transform parent, GameObject counter, PhotoMode photo)
     {
-        var dialog = UIKit.Dialog("Pause dialog", parent, 820f, 512f, "Paused");
+        var dialog = UIKit.Dialog("Pause dialog", parent, 820f, 556f, "Paused");
         var panel = dialog.content;
         var resume = UIKit.Button("Resume button", panel, 40f, 108f, 260f, 60f, "Resume", UIIcon.Play, UITone.Primary, () => controller.gamePausedOptions(0));
         UIKit.Button("Restart button", panel, 40f, 184f, 260f, 60f, "Restart", UIIcon.Retry, UITone.Plain, () => controller.gamePausedOptions(1));
@@ -317,6 +328,8 @@ public sealed class LevelUI
 
         UIKit.Label("Quality caption", panel, 40f, 416f, 110f, 24f, "QUALITY", 15f, TextAnchor.MiddleLeft, bold: true, UIKit.mutedText);
         controller.qualitySelected = QualityRow.Build(panel, 160f, 404f, 620f, 48f, controller.SetQuality);
+        ComfortSwitches.ParkingAids(panel, 40f, 468f, 420f);
+        ComfortSwitches.Minimap(panel, 480f, 468f, 300f);
         Focus(dialog, resume);
         controller.pauseDialogue = dialog.root;
     }

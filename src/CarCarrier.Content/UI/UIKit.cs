@@ -121,6 +121,22 @@ public static class UIKit
         return image;
     }
 
+    /// <summary>
+    /// <paramref name="sprite"/> on <paramref name="rect"/> in <paramref name="color"/>, revealed
+    /// clockwise from <paramref name="origin"/> as its fill amount grows; empty to begin with.
+    /// </summary>
+    public static Image RadialFill(UIRect rect, Color color, Sprite sprite, FillOrigin origin)
+    {
+        var fill = Paint(rect, color);
+        fill.sprite = sprite;
+        fill.type = ImageType.Filled;
+        fill.fillMethod = FillMethod.Radial360;
+        fill.fillOrigin = origin;
+        fill.fillClockwise = true;
+        fill.fillAmount = 0f;
+        return fill;
+    }
+
     /// <summary>A panel: slate, rounded, and blocking clicks to whatever lies behind it.</summary>
     public static Image Panel(string name, Transform parent, float x, float y, float width, float height, Color? color = null) =>
         Paint(Box(name, parent, x, y, width, height), color ?? panelFill, panelRadius, catchesPointer: true);

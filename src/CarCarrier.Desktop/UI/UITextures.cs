@@ -7,7 +7,8 @@ namespace CarCarrier.Desktop;
 
 /// <summary>
 /// The GPU copies of the textures the UI draws: each engine texture is uploaded once with its rows
-/// turned top first, again when its version changes, and let go when the UI has not drawn it for
+/// turned top first, again when its version changes (into the same texture when its size is the
+/// same and it has no mip levels), and let go when the UI has not drawn it for
 /// a while or at dispose.
 /// </summary>
 internal sealed unsafe class UITextures : IDisposable
@@ -29,6 +30,15 @@ internal sealed unsafe class UITextures : IDisposable
     {
         if (entries.TryGetValue(source, out var entry) && entry.version == source.version)
         {
+            entry.lastUsed = frame;
+            entries[source] = entry;
+            return entry.texture;
+        }
+        if (entry.texture.Id != 0 && !source.mipmaps && entry.texture.Width == source.width && entry.texture.Height == source.height)
+        {
+            // A picture painted again at the same size (the minimap, a few times a second) goes into the texture it has.
+            Refill(entry.texture, source);
+            entry.version = source.version;
             entry.lastUsed = frame;
             entries[source] = entry;
             return entry.texture;
@@ -56,6 +66,14 @@ internal sealed unsafe class UITextures : IDisposable
         // A picture's edge pixels must not pick up the opposite edge when filtered.
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
+    }
+
+    void Refill(RaylibTexture texture, PlatformTexture source)
+    {
+        int size = source.width * source.height;
+        if (flipped.Length < size) flipped = new Color32[size];
+        TextureRows.Flip(source.GetPixels(), source.width, source.height, flipped);
+        fixed (Color32* data = flipped) Raylib.UpdateTexture(texture, data);
     }
 
     /// <summary>Unloads the textures last drawn more than <paramref name="maxAge"/> frames before <paramref name="frame"/>.</summary>

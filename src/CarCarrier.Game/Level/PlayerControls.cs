@@ -3,14 +3,17 @@ using CarCarrier.Platform;
 namespace CarCarrier.Game;
 
 /// <summary>
-/// The player's controls for the run: the bindings the player stored read back once, and every
-/// rebinding stored as it is made.
+/// The player's controls for the run: the game's own actions defined beside the driving ones (the
+/// map's key), the bindings the player stored read back once, and every rebinding stored as it is made.
 /// Each action's binding is kept under its own key (<see cref="StoredKeys.Binding"/>), packed in one
 /// whole number; a stored value that names no key is logged and the default kept.
 /// </summary>
 public static class PlayerControls
 {
-    /// <summary>Once a run (an engine): loads the stored bindings and stores every change from then on.</summary>
+    /// <summary>Hides and shows the minimap.</summary>
+    public const string Map = "map";
+
+    /// <summary>Once a run (an engine): defines the game's actions, loads the stored bindings and stores every change from then on.</summary>
     public static void Apply()
     {
         var state = Engine.Current.Shared<Loaded>();
@@ -18,6 +21,7 @@ public static class PlayerControls
         state.done = true;
 
         var bindings = Input.bindings;
+        bindings.Define(Map, "Show and hide the map", InputBindings.Driving, new InputBinding(Minimap.toggleKey));
         bindings.Load(Stored(bindings));
         bindings.changed += () => Save(bindings);
     }

@@ -44,6 +44,19 @@ public static class StoredKeys
     /// <summary>Our own setting: the frame-rate counter over the HUD, off unless the player turns it on.</summary>
     public static readonly StoredInt frameCounter = new("frameCounter", "the frame-rate counter shown (1) or not (0)");
 
+    /// <summary>
+    /// Our own setting: where the parking aids (the bumpers' sensors and their beep, the hold ring
+    /// over a bay's sign, the guide lines behind a reversing vehicle) work. Never written, it reads
+    /// 0, the parking levels alone.
+    /// </summary>
+    public static readonly StoredInt parkingAids = new("parkingAids", "the parking aids: 0 in the parking levels, 1 in every level, 2 nowhere");
+
+    /// <summary>Our own setting: the minimap turns with the driven vehicle, or keeps north at its top (the default).</summary>
+    public static readonly StoredInt minimapHeadingUp = new("minimapHeadingUp", "the minimap turns with the vehicle (1) or keeps north up (0)");
+
+    /// <summary>Our own setting: the minimap's key hides it for every level until the key shows it again.</summary>
+    public static readonly StoredInt minimapHidden = new("minimapHidden", "the minimap hidden by its key (1) or shown (0)");
+
     /// <summary>Truck ownership: "truk" followed by the truck's index in decimal, no separator ("truk0").</summary>
     public static StoredInt Truck(int index) => new("truk" + index.ToString(CultureInfo.InvariantCulture), $"1 = truck {index} is owned");
 
@@ -55,6 +68,6 @@ public static class StoredKeys
     [
         firstTime, secondTime, levelsCleared, levelsClearedParking, coins, mode, controlSelected,
         musicOn, musicVolume, soundOn, soundVolume, graphics, currentLevelIndex, rateUs, firestTimeUser,
-        frameCounter,
+        frameCounter, parkingAids, minimapHeadingUp, minimapHidden,
     ];
 }

@@ -40,6 +40,12 @@ public sealed class Engine
     /// <summary>The physics world, made when the first body or collider appears.</summary>
     internal PhysicsWorld? physicsWorld;
 
+    /// <summary>
+    /// Whether a host draws the frames in a window (set by the desktop's window); headless runs and
+    /// tests leave it off, and work done only for the picture (a minimap's pixels) can be skipped.
+    /// </summary>
+    public bool drawsFrames { get; set; }
+
     /// <summary>Step 8 of the frame: the host draws here.</summary>
     public Action? renderHook { get; set; }
 

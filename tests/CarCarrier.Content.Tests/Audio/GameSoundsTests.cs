@@ -70,6 +70,7 @@ public class GameSoundsTests
     [InlineData(GameSound.HydraulicWhine, 0.25f, 2f)]
     [InlineData(GameSound.CoinChime, 0.3f, 1.2f)]
     [InlineData(GameSound.FailureSting, 0.8f, 2.5f)]
+    [InlineData(GameSound.SensorBeep, 0.06f, 0.12f)]
     [InlineData(GameSound.MenuMusic, 30f, 60f)]
     [InlineData(GameSound.LevelMusic, 30f, 60f)]
     public void Each_sound_lasts_about_as_long_as_it_should(GameSound sound, float shortest, float longest) =>
@@ -132,6 +133,15 @@ public class GameSoundsTests
         Assert.True(peaks[0].hz < 500f, $"strongest at {peaks[0].hz} Hz");
         // Harmonics of the firing rate, not a single hum.
         Assert.All(peaks.Take(5), p => Assert.Equal(0f, p.hz % GameSounds.engineLoopFiringRate, 0));
+    }
+
+    [Fact]
+    public void The_sensor_beep_is_a_high_tone_that_stays_under_the_effects_ceiling()
+    {
+        var s = Samples(GameSound.SensorBeep);
+        var peaks = Peaks(s, 200f, 8000f);
+        Assert.InRange(peaks[0].hz, 1900f, 2100f);
+        Assert.InRange(SampleMath.Peak(s), 0.4f, 0.6f);
     }
 
     [Fact]

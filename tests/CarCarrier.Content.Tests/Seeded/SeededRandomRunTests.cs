@@ -32,10 +32,13 @@ public sealed class SeededRandomRunTests(ITestOutputHelper output)
     public void A_seeded_random_run_finds_no_fault(int scene)
     {
         using var run = new RandomRun(scene, SeedFor(scene));
-        bool held = run.Play(SecondsToPlay());
+        // The menu is the hub, with the most controls of any screen (the settings and their panels
+        // among them): a random walk through it is given twice as long to find a level.
+        float seconds = scene == GameScenes.Menu ? SecondsToPlay() * 2f : SecondsToPlay();
+        bool held = run.Play(seconds);
         output.WriteLine(run.Summary());
         Assert.True(held, run.failure);
-        Assert.True(run.simulatedSeconds >= SecondsToPlay());
+        Assert.True(run.simulatedSeconds >= seconds);
         Assert.True(run.clicks > 0, run.Summary());
         if (scene == GameScenes.Boot)
         {

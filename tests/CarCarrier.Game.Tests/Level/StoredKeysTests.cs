@@ -50,7 +50,8 @@ public class StoredKeysTests
         var keys = StoredKeys.table.Select(e => e is StoredInt i ? i.key : ((StoredFloat)e).key).Distinct().ToArray();
         Assert.Equal(
             ["firstTime", "secondTime", "levelsCleared", "levelsClearedParking", "coins", "Mode", "ControlSelected", "music", "sound",
-             "graphics", "CurrentLevelIndex", "rateUs", "firestTimeUser", "frameCounter"],
+             "graphics", "CurrentLevelIndex", "rateUs", "firestTimeUser", "frameCounter",
+             "parkingAids", "minimapHeadingUp", "minimapHidden"],
             keys);
     }
 
