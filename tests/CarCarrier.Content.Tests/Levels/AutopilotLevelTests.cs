@@ -72,6 +72,7 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
         }
         level.Check(output);
         level.CheckTheCamera(output);
+        if (level.clears) level.NextFromTheClear(run);
         if (level.watchesTheKerbs) output.WriteLine(kerbs.Count == 0 ? "no wheel on a sidewalk" : "on a sidewalk at " + string.Join("; ", kerbs));
         Assert.Empty(kerbs);
         Assert.Empty(run.log.errors);
@@ -115,6 +116,9 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
         ["Level 7"] = () => new LoadsPlaced(LevelTable.level7),
         ["Level 8"] = () => new LoadsPlaced(LevelTable.level8),
         ["Level 9"] = () => new ShowCarOnThePodium(LevelTable.level9),
+        ["Level 10, cab-over truck"] = () => new TrafficMet(LevelTable.level10, truckIndex: 0),
+        ["Level 10, bonneted truck"] = () => new TrafficMet(LevelTable.level10, truckIndex: 1),
+        ["Level 10, heavy hauler"] = () => new TrafficMet(LevelTable.level10, truckIndex: 2),
         ["Level 11"] = () => new LoadsPlaced(LevelTable.level11),
         ["Level 12"] = () => new LoadsPlaced(LevelTable.level12),
         ["Free roam"] = () => new FreeRoamSwaps(LevelTable.freeRoam),
@@ -124,6 +128,9 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
     };
 
     static ChangePlayerVehicle mission => ChangePlayerVehicle.instance!;
+
+    /// <summary>The career's last level: its clear opens nothing and its next button goes back to the boot scene.</summary>
+    const int lastCareerLevel = 15;
 
     /// <summary>One level of the table: how it starts, when it is done, and what it leaves behind.</summary>
     abstract class LevelRow(LevelRecord record, float? timeLimit = null)
@@ -144,6 +151,18 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
         public virtual void Watch() { }
         public virtual void Unlocked(MemoryKeyValueStore store) => Assert.Equal(index + 1, store.GetInt(StoredKeys.levelsCleared.key));
         public virtual void Check(ITestOutputHelper output) { }
+
+        /// <summary>
+        /// The clear dialog's next button: the next career level, or after the last one the boot
+        /// scene (and the menu over it).
+        /// </summary>
+        public void NextFromTheClear(GameRun run)
+        {
+            if (record is not TransportLevel || index > lastCareerLevel) return;
+            GameRun.level.LevelClearOptions(0);
+            run.Frames(2);
+            Assert.Equal(index == lastCareerLevel ? 0 : index + 1, SceneManager.GetActiveScene().buildIndex);
+        }
 
         /// <summary>The views the row's camera zones switch to, each with the zone kind that does it; and whether one shows the reversing hint.</summary>
         readonly (CameraZoneKind kind, CameraMode view)[] zoneViews = [.. ZonesOf(record).Select(z => (z.kind, ViewOf(z.kind))).Distinct()];
@@ -276,22 +295,37 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
     {
         protected readonly TransportLevel transport = level;
         readonly int cars = level.cars.Length;
+        readonly int extraCars = level.extraCarsStop?.cars.Length ?? 0;
         readonly Vector3? destination = level.destination?.bay.centre;
+        bool extraCarsRodeAboard;
 
         public override MemoryKeyValueStore Store() => store ?? base.Store();
 
-        // The transport yard is no career level: its clear opens nothing.
+        // The transport yard is no career level: its clear opens nothing. Clearing the last career
+        // level pays and opens nothing more.
         public override void Unlocked(MemoryKeyValueStore unlocked)
         {
-            if (transport.index <= LevelTable.level5.index) base.Unlocked(unlocked);
+            if (transport.index == lastCareerLevel) Assert.Equal(index, unlocked.GetInt(StoredKeys.levelsCleared.key));
+            else if (transport.index < lastCareerLevel) base.Unlocked(unlocked);
+        }
+
+        /// <summary>The cars taken on at the extra cars' stop ride on the truck's decks, with the level's own, once the truck drives on.</summary>
+        public override void Watch()
+        {
+            if (extraCars == 0 || mission.currentGameStatus != GameStatus.carryingCars || mission.extraCarsCounter != extraCars) return;
+            var truck = mission.TransporterTruck!.transform;
+            extraCarsRodeAboard |= mission.extraCars.All(car => car!.transform.IsChildOf(truck)) && mission.Cars.All(car => car!.transform.IsChildOf(truck));
         }
 
         public override void Check(ITestOutputHelper output)
         {
             Assert.Equal(0, mission.carCounter);
             Assert.Equal(cars, mission.Cars.Count);
+            Assert.Equal(0, mission.extraCarsCounter);
+            Assert.Equal(extraCars, mission.extraCars.Count);
+            Assert.Equal(extraCars > 0, extraCarsRodeAboard);
             var places = new List<Vector3>();
-            foreach (var car in mission.Cars)
+            foreach (var car in mission.Cars.Concat(mission.extraCars))
             {
                 var at = car!.transform.position;
                 var ahead = car.transform.forward;
@@ -335,6 +369,7 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
 
         public override void Watch()
         {
+            base.Watch();
             for (int i = 0; i < traffic.Length; i++)
                 trafficFarthest[i] = MathF.Max(trafficFarthest[i], Vector3.Distance(trafficStart[i], traffic[i].transform.position));
             if (mission.currentGameStatus == GameStatus.carryingCars && mission.currentVehicle?.transform.position is { } truckAt)

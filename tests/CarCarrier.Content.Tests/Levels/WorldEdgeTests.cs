@@ -74,6 +74,7 @@ public sealed class WorldEdgeTests
         [7] = town,
         [8] = town,
         [9] = town,
+        [10] = town,
         [11] = hills,
         [12] = hills,
         [LevelTable.freeRoam.index] = hills,
