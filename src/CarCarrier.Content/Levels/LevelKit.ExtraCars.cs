@@ -1,3 +1,4 @@
+using System.Numerics;
 using CarCarrier.Game;
 using CarCarrier.Platform;
 
@@ -38,8 +39,9 @@ public static partial class LevelKit
 
     /// <summary>
     /// The extra cars' stop: the truck parked there hands over the first waiting car (the zone's
-    /// own loading at the truck's parking), with the step's words; and the truck's free deck stops
-    /// are readied for the extra cars.
+    /// own loading at the truck's parking), with the step's words; the truck's free deck stops are
+    /// readied for the extra cars; and the truck, its controls off, is held where it stands (a stop
+    /// on a hill road would have it roll away) until it is handed back.
     /// </summary>
     static void ExtraCarsTakenOnHere(ChangePlayerVehicle mission, FinalDestination zone, ExtraCarsStop extra, GameObject onward)
     {
@@ -47,6 +49,8 @@ public static partial class LevelKit
         zone.onCompleteParking.AddListener(() =>
         {
             if (mission.instructionString.Count > 0) mission.instructionString[0] = extra.loadingWords;
+            SquareUpOnTheSlope(mission, zone);
+            MissionDecks(mission)?.isKinematic();
             ReadyTheDeckStopsForTheExtraCars(mission, extra, onward);
         });
     }
@@ -91,23 +95,42 @@ public static partial class LevelKit
         car?.GetComponent<VehicleController>()?.KillEngine();
         mission.truckCheckpoints = onward;
         if (mission.instructionString.Count > 1) mission.instructionString[1] = extra.onwardWords;
+        MissionDecks(mission)?.isNotKinematic();
         mission.startFromTruck();
     }
 
     /// <summary>
     /// The destination of a level with extra cars: they came aboard last, so they come off first,
     /// through the zone's own unloading of the extra cars; the unloading's instruction comes up as
-    /// the truck is parked, as it does for the level's own cars.
+    /// the truck is parked, as it does for the level's own cars; and the truck is held where it
+    /// stands, as the unloading of the level's own cars holds it.
     /// </summary>
     static void ExtraCarsComeOffFirst(ChangePlayerVehicle mission, FinalDestination zone)
     {
         zone.unloadExtraCars = true;
         zone.onCompleteParking.AddListener(() =>
         {
+            SquareUpOnTheSlope(mission, zone);
+            MissionDecks(mission)?.isKinematic();
             if (mission.currentGameStatus == GameStatus.unloadingCars) return;
             mission.currentGameStatus = GameStatus.unloadingCars;
             mission.showInstructionMessage();
         });
+    }
+
+    /// <summary>
+    /// The zone squares the truck up to its heading as it completes: on a hill road it keeps the
+    /// truck's tilt on the slope, turning it about its own up only, so a truck held where it stands
+    /// does not sink into the road or stand off it.
+    /// </summary>
+    static void SquareUpOnTheSlope(ChangePlayerVehicle mission, FinalDestination zone)
+    {
+        if (!mission.TransporterTruck.Exists() || !zone.TruckRotationAlignmentCube.Exists()) return;
+        var up = mission.TransporterTruck!.transform.up;
+        var ahead = zone.transform.forward;
+        ahead -= up * Vector3.Dot(ahead, up);
+        if (ahead.LengthSquared() < 1e-4f) return;
+        zone.TruckRotationAlignmentCube!.transform.rotation = Rotation.LookRotation(Vector3.Normalize(ahead), up);
     }
 
     /// <summary>

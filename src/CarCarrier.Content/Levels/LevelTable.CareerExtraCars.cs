@@ -11,7 +11,7 @@ public static partial class LevelTable
     /// import yard, where two cars brought in by sea are driven up onto its lower deck; then all
     /// four go round the town, through the covered underpass on the loop's south side, to the
     /// dealership, where they are backed off into the delivery bays, the two taken on last first.
-    /// Three traffic cars go round the main loop the other way all the while.
+    /// Three traffic cars go round the main loop all the while.
     /// </summary>
     public static TransportLevel level10 => field ??= new()
     {
@@ -55,7 +55,7 @@ public static partial class LevelTable
             new(CameraZoneKind.Tunnel, new(new Vector3(58f, 0f, -Town.loopHalfSize.Y), 90f), new Vector3(17f, 5f, 28f)),
             LevelKit.TopViewBehind(Town.dealershipTruckStop, 8f, 42f, 18f, reverseHint: true),
         ],
-        traffic = LevelKit.TrafficRound(InnerLaneClockwise(), 150f, [TrafficModel.Van, TrafficModel.Saloon, TrafficModel.Pickup]),
+        traffic = LevelKit.TrafficRound(Town.mainLoopLane, 200f, [TrafficModel.Van, TrafficModel.Saloon, TrafficModel.Pickup]),
         rampReset = true,
         instructions =
         [
@@ -85,12 +85,6 @@ public static partial class LevelTable
     }
 
     /// <summary>
-    /// The main loop's inner lane, driven clockwise (west along its south side): the traffic of
-    /// this level comes the other way along the roads the truck takes round the loop, and passes it.
-    /// </summary>
-    static Vector3[] InnerLaneClockwise() => [.. Enumerable.Reverse(Lane(Town.mainLoop, -Town.laneOffset, closed: true))];
-
-    /// <summary>
     /// A waiting car's way from its bay by the import yard's east fence: onto the truck stop's line
     /// 27 m behind the truck's middle, and along it to the ramp's foot.
     /// </summary>
@@ -115,7 +109,7 @@ public static partial class LevelTable
         // Round the loop's north-west and south-west corners, the gates on the road's middle line
         // there: a long truck swings out into its lane on a corner, and keeps its wheels off the
         // sidewalk outside it. A gate every 15° of a corner (7.9 m).
-        float corner = Town.loopCornerRadius;
+        float corner = Town.loopCornerRadius - 1f;
         var west = -Town.loopHalfSize.X + Town.loopCornerRadius;
         var side = Town.loopHalfSize.Y - Town.loopCornerRadius;
         points.AddRange(SceneryKit.Arc(new Vector3(west, 0f, side), corner, 90f, 180f, 15f).Skip(1));
@@ -132,4 +126,134 @@ public static partial class LevelTable
         ]);
         return [.. points];
     }
+
+    /// <summary>
+    /// Career level 15, the finale in the hills: two cars wait on the track by the lumber camp's
+    /// lodge at the top of the hills and are driven up onto the truck's upper deck; the truck takes
+    /// them east along the ridge, through the rock shed, and down the mountain road, a wall along
+    /// its drop, to a stop half-way where two more cars are driven up onto its lower deck; then on
+    /// down into the valley, over the river's bridge, to the foot of the hills, where all four are
+    /// backed off into their bays in the flat clearing by the river, the two taken on last first.
+    /// </summary>
+    public static TransportLevel level15 => field ??= new()
+    {
+        index = 15,
+        name = "Level 15",
+        environment = LevelEnvironment.Hills,
+        timeLimit = 480f,
+        mission = MissionKind.LoadAndCarry,
+        assignValueOnceToCarCounter = true,
+        truck = new(lodgeStand),
+        cars =
+        [
+            new(CarModel.Suv, OnTheHillRoad(-35f), BehindTheTruck(lodgeStand)),
+            new(CarModel.Sedan, OnTheHillRoad(-45f), BehindTheTruck(lodgeStand)),
+        ],
+        truckRoute = DownTheHillRoad(lodgeAt + 12f, halfWayAt - 12f),
+        firstGateRaisesTheRamp = true,
+        extraCarsStop = new(
+            new(halfWayStop, DeckAction.LowerRamp, name: "Half-way stop"),
+            [
+                new(CarModel.Pickup, BesideTheHillRoad(halfWayAt - 35f), BehindTheTruck(halfWayStop)),
+                new(CarModel.Hatchback, BesideTheHillRoad(halfWayAt - 45f), BehindTheTruck(halfWayStop)),
+            ],
+            IntoTheFootClearing(),
+            "Two more cars wait by the road behind the truck. Drive each one through the gates and up the lower ramp, and stop on the glowing marker.",
+            "All four cars are aboard. Drive the truck on down the mountain, over the river's bridge, to the foot of the hills, and stop in the green bay."),
+        destination = new(footStop, DeckAction.LowerRamp, name: "Foot of the hills"),
+        unloadingBays = LevelKit.UnloadingBaysBehind(footStop, 28f, -2.25f, 2.25f, -6.75f, 6.75f) is var bays
+            ? [bays[0], bays[1], bays[2] with { whenParked = DeckAction.LowerUpperDeck }, bays[3]]
+            : [],
+        cameraZones =
+        [
+            LevelKit.TopViewBehind(lodgeStand, 23f, 41f, 12f),
+            new(CameraZoneKind.Tunnel, OnTheHillRoad(lodgeAt + 40f), new Vector3(14f, 5f, 20f)),
+            LevelKit.TopViewBehind(halfWayStop, 23f, 41f, 16f),
+            new(CameraZoneKind.Cinematic, OnTheHillRoad(bridgeAt - 20f), new Vector3(14f, 5f, 14f)),
+            LevelKit.TopViewBehind(footStop, 8f, 42f, 18f, reverseHint: true),
+        ],
+        // The wall along the drop on the outside of the mountain road's bend below the half-way stop.
+        hazards = [.. Enumerable.Range(0, 4).Select(i => new Hazard(HazardKind.SideWall, $"Cliff wall {i + 1}", BesideTheHillRoad(halfWayAt + 12f + i * 9f, -5.8f).centre, BesideTheHillRoad(halfWayAt + 21f + i * 9f, -5.8f).centre))],
+        instructions =
+        [
+            "Drive the car along the road from the lodge, through the gates and up the truck's ramp. Stop on the glowing marker on the upper deck and wait.",
+            "Both cars are aboard. Drive the truck along the ridge and down the mountain road, through the gates, to the half-way stop, and stop in the green bay.",
+            "You made it to the foot of the hills. Back each car off the truck into its amber bay, the lower deck first.",
+            "Back the car down the ramp into the amber bay behind the truck and wait there.",
+        ],
+        objective = "Take two cars from the lodge and two more from half-way down the mountain to the foot of the hills, and unload all four.",
+    };
+
+    /// <summary>
+    /// The hills' track as the road down from the lodge: from its point by the lumber camp at the
+    /// top of the hills, driven clockwise, east along the ridge and down the east side, over the
+    /// bridge into the valley; every point carries the ground's height. Distances along it are in
+    /// metres from the point by the camp, negative back the other way.
+    /// </summary>
+    static Vector3[] hillRoad => field ??= HillRoad();
+
+    /// <summary>
+    /// Where, along <see cref="hillRoad"/>, the level's stops are: the lodge's truck stand, the
+    /// half-way stop, the bridge's middle, and where the truck turns off into the clearing at the foot.
+    /// </summary>
+    const float lodgeAt = 10f, halfWayAt = 120f, bridgeAt = 197f, footTurnAt = 230f;
+
+    /// <summary>How far back along the track from the point by the camp <see cref="hillRoad"/> starts.</summary>
+    const float hillRoadBack = 80f;
+
+    static Bay lodgeStand => OnTheHillRoad(lodgeAt);
+    static Bay halfWayStop => OnTheHillRoad(halfWayAt);
+    /// <summary>The foot of the hills: the flat clearing east of the road below the bridge, where the truck stops facing east, its ramps towards the road.</summary>
+    static Bay footStop => new(Ground(footTurn + new Vector3(footTurnRadius + 12f, 0f, -footTurnRadius)), 90f);
+
+    static Vector3 footTurn => OnTheHillRoad(footTurnAt).centre;
+    const float footTurnRadius = 15f;
+
+    /// <summary>On down the road from the half-way stop, over the bridge, and left off it round into the clearing at the foot, onto the truck stop's line.</summary>
+    static Vector3[] IntoTheFootClearing()
+    {
+        var points = new List<Vector3>(DownTheHillRoad(halfWayAt + 12f, footTurnAt));
+        points.AddRange(SceneryKit.Arc(footTurn + new Vector3(footTurnRadius, 0f, 0f), footTurnRadius, 180f, 270f, 30f).Skip(1).Select(Ground));
+        return [.. points];
+    }
+
+    static Vector3[] HillRoad()
+    {
+        var track = Offroad.track;
+        int n = track.Length, top = 0;
+        var camp = new Vector2(Offroad.campCentre.X, Offroad.campCentre.Z - Offroad.campRadius);
+        for (int i = 1; i < n; i++)
+            if (Vector2.Distance(new(track[i].X, track[i].Z), camp) < Vector2.Distance(new(track[top].X, track[top].Z), camp)) top = i;
+        // The track runs counter-clockwise: back along it is down the east side.
+        int back = (int)(hillRoadBack / 2f);
+        var road = new Vector3[n];
+        for (int k = 0; k < n; k++) road[k] = track[(((top + back - k) % n) + n) % n];
+        return road;
+    }
+
+    /// <summary>The point <paramref name="metres"/> along the road down from the lodge, on the ground, facing on down the road.</summary>
+    static Bay OnTheHillRoad(float metres) => Polyline.PointAlong(hillRoad, metres + hillRoadBack);
+
+    /// <summary>Beside the road down, <paramref name="side"/> metres to the right of it (left when negative), facing on down it.</summary>
+    static Bay BesideTheHillRoad(float metres, float side = 6.5f)
+    {
+        var on = OnTheHillRoad(metres);
+        var right = new Vector3(on.forward.Z, 0f, -on.forward.X);
+        var at = on.centre + right * side;
+        return new(at with { Y = Offroad.GroundHeight(at.X, at.Z) }, on.heading);
+    }
+
+    /// <summary>A truck route down the road from <paramref name="from"/> to <paramref name="to"/> metres along it, a gate every 10 m.</summary>
+    static Vector3[] DownTheHillRoad(float from, float to)
+    {
+        var points = new List<Vector3>();
+        for (float at = from; at < to; at += 10f) points.Add(OnTheHillRoad(at).centre);
+        points.Add(OnTheHillRoad(to).centre);
+        return [.. points];
+    }
+
+    /// <summary>A car's way up onto the truck standing at <paramref name="truck"/>: onto its line 27 m behind its middle, and along it to the ramp's foot.</summary>
+    static Vector3[] BehindTheTruck(Bay truck) => [Ground(truck.centre - truck.forward * 27f), Ground(truck.centre - truck.forward * 20f)];
+
+    static Vector3 Ground(Vector3 at) => at with { Y = Offroad.GroundHeight(at.X, at.Z) };
 }

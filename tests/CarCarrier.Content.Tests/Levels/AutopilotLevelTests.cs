@@ -121,6 +121,9 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
         ["Level 10, heavy hauler"] = () => new TrafficMet(LevelTable.level10, truckIndex: 2),
         ["Level 11"] = () => new LoadsPlaced(LevelTable.level11),
         ["Level 12"] = () => new LoadsPlaced(LevelTable.level12),
+        ["Level 15, cab-over truck"] = () => new CarsUnloaded(LevelTable.level15, truckIndex: 0),
+        ["Level 15, bonneted truck"] = () => new CarsUnloaded(LevelTable.level15, truckIndex: 1),
+        ["Level 15, heavy hauler"] = () => new CarsUnloaded(LevelTable.level15, truckIndex: 2),
         ["Free roam"] = () => new FreeRoamSwaps(LevelTable.freeRoam),
         ["Parking 18"] = () => new ParkedSquare(LevelTable.parking18),
         ["Parking 19"] = () => new ParkedSquare(LevelTable.parking19),
@@ -291,8 +294,10 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
     }
 
     /// <summary>Unloading levels: every car stands on the ground, square in a bay of its own, none left on a deck.</summary>
-    class CarsUnloaded(TransportLevel level, MemoryKeyValueStore? store = null) : LevelRow(level)
+    class CarsUnloaded(TransportLevel level, MemoryKeyValueStore? store = null, int truckIndex = 0) : LevelRow(level)
     {
+        public override int truck => truckIndex;
+
         protected readonly TransportLevel transport = level;
         readonly int cars = level.cars.Length;
         readonly int extraCars = level.extraCarsStop?.cars.Length ?? 0;
@@ -330,7 +335,9 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
                 var at = car!.transform.position;
                 var ahead = car.transform.forward;
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{car.name} stands at {at:0.0}, heading {MathF.Atan2(ahead.X, ahead.Z) * 180f / MathF.PI:0}°"));
-                Assert.True(at.Y < 1f, $"{car.name} at {at}");
+                // On the ground, not on a deck: the town is flat, the hills carry their height.
+                float ground = transport.environment == LevelEnvironment.Hills ? EnvironmentLayout.Offroad.GroundHeight(at.X, at.Z) : 0f;
+                Assert.True(at.Y - ground < 1f, $"{car.name} at {at}, the ground at {ground:0.0}");
                 // The bays face the way the truck stands at its destination; a car is left square in its bay.
                 var truckAhead = mission.TransporterTruck!.transform.forward;
                 float askew = Rotation.Angle(new Vector3(ahead.X, 0f, ahead.Z), new Vector3(truckAhead.X, 0f, truckAhead.Z));
@@ -348,7 +355,7 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
     /// the road (it comes up behind it on the loop's south side) and keeps going round the loop all
     /// the while, whatever the truck does in its way.
     /// </summary>
-    sealed class TrafficMet(TransportLevel level, int truckIndex) : CarsUnloaded(level)
+    sealed class TrafficMet(TransportLevel level, int truckIndex) : CarsUnloaded(level, truckIndex: truckIndex)
     {
         GameObject[] traffic = [];
         Vector3[] trafficStart = [];
@@ -356,8 +363,6 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
         // back at its start just as the level clears.
         float[] trafficFarthest = [];
         float closestTraffic = float.PositiveInfinity;
-
-        public override int truck => truckIndex;
 
         public override void Started(GameRun run)
         {

@@ -77,6 +77,7 @@ public sealed class WorldEdgeTests
         [10] = town,
         [11] = hills,
         [12] = hills,
+        [15] = hills,
         [LevelTable.freeRoam.index] = hills,
         [18] = hills,
         [19] = hills,
