@@ -11,7 +11,7 @@ namespace CarCarrier.Content;
 /// shops and warehouses, trees, street lights and parked cars. What is drawn is merged into a few
 /// meshes; what can be hit is a box.
 /// </summary>
-static class TownScenery
+static partial class TownScenery
 {
     static Texture2D Markings() => TextureFactory.RoadMarkings(128, 256, 2);
     static Texture2D Asphalt() => TextureFactory.Asphalt(256, 3);

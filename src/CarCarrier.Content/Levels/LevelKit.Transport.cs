@@ -16,6 +16,7 @@ public static partial class LevelKit
         }
         var level = Controller(row.timeLimit, environment: row.environment != LevelEnvironment.OwnGround);
         Floor(level, row.environment);
+        row.ownPlaces?.Invoke();
         var firstBay = row.cars.Length > 0 && row.cars[0].start is { } start ? start : row.truck.bay;
         var camera = Camera(firstBay.centre);
         var clearView = row.clearView ?? row.destination?.bay.centre ?? row.truck.bay.centre;
@@ -25,11 +26,17 @@ public static partial class LevelKit
         Truck(mission, row.truck);
         Cars(mission, row);
         CarsRidingAlong(mission, row);
+        ExtraCars(mission, row);
         TruckRoute(mission, row);
         for (int i = 0; i < row.unloadingBays.Length; i++)
         {
             var bay = row.unloadingBays[i];
-            mission.checkPointsForUnloading.Add(UnloadingBay($"{row.unloadingBayName} {i + 1}", mission, bay.bay, Decks(mission, bay.whenParked)));
+            var name = $"{row.unloadingBayName} {i + 1}";
+            // The level's own cars first, then those taken on at the extra cars' stop.
+            int extra = i - row.cars.Length;
+            mission.checkPointsForUnloading.Add(row.extraCarsStop is not null && extra >= 0
+                ? ExtraCarBay(name, mission, bay.bay, lastOff: extra == 0, Decks(mission, bay.whenParked))
+                : UnloadingBay(name, mission, bay.bay, Decks(mission, bay.whenParked)));
         }
         foreach (var car in row.traffic)
             TrafficCars.Build(car.name, car.model, car.loop, GameSounds.carHorn, car.paint);
@@ -55,6 +62,7 @@ public static partial class LevelKit
         }
         mission.LevelClearIfTruckReaches = row.levelClearIfTruckReaches;
         mission.assignValueOnceToCarCounter = row.assignValueOnceToCarCounter;
+        mission.assignValueOnceToExtraCarCounter = row.extraCarsStop is not null;
         // The hand-overs of the unloading leave the camera where it was: in every transport level
         // the scene points it at each vehicle the mission hands the controls to.
         mission.gameObject.AddComponent<CameraOnTheDrivenVehicle>().mission = mission;
@@ -174,30 +182,51 @@ public static partial class LevelKit
         return settings;
     }
 
-    /// <summary>The truck's route to its destination, the destination hidden until the route's last gate shows it.</summary>
+    /// <summary>
+    /// The truck's route to its destination, the destination hidden until the route's last gate
+    /// shows it; with a stop for extra cars on the way, the route leads there and the stop's own
+    /// route, shown once they are aboard, leads on to the destination.
+    /// </summary>
     static void TruckRoute(ChangePlayerVehicle mission, TransportLevel row)
     {
         if (row.destination is not { } destination) return;
-        var reveal = TruckDestination(mission, destination.bay.centre, destination.bay.rotation, Decks(mission, destination.onArrival), destination.name);
         if (row.truckRoute.Length == 0)
         {
             Log.Error($"level {row.index}: a destination and no truck route to show it");
             return;
         }
-        // A truck loaded in the level sets off with its lower ramp down from loading: passing the
-        // first gate presses the lower deck's button, which swings the ramp back up.
-        var settings = new GateSettings?[row.truckRoute.Length];
+        var extra = row.extraCarsStop;
+        var reveal = TruckDestination(mission, destination.bay.centre, destination.bay.rotation, Decks(mission, destination.onArrival), destination.name,
+            extra is null ? null : zone => ExtraCarsComeOffFirst(mission, zone));
+        if (extra is not null)
+        {
+            var onward = TruckGates("Onward truck route", extra.onwardRoute, extra.stop.onArrival == DeckAction.LowerRamp, reveal);
+            reveal = TruckDestination(mission, extra.stop.bay.centre, extra.stop.bay.rotation, Decks(mission, extra.stop.onArrival), extra.stop.name,
+                zone => ExtraCarsTakenOnHere(mission, zone, extra, onward));
+        }
+        mission.truckCheckpoints = TruckGates("Truck route", row.truckRoute, row.firstGateRaisesTheRamp, reveal);
+    }
+
+    /// <summary>
+    /// A hidden route of truck gates through <paramref name="points"/>, its last gate showing
+    /// <paramref name="reveal"/>. A truck loaded in the level sets off with its lower ramp down from
+    /// loading: with <paramref name="raisesTheRamp"/> the first gate presses the lower deck's
+    /// button, which swings the ramp back up.
+    /// </summary>
+    static GameObject TruckGates(string name, Vector3[] points, bool raisesTheRamp, GameObject reveal)
+    {
+        var settings = new GateSettings?[points.Length];
         for (int i = 0; i < settings.Length; i++)
         {
             settings[i] = new GateSettings
             {
                 truckGate = true,
                 width = 10f,
-                openBottom = i == 0 && row.firstGateRaisesTheRamp,
+                openBottom = i == 0 && raisesTheRamp,
                 reveals = i == settings.Length - 1 ? reveal : null,
             };
         }
-        mission.truckCheckpoints = Route("Truck route", row.truckRoute, settings);
+        return Route(name, points, settings);
     }
 
     /// <summary>What <paramref name="action"/> does to the mission's truck, when it comes to it.</summary>

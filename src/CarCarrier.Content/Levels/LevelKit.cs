@@ -135,15 +135,16 @@ public static partial class LevelKit
     /// <summary>
     /// The truck's destination bay, hidden with its reveal: the truck route's last gate shows the
     /// reveal (pass it as that gate's <c>reveals</c>), which shows the bay. <paramref name="onArrival"/>
-    /// runs as the truck completes the bay, before the mission goes on.
+    /// runs as the truck completes the bay, before the mission goes on; <paramref name="setUp"/> sets the zone up for what its completion does.
     /// </summary>
-    static GameObject TruckDestination(ChangePlayerVehicle mission, Vector3 centre, Quaternion rotation, Action? onArrival = null, string name = "Truck destination")
+    static GameObject TruckDestination(ChangePlayerVehicle mission, Vector3 centre, Quaternion rotation, Action? onArrival = null, string name = "Truck destination", Action<FinalDestination>? setUp = null)
     {
         var bay = EngineObject.Instantiate(ZoneTemplates.TruckDestination(), centre, rotation, null, active: false);
         bay.name = name;
         var zone = bay.GetComponent<FinalDestination>()!;
         zone.changeVehicleScript = mission;
         if (onArrival is not null) zone.onCompleteParking.AddListener(onArrival);
+        setUp?.Invoke(zone);
         var reveal = DestinationReveal.Build("Destination reveal", bay);
         reveal.gameObject.SetActive(false);
         return reveal.gameObject;

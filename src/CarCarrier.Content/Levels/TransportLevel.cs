@@ -48,6 +48,13 @@ public sealed record TransportLevel : LevelRecord
 
     public TruckDestination? destination { get; init; }
 
+    /// <summary>
+    /// A stop on the way where more cars are taken on (the truck route then leads there, and the
+    /// stop's own route on to <see cref="destination"/>). The unloading bays then list the cars
+    /// taken on last, after the level's own cars.
+    /// </summary>
+    public ExtraCarsStop? extraCarsStop { get; init; }
+
     /// <summary>The bays the cars are backed into, one per car, in unloading order.</summary>
     public UnloadingBay[] unloadingBays { get; init; } = [];
 
@@ -77,6 +84,9 @@ public sealed record TransportLevel : LevelRecord
 
     /// <summary>Where a career level's intro fly-over starts; high over the level-clear view's spot when left out.</summary>
     public Vector3? introFrom { get; init; }
+
+    /// <summary>Places of the level's own laid over the shared environment (a yard the town does not have), built with the level.</summary>
+    public Action? ownPlaces { get; init; }
 
     /// <summary>For a level on <see cref="LevelEnvironment.OwnGround"/>: lays its ground, after the sun and sky are set.</summary>
     public Action? ownGround { get; init; }

@@ -36,14 +36,36 @@ public static class ZoneTemplates
     /// <summary>Where an unloaded car is left: a painted bay that takes the car after 5 s.</summary>
     public static GameObject UnloadingZone()
     {
-        var zone = Hidden("Unloading bay");
+        var zone = UnloadingBayArea("Unloading bay");
+        zone.AddComponent<UnloadingParking>().parkingSign = UnloadingSign(zone);
+        return zone;
+    }
+
+    /// <summary>
+    /// Where an extra car carried from a second stop is left: the same painted bay, as a
+    /// destination zone that takes the car after 2.5 s, square in the bay (facing within 45
+    /// degrees of the way it faces). What its completion does is the level's to wire.
+    /// </summary>
+    public static GameObject ExtraCarUnloadingZone()
+    {
+        var zone = UnloadingBayArea("Extra car bay");
+        var park = zone.AddComponent<FinalDestination>();
+        park.reverseParking = true;
+        park.parkingSign = UnloadingSign(zone);
+        return zone;
+    }
+
+    // An unloaded car's painted bay with its volume, drawn only away from the view.
+    static GameObject UnloadingBayArea(string name)
+    {
+        var zone = Hidden(name);
         BayPaint(zone.transform, new Vector2(3.2f, 5.8f), TemplateArt.markerAmber);
         TriggerVolume.Add(zone, new Vector3(2.8f, 2f, 5.2f), new Vector3(0f, 1f, 0f));
-        var park = zone.AddComponent<UnloadingParking>();
-        park.parkingSign = Sign(zone.transform, new Vector3(0f, 3.2f, 0f), 1f);
         zone.AddComponent<HiddenNearView>();
         return zone;
     }
+
+    static GameObject UnloadingSign(GameObject zone) => Sign(zone.transform, new Vector3(0f, 3.2f, 0f), 1f);
 
     /// <summary>
     /// The truck's destination: a long bay with bobbing markers at its corners and the sign shown

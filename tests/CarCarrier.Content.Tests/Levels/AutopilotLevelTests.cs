@@ -75,6 +75,7 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
         }
         level.Check(output);
         level.CheckTheCamera(output);
+        if (level.clears) level.NextFromTheClear(run);
         if (level.watchesTheKerbs) output.WriteLine(kerbs.Count == 0 ? "no wheel on a sidewalk" : "on a sidewalk at " + string.Join("; ", kerbs));
         Assert.Empty(kerbs);
         level.CheckTheLog(run.log.errors);
@@ -118,11 +119,17 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
         ["Level 7"] = () => new LoadsPlaced(LevelTable.level7),
         ["Level 8"] = () => new LoadsPlaced(LevelTable.level8),
         ["Level 9"] = () => new ShowCarOnThePodium(LevelTable.level9),
+        ["Level 10, cab-over truck"] = () => new TrafficMet(LevelTable.level10, truckIndex: 0),
+        ["Level 10, bonneted truck"] = () => new TrafficMet(LevelTable.level10, truckIndex: 1),
+        ["Level 10, heavy hauler"] = () => new TrafficMet(LevelTable.level10, truckIndex: 2),
         ["Level 11"] = () => new LoadsPlaced(LevelTable.level11),
         ["Level 12"] = () => new LoadsPlaced(LevelTable.level12),
         ["Level 13"] = () => new WrecksRideOn(LevelTable.level13),
         ["Level 13, into the river"] = () => new IntoTheRiver(LevelTable.level13),
         ["Level 14"] = () => new RushHour(LevelTable.level14),
+        ["Level 15, cab-over truck"] = () => new CarsUnloaded(LevelTable.level15, truckIndex: 0),
+        ["Level 15, bonneted truck"] = () => new CarsUnloaded(LevelTable.level15, truckIndex: 1),
+        ["Level 15, heavy hauler"] = () => new CarsUnloaded(LevelTable.level15, truckIndex: 2),
         ["Free roam"] = () => new FreeRoamSwaps(LevelTable.freeRoam),
         ["Parking 18"] = () => new ParkedSquare(LevelTable.parking18),
         ["Parking 19"] = () => new ParkedSquare(LevelTable.parking19),
@@ -136,6 +143,9 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
     };
 
     static ChangePlayerVehicle mission => ChangePlayerVehicle.instance!;
+
+    /// <summary>The career's last level: its clear opens nothing and its next button goes back to the boot scene.</summary>
+    const int lastCareerLevel = 15;
 
     /// <summary>One level of the table: how it starts, when it is done, and what it leaves behind.</summary>
     abstract class LevelRow(LevelRecord record, float? timeLimit = null)
@@ -162,6 +172,18 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
         public virtual void CheckTheLog(IEnumerable<string> errors) => Assert.Empty(errors);
         public virtual void Unlocked(MemoryKeyValueStore store) => Assert.Equal(index + 1, store.GetInt(StoredKeys.levelsCleared.key));
         public virtual void Check(ITestOutputHelper output) { }
+
+        /// <summary>
+        /// The clear dialog's next button: the next career level, or after the last one the boot
+        /// scene (and the menu over it).
+        /// </summary>
+        public void NextFromTheClear(GameRun run)
+        {
+            if (record is not TransportLevel || index > lastCareerLevel) return;
+            GameRun.level.LevelClearOptions(0);
+            run.Frames(2);
+            Assert.Equal(index == lastCareerLevel ? 0 : index + 1, SceneManager.GetActiveScene().buildIndex);
+        }
 
         /// <summary>The views the row's camera zones switch to, each with the zone kind that does it; and whether one shows the reversing hint.</summary>
         readonly (CameraZoneKind kind, CameraMode view)[] zoneViews = [.. ZonesOf(record).Select(z => (z.kind, ViewOf(z.kind))).Distinct()];
@@ -290,26 +312,43 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
     }
 
     /// <summary>Unloading levels: every car stands on the ground, square in a bay of its own, none left on a deck.</summary>
-    class CarsUnloaded(TransportLevel level, MemoryKeyValueStore? store = null) : LevelRow(level)
+    class CarsUnloaded(TransportLevel level, MemoryKeyValueStore? store = null, int truckIndex = 0) : LevelRow(level)
     {
+        public override int truck => truckIndex;
+
         protected readonly TransportLevel transport = level;
         readonly int cars = level.cars.Length;
+        readonly int extraCars = level.extraCarsStop?.cars.Length ?? 0;
         readonly Vector3? destination = level.destination?.bay.centre;
+        bool extraCarsRodeAboard;
 
         public override MemoryKeyValueStore Store() => store ?? base.Store();
 
-        // The transport yard is no career level: its clear opens nothing.
+        // The transport yard is no career level: its clear opens nothing. Clearing the last career
+        // level pays and opens nothing more.
         public override void Unlocked(MemoryKeyValueStore unlocked)
         {
-            if (LevelTable.Row(transport.index) is not null) base.Unlocked(unlocked);
+            if (transport.index == lastCareerLevel) Assert.Equal(index, unlocked.GetInt(StoredKeys.levelsCleared.key));
+            else if (transport.index < lastCareerLevel && LevelTable.Row(transport.index) is not null) base.Unlocked(unlocked);
+        }
+
+        /// <summary>The cars taken on at the extra cars' stop ride on the truck's decks, with the level's own, once the truck drives on.</summary>
+        public override void Watch()
+        {
+            if (extraCars == 0 || mission.currentGameStatus != GameStatus.carryingCars || mission.extraCarsCounter != extraCars) return;
+            var truck = mission.TransporterTruck!.transform;
+            extraCarsRodeAboard |= mission.extraCars.All(car => car!.transform.IsChildOf(truck)) && mission.Cars.All(car => car!.transform.IsChildOf(truck));
         }
 
         public override void Check(ITestOutputHelper output)
         {
             Assert.Equal(0, mission.carCounter);
             Assert.Equal(cars, mission.Cars.Count);
+            Assert.Equal(0, mission.extraCarsCounter);
+            Assert.Equal(extraCars, mission.extraCars.Count);
+            Assert.Equal(extraCars > 0, extraCarsRodeAboard);
             var places = new List<Vector3>();
-            foreach (var car in mission.Cars)
+            foreach (var car in mission.Cars.Concat(mission.extraCars))
             {
                 var at = car!.transform.position;
                 var ahead = car.transform.forward;
@@ -335,7 +374,7 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
     /// the road (it comes up behind it on the loop's south side) and keeps going round the loop all
     /// the while, whatever the truck does in its way.
     /// </summary>
-    class TrafficMet(TransportLevel level, int truckIndex) : CarsUnloaded(level)
+    class TrafficMet(TransportLevel level, int truckIndex) : CarsUnloaded(level, truckIndex: truckIndex)
     {
         GameObject[] traffic = [];
         Vector3[] trafficStart = [];
@@ -343,8 +382,6 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
         // back at its start just as the level clears.
         float[] trafficFarthest = [];
         float closestTraffic = float.PositiveInfinity;
-
-        public override int truck => truckIndex;
 
         public override void Started(GameRun run)
         {
@@ -356,6 +393,7 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
 
         public override void Watch()
         {
+            base.Watch();
             for (int i = 0; i < traffic.Length; i++)
                 trafficFarthest[i] = MathF.Max(trafficFarthest[i], Vector3.Distance(trafficStart[i], traffic[i].transform.position));
             if (mission.currentGameStatus == GameStatus.carryingCars && mission.currentVehicle?.transform.position is { } truckAt)

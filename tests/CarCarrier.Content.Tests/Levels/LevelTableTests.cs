@@ -51,7 +51,16 @@ public sealed class LevelTableTests
         Assert.All(row.cars, car => Assert.Equal(loads, car.start is not null));
         Assert.Equal(carries, row.destination is not null);
         Assert.Equal(carries, row.truckRoute.Length > 0);
-        Assert.Equal(unloads ? row.cars.Length : 0, row.unloadingBays.Length);
+        // The cars taken on at a stop on the way are unloaded too, after the level's own.
+        int extraCars = row.extraCarsStop?.cars.Length ?? 0;
+        Assert.Equal(unloads ? row.cars.Length + extraCars : 0, row.unloadingBays.Length);
+        if (row.extraCarsStop is { } stop)
+        {
+            Assert.True(loads && carries, "extra cars are taken on by a truck loaded in the level on its way");
+            Assert.All(stop.cars, car => Assert.NotNull(car.start));
+            Assert.NotEmpty(stop.onwardRoute);
+            Assert.True(row.cars.Length + extraCars <= TruckTemplates.stopNames.Length, "more cars than the truck has deck stops");
+        }
         if (row.truck.truck == TruckChoice.PlacedCabOver) Assert.False(loads, "a placed truck starts loaded");
         if (row.firstGateRaisesTheRamp) Assert.True(loads, "only a truck loaded in the level has its ramp down as it sets off");
         Assert.InRange(row.instructions.Length, 1, 4);

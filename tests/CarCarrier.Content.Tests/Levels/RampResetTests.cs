@@ -18,6 +18,7 @@ public sealed class RampResetTests
         ["Level 1"] = LevelTable.level1.index,
         ["Level 2"] = LevelTable.level2.index,
         ["Level 5"] = LevelTable.level5.index,
+        ["Level 10"] = LevelTable.level10.index,
         ["Level 14"] = LevelTable.level14.index,
         ["Transport yard"] = TransportYard.BuildIndex,
     };

@@ -34,6 +34,9 @@ static class TownSidewalks
             (new(94f, -81f), new(yardGateWidth, 6.2f)),
             (new(10f, -56f), new(8.2f, yardGateWidth)),
             (new(70f, 97.5f), new(roadWidth, 3.2f)),
+            // The import yard's, laid by the level that goes there.
+            (new(EnvironmentLayout.ImportYard.entryGate.X, EnvironmentLayout.ImportYard.entryGate.Z), new(EnvironmentLayout.ImportYard.gateWidth, EnvironmentLayout.ImportYard.gateDepth)),
+            (new(EnvironmentLayout.ImportYard.exitGate.X, EnvironmentLayout.ImportYard.exitGate.Z), new(EnvironmentLayout.ImportYard.gateWidth, EnvironmentLayout.ImportYard.gateDepth)),
         ];
         return !gateways.Any(g => MathF.Abs(p.X - g.centre.X) <= g.size.X / 2f && MathF.Abs(p.Y - g.centre.Y) <= g.size.Y / 2f);
     }

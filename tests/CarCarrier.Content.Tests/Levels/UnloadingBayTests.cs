@@ -7,7 +7,9 @@ namespace CarCarrier.Content.Tests.Levels;
 /// <summary>
 /// The unloading bays of the real levels: each is an unloading zone that holds a car 5 s and takes
 /// it only if it came in square; a car that came in crooked has to leave and come in again, and
-/// leaving resets the hold and clears the mission's <c>singleCall</c>.
+/// leaving resets the hold and clears the mission's <c>singleCall</c>. The bays of cars taken on at
+/// a stop on the way are destination zones that want the car square, and hand over the next extra
+/// car, or after the last one off the level's own cars.
 /// </summary>
 public sealed class UnloadingBayTests
 {
@@ -21,9 +23,20 @@ public sealed class UnloadingBayTests
         var mission = ChangePlayerVehicle.instance!;
         var row = (TransportLevel)LevelTable.Row(index)!;
         Assert.Equal(row.unloadingBays.Length, mission.checkPointsForUnloading.Count);
-        foreach (var bay in mission.checkPointsForUnloading)
+        for (int i = 0; i < mission.checkPointsForUnloading.Count; i++)
         {
-            var zone = bay!.GetComponent<UnloadingParking>();
+            var bay = mission.checkPointsForUnloading[i]!;
+            if (row.extraCarsStop is not null && i >= row.cars.Length)
+            {
+                var extra = bay.GetComponent<FinalDestination>();
+                Assert.NotNull(extra);
+                Assert.True(extra!.reverseParking);
+                Assert.Equal(i > row.cars.Length, extra.unloadExtraCars);
+                Assert.Contains(extra.onCompleteParking.listeners, call => call.Method.Name == nameof(ChangePlayerVehicle.deactivateLastExtraCar));
+                Assert.Null(bay.GetComponent<UnloadingParking>());
+                continue;
+            }
+            var zone = bay.GetComponent<UnloadingParking>();
             Assert.NotNull(zone);
             Assert.True(zone!.squareInBay);
             Assert.Null(bay.GetComponent<FinalDestination>());

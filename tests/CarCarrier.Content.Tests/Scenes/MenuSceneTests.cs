@@ -468,8 +468,10 @@ public class MenuSceneTests
     [Fact]
     public void A_level_not_built_yet_goes_back_to_the_menu_from_its_button()
     {
-        using var run = new GameRun(15);
-        Assert.Equal("Career level 15", GameObject.Find("Level name")!.GetComponent<Text>()!.text);
+        // The first career or parking level that has no row yet.
+        int index = Enumerable.Range(1, 15).Concat(Enumerable.Range(18, 10)).First(i => LevelTable.Row(i) is null);
+        using var run = new GameRun(index);
+        Assert.Equal(index <= 15 ? $"Career level {index}" : $"Parking level {index - 17}", GameObject.Find("Level name")!.GetComponent<Text>()!.text);
         Assert.Equal("Back to menu button", UIEventSystem.current.focused?.name);
         run.Click("Back to menu button");
         run.Frames(2);
