@@ -51,8 +51,11 @@ public sealed record MachineLevel : LevelRecord
     /// <summary>The lift-and-place forklift's arm travel per second.</summary>
     public float armSpeed { get; init; } = 0.6f;
 
-    /// <summary>Concrete barriers along the quay's edge, from the first point to the second, where the crane truck drives beside the water.</summary>
-    public (Vector3 from, Vector3 to)? quayBarrier { get; init; }
+    /// <summary>
+    /// Rows of concrete barriers, each from its first point to its second, where the crane truck
+    /// drives beside the water or between what it could catch on.
+    /// </summary>
+    public (Vector3 from, Vector3 to)[] quayBarriers { get; init; } = [];
 
     /// <summary>The level opens the quay's gate across the port road.</summary>
     public bool removesSideWall { get; init; }

@@ -45,6 +45,27 @@ public sealed class MachineLevelTests
     }
 
     [Theory]
+    // Across the quay west of the quay crane, where the way to the stand bends onto the line between its legs.
+    [InlineData(50f)]
+    [InlineData(60f)]
+    [InlineData(70f)]
+    public void The_crane_truck_driven_flat_out_at_the_water_beside_its_way_is_stopped_by_the_quay_barrier(float x)
+    {
+        using var run = new GameRun(LevelTable.level6.index, store: GameRun.InCareer(LevelTable.level6.index));
+        run.UntilPlay();
+        var truck = EngineObject.FindObjectOfType<MobileCraneController>()!.player!;
+        truck.GetComponent<Rigidbody>()!.Teleport(new Vector3(x, 1f, 122f), Rotation.Euler(0f, 0f, 0f));
+        run.Frames(2);
+        run.hands.Hold(KeyCode.W);
+        run.Seconds(6f);
+
+        // A barrier as low as the truck's frame let it climb over into the harbour.
+        Assert.InRange(truck.transform.position.Z, 130f, EnvironmentLayout.Town.quayEdge[0].Z - 1f);
+        Assert.InRange(truck.transform.position.Y, 0f, 1.5f);
+        Assert.False(GameRun.level.levelfailed);
+    }
+
+    [Theory]
     // The tower crane has nothing to drive; the crane truck and a transport level's car do.
     [InlineData(8, KeysHelp.Pausing)]
     [InlineData(6, KeysHelp.Driving)]
