@@ -145,6 +145,8 @@ public static partial class LevelKit
         truck.rope.ropeLength = row.ropeStart;
         truck.hook.transform.position = truck.ropeTop.transform.position - new Vector3(0f, row.ropeStart + 0.35f, 0f);
         var crane = truck.crane;
+        // The hook and its loads dipped into the harbour leave the water's hazard on for the truck.
+        new GameObject("Kept out of the water").AddComponent<KeptOutOfTheWater>().objects = [truck.hook, .. loads.Select(l => l.gameObject)];
         truck.root.tag = GameTags.Player;
         level.vehicleController = truck.vehicle;
         Camera(truck.root.transform.position, truck.vehicle);
@@ -156,9 +158,32 @@ public static partial class LevelKit
         crane.rendererArrow = arrow;
         crane.toOpen = [OperatingView(row.operatingFrom, row.operatingAt), HookGuide(truck.hook, deckPlaceTag)];
         Say(controls, row.feetWords, "");
-        LoadSteps(row, level, crane, loads, places, arrow, controls);
-        // The feet down start the first load; the instructions name each step.
-        crane.onFeetDown.AddListener(() => GoForTheFirstLoad(row, crane, loads, arrow, controls, initiate: false));
+        // With the last load set down, the feet up complete the task and clear the level (or the
+        // last drop does, in a level without that step).
+        bool allSetDown = false, begun = false, finished = false;
+        Action? lastDrop = row.finishWords.Length == 0 ? null : () =>
+        {
+            allSetDown = true;
+            arrow.stopDrawing();
+            Say(controls, row.finishWords, row.loads[^1].called);
+        };
+        LoadSteps(row, level, crane, loads, places, arrow, controls, lastDrop);
+        crane.onFeetUp.AddListener(() =>
+        {
+            if (!allSetDown || finished) return;
+            finished = true;
+            Say(controls, row.doneWords, row.loads[^1].called);
+            crane.CompleteTask();
+            level.LevelClear();
+        });
+        // The feet down the first time start the first load (put down again after being raised
+        // mid-work, the step in hand goes on); the instructions name each step.
+        crane.onFeetDown.AddListener(() =>
+        {
+            if (begun) return;
+            begun = true;
+            GoForTheFirstLoad(row, crane, loads, arrow, controls, initiate: false);
+        });
 
         if (row.stand is { } stand)
         {
@@ -466,9 +491,9 @@ public static partial class LevelKit
     /// <summary>
     /// The loads' events: a pickup aims the arrow at its place and says so; a drop initiates the
     /// machine with the next load still waiting, in the row's order (the arrow on it), or, when
-    /// none is left, completes the task and clears the level.
+    /// none is left, runs <paramref name="lastDrop"/>, or without one completes the task and clears the level.
     /// </summary>
-    static void LoadSteps(MachineLevel row, GameControllerNEW level, CS_Controller machine, CS_Pickable[] loads, GameObject[] places, LineRendererArrow arrow, MachineControls controls)
+    static void LoadSteps(MachineLevel row, GameControllerNEW level, CS_Controller machine, CS_Pickable[] loads, GameObject[] places, LineRendererArrow arrow, MachineControls controls, Action? lastDrop = null)
     {
         for (int i = 0; i < loads.Length; i++)
         {
@@ -487,6 +512,11 @@ public static partial class LevelKit
                     machine.Inititate(loads[next].gameObject);
                     arrow.startDrawing(loads[next].gameObject);
                     Say(controls, row.hookWords, row.loads[next].called);
+                    return;
+                }
+                if (lastDrop is not null)
+                {
+                    lastDrop();
                     return;
                 }
                 arrow.stopDrawing();

@@ -10,7 +10,8 @@ public static partial class LevelTable
     /// by the quay's east end, beside a small cargo ship moored there. Held on the stand, the
     /// crane takes over: the feet go down (driving locks), and the two cars in their lifting
     /// frames on the quay are lifted one after the other onto their marked places on the ship's
-    /// deck. The level clears when the second car is set down.
+    /// deck. With the second car set down the player is told to raise the feet, and the level
+    /// clears when they are up: the crane is stowed, ready to drive off, as the work began.
     /// </summary>
     public static MachineLevel level6 => field ??= new()
     {
@@ -43,6 +44,7 @@ public static partial class LevelTable
         feetWords = "Lower the feet (hold Z) to steady the crane. The truck cannot drive while they are down.",
         hookWords = "Swing the hook over {0} and lower it onto the lifting frame.",
         placeWords = "Lift {0}, swing it over the ship and lower it onto its marked place on the deck.",
+        finishWords = "Both cars are aboard. Raise the feet (hold X) to finish.",
         doneWords = "Both cars are aboard the ship!",
         objective = "Drive the crane to the quay and lift both cars onto the ship.",
     };

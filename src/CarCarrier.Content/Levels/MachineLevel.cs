@@ -86,4 +86,11 @@ public sealed record MachineLevel : LevelRecord
     public required string hookWords { get; init; }
     public required string placeWords { get; init; }
     public required string doneWords { get; init; }
+
+    /// <summary>
+    /// The words for a last step after the last load is set down ({0} is that load's name): the
+    /// crane truck's feet raised, whose event then completes the task and clears the level. Empty:
+    /// the last drop itself completes the task and clears the level.
+    /// </summary>
+    public string finishWords { get; init; } = "";
 }

@@ -44,6 +44,83 @@ public sealed class MachineLevelTests
         Assert.Empty(run.log.errors);
     }
 
+    [Fact]
+    public void With_both_cars_aboard_the_crane_truck_asks_for_its_feet_up_and_the_level_clears_only_when_they_are()
+    {
+        using var run = new GameRun(LevelTable.level6.index, store: GameRun.InCareer(LevelTable.level6.index));
+        run.UntilPlay();
+        var crane = EngineObject.FindObjectOfType<MobileCraneController>()!;
+        var truck = crane.player!.GetComponent<VehicleController>()!;
+        var stand = LevelTable.level6.stand!.Value;
+        truck.GetComponent<Rigidbody>()!.Teleport(stand.centre + new Vector3(0f, 1f, 0f), stand.rotation);
+        run.Seconds(4f);
+        void Hold(KeyCode key)
+        {
+            run.hands.Hold(key);
+            run.Seconds(1.5f);
+            run.hands.Release(key);
+            run.Frames(3);
+        }
+        Hold(KeyCode.Z);
+        var loads = EngineObject.FindObjectsOfType<CranePickable>().OrderBy(l => l.name).ToArray();
+        var claw = crane.hook!.GetComponents<Collider>().Single(c => c.isTrigger);
+        // What the hook's and the places' trigger contacts call, load by load.
+        void Place(int i)
+        {
+            loads[i].PickedUp(claw);
+            run.Frames(2);
+            loads[i].Dropped(GameObject.FindWithTag(loads[i].tagOfDestination)!.GetComponent<Collider>()!);
+            run.Frames(2);
+        }
+
+        Place(0);
+        // The feet raised between the cars and put down again: the work goes on with the second car.
+        Hold(KeyCode.X);
+        Assert.True(truck.canControl);
+        Hold(KeyCode.Z);
+        Assert.False(truck.canControl);
+        Assert.Equal("Swing the hook over the blue car and lower it onto the lifting frame.", Instruction.text);
+        Assert.Equal("Load 2", crane.rendererArrow!.objectToPick!.name);
+
+        Place(1);
+        Assert.Equal("Both cars are aboard. Raise the feet (hold X) to finish.", Instruction.text);
+        Assert.False(crane.rendererArrow.isToDraw);
+        run.Seconds(5f);
+        Assert.False(GameRun.level.levelWon);
+        Assert.Null(GameObject.Find("Level clear dialog"));
+        Assert.True(crane.controllerCanvas!.enabled);
+
+        Hold(KeyCode.X);
+        Assert.True(GameRun.level.levelWon);
+        Assert.True(truck.canControl);
+        Assert.False(crane.controllerCanvas.enabled);
+        Assert.Equal("Both cars are aboard the ship!", Instruction.text);
+        run.Until(() => GameObject.Find("Level clear dialog") is not null, 5f, "the clear dialog");
+        Assert.Empty(run.log.errors);
+    }
+
+    [Theory]
+    [InlineData("Hook block")]
+    [InlineData("Load 1")]
+    public void A_hook_or_a_load_dipped_into_the_harbour_leaves_the_water_to_fail_the_level_when_the_truck_falls_in(string dipped)
+    {
+        using var run = new GameRun(LevelTable.level6.index, store: GameRun.InCareer(LevelTable.level6.index));
+        run.UntilPlay();
+        run.Seconds(1f);
+        var crane = EngineObject.FindObjectOfType<MobileCraneController>()!;
+        var hazard = EngineObject.FindObjectOfType<WaterFailScript>()!;
+        // Between the quay's wall and the car ship's hull, below the water's surface.
+        var water = new Vector3(100f, EnvironmentLayout.Town.seaLevel - 2f, 152.6f);
+        var thing = GameObject.Find(dipped)!;
+        thing.GetComponent<Rigidbody>()!.Teleport(water, thing.transform.rotation);
+        run.Frames(3);
+        Assert.True(hazard.gameObject.activeInHierarchy);
+        Assert.False(GameRun.level.levelLost);
+
+        crane.player!.GetComponent<Rigidbody>()!.Teleport(water + new Vector3(-12f, 0f, 0.4f), Rotation.Euler(0f, 90f, 0f));
+        run.Until(() => GameRun.level.levelLost, 4f, "the level failed");
+    }
+
     [Theory]
     // Across the quay west of the quay crane, where the way to the stand bends onto the line between its legs.
     [InlineData(50f)]
@@ -62,7 +139,7 @@ public sealed class MachineLevelTests
         // A barrier as low as the truck's frame let it climb over into the harbour.
         Assert.InRange(truck.transform.position.Z, 130f, EnvironmentLayout.Town.quayEdge[0].Z - 1f);
         Assert.InRange(truck.transform.position.Y, 0f, 1.5f);
-        Assert.False(GameRun.level.levelfailed);
+        Assert.False(GameRun.level.levelLost);
     }
 
     [Theory]
