@@ -125,6 +125,7 @@ public static class MobileCraneTruck
         hookBody.interpolation = RigidbodyInterpolation.Interpolate;
         hookBody.angularDrag = 4f;
         hookBody.drag = 1.2f;
+        hook.AddComponent<HangsUpright>();
         var spring = ropeTop.AddComponent<SpringJoint>();
         spring.connectedBody = hookBody;
         spring.connectedAnchor = new Vector3(0f, 0.35f, 0f);

@@ -99,6 +99,45 @@ public sealed class MachineLevelTests
         Assert.Empty(run.log.errors);
     }
 
+    [Fact]
+    public void The_hook_lowered_onto_the_quay_rests_on_it_upright_and_a_car_it_then_takes_hangs_level()
+    {
+        using var run = new GameRun(LevelTable.level6.index, store: GameRun.InCareer(LevelTable.level6.index));
+        run.UntilPlay();
+        var crane = EngineObject.FindObjectOfType<MobileCraneController>()!;
+        var truck = crane.player!.GetComponent<VehicleController>()!;
+        var stand = LevelTable.level6.stand!.Value;
+        truck.GetComponent<Rigidbody>()!.Teleport(stand.centre + new Vector3(0f, 1f, 0f), stand.rotation);
+        run.Seconds(4f);
+        run.hands.Hold(KeyCode.Z);
+        run.Seconds(1.5f);
+        run.hands.Release(KeyCode.Z);
+        // Swung round over the open quay and let down on a slack rope, then dragged on by the turn.
+        run.hands.Hold(KeyCode.E);
+        run.Seconds(4f);
+        run.hands.Release(KeyCode.E);
+        run.hands.Hold(KeyCode.O);
+        run.Seconds(3f);
+        run.hands.Release(KeyCode.O);
+        run.hands.Hold(KeyCode.E);
+        run.Seconds(1f);
+        run.hands.Release(KeyCode.E);
+        run.Seconds(2f);
+        var hook = crane.hook!.transform;
+        // On the quay, not sunk through it out of sight, and not toppled.
+        Assert.InRange(hook.position.Y, 0.3f, 1.5f);
+        Assert.True(Vector3.Dot(hook.up, Vector3.UnitY) > 0.999f, $"the hook leans, its up {hook.up}");
+
+        var car = EngineObject.FindObjectsOfType<CranePickable>().Single(l => l.name == "Load 1");
+        car.PickedUp(crane.hook.GetComponents<Collider>().Single(c => c.isTrigger));
+        run.hands.Hold(KeyCode.I);
+        run.Seconds(2f);
+        run.hands.Release(KeyCode.I);
+        run.Seconds(1f);
+        Assert.Same(hook, car.transform.parent);
+        Assert.True(Vector3.Dot(car.transform.up, Vector3.UnitY) > 0.999f, $"the car hangs at a slant, its up {car.transform.up}");
+    }
+
     [Theory]
     [InlineData("Hook block")]
     [InlineData("Load 1")]
