@@ -110,7 +110,8 @@ public static class MobileCraneTruck
         }
 
         // The hook block: a body of its own on the rope's spring, its trigger the claw.
-        var hook = TemplateArt.Part(t, "Hook block", MeshBuilder.BevelledBox(new Vector3(0.6f, 0.7f, 0.35f), 0.08f), yellow, Vector3.Zero);
+        // Under the crane's controls, so a load the hook takes finds its machine above it.
+        var hook = TemplateArt.Part(craneObject.transform, "Hook block", MeshBuilder.BevelledBox(new Vector3(0.6f, 0.7f, 0.35f), 0.08f), yellow, Vector3.Zero);
         hook.tag = ClawTags.craneHook;
         TemplateArt.Part(hook.transform, "Hook", MeshBuilder.Cylinder(0.12f, 0.5f, 10), dark, new Vector3(0f, -0.55f, 0f));
         TriggerVolume.Add(hook, new Vector3(1.2f, 1.4f, 1.2f), new Vector3(0f, -0.6f, 0f));

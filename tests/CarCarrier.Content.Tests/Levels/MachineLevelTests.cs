@@ -100,7 +100,7 @@ public sealed class MachineLevelTests
     }
 
     [Fact]
-    public void The_hook_lowered_onto_the_quay_rests_on_it_upright_and_a_car_it_then_takes_hangs_level()
+    public void The_hook_lowered_onto_the_quay_rests_on_it_upright_and_a_car_it_then_takes_hangs_level_from_it()
     {
         using var run = new GameRun(LevelTable.level6.index, store: GameRun.InCareer(LevelTable.level6.index));
         run.UntilPlay();
@@ -134,7 +134,10 @@ public sealed class MachineLevelTests
         run.Seconds(2f);
         run.hands.Release(KeyCode.I);
         run.Seconds(1f);
+        // Its machine found above the hook, the car snaps to the hook's point.
+        Assert.Same(crane, car.controller);
         Assert.Same(hook, car.transform.parent);
+        Assert.Equal(0f, car.transform.localPosition.Length(), 3);
         Assert.True(Vector3.Dot(car.transform.up, Vector3.UnitY) > 0.999f, $"the car hangs at a slant, its up {car.transform.up}");
     }
 
