@@ -71,8 +71,8 @@ public static partial class LevelTable
         ],
         ship = new Vector3(140f, 0f, 159f),
         // From high over the quay to the south-east: the jib and its trolley, the containers and the ship's deck.
-        operatingFrom = new Vector3(166f, 46f, 98f),
-        operatingAt = new Vector3(133f, 10f, 146f),
+        operatingFrom = new Vector3(174f, 52f, 86f),
+        operatingAt = new Vector3(133f, 19f, 146f),
         feetWords = "Climb into the tower crane's cab to load the ship.",
         hookWords = "Swing the jib and run the trolley over {0}, then lower the hook onto its sling.",
         placeWords = "Lift {0}, swing it over the ship and lower it onto its marked place on the deck.",
