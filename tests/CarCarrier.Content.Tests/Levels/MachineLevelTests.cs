@@ -11,20 +11,42 @@ public sealed class MachineLevelTests
 
     static Text Instruction => EngineObject.FindObjectsOfType<Text>(includeInactive: true).Single(t => t.name == "Machine instruction text");
 
+    /// <summary>Level 6 in play, its crane truck and the crane on it.</summary>
+    static (GameRun run, MobileCraneController crane, VehicleController truck) CraneTruckLevel()
+    {
+        var run = new GameRun(LevelTable.level6.index, store: GameRun.InCareer(LevelTable.level6.index));
+        run.UntilPlay();
+        var crane = EngineObject.FindObjectOfType<MobileCraneController>()!;
+        return (run, crane, crane.player!.GetComponent<VehicleController>()!);
+    }
+
+    /// <summary>The truck put on its stand and held there until the crane wakes.</summary>
+    static void OnTheStand(GameRun run, VehicleController truck)
+    {
+        var stand = LevelTable.level6.stand!.Value;
+        truck.GetComponent<Rigidbody>()!.Teleport(stand.centre + new Vector3(0f, 1f, 0f), stand.rotation);
+        run.Seconds(4f);
+    }
+
+    /// <summary>A key held for <paramref name="seconds"/>, then let go for a few frames.</summary>
+    static void Hold(GameRun run, KeyCode key, float seconds)
+    {
+        run.hands.Hold(key);
+        run.Seconds(seconds);
+        run.hands.Release(key);
+        run.Frames(3);
+    }
+
     [Fact]
     public void The_crane_truck_held_on_its_stand_wakes_the_crane_and_its_feet_let_down_by_key_lock_driving_and_name_the_first_car()
     {
-        using var run = new GameRun(LevelTable.level6.index, store: GameRun.InCareer(LevelTable.level6.index));
-        run.UntilPlay();
-        var crane = EngineObject.FindObjectOfType<MobileCraneController>()!;
-        var truck = crane.player!.GetComponent<VehicleController>()!;
+        var (run, crane, truck) = CraneTruckLevel();
+        using var _ = run;
         Assert.False(crane.isInitiated);
         Assert.False(crane.controllerCanvas!.enabled);
         Assert.False(GameRun.Shown(GameObject.Find("Operating view")));
 
-        var stand = LevelTable.level6.stand!.Value;
-        truck.GetComponent<Rigidbody>()!.Teleport(stand.centre + new Vector3(0f, 1f, 0f), stand.rotation);
-        run.Seconds(4f);
+        OnTheStand(run, truck);
         Assert.True(crane.isInitiated);
         Assert.True(crane.controllerCanvas.enabled);
         Assert.True(GameRun.Shown(GameObject.Find("Operating view")));
@@ -47,21 +69,10 @@ public sealed class MachineLevelTests
     [Fact]
     public void With_both_cars_aboard_the_crane_truck_asks_for_its_feet_up_and_the_level_clears_only_when_they_are()
     {
-        using var run = new GameRun(LevelTable.level6.index, store: GameRun.InCareer(LevelTable.level6.index));
-        run.UntilPlay();
-        var crane = EngineObject.FindObjectOfType<MobileCraneController>()!;
-        var truck = crane.player!.GetComponent<VehicleController>()!;
-        var stand = LevelTable.level6.stand!.Value;
-        truck.GetComponent<Rigidbody>()!.Teleport(stand.centre + new Vector3(0f, 1f, 0f), stand.rotation);
-        run.Seconds(4f);
-        void Hold(KeyCode key)
-        {
-            run.hands.Hold(key);
-            run.Seconds(1.5f);
-            run.hands.Release(key);
-            run.Frames(3);
-        }
-        Hold(KeyCode.Z);
+        var (run, crane, truck) = CraneTruckLevel();
+        using var _ = run;
+        OnTheStand(run, truck);
+        Hold(run, KeyCode.Z, 1.5f);
         var loads = EngineObject.FindObjectsOfType<CranePickable>().OrderBy(l => l.name).ToArray();
         var claw = crane.hook!.GetComponents<Collider>().Single(c => c.isTrigger);
         // What the hook's and the places' trigger contacts call, load by load.
@@ -75,9 +86,9 @@ public sealed class MachineLevelTests
 
         Place(0);
         // The feet raised between the cars and put down again: the work goes on with the second car.
-        Hold(KeyCode.X);
+        Hold(run, KeyCode.X, 1.5f);
         Assert.True(truck.canControl);
-        Hold(KeyCode.Z);
+        Hold(run, KeyCode.Z, 1.5f);
         Assert.False(truck.canControl);
         Assert.Equal("Swing the hook over the blue car and lower it onto the lifting frame.", Instruction.text);
         Assert.Equal("Load 2", crane.rendererArrow!.objectToPick!.name);
@@ -90,7 +101,7 @@ public sealed class MachineLevelTests
         Assert.Null(GameObject.Find("Level clear dialog"));
         Assert.True(crane.controllerCanvas!.enabled);
 
-        Hold(KeyCode.X);
+        Hold(run, KeyCode.X, 1.5f);
         Assert.True(GameRun.level.levelWon);
         Assert.True(truck.canControl);
         Assert.False(crane.controllerCanvas.enabled);
@@ -102,26 +113,14 @@ public sealed class MachineLevelTests
     [Fact]
     public void The_hook_lowered_onto_the_quay_rests_on_it_upright_and_a_car_it_then_takes_hangs_level_from_it()
     {
-        using var run = new GameRun(LevelTable.level6.index, store: GameRun.InCareer(LevelTable.level6.index));
-        run.UntilPlay();
-        var crane = EngineObject.FindObjectOfType<MobileCraneController>()!;
-        var truck = crane.player!.GetComponent<VehicleController>()!;
-        var stand = LevelTable.level6.stand!.Value;
-        truck.GetComponent<Rigidbody>()!.Teleport(stand.centre + new Vector3(0f, 1f, 0f), stand.rotation);
-        run.Seconds(4f);
-        run.hands.Hold(KeyCode.Z);
-        run.Seconds(1.5f);
-        run.hands.Release(KeyCode.Z);
+        var (run, crane, truck) = CraneTruckLevel();
+        using var _ = run;
+        OnTheStand(run, truck);
+        Hold(run, KeyCode.Z, 1.5f);
         // Swung round over the open quay and let down on a slack rope, then dragged on by the turn.
-        run.hands.Hold(KeyCode.E);
-        run.Seconds(4f);
-        run.hands.Release(KeyCode.E);
-        run.hands.Hold(KeyCode.O);
-        run.Seconds(3f);
-        run.hands.Release(KeyCode.O);
-        run.hands.Hold(KeyCode.E);
-        run.Seconds(1f);
-        run.hands.Release(KeyCode.E);
+        Hold(run, KeyCode.E, 4f);
+        Hold(run, KeyCode.O, 3f);
+        Hold(run, KeyCode.E, 1f);
         run.Seconds(2f);
         var hook = crane.hook!.transform;
         // On the quay, not sunk through it out of sight, and not toppled.
@@ -130,9 +129,7 @@ public sealed class MachineLevelTests
 
         var car = EngineObject.FindObjectsOfType<CranePickable>().Single(l => l.name == "Load 1");
         car.PickedUp(crane.hook.GetComponents<Collider>().Single(c => c.isTrigger));
-        run.hands.Hold(KeyCode.I);
-        run.Seconds(2f);
-        run.hands.Release(KeyCode.I);
+        Hold(run, KeyCode.I, 2f);
         run.Seconds(1f);
         // Its machine found above the hook, the car snaps to the hook's point.
         Assert.Same(crane, car.controller);
@@ -146,10 +143,9 @@ public sealed class MachineLevelTests
     [InlineData("Load 1")]
     public void A_hook_or_a_load_dipped_into_the_harbour_leaves_the_water_to_fail_the_level_when_the_truck_falls_in(string dipped)
     {
-        using var run = new GameRun(LevelTable.level6.index, store: GameRun.InCareer(LevelTable.level6.index));
-        run.UntilPlay();
+        var (run, _, truck) = CraneTruckLevel();
+        using var _ = run;
         run.Seconds(1f);
-        var crane = EngineObject.FindObjectOfType<MobileCraneController>()!;
         var hazard = EngineObject.FindObjectOfType<WaterFailScript>()!;
         // Between the quay's wall and the car ship's hull, below the water's surface.
         var water = new Vector3(100f, EnvironmentLayout.Town.seaLevel - 2f, 152.6f);
@@ -159,7 +155,7 @@ public sealed class MachineLevelTests
         Assert.True(hazard.gameObject.activeInHierarchy);
         Assert.False(GameRun.level.levelLost);
 
-        crane.player!.GetComponent<Rigidbody>()!.Teleport(water + new Vector3(-12f, 0f, 0.4f), Rotation.Euler(0f, 90f, 0f));
+        truck.GetComponent<Rigidbody>()!.Teleport(water + new Vector3(-12f, 0f, 0.4f), Rotation.Euler(0f, 90f, 0f));
         run.Until(() => GameRun.level.levelLost, 4f, "the level failed");
     }
 
@@ -170,9 +166,8 @@ public sealed class MachineLevelTests
     [InlineData(70f)]
     public void The_crane_truck_driven_flat_out_at_the_water_beside_its_way_is_stopped_by_the_quay_barrier(float x)
     {
-        using var run = new GameRun(LevelTable.level6.index, store: GameRun.InCareer(LevelTable.level6.index));
-        run.UntilPlay();
-        var truck = EngineObject.FindObjectOfType<MobileCraneController>()!.player!;
+        var (run, _, truck) = CraneTruckLevel();
+        using var _ = run;
         truck.GetComponent<Rigidbody>()!.Teleport(new Vector3(x, 1f, 122f), Rotation.Euler(0f, 0f, 0f));
         run.Frames(2);
         run.hands.Hold(KeyCode.W);
