@@ -65,7 +65,7 @@ public static partial class LevelKit
         var level = Controller(row.timeLimit);
         Floor(level, row.environment);
         if (row.removesSideWall) new GameObject("Side wall removal").AddComponent<SideWallRemoval>();
-        if (row.quayBarrier is { } barrier) QuayBarrier(barrier.from, barrier.to);
+        foreach (var (from, to) in row.quayBarriers) QuayBarrier(from, to);
         switch (row.machine)
         {
             case MachineKind.MobileCrane: MobileCraneLevel(row, level); break;
@@ -77,27 +77,35 @@ public static partial class LevelKit
         }
     }
 
-    /// <summary>Solid concrete barriers, striped, from <paramref name="from"/> to <paramref name="to"/> (on the ground).</summary>
+    /// <summary>
+    /// Solid concrete barriers, striped, from <paramref name="from"/> to <paramref name="to"/> (on
+    /// the ground): as high as the crane truck's frame, whose wheels would otherwise carry it over.
+    /// The row is one smooth solid, so a truck scraping along it slides on instead of catching on
+    /// the joints between its blocks.
+    /// </summary>
     static void QuayBarrier(Vector3 from, Vector3 to)
     {
-        var row = new GameObject("Quay barrier");
         var concrete = TemplateArt.Paint("barrier concrete", "#C9C6BE");
         var stripe = TemplateArt.Paint("barrier stripe", "#F2B824");
-        const float block = 3f;
-        var block3 = MeshBuilder.Box(new Vector3(block - 0.1f, 0.9f, 0.6f));
-        var band = MeshBuilder.Box(new Vector3(block * 0.5f, 0.2f, 0.62f));
+        const float block = 3f, high = barrierHeight, thick = 0.6f;
         var along = to - from;
-        int count = Math.Max(1, (int)MathF.Round(along.Length() / block));
-        var heading = Rotation.LookRotation(Vector3.Normalize(along)) * Rotation.Euler(0f, 90f, 0f);
+        float length = along.Length();
+        var row = new GameObject("Quay barrier");
+        row.transform.SetPositionAndRotation((from + to) / 2f + new Vector3(0f, high / 2f, 0f), Rotation.LookRotation(Vector3.Normalize(along)));
+        TemplateArt.Box(row, new Vector3(thick, high, length), Vector3.Zero);
+        int count = Math.Max(1, (int)MathF.Round(length / block));
+        float each = length / count;
+        var blockMesh = MeshBuilder.Box(new Vector3(thick, high, each - 0.1f));
+        var band = MeshBuilder.Box(new Vector3(thick + 0.02f, 0.2f, each * 0.5f));
         for (int i = 0; i < count; i++)
         {
-            var at = from + along * ((i + 0.5f) / count);
-            var piece = TemplateArt.Part(row.transform, "Barrier", block3, concrete, at + new Vector3(0f, 0.45f, 0f));
-            piece.transform.rotation = heading;
-            TemplateArt.Box(piece, new Vector3(block, 0.9f, 0.6f), Vector3.Zero);
-            TemplateArt.Part(piece.transform, "Stripe", band, stripe, new Vector3(0f, 0.2f, 0f));
+            var piece = TemplateArt.Part(row.transform, "Barrier", blockMesh, concrete, new Vector3(0f, 0f, (i + 0.5f) * each - length / 2f));
+            TemplateArt.Part(piece.transform, "Stripe", band, stripe, new Vector3(0f, high / 2f - 0.35f, 0f));
         }
     }
+
+    /// <summary>The quay barriers' height: above the crane truck's frame (its underside stands 0.8 m up).</summary>
+    public const float barrierHeight = 1.4f;
 
     static string PlaceTag(string kind, int index) => kind + " " + (index + 1).ToString(CultureInfo.InvariantCulture);
 
@@ -137,6 +145,8 @@ public static partial class LevelKit
         truck.rope.ropeLength = row.ropeStart;
         truck.hook.transform.position = truck.ropeTop.transform.position - new Vector3(0f, row.ropeStart + 0.35f, 0f);
         var crane = truck.crane;
+        // The hook and its loads dipped into the harbour leave the water's hazard on for the truck.
+        new GameObject("Kept out of the water").AddComponent<KeptOutOfTheWater>().objects = [truck.hook, .. loads.Select(l => l.gameObject)];
         truck.root.tag = GameTags.Player;
         level.vehicleController = truck.vehicle;
         Camera(truck.root.transform.position, truck.vehicle);
@@ -148,9 +158,32 @@ public static partial class LevelKit
         crane.rendererArrow = arrow;
         crane.toOpen = [OperatingView(row.operatingFrom, row.operatingAt), HookGuide(truck.hook, deckPlaceTag)];
         Say(controls, row.feetWords, "");
-        LoadSteps(row, level, crane, loads, places, arrow, controls);
-        // The feet down start the first load; the instructions name each step.
-        crane.onFeetDown.AddListener(() => GoForTheFirstLoad(row, crane, loads, arrow, controls, initiate: false));
+        // With the last load set down, the feet up complete the task and clear the level (or the
+        // last drop does, in a level without that step).
+        bool allSetDown = false, begun = false, finished = false;
+        Action? lastDrop = row.finishWords.Length == 0 ? null : () =>
+        {
+            allSetDown = true;
+            arrow.stopDrawing();
+            Say(controls, row.finishWords, row.loads[^1].called);
+        };
+        LoadSteps(row, level, crane, loads, places, arrow, controls, lastDrop);
+        crane.onFeetUp.AddListener(() =>
+        {
+            if (!allSetDown || finished) return;
+            finished = true;
+            Say(controls, row.doneWords, row.loads[^1].called);
+            crane.CompleteTask();
+            level.LevelClear();
+        });
+        // The feet down the first time start the first load (put down again after being raised
+        // mid-work, the step in hand goes on); the instructions name each step.
+        crane.onFeetDown.AddListener(() =>
+        {
+            if (begun) return;
+            begun = true;
+            GoForTheFirstLoad(row, crane, loads, arrow, controls, initiate: false);
+        });
 
         if (row.stand is { } stand)
         {
@@ -458,9 +491,9 @@ public static partial class LevelKit
     /// <summary>
     /// The loads' events: a pickup aims the arrow at its place and says so; a drop initiates the
     /// machine with the next load still waiting, in the row's order (the arrow on it), or, when
-    /// none is left, completes the task and clears the level.
+    /// none is left, runs <paramref name="lastDrop"/>, or without one completes the task and clears the level.
     /// </summary>
-    static void LoadSteps(MachineLevel row, GameControllerNEW level, CS_Controller machine, CS_Pickable[] loads, GameObject[] places, LineRendererArrow arrow, MachineControls controls)
+    static void LoadSteps(MachineLevel row, GameControllerNEW level, CS_Controller machine, CS_Pickable[] loads, GameObject[] places, LineRendererArrow arrow, MachineControls controls, Action? lastDrop = null)
     {
         for (int i = 0; i < loads.Length; i++)
         {
@@ -479,6 +512,11 @@ public static partial class LevelKit
                     machine.Inititate(loads[next].gameObject);
                     arrow.startDrawing(loads[next].gameObject);
                     Say(controls, row.hookWords, row.loads[next].called);
+                    return;
+                }
+                if (lastDrop is not null)
+                {
+                    lastDrop();
                     return;
                 }
                 arrow.stopDrawing();

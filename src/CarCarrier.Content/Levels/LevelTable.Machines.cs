@@ -5,12 +5,13 @@ namespace CarCarrier.Content;
 public static partial class LevelTable
 {
     /// <summary>
-    /// Career level 6, the mobile crane at the port: the crane truck waits on the port road below
-    /// the quay's gate; it is driven through the gates between the quay crane's legs to its stand
+    /// Career level 6, the mobile crane at the port: the crane truck waits on the quay west of the
+    /// quay crane; it is driven through the gates between the quay crane's legs to its stand
     /// by the quay's east end, beside a small cargo ship moored there. Held on the stand, the
     /// crane takes over: the feet go down (driving locks), and the two cars in their lifting
     /// frames on the quay are lifted one after the other onto their marked places on the ship's
-    /// deck. The level clears when the second car is set down.
+    /// deck. With the second car set down the player is told to raise the feet, and the level
+    /// clears when they are up: the crane is stowed, ready to drive off, as the work began.
     /// </summary>
     public static MachineLevel level6 => field ??= new()
     {
@@ -18,14 +19,19 @@ public static partial class LevelTable
         name = "Level 6",
         timeLimit = 300f,
         machine = MachineKind.MobileCrane,
-        removesSideWall = true,
-        start = new(new Vector3(70f, 0f, 92f), 0f),
-        // Through the quay's gate, swung out to the west so the turn to the east comes early, then
-        // straight along the quay between the quay crane's legs (10 m apart, 3 m from the edge).
-        route = [new(70f, 0f, 110f), new(66f, 0f, 126f), new(72f, 0f, 140f), new(90f, 0f, 142f), new(110f, 0f, 143f)],
+        // On the quay west of the quay crane, facing along it: a gentle bend onto the line between
+        // the crane's legs, then straight on in a lane of barriers (the water and the legs' north
+        // pair on one side, the legs' south pair on the other) to the stand by the quay's east end.
+        start = new(new Vector3(66f, 0f, 139.5f), 80f),
+        route = [new(78f, 0f, 142f), new(90f, 0f, 142.5f), new(108f, 0f, 142.5f)],
         stand = new(new Vector3(130f, 0f, 143f), 90f),
-        // The way along the quay runs 3 m from the water: by hand the truck went in three times out of four.
-        quayBarrier = (new Vector3(48f, 0f, 147.8f), new Vector3(116f, 0f, 147.8f)),
+        // By hand the truck went into the water over a knee-high barrier, and caught on the crane's legs.
+        quayBarriers =
+        [
+            (new Vector3(46f, 0f, 146f), new Vector3(120f, 0f, 146f)),
+            (new Vector3(73f, 0f, 135f), new Vector3(79f, 0f, 138.6f)),
+            (new Vector3(79f, 0f, 138.6f), new Vector3(100f, 0f, 138.6f)),
+        ],
         loads =
         [
             new("the yellow car", new Vector3(123f, 0f, 134f), 90f, new Vector3(130.5f, 0f, 158.5f), car: CarModel.Hatchback),
@@ -33,11 +39,12 @@ public static partial class LevelTable
         ],
         ship = new Vector3(140f, 0f, 159f),
         // From over the quay behind the stand, the cars, the crane and the ship's deck in one view.
-        operatingFrom = new Vector3(147f, 24f, 118f),
-        operatingAt = new Vector3(129f, 0f, 149f),
+        operatingFrom = new Vector3(144f, 17f, 123f),
+        operatingAt = new Vector3(130f, 1f, 146f),
         feetWords = "Lower the feet (hold Z) to steady the crane. The truck cannot drive while they are down.",
         hookWords = "Swing the hook over {0} and lower it onto the lifting frame.",
         placeWords = "Lift {0}, swing it over the ship and lower it onto its marked place on the deck.",
+        finishWords = "Both cars are aboard. Raise the feet (hold X) to finish.",
         doneWords = "Both cars are aboard the ship!",
         objective = "Drive the crane to the quay and lift both cars onto the ship.",
     };
@@ -64,8 +71,8 @@ public static partial class LevelTable
         ],
         ship = new Vector3(140f, 0f, 159f),
         // From high over the quay to the south-east: the jib and its trolley, the containers and the ship's deck.
-        operatingFrom = new Vector3(166f, 46f, 98f),
-        operatingAt = new Vector3(133f, 10f, 146f),
+        operatingFrom = new Vector3(174f, 52f, 86f),
+        operatingAt = new Vector3(133f, 19f, 146f),
         feetWords = "Climb into the tower crane's cab to load the ship.",
         hookWords = "Swing the jib and run the trolley over {0}, then lower the hook onto its sling.",
         placeWords = "Lift {0}, swing it over the ship and lower it onto its marked place on the deck.",

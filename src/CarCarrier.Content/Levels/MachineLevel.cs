@@ -51,8 +51,11 @@ public sealed record MachineLevel : LevelRecord
     /// <summary>The lift-and-place forklift's arm travel per second.</summary>
     public float armSpeed { get; init; } = 0.6f;
 
-    /// <summary>Concrete barriers along the quay's edge, from the first point to the second, where the crane truck drives beside the water.</summary>
-    public (Vector3 from, Vector3 to)? quayBarrier { get; init; }
+    /// <summary>
+    /// Rows of concrete barriers, each from its first point to its second, where the crane truck
+    /// drives beside the water or between what it could catch on.
+    /// </summary>
+    public (Vector3 from, Vector3 to)[] quayBarriers { get; init; } = [];
 
     /// <summary>The level opens the quay's gate across the port road.</summary>
     public bool removesSideWall { get; init; }
@@ -83,4 +86,11 @@ public sealed record MachineLevel : LevelRecord
     public required string hookWords { get; init; }
     public required string placeWords { get; init; }
     public required string doneWords { get; init; }
+
+    /// <summary>
+    /// The words for a last step after the last load is set down ({0} is that load's name): the
+    /// crane truck's feet raised, whose event then completes the task and clears the level. Empty:
+    /// the last drop itself completes the task and clears the level.
+    /// </summary>
+    public string finishWords { get; init; } = "";
 }

@@ -36,6 +36,7 @@ public static class MobileCraneTruck
     public static Parts Build(Vector3 position, float heading, Action<MobileCraneController>? configure = null)
     {
         float ground = VehicleStance.GroundBelowRoot(suspensionTravel, wheelRadius);
+        // The chase view far and high behind, so the crane's body and arm sit low in the picture and the way ahead shows over them.
         var vehicle = VehicleStance.Build(new VehicleBlueprint
         {
             name = "Mobile crane",
@@ -53,7 +54,7 @@ public static class MobileCraneTruck
                 new() { z = -2.4f, drive = true, handbrake = true },
                 new() { z = -3.8f, drive = true, handbrake = true },
             ],
-        }, 19f, 7f);
+        }, 24f, 9.5f);
         var root = vehicle.gameObject;
         root.tag = GameTags.Truck;
         Tune(vehicle);
@@ -109,14 +110,23 @@ public static class MobileCraneTruck
         }
 
         // The hook block: a body of its own on the rope's spring, its trigger the claw.
-        var hook = TemplateArt.Part(t, "Hook block", MeshBuilder.BevelledBox(new Vector3(0.6f, 0.7f, 0.35f), 0.08f), yellow, Vector3.Zero);
+        // Under the crane's controls, so a load the hook takes finds its machine above it.
+        var hook = TemplateArt.Part(craneObject.transform, "Hook block", MeshBuilder.BevelledBox(new Vector3(0.6f, 0.7f, 0.35f), 0.08f), yellow, Vector3.Zero);
         hook.tag = ClawTags.craneHook;
         TemplateArt.Part(hook.transform, "Hook", MeshBuilder.Cylinder(0.12f, 0.5f, 10), dark, new Vector3(0f, -0.55f, 0f));
         TriggerVolume.Add(hook, new Vector3(1.2f, 1.4f, 1.2f), new Vector3(0f, -0.6f, 0f));
+        // The block and its hook are solid too, so the hook lowered onto the quay rests on it (the
+        // rope going slack) instead of sinking out of sight through it. It never meets its own truck,
+        // and lies on the vehicles' layer, out of the guide's and the wheels' casts.
+        var solid = TemplateArt.Child(hook.transform, "Hook block solid", Vector3.Zero);
+        solid.layer = Layers.Vehicle;
+        var blockSolid = TemplateArt.Box(solid, new Vector3(0.6f, 1.1f, 0.4f), new Vector3(0f, -0.2f, 0f));
+        Physics.IgnoreCollision(blockSolid, root.GetComponent<Collider>());
         var hookBody = hook.AddComponent<Rigidbody>();
         hookBody.interpolation = RigidbodyInterpolation.Interpolate;
         hookBody.angularDrag = 4f;
         hookBody.drag = 1.2f;
+        hook.AddComponent<HangsUpright>();
         var spring = ropeTop.AddComponent<SpringJoint>();
         spring.connectedBody = hookBody;
         spring.connectedAnchor = new Vector3(0f, 0.35f, 0f);
@@ -159,7 +169,8 @@ public static class MobileCraneTruck
         controller.idleRpm = 600f;
         controller.shiftUpRpm = 2100f;
         controller.shiftDownRpm = 1000f;
-        controller.maxSpeed = 32f;
+        // Slow enough on the quay to steer through its lanes of barriers at full speed.
+        controller.maxSpeed = 24f;
         controller.maxReverseSpeed = 12f;
         controller.brakeTorque = 18000f;
         controller.handbrakeTorque = 24000f;

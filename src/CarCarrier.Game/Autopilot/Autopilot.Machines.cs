@@ -24,6 +24,8 @@ public sealed partial class Autopilot
     [NonSerialized] int heldMachineValue = -1;
     [NonSerialized] bool lowering;
     [NonSerialized] MobileCraneController? mobileCrane;
+    /// <summary>The loads of the crane truck's level, looked up with the crane.</summary>
+    [NonSerialized] CS_Pickable[] craneLoads = [];
     [NonSerialized] StaticCraneController? staticCrane;
     [NonSerialized] ForkliftOperation? liftAndPlace;
     [NonSerialized] BullDozerController? bulldozer;
@@ -47,7 +49,11 @@ public sealed partial class Autopilot
         if (machineLook <= 0f)
         {
             machineLook = 0.5f;
-            if (!mobileCrane.Exists()) mobileCrane = FindObjectOfType<MobileCraneController>();
+            if (!mobileCrane.Exists())
+            {
+                mobileCrane = FindObjectOfType<MobileCraneController>();
+                craneLoads = mobileCrane.Exists() ? FindObjectsOfType<CS_Pickable>() : [];
+            }
             if (!staticCrane.Exists()) staticCrane = FindObjectOfType<StaticCraneController>();
             if (!forklift.Exists()) forklift = FindObjectOfType<ForkliftController>();
             if (!bulldozer.Exists()) bulldozer = FindObjectOfType<BullDozerController>();
@@ -137,8 +143,15 @@ public sealed partial class Autopilot
             LetGoOfTheMachine();
             return;
         }
-        // Feet first: held down to their limit, let go there, which locks the driving.
         float feet = crane.feet1.transform.localPosition.Y;
+        // Every load set down, the feet last: held up past where they free the driving, let go there.
+        if (ArrowTarget(crane) is null && AllSetDown(craneLoads, crane.hook.transform))
+        {
+            if (feet < MobileCraneController.feetFreeAbove + 0.05f) HoldMachineButton(crane, 8);
+            else LetGoOfTheMachine();
+            return;
+        }
+        // Feet first: held down to their limit, let go there, which locks the driving.
         if (feet > MobileCraneController.feetLockedBelow - 0.05f)
         {
             bool still = DrivenVehicle.Controller() is not { } truck || truck.speed < 1f;
@@ -160,6 +173,15 @@ public sealed partial class Autopilot
         }
         SwingOverAndLower(crane, mobileButtons, crane.body.transform.position, rope.whatTheRopeIsConnectedTo.transform.position, crane.body.transform.up,
             crane.hook.transform, crane.hook.GetComponent<Rigidbody>(), rope.ropeLength > rope.shortestRope + 0.05f);
+    }
+
+    /// <summary>Whether every load has been picked up and none hangs from <paramref name="hook"/> any more.</summary>
+    static bool AllSetDown(CS_Pickable[] loads, Transform hook)
+    {
+        if (loads.Length == 0) return false;
+        foreach (var load in loads)
+            if (load.Exists() && (!load.oneTimePickup || load.transform.IsChildOf(hook))) return false;
+        return true;
     }
 
     /// <summary>

@@ -11,20 +11,42 @@ public sealed class MachineLevelTests
 
     static Text Instruction => EngineObject.FindObjectsOfType<Text>(includeInactive: true).Single(t => t.name == "Machine instruction text");
 
+    /// <summary>Level 6 in play, its crane truck and the crane on it.</summary>
+    static (GameRun run, MobileCraneController crane, VehicleController truck) CraneTruckLevel()
+    {
+        var run = new GameRun(LevelTable.level6.index, store: GameRun.InCareer(LevelTable.level6.index));
+        run.UntilPlay();
+        var crane = EngineObject.FindObjectOfType<MobileCraneController>()!;
+        return (run, crane, crane.player!.GetComponent<VehicleController>()!);
+    }
+
+    /// <summary>The truck put on its stand and held there until the crane wakes.</summary>
+    static void OnTheStand(GameRun run, VehicleController truck)
+    {
+        var stand = LevelTable.level6.stand!.Value;
+        truck.GetComponent<Rigidbody>()!.Teleport(stand.centre + new Vector3(0f, 1f, 0f), stand.rotation);
+        run.Seconds(4f);
+    }
+
+    /// <summary>A key held for <paramref name="seconds"/>, then let go for a few frames.</summary>
+    static void Hold(GameRun run, KeyCode key, float seconds)
+    {
+        run.hands.Hold(key);
+        run.Seconds(seconds);
+        run.hands.Release(key);
+        run.Frames(3);
+    }
+
     [Fact]
     public void The_crane_truck_held_on_its_stand_wakes_the_crane_and_its_feet_let_down_by_key_lock_driving_and_name_the_first_car()
     {
-        using var run = new GameRun(LevelTable.level6.index, store: GameRun.InCareer(LevelTable.level6.index));
-        run.UntilPlay();
-        var crane = EngineObject.FindObjectOfType<MobileCraneController>()!;
-        var truck = crane.player!.GetComponent<VehicleController>()!;
+        var (run, crane, truck) = CraneTruckLevel();
+        using var _ = run;
         Assert.False(crane.isInitiated);
         Assert.False(crane.controllerCanvas!.enabled);
         Assert.False(GameRun.Shown(GameObject.Find("Operating view")));
 
-        var stand = LevelTable.level6.stand!.Value;
-        truck.GetComponent<Rigidbody>()!.Teleport(stand.centre + new Vector3(0f, 1f, 0f), stand.rotation);
-        run.Seconds(4f);
+        OnTheStand(run, truck);
         Assert.True(crane.isInitiated);
         Assert.True(crane.controllerCanvas.enabled);
         Assert.True(GameRun.Shown(GameObject.Find("Operating view")));
@@ -42,6 +64,119 @@ public sealed class MachineLevelTests
         Assert.True(crane.rendererArrow!.isToDraw);
         Assert.Equal("Load 1", crane.rendererArrow.objectToPick!.name);
         Assert.Empty(run.log.errors);
+    }
+
+    [Fact]
+    public void With_both_cars_aboard_the_crane_truck_asks_for_its_feet_up_and_the_level_clears_only_when_they_are()
+    {
+        var (run, crane, truck) = CraneTruckLevel();
+        using var _ = run;
+        OnTheStand(run, truck);
+        Hold(run, KeyCode.Z, 1.5f);
+        var loads = EngineObject.FindObjectsOfType<CranePickable>().OrderBy(l => l.name).ToArray();
+        var claw = crane.hook!.GetComponents<Collider>().Single(c => c.isTrigger);
+        // What the hook's and the places' trigger contacts call, load by load.
+        void Place(int i)
+        {
+            loads[i].PickedUp(claw);
+            run.Frames(2);
+            loads[i].Dropped(GameObject.FindWithTag(loads[i].tagOfDestination)!.GetComponent<Collider>()!);
+            run.Frames(2);
+        }
+
+        Place(0);
+        // The feet raised between the cars and put down again: the work goes on with the second car.
+        Hold(run, KeyCode.X, 1.5f);
+        Assert.True(truck.canControl);
+        Hold(run, KeyCode.Z, 1.5f);
+        Assert.False(truck.canControl);
+        Assert.Equal("Swing the hook over the blue car and lower it onto the lifting frame.", Instruction.text);
+        Assert.Equal("Load 2", crane.rendererArrow!.objectToPick!.name);
+
+        Place(1);
+        Assert.Equal("Both cars are aboard. Raise the feet (hold X) to finish.", Instruction.text);
+        Assert.False(crane.rendererArrow.isToDraw);
+        run.Seconds(5f);
+        Assert.False(GameRun.level.levelWon);
+        Assert.Null(GameObject.Find("Level clear dialog"));
+        Assert.True(crane.controllerCanvas!.enabled);
+
+        Hold(run, KeyCode.X, 1.5f);
+        Assert.True(GameRun.level.levelWon);
+        Assert.True(truck.canControl);
+        Assert.False(crane.controllerCanvas.enabled);
+        Assert.Equal("Both cars are aboard the ship!", Instruction.text);
+        run.Until(() => GameObject.Find("Level clear dialog") is not null, 5f, "the clear dialog");
+        Assert.Empty(run.log.errors);
+    }
+
+    [Fact]
+    public void The_hook_lowered_onto_the_quay_rests_on_it_upright_and_a_car_it_then_takes_hangs_level_from_it()
+    {
+        var (run, crane, truck) = CraneTruckLevel();
+        using var _ = run;
+        OnTheStand(run, truck);
+        Hold(run, KeyCode.Z, 1.5f);
+        // Swung round over the open quay and let down on a slack rope, then dragged on by the turn.
+        Hold(run, KeyCode.E, 4f);
+        Hold(run, KeyCode.O, 3f);
+        Hold(run, KeyCode.E, 1f);
+        run.Seconds(2f);
+        var hook = crane.hook!.transform;
+        // On the quay, not sunk through it out of sight, and not toppled.
+        Assert.InRange(hook.position.Y, 0.3f, 1.5f);
+        Assert.True(Vector3.Dot(hook.up, Vector3.UnitY) > 0.999f, $"the hook leans, its up {hook.up}");
+
+        var car = EngineObject.FindObjectsOfType<CranePickable>().Single(l => l.name == "Load 1");
+        car.PickedUp(crane.hook.GetComponents<Collider>().Single(c => c.isTrigger));
+        Hold(run, KeyCode.I, 2f);
+        run.Seconds(1f);
+        // Its machine found above the hook, the car snaps to the hook's point.
+        Assert.Same(crane, car.controller);
+        Assert.Same(hook, car.transform.parent);
+        Assert.Equal(0f, car.transform.localPosition.Length(), 3);
+        Assert.True(Vector3.Dot(car.transform.up, Vector3.UnitY) > 0.999f, $"the car hangs at a slant, its up {car.transform.up}");
+    }
+
+    [Theory]
+    [InlineData("Hook block")]
+    [InlineData("Load 1")]
+    public void A_hook_or_a_load_dipped_into_the_harbour_leaves_the_water_to_fail_the_level_when_the_truck_falls_in(string dipped)
+    {
+        var (run, _, truck) = CraneTruckLevel();
+        using var _ = run;
+        run.Seconds(1f);
+        var hazard = EngineObject.FindObjectOfType<WaterFailScript>()!;
+        // Between the quay's wall and the car ship's hull, below the water's surface.
+        var water = new Vector3(100f, EnvironmentLayout.Town.seaLevel - 2f, 152.6f);
+        var thing = GameObject.Find(dipped)!;
+        thing.GetComponent<Rigidbody>()!.Teleport(water, thing.transform.rotation);
+        run.Frames(3);
+        Assert.True(hazard.gameObject.activeInHierarchy);
+        Assert.False(GameRun.level.levelLost);
+
+        truck.GetComponent<Rigidbody>()!.Teleport(water + new Vector3(-12f, 0f, 0.4f), Rotation.Euler(0f, 90f, 0f));
+        run.Until(() => GameRun.level.levelLost, 4f, "the level failed");
+    }
+
+    [Theory]
+    // Across the quay west of the quay crane, where the way to the stand bends onto the line between its legs.
+    [InlineData(50f)]
+    [InlineData(60f)]
+    [InlineData(70f)]
+    public void The_crane_truck_driven_flat_out_at_the_water_beside_its_way_is_stopped_by_the_quay_barrier(float x)
+    {
+        var (run, _, truck) = CraneTruckLevel();
+        using var _ = run;
+        truck.GetComponent<Rigidbody>()!.Teleport(new Vector3(x, 1f, 122f), Rotation.Euler(0f, 0f, 0f));
+        run.Frames(2);
+        run.hands.Hold(KeyCode.W);
+        run.Seconds(6f);
+
+        // A barrier as low as the truck's frame let it climb over into the harbour.
+        Assert.InRange(truck.transform.position.Z, 130f, EnvironmentLayout.Town.quayEdge[0].Z - 1f);
+        Assert.InRange(truck.transform.position.Y, 0f, 1.5f);
+        Assert.False(GameRun.level.levelLost);
     }
 
     [Theory]
