@@ -23,12 +23,22 @@ public static partial class LevelKit
         else
         {
             // The truck chosen in the garage, as the career and free roam drive it.
-            vehicle = ParkingTruck(mainMenuController.selectedTruck);
+            vehicle = ParkingTruck(mainMenuController.selectedTruck, row.carsAboard);
             vehicle.transform.SetPositionAndRotation(row.start.centre + new Vector3(0f, truckStandHeight, 0f), row.start.rotation);
             vehicle.SetActive(true);
         }
-        RouteGates.Route("Way to the bay", row.gates);
-        Parking(level, vehicle, row.bay, row.objective, row.baySize);
+        RouteGates.Route("Way to the bay", row.gates, [.. row.gates.Select(_ => (GateSettings?)new GateSettings { width = row.gateWidth })]);
+        InTheWay(row);
+        Parking(level, vehicle, row.bay, row.objective, row.baySize, row.kerbside);
+    }
+
+    /// <summary>What a parking row puts in the vehicle's way: its cones, its narrow bridge and its parked lorries.</summary>
+    static void InTheWay(ParkingLevel row)
+    {
+        if (row.cones.Length > 0) ParkingProps.Cones(row.cones);
+        if (row.bridge is { } bridge) ParkingProps.Bridge(bridge);
+        string[] cabs = ["#2F6DB5", "#C8402F", "#3E8E4A"];
+        for (int i = 0; i < row.lorries.Length; i++) ParkingProps.ParkedLorry(row.lorries[i], cabs[i % cabs.Length]);
     }
 
     /// <summary>A parking level's controller: the hits allowed and the parking level it unlocks.</summary>
@@ -50,14 +60,14 @@ public static partial class LevelKit
     /// by a mission), with the camera behind it; the bay stands on <paramref name="bay"/>, its
     /// head the way the bay faces, and takes the vehicle only nose first; the UI shows the hits left.
     /// </summary>
-    static GameObject Parking(GameControllerNEW level, GameObject vehicle, EnvironmentLayout.Bay bay, string objective, Vector2? baySize = null)
+    static GameObject Parking(GameControllerNEW level, GameObject vehicle, EnvironmentLayout.Bay bay, string objective, Vector2? baySize = null, bool kerbside = false)
     {
         vehicle.tag = GameTags.Player;
         if (!vehicle.GetComponent<parkingCollision>().Exists()) vehicle.AddComponent<parkingCollision>();
         var controller = vehicle.GetComponent<VehicleController>()!;
         level.vehicleController = controller;
         Camera(vehicle.transform.position, controller);
-        var zone = ZoneTemplates.ParkingBay(baySize);
+        var zone = ZoneTemplates.ParkingBay(baySize, kerbside);
         zone.transform.SetPositionAndRotation(bay.centre, bay.rotation);
         zone.GetComponent<FinalDestination>()!.reverseParking = true;
         // A long bay (a truck's) holds only at its head: the hold starts once the vehicle is all but in.
@@ -66,6 +76,7 @@ public static partial class LevelKit
             volume.size = new Vector3(volume.size.X, volume.size.Y, headOfLongBay);
             volume.center = new Vector3(volume.center.X, volume.center.Y, size.Y * 0.5f - 0.5f - headOfLongBay * 0.5f);
         }
+        if (kerbside) zone.AddComponent<KerbsideBay>().length = (baySize ?? ZoneTemplates.carBay).Y;
         BaySign.Add(zone.transform, baySize ?? ZoneTemplates.carBay);
         zone.SetActive(true);
         LevelUI.Build(level, null, objective);
@@ -73,10 +84,11 @@ public static partial class LevelKit
     }
 
     /// <summary>
-    /// The garage's carrier as a vehicle to park: its decks stowed, and without the deck stops that
-    /// take cars in a mission (their zones would accept the truck itself).
+    /// The garage's carrier as a vehicle to park: its decks stowed, <paramref name="carsAboard"/> on
+    /// its deck stops (front stop first), and without the deck stops' zones that take cars in a
+    /// mission (they would accept the truck itself).
     /// </summary>
-    static GameObject ParkingTruck(int garageIndex)
+    static GameObject ParkingTruck(int garageIndex, CarModel[]? carsAboard = null)
     {
         if (garageIndex is < 0 or >= TruckTemplates.count)
         {
@@ -92,7 +104,23 @@ public static partial class LevelKit
                 if (zone.Exists()) EngineObject.DestroyImmediate(zone);
             EngineObject.DestroyImmediate(gate);
         }
-        if (truck.GetComponent<CarParkInTruck>() is { } stops && stops.Exists()) EngineObject.DestroyImmediate(stops);
+        if (truck.GetComponent<CarParkInTruck>() is { } stops && stops.Exists())
+        {
+            for (int i = 0; carsAboard is not null && i < carsAboard.Length; i++)
+            {
+                if (i >= stops.parkingStops.Count || stops.parkingStops[i] is not { } stop || !stop.Exists())
+                {
+                    Log.Error($"parking level: the truck has no deck stop {i + 1} for the {carsAboard[i]}, so it is left out");
+                    continue;
+                }
+                // A plain model riding on the deck, as the truck's cars that only ride along.
+                var car = CarTemplates.DeckModel(carsAboard[i], damaged: false);
+                car.name = $"{carsAboard[i]} aboard";
+                car.transform.SetParent(stop.transform.parent, worldPositionStays: false);
+                car.transform.SetPositionAndRotation(stop.transform.position, stop.transform.rotation);
+            }
+            EngineObject.DestroyImmediate(stops);
+        }
         return truck;
     }
 }

@@ -51,4 +51,116 @@ public static partial class LevelTable
         gates = [OnTheHills(20f, 152f), OnTheHills(20f, 168f)],
         objective = "Drive the truck through the gates and park it nose first in the long bay. Three hits fail.",
     };
+
+    /// <summary>
+    /// Parking level 7 (build index 24), on the hill track south of the lumber camp: a slalom. A
+    /// hatchback waits on the track east of the camp, facing west along it; four cones stand on the
+    /// track's middle, 15 m apart, and a narrow gate just past each, on alternate sides (the first
+    /// on the left), weaves it round them;
+    /// a last gate turns it north off the track into a bay between barriers at the camp's edge.
+    /// A cone counts as a barrier: two hits are allowed; clearing it opens the eighth parking level.
+    /// </summary>
+    public static ParkingLevel parking24 => field ??= new()
+    {
+        index = 24,
+        name = "Parking 7",
+        environment = LevelEnvironment.Hills,
+        // Two and a half times the autopilot's clean run from a standstill at the start (21.5 s).
+        timeLimit = 54f,
+        collisionChances = 2f,
+        nextLevelToUnlock = 8,
+        vehicle = CarModel.Hatchback,
+        start = Polyline.PointAlong(Offroad.track, 420f),
+        bay = new(new Vector3(24f, Offroad.campHeight, 186f), 0f),
+        // A cone every 15 m on the track's middle; each one's gate 2.5 m past it, 3 m to its side.
+        cones = [BesideTheTrack(445f, 0f), BesideTheTrack(460f, 0f), BesideTheTrack(475f, 0f), BesideTheTrack(490f, 0f)],
+        gates = [BesideTheTrack(447.5f, -3f), BesideTheTrack(462.5f, 3f), BesideTheTrack(477.5f, -3f), BesideTheTrack(492.5f, 3f), OnTheHills(24f, 172f)],
+        gateWidth = 4f,
+        objective = "Weave through the gates, passing each cone on the gate's side, then park nose first in the bay. A cone counts as a hit: two hits fail the level.",
+    };
+
+    /// <summary>
+    /// Parking level 8 (build index 25), in the clearing at the start of the hill track: the
+    /// garage's carrier, loaded with four cars, comes east along the track; a gate on the track and
+    /// one on the bay's line swing it off the track's south side into a long bay between barriers
+    /// beside it, which takes it nose first. One barrier hit fails; clearing it opens the ninth.
+    /// </summary>
+    public static ParkingLevel parking25 => field ??= new()
+    {
+        index = 25,
+        name = "Parking 8",
+        environment = LevelEnvironment.Hills,
+        // Two and a half times the autopilot's clean run from a standstill at the start (19 s).
+        timeLimit = 48f,
+        collisionChances = 1f,
+        nextLevelToUnlock = 9,
+        start = new(OnTheHills(-71.5f, -141.3f), 101f),
+        carsAboard = [CarModel.Sedan, CarModel.Suv, CarModel.Hatchback, CarModel.Pickup],
+        bay = new(OnTheHills(-2f, -158f), 105f),
+        baySize = new(4.4f, 18f),
+        gates = [OnTheHills(-45.5f, -146.4f), OnTheHills(-23.3f, -152.3f)],
+        objective = "Your truck is loaded: drive it through the gates and park it nose first in the long bay beside the track. One hit fails.",
+    };
+
+    /// <summary>
+    /// Parking level 9 (build index 26), by the river on the east side of the hills: a jeep on the
+    /// track south of the road bridge turns off it west, through two gates that line it up with a
+    /// narrow timber bridge over the river beside the road bridge, four metres between its rails,
+    /// and across it to a bay on the far bank, straight ahead. The rails are barriers: one hit fails;
+    /// clearing it opens the tenth parking level.
+    /// </summary>
+    public static ParkingLevel parking26 => field ??= new()
+    {
+        index = 26,
+        name = "Parking 9",
+        environment = LevelEnvironment.Hills,
+        // Two and a half times the autopilot's clean run from a standstill at the start (17.5 s).
+        timeLimit = 44f,
+        collisionChances = 1f,
+        nextLevelToUnlock = 10,
+        vehicle = CarModel.Jeep,
+        start = new(OnTheHills(138f, -8f), 349f),
+        bridge = new(new Vector3(134f, narrowBridgeDeck, 23f), new Vector3(134f, narrowBridgeDeck, 62f), 4.2f),
+        bay = new(OnTheHills(134f, 76f), 0f),
+        gates = [OnTheHills(134f, 12f), new(134f, narrowBridgeDeck, 42f), OnTheHills(134f, 67f)],
+        gateWidth = 4.2f,
+        objective = "Line up with the narrow bridge, cross it without touching its rails and park nose first in the bay beyond. One hit fails.",
+    };
+
+    /// <summary>The point <paramref name="metres"/> along the hill track, <paramref name="across"/> metres to the right of the way it runs, on the ground.</summary>
+    static Vector3 BesideTheTrack(float metres, float across)
+    {
+        var at = Polyline.PointAlong(Offroad.track, metres);
+        var beside = at.centre + Vector3.Transform(Vector3.UnitX, at.rotation) * across;
+        return OnTheHills(beside.X, beside.Z);
+    }
+
+    /// <summary>The narrow bridge's deck: level with both banks at its ends.</summary>
+    const float narrowBridgeDeck = 2.12f;
+
+    /// <summary>
+    /// Parking level 10 (build index 27), the last, on the hill track west of the start clearing:
+    /// two box lorries stand at the kerb on the track's south side with a marked bay between them,
+    /// right behind the front lorry, and room to swing in behind it. The garage's carrier comes
+    /// east along the track, past the rear lorry through a gate in the lane, then steers in behind
+    /// it and straightens up along the kerb: a parallel park, the kerb's barrier and the lorries the
+    /// barriers. One hit fails; its next level is the first parking level again.
+    /// </summary>
+    public static ParkingLevel parking27 => field ??= new()
+    {
+        index = 27,
+        name = "Parking 10",
+        environment = LevelEnvironment.Hills,
+        // Two and a half times the autopilot's clean run from a standstill at the start (30 s).
+        timeLimit = 75f,
+        collisionChances = 1f,
+        nextLevelToUnlock = 10,
+        start = new(OnTheHills(-96f, -133.2f), 112f),
+        bay = new(OnTheHills(-52.6f, -149.8f), 99f),
+        baySize = new(3.4f, 16f),
+        kerbside = true,
+        lorries = [new(OnTheHills(-37.6f, -152.2f), 99f), new(OnTheHills(-78.7f, -145.7f), 99f)],
+        gates = [OnTheHills(-81.4f, -140.2f)],
+        objective = "Drive past the rear lorry, then steer in behind the front one and straighten up along the kerb, in the marked bay. One hit fails.",
+    };
 }

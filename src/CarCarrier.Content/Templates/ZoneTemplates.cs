@@ -77,8 +77,10 @@ public static class ZoneTemplates
     /// A parking level's bay: barriers tagged "Barrier" round three sides, a "ParkingSpot" trigger
     /// in the middle that holds the car where it stops, and the zone that clears the level.
     /// <paramref name="dimensions"/> (width, length between the barriers) is a car's 3.4 × 6 m unless given: a truck needs a longer bay.
+    /// A <paramref name="kerbside"/> bay is parked in from the road along its left side: its one
+    /// barrier runs along its right side, at the kerb (what stands at either end closes it).
     /// </summary>
-    public static GameObject ParkingBay(Vector2? dimensions = null)
+    public static GameObject ParkingBay(Vector2? dimensions = null, bool kerbside = false)
     {
         var bay = Hidden("Parking bay");
         var inside = dimensions ?? carBay;
@@ -98,9 +100,14 @@ public static class ZoneTemplates
             TemplateArt.Box(barrier, boxSize, Vector3.Zero);
             TemplateArt.Part(barrier.transform, "Stripe", MeshBuilder.Box(new Vector3(boxSize.X + 0.02f, 0.12f, boxSize.Z + 0.02f)), white, Vector3.Zero, shadows: false);
         }
-        Barrier("Left barrier", new Vector3(-size.X * 0.5f - 0.25f, 0.45f, 0f), new Vector3(0.3f, 0.9f, size.Y));
-        Barrier("Right barrier", new Vector3(size.X * 0.5f + 0.25f, 0.45f, 0f), new Vector3(0.3f, 0.9f, size.Y));
-        Barrier("Back barrier", new Vector3(0f, 0.45f, size.Y * 0.5f + 0.25f), new Vector3(size.X + 0.8f, 0.9f, 0.3f));
+        if (kerbside)
+            Barrier("Kerb barrier", new Vector3(size.X * 0.5f + 0.25f, 0.45f, 0f), new Vector3(0.3f, 0.9f, size.Y));
+        else
+        {
+            Barrier("Left barrier", new Vector3(-size.X * 0.5f - 0.25f, 0.45f, 0f), new Vector3(0.3f, 0.9f, size.Y));
+            Barrier("Right barrier", new Vector3(size.X * 0.5f + 0.25f, 0.45f, 0f), new Vector3(0.3f, 0.9f, size.Y));
+            Barrier("Back barrier", new Vector3(0f, 0.45f, size.Y * 0.5f + 0.25f), new Vector3(size.X + 0.8f, 0.9f, 0.3f));
+        }
 
         // Near the bay's head: a car touches it with its nose once the whole car is in the bay.
         var spot = TemplateArt.Child(bay.transform, "Parking spot", new Vector3(0f, 0.6f, size.Y * 0.5f - 0.55f));

@@ -120,6 +120,10 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
         ["Free roam"] = () => new FreeRoamSwaps(LevelTable.freeRoam),
         ["Parking 18"] = () => new ParkedSquare(LevelTable.parking18),
         ["Parking 19"] = () => new ParkedSquare(LevelTable.parking19),
+        ["Parking 24"] = () => new ParkedSquare(LevelTable.parking24),
+        ["Parking 25"] = () => new ParkedSquare(LevelTable.parking25),
+        ["Parking 26"] = () => new ParkedSquare(LevelTable.parking26),
+        ["Parking 27"] = () => new ParkedSquare(LevelTable.parking27),
         ["Transport yard"] = () => new CarsUnloaded(TransportYard.row, store: GameRun.AfterTheMenu(levelsCleared: 1)),
     };
 
@@ -471,6 +475,8 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
     {
         readonly int unlocks = level.nextLevelToUnlock;
         readonly EnvironmentLayout.Bay bay = level.bay;
+        readonly string hits = level.collisionChances.ToString(CultureInfo.InvariantCulture);
+        readonly float chances = level.collisionChances;
 
         public override MemoryKeyValueStore Store() => ParkingLevelsTests.MenuState(index);
 
@@ -478,7 +484,7 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
         {
             Assert.True(GameRun.level.isParkingLevel);
             run.UntilPlay();
-            Assert.Equal("3", GameRun.level.hitsRemainingText!.text);
+            Assert.Equal(hits, GameRun.level.hitsRemainingText!.text);
         }
 
         public override void Unlocked(MemoryKeyValueStore store)
@@ -490,8 +496,8 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
 
         public override void Check(ITestOutputHelper output)
         {
-            Assert.Equal(3f, ParkingLevelsTests.Counter().remainingChances);
-            Assert.Equal("3", GameRun.level.hitsRemainingText!.text);
+            Assert.Equal(chances, ParkingLevelsTests.Counter().remainingChances);
+            Assert.Equal(hits, GameRun.level.hitsRemainingText!.text);
             // It stands in the bay, facing its head.
             var vehicle = GameRun.level.vehicleController!.gameObject;
             var local = Vector3.Transform(vehicle.transform.position - bay.centre, Quaternion.Inverse(bay.rotation));

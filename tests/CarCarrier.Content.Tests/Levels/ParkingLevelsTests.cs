@@ -5,14 +5,14 @@ using CarCarrier.Platform;
 namespace CarCarrier.Content.Tests.Levels;
 
 /// <summary>
-/// The first two parking levels, the car's (18) and the truck's (19), from the menu's stored state
-/// with the parking levels before them unlocked: the briefing before play, with the clock and the
-/// vehicle waiting for its start button, and three barrier hits driven on purpose fail the level.
+/// The parking levels, from the menu's stored state with the parking levels before them
+/// unlocked: the briefing before play, with the clock, the hits allowed and the vehicle waiting
+/// for its start button, and as many barrier hits as the level allows, driven on purpose, fail it.
 /// (The autopilot's clean park is a row of the level table.)
 /// </summary>
 public sealed class ParkingLevelsTests
 {
-    public static TheoryData<int> Levels() => [LevelTable.parking18.index, LevelTable.parking19.index];
+    public static TheoryData<int> Levels() => [.. LevelTable.all.OfType<ParkingLevel>().Select(row => row.index)];
 
     /// <summary>What the menu leaves in the store once parking is open: its first-run marks, 1000 coins, and the parking levels before this one unlocked.</summary>
     internal static MemoryKeyValueStore MenuState(int index)
@@ -27,6 +27,11 @@ public sealed class ParkingLevelsTests
     internal static parkingCollision Counter() => GameRun.level.vehicleController!.GetComponent<parkingCollision>()!;
 
     static string Shown(GameObject briefing, string path) => briefing.transform.Find(path)!.GetComponent<Text>()!.text;
+
+    /// <summary>The clock's "mm:ss" for a whole number of seconds.</summary>
+    static string Clock(float seconds) => $"{(int)seconds / 60:00}:{(int)seconds % 60:00}";
+
+    static string Hits(ParkingLevel row) => row.collisionChances.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     [Theory]
     [MemberData(nameof(Levels))]
@@ -43,8 +48,8 @@ public sealed class ParkingLevelsTests
         var briefing = level.parkingBriefing!;
         Assert.True(GameRun.Shown(briefing), "no briefing before play");
         Assert.Equal(row.objective, Shown(briefing, "Briefing goal"));
-        Assert.Equal("3", Shown(briefing, "Briefing hits/Value"));
-        Assert.Equal($"00:{row.timeLimit:00}", Shown(briefing, "Briefing time/Value"));
+        Assert.Equal(Hits(row), Shown(briefing, "Briefing hits/Value"));
+        Assert.Equal(Clock(row.timeLimit), Shown(briefing, "Briefing time/Value"));
         Assert.Same(GameRun.Button("Parking start button"), UIEventSystem.current.focused);
 
         // Throttle held under it for longer than a run takes: nothing moves, the clock stands.
@@ -54,7 +59,7 @@ public sealed class ParkingLevelsTests
         run.Frames(2);
         Assert.True(Vector3.Distance(from, vehicle.transform.position) < 0.3f, $"the vehicle moved {Vector3.Distance(from, vehicle.transform.position):0.00} m before the start");
         Assert.Equal(row.timeLimit, level.presentLevelTimer);
-        Assert.Equal($"00:{row.timeLimit:00}", level.gameTime!.text);
+        Assert.Equal(Clock(row.timeLimit), level.gameTime!.text);
         Assert.Equal(GameState.readingInstrucion, level.currentState);
 
         // Enter starts: the briefing goes, the first second is a whole second long, and the throttle drives.
@@ -100,9 +105,10 @@ public sealed class ParkingLevelsTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void Three_barrier_hits_fail_the_level(int index)
+    public void The_barrier_hits_allowed_fail_the_level(int index)
     {
-        var bay = ((ParkingLevel)LevelTable.Row(index)!).bay;
+        var row = (ParkingLevel)LevelTable.Row(index)!;
+        var bay = row.bay;
         var store = MenuState(index);
         using var run = new GameRun(index, store: store);
         run.UntilPlay();
@@ -118,7 +124,7 @@ public sealed class ParkingLevelsTests
         run.Frames(30);
 
         var fills = new List<float>();
-        for (int attempt = 0; attempt < 6 && !GameRun.level.levelfailed; attempt++)
+        for (int attempt = 0; attempt < row.collisionChances + 3 && !GameRun.level.levelfailed; attempt++)
         {
             float before = counter.remainingChances;
             run.hands.Hold(KeyCode.W);
@@ -135,9 +141,10 @@ public sealed class ParkingLevelsTests
         }
         run.Frames(3);
 
-        Assert.Equal([1f / 3f, 2f / 3f, 1f], fills, (a, b) => MathF.Abs(a - b) < 1e-4f);
+        // Each hit fills another share of the bar; the last allowed one fills it and fails the level.
+        Assert.Equal(Enumerable.Range(1, (int)row.collisionChances).Select(hit => hit / row.collisionChances), fills, (a, b) => MathF.Abs(a - b) < 1e-4f);
         Assert.Equal("0", GameRun.level.hitsRemainingText!.text);
-        Assert.True(GameRun.Shown(GameObject.Find("Failed dialog")), "no failure dialog after the third hit");
+        Assert.True(GameRun.Shown(GameObject.Find("Failed dialog")), $"no failure dialog after hit {row.collisionChances}");
         Assert.Null(GameObject.Find("Level clear dialog"));
         Assert.Equal(1000, store.GetInt(StoredKeys.coins.key));
         Assert.Equal(index - GameControllerNEW.firstParkingLevel + 1, store.GetInt(StoredKeys.levelsClearedParking.key));

@@ -79,6 +79,10 @@ public sealed class WorldEdgeTests
         [LevelTable.freeRoam.index] = hills,
         [18] = hills,
         [19] = hills,
+        [24] = hills,
+        [25] = hills,
+        [26] = hills,
+        [27] = hills,
         [TransportYard.BuildIndex] = Yard(TransportYard.boundsMin, TransportYard.boundsMax),
         [GameScenes.Yard] = Yard(YardScene.boundsMin, YardScene.boundsMax),
     };
