@@ -76,7 +76,7 @@ public static partial class LevelTable
         cones = [BesideTheTrack(445f, 0f), BesideTheTrack(460f, 0f), BesideTheTrack(475f, 0f), BesideTheTrack(490f, 0f)],
         gates = [BesideTheTrack(447.5f, -3f), BesideTheTrack(462.5f, 3f), BesideTheTrack(477.5f, -3f), BesideTheTrack(492.5f, 3f), OnTheHills(24f, 172f)],
         gateWidth = 4f,
-        objective = "Weave through the gates, passing each cone on the gate's side, then park nose first in the bay. A cone counts as a hit: two hits fail the level.",
+        objective = "Weave round the cones through the gates, then park nose first in the bay. Cones count as hits: two fail.",
     };
 
     /// <summary>
@@ -99,32 +99,33 @@ public static partial class LevelTable
         bay = new(OnTheHills(-2f, -158f), 105f),
         baySize = new(4.4f, 18f),
         gates = [OnTheHills(-45.5f, -146.4f), OnTheHills(-23.3f, -152.3f)],
-        objective = "Your truck is loaded: drive it through the gates and park it nose first in the long bay beside the track. One hit fails.",
+        objective = "Drive the loaded truck through the gates and park it nose first in the long bay. One hit fails.",
     };
 
     /// <summary>
-    /// Parking level 9 (build index 26), by the river on the east side of the hills: a jeep on the
-    /// track south of the road bridge turns off it west, through two gates that line it up with a
-    /// narrow timber bridge over the river beside the road bridge, four metres between its rails,
-    /// and across it to a bay on the far bank, straight ahead. The rails are barriers: one hit fails;
-    /// clearing it opens the tenth parking level.
+    /// Parking level 9 (build index 26), by the river on the east side of the hills, west of the
+    /// road bridge: a jeep on the slope south of the river, a little off the line, comes down
+    /// through a gate onto the line of a narrow timber bridge beside the road bridge (4.6 m between
+    /// its rails, wing rails splayed out along the banks at its ends), crosses it through a gate
+    /// half way and drives on to a bay on the far bank, straight ahead. The rails are barriers:
+    /// one hit fails; clearing it opens the tenth parking level.
     /// </summary>
     public static ParkingLevel parking26 => field ??= new()
     {
         index = 26,
         name = "Parking 9",
         environment = LevelEnvironment.Hills,
-        // Two and a half times the autopilot's clean run from a standstill at the start (17.5 s).
-        timeLimit = 44f,
+        // Two and a half times the autopilot's clean run from a standstill at the start (18 s).
+        timeLimit = 45f,
         collisionChances = 1f,
         nextLevelToUnlock = 10,
         vehicle = CarModel.Jeep,
-        start = new(OnTheHills(138f, -8f), 349f),
-        bridge = new(new Vector3(134f, narrowBridgeDeck, 23f), new Vector3(134f, narrowBridgeDeck, 62f), 4.2f),
+        start = new(OnTheHills(137f, -14f), 351.5f),
+        bridge = new(new Vector3(134f, narrowBridgeDeck, 23f), new Vector3(134f, narrowBridgeDeck, 62f), 4.6f),
         bay = new(OnTheHills(134f, 76f), 0f),
-        gates = [OnTheHills(134f, 12f), new(134f, narrowBridgeDeck, 42f), OnTheHills(134f, 67f)],
-        gateWidth = 4.2f,
-        objective = "Line up with the narrow bridge, cross it without touching its rails and park nose first in the bay beyond. One hit fails.",
+        gates = [OnTheHills(134f, 6f), new(134f, narrowBridgeDeck, 42f), OnTheHills(134f, 67f)],
+        gateWidth = 4.6f,
+        objective = "Cross the narrow bridge without touching its rails, then park nose first in the bay. One hit fails.",
     };
 
     /// <summary>The point <paramref name="metres"/> along the hill track, <paramref name="across"/> metres to the right of the way it runs, on the ground.</summary>
@@ -161,6 +162,6 @@ public static partial class LevelTable
         kerbside = true,
         lorries = [new(OnTheHills(-37.6f, -152.2f), 99f), new(OnTheHills(-78.7f, -145.7f), 99f)],
         gates = [OnTheHills(-81.4f, -140.2f)],
-        objective = "Drive past the rear lorry, then steer in behind the front one and straighten up along the kerb, in the marked bay. One hit fails.",
+        objective = "Pass the first lorry, steer in behind the second and straighten up along the kerb. One hit fails.",
     };
 }

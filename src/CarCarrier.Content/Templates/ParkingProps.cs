@@ -77,20 +77,46 @@ public static class ParkingProps
         foreach (float z in new[] { -length / 6f, length / 6f })
             TemplateArt.Part(t, "Pier", MeshBuilder.Box(new Vector3(row.width * 0.8f, 4.5f, 1.2f)), stone, new Vector3(0f, -deckThickness - 0.7f - 2.25f, z));
 
+        // The rails run the deck's whole length, and at each end a wing rail splays out along the
+        // bank, so nothing gets onto the bank beside the bridge and round its rails into the river.
+        var railParts = new RailParts(steel, red);
+        float deckHalf = deckLength * 0.5f;
         foreach (float side in new[] { -1f, 1f })
         {
             float x = side * (half + railThickness * 0.5f);
-            var rail = TemplateArt.Child(t, side < 0f ? "Left rail" : "Right rail", new Vector3(x, 0f, 0f));
-            rail.tag = GameTags.Barrier;
-            TemplateArt.Box(rail, new Vector3(railThickness, railHeight, length), new Vector3(0f, railHeight * 0.5f, 0f));
-            TemplateArt.Part(rail.transform, "Kerb", MeshBuilder.Box(new Vector3(railThickness, 0.25f, length)), steel, new Vector3(0f, 0.125f, 0f));
-            TemplateArt.Part(rail.transform, "Top rail", MeshBuilder.BevelledBox(new Vector3(railThickness * 0.7f, 0.14f, length), 0.03f), red, new Vector3(0f, railHeight - 0.07f, 0f));
-            TemplateArt.Part(rail.transform, "Middle rail", MeshBuilder.Box(new Vector3(0.08f, 0.08f, length)), steel, new Vector3(0f, railHeight * 0.55f, 0f), shadows: false);
-            var post = MeshBuilder.Box(new Vector3(0.14f, railHeight, 0.14f));
-            for (float z = -length * 0.5f; z <= length * 0.5f + 0.01f; z += length / MathF.Round(length / 2.5f))
-                TemplateArt.Part(rail.transform, "Post", post, steel, new Vector3(0f, railHeight * 0.5f, z));
+            Rail(t, side < 0f ? "Left rail" : "Right rail", new Vector3(x, 0f, 0f), deckLength, 0f, railParts);
+            foreach (float end in new[] { -1f, 1f })
+            {
+                float yaw = end * side * wingSplay;
+                var outward = Vector3.Transform(Vector3.UnitZ * end, Rotation.Euler(0f, yaw, 0f));
+                Rail(t, "Wing rail", new Vector3(x, 0f, end * deckHalf) + outward * (wingLength * 0.5f), wingLength, yaw, railParts);
+            }
         }
         return bridge;
+    }
+
+    /// <summary>How long a wing rail is and how far it splays out from the bridge's line, in degrees.</summary>
+    const float wingLength = 5f, wingSplay = 30f;
+
+    /// <summary>A rail's paints: the steel of its kerb, posts and middle rail, and the red of its top rail.</summary>
+    sealed record RailParts(Material steel, Material red);
+
+    /// <summary>
+    /// One rail of <paramref name="length"/> with its middle at <paramref name="at"/>, turned by
+    /// <paramref name="yaw"/>: kerb, posts, middle and top rail, and one solid tagged "Barrier".
+    /// </summary>
+    static void Rail(Transform bridge, string name, Vector3 at, float length, float yaw, RailParts parts)
+    {
+        var rail = TemplateArt.Child(bridge, name, at, new Vector3(0f, yaw, 0f));
+        rail.tag = GameTags.Barrier;
+        TemplateArt.Box(rail, new Vector3(railThickness, railHeight, length), new Vector3(0f, railHeight * 0.5f, 0f));
+        TemplateArt.Part(rail.transform, "Kerb", MeshBuilder.Box(new Vector3(railThickness, 0.25f, length)), parts.steel, new Vector3(0f, 0.125f, 0f));
+        TemplateArt.Part(rail.transform, "Top rail", MeshBuilder.BevelledBox(new Vector3(railThickness * 0.7f, 0.14f, length), 0.03f), parts.red, new Vector3(0f, railHeight - 0.07f, 0f));
+        TemplateArt.Part(rail.transform, "Middle rail", MeshBuilder.Box(new Vector3(0.08f, 0.08f, length)), parts.steel, new Vector3(0f, railHeight * 0.55f, 0f), shadows: false);
+        var post = MeshBuilder.Box(new Vector3(0.14f, railHeight, 0.14f));
+        float posts = MathF.Max(1f, MathF.Round(length / 2.5f));
+        for (int i = 0; i <= posts; i++)
+            TemplateArt.Part(rail.transform, "Post", post, parts.steel, new Vector3(0f, railHeight * 0.5f, -length * 0.5f + length * i / posts));
     }
 
     /// <summary>

@@ -41,10 +41,14 @@ public sealed class ParkingLevelsTests
         using var run = new GameRun(index, store: MenuState(index));
         var level = GameRun.level;
         var vehicle = level.vehicleController!;
-        var from = vehicle.transform.position;
+        var placed = vehicle.transform.position;
 
         // Up once the loading screen is gone, and still up long after the hand-over's 2.2 s.
         run.Seconds(2.5f);
+        // Set down a little above the ground, it has settled onto its wheels where it was placed (on a slope too).
+        var from = vehicle.transform.position;
+        float settled = Vector2.Distance(new Vector2(placed.X, placed.Z), new Vector2(from.X, from.Z));
+        Assert.True(settled < 0.8f, $"the vehicle slid {settled:0.00} m settling");
         var briefing = level.parkingBriefing!;
         Assert.True(GameRun.Shown(briefing), "no briefing before play");
         Assert.Equal(row.objective, Shown(briefing, "Briefing goal"));
@@ -148,5 +152,43 @@ public sealed class ParkingLevelsTests
         Assert.Null(GameObject.Find("Level clear dialog"));
         Assert.Equal(1000, store.GetInt(StoredKeys.coins.key));
         Assert.Equal(index - GameControllerNEW.firstParkingLevel + 1, store.GetInt(StoredKeys.levelsClearedParking.key));
+    }
+
+    /// <summary>What a later level puts in the way (by name: the first of its kind): a cone, a wing rail at the narrow bridge's south end, the front lorry.</summary>
+    public static TheoryData<int, string> ThingsInTheWay() => new()
+    {
+        { LevelTable.parking24.index, "Cone 1" },
+        { LevelTable.parking26.index, "Wing rail" },
+        { LevelTable.parking27.index, "Parked lorry" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ThingsInTheWay))]
+    public void What_stands_in_the_way_counts_as_a_barrier_hit(int index, string thing)
+    {
+        var row = (ParkingLevel)LevelTable.Row(index)!;
+        using var run = new GameRun(index, store: MenuState(index));
+        run.UntilPlay();
+        var vehicle = GameRun.level.vehicleController!;
+        var counter = Counter();
+        var start = vehicle.transform.position;
+        float standing = start.Y - EnvironmentLayout.Offroad.GroundHeight(start.X, start.Z);
+
+        // Set down 8 m off the thing's left side, on the ground, facing it, and driven at it.
+        var target = GameObject.Find(thing)!.transform;
+        var side = Vector3.Normalize(target.right with { Y = 0f });
+        var from = target.position - side * 8f;
+        from.Y = EnvironmentLayout.Offroad.GroundHeight(from.X, from.Z) + standing;
+        var body = vehicle.GetComponent<Rigidbody>()!;
+        body.Teleport(from, Rotation.LookRotation(side, Vector3.UnitY));
+        body.velocity = Vector3.Zero;
+        run.Frames(30);
+        run.hands.Hold(KeyCode.W);
+        for (float t = 0f; t < 6f && counter.remainingChances == row.collisionChances; t += GameRun.frame) run.Frames(1);
+        run.hands.Release(KeyCode.W);
+        run.Frames(3);
+
+        Assert.True(counter.remainingChances == row.collisionChances - 1f, $"driven at {thing}, {counter.remainingChances} hits left; the vehicle at {vehicle.transform.position:0.0}");
+        Assert.Equal(row.collisionChances <= 1f, GameRun.Shown(GameObject.Find("Failed dialog")));
     }
 }
