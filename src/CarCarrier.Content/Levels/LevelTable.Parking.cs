@@ -99,7 +99,7 @@ public static partial class LevelTable
         bay = new(OnTheHills(-2f, -158f), 105f),
         baySize = new(4.4f, 18f),
         gates = [OnTheHills(-45.5f, -146.4f), OnTheHills(-23.3f, -152.3f)],
-        objective = "Drive the loaded truck through the gates and park it nose first in the long bay. One hit fails.",
+        objective = "Drive the loaded truck through the gates, nose first into the long bay (C: the view from the cab). One hit fails.",
     };
 
     /// <summary>
@@ -158,7 +158,7 @@ public static partial class LevelTable
         nextLevelToUnlock = 10,
         start = new(OnTheHills(-96f, -133.2f), 112f),
         bay = new(OnTheHills(-52.6f, -149.8f), 99f),
-        baySize = new(3.4f, 16f),
+        baySize = new(4f, 16f),
         kerbside = true,
         lorries = [new(OnTheHills(-37.6f, -152.2f), 99f), new(OnTheHills(-78.7f, -145.7f), 99f)],
         gates = [OnTheHills(-81.4f, -140.2f)],

@@ -78,7 +78,8 @@ public static class ZoneTemplates
     /// in the middle that holds the car where it stops, and the zone that clears the level.
     /// <paramref name="dimensions"/> (width, length between the barriers) is a car's 3.4 × 6 m unless given: a truck needs a longer bay.
     /// A <paramref name="kerbside"/> bay is parked in from the road along its left side: its one
-    /// barrier runs along its right side, at the kerb (what stands at either end closes it).
+    /// barrier is the kerb along its right side, running on back past its mouth as far again, so the
+    /// verge behind the bay is no way in (what stands at either end closes it).
     /// </summary>
     public static GameObject ParkingBay(Vector2? dimensions = null, bool kerbside = false)
     {
@@ -101,7 +102,7 @@ public static class ZoneTemplates
             TemplateArt.Part(barrier.transform, "Stripe", MeshBuilder.Box(new Vector3(boxSize.X + 0.02f, 0.12f, boxSize.Z + 0.02f)), white, Vector3.Zero, shadows: false);
         }
         if (kerbside)
-            Barrier("Kerb barrier", new Vector3(size.X * 0.5f + 0.25f, 0.45f, 0f), new Vector3(0.3f, 0.9f, size.Y));
+            Barrier("Kerb barrier", new Vector3(size.X * 0.5f + 0.25f, 0.45f, -size.Y * 0.5f), new Vector3(0.3f, 0.9f, size.Y * 2f));
         else
         {
             Barrier("Left barrier", new Vector3(-size.X * 0.5f - 0.25f, 0.45f, 0f), new Vector3(0.3f, 0.9f, size.Y));

@@ -191,4 +191,22 @@ public sealed class ParkingLevelsTests
         Assert.True(counter.remainingChances == row.collisionChances - 1f, $"driven at {thing}, {counter.remainingChances} hits left; the vehicle at {vehicle.transform.position:0.0}");
         Assert.Equal(row.collisionChances <= 1f, GameRun.Shown(GameObject.Find("Failed dialog")));
     }
+
+    /// <summary>The last parking level, cleared (by the autopilot): its Next button loads the first parking level again, and every parking level stays open.</summary>
+    [Fact]
+    public void The_last_parking_level_s_next_button_loads_the_first_one()
+    {
+        var last = LevelTable.parking27;
+        var store = MenuState(last.index);
+        using var run = new GameRun(last.index, store: store);
+        var pilot = Autopilot.Attach(run.hands);
+        run.Until(() => GameRun.Shown(GameObject.Find("Level clear dialog")), last.timeLimit, "the last parking level's clear");
+        pilot.Detach();
+        Assert.Equal(GameControllerNEW.lastParkingLevel - GameControllerNEW.firstParkingLevel + 1, store.GetInt(StoredKeys.levelsClearedParking.key));
+
+        run.Click("Next button");
+        run.Until(() => SceneManager.GetActiveScene().buildIndex == LevelTable.parking18.index && GameControllerNEW.instance.Exists(), 10f, "the first parking level");
+        Assert.True(GameRun.level.isParkingLevel);
+        Assert.Empty(run.log.errors);
+    }
 }
