@@ -141,8 +141,8 @@ public static partial class LevelTable
 
     /// <summary>
     /// Parking level 10 (build index 27), the last, on the hill track west of the start clearing:
-    /// two box lorries stand at the kerb on the track's south side with a marked bay between them,
-    /// right behind the front lorry, and room to swing in behind it. The garage's carrier comes
+    /// two box lorries stand at the kerb on the track's south side, 32 m apart, with a marked bay 5 m
+    /// wide (room for the carrier's tail to swing as it straightens) right behind the front lorry and 16 m of room to swing in behind it. The garage's carrier comes
     /// east along the track, past the rear lorry through a gate in the lane, then steers in behind
     /// it and straightens up along the kerb: a parallel park, the kerb's barrier and the lorries the
     /// barriers. One hit fails; its next level is the first parking level again.
@@ -158,10 +158,10 @@ public static partial class LevelTable
         nextLevelToUnlock = 10,
         start = new(OnTheHills(-96f, -133.2f), 112f),
         bay = new(OnTheHills(-52.6f, -149.8f), 99f),
-        baySize = new(4f, 16f),
+        baySize = new(5f, 16f),
         kerbside = true,
-        lorries = [new(OnTheHills(-37.6f, -152.2f), 99f), new(OnTheHills(-78.7f, -145.7f), 99f)],
+        lorries = [new(OnTheHills(-37.6f, -152.2f), 99f), new(OnTheHills(-82.6f, -145.1f), 99f)],
         gates = [OnTheHills(-81.4f, -140.2f)],
-        objective = "Pass the first lorry, steer in behind the second and straighten up along the kerb. One hit fails.",
+        objective = "Pass the first lorry, swing in gently behind the second and straighten up along the kerb. One hit fails.",
     };
 }
