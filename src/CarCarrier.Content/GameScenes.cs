@@ -1,4 +1,3 @@
-using System.Globalization;
 using CarCarrier.Platform;
 
 namespace CarCarrier.Content;
@@ -28,8 +27,7 @@ public static class GameScenes
 
     /// <summary>
     /// The game's scenes. <paramref name="more"/> adds its own first (a test's level, say): a
-    /// build index or name it takes is left to it. Every level index still free after that gets
-    /// the "Coming soon" stand-in.
+    /// build index or name it takes is left to it.
     /// </summary>
     public static BuildSettings Create(Action<BuildSettings>? more = null)
     {
@@ -43,9 +41,6 @@ public static class GameScenes
         Offer(scenes, ModelViewerScene.BuildIndex, ModelViewerScene.Name, ModelViewerScene.Build);
         // The town and the hills, added by the levels that play there.
         if (!scenes.TryGet(EnvironmentScene.Name, out _)) scenes.Add(EnvironmentScene.Name, EnvironmentScene.Build);
-        // Every level the menu can start that is not built yet says so and goes back to the menu.
-        for (int index = 1; index <= lastLevel; index++)
-            if (index != Menu) Offer(scenes, index, "Coming soon " + index.ToString(CultureInfo.InvariantCulture), ComingSoonScene.Builder(index));
         return scenes;
     }
 

@@ -26,12 +26,13 @@ public static partial class LevelKit
         else
         {
             // The truck chosen in the garage, as the career and free roam drive it.
-            vehicle = ParkingTruck(mainMenuController.selectedTruck);
+            vehicle = ParkingTruck(mainMenuController.selectedTruck, row.carsAboard);
             vehicle.transform.SetPositionAndRotation(row.start.centre + new Vector3(0f, truckStandHeight, 0f), row.start.rotation);
             vehicle.SetActive(true);
         }
-        RouteGates.Route("Way to the bay", row.gates);
-        Parking(level, vehicle, row.bay, row.objective, row.baySize, row.manoeuvre, row.baySlope);
+        RouteGates.Route("Way to the bay", row.gates, [.. row.gates.Select(_ => (GateSettings?)new GateSettings { width = row.gateWidth })]);
+        InTheWay(row);
+        Parking(level, vehicle, row.bay, row.objective, row.baySize, row.manoeuvre, row.baySlope, row.kerbside);
     }
 
     /// <summary>
@@ -51,6 +52,15 @@ public static partial class LevelKit
         foreach (var part in car.GetComponentsInChildren<MeshRenderer>())
             if (part.sharedMaterial is { } m && m.name.EndsWith(" paint", StringComparison.Ordinal) && !paint.paintMat.Contains(m)) paint.paintMat.Add(m);
         return car;
+    }
+
+    /// <summary>What a parking row puts in the vehicle's way: its cones, its narrow bridge and its parked lorries.</summary>
+    static void InTheWay(ParkingLevel row)
+    {
+        if (row.cones.Length > 0) ParkingProps.Cones(row.cones);
+        if (row.bridge is { } bridge) ParkingProps.Bridge(bridge);
+        string[] cabs = ["#2F6DB5", "#C8402F", "#3E8E4A"];
+        for (int i = 0; i < row.lorries.Length; i++) ParkingProps.ParkedLorry(row.lorries[i], cabs[i % cabs.Length]);
     }
 
     /// <summary>A parking level's controller: the hits allowed and the parking level it unlocks.</summary>
@@ -82,14 +92,14 @@ public static partial class LevelKit
     /// and takes the vehicle only facing that way; the UI shows the hits left.
     /// </summary>
     static GameObject Parking(GameControllerNEW level, GameObject vehicle, EnvironmentLayout.Bay bay, string objective, Vector2? baySize = null,
-        ParkingManoeuvre manoeuvre = ParkingManoeuvre.NoseFirst, float slope = 0f)
+        ParkingManoeuvre manoeuvre = ParkingManoeuvre.NoseFirst, float slope = 0f, bool kerbside = false)
     {
         vehicle.tag = GameTags.Player;
         if (!vehicle.GetComponent<parkingCollision>().Exists()) vehicle.AddComponent<parkingCollision>();
         var controller = vehicle.GetComponent<VehicleController>()!;
         level.vehicleController = controller;
         Camera(vehicle.transform.position, controller);
-        var zone = ZoneTemplates.ParkingBay(baySize, manoeuvre);
+        var zone = ZoneTemplates.ParkingBay(baySize, manoeuvre, kerbside);
         zone.transform.SetPositionAndRotation(bay.centre, Rotation.Euler(-slope, bay.heading, 0f));
         zone.GetComponent<FinalDestination>()!.reverseParking = true;
         float closedEnd = ZoneTemplates.ClosedEnd(manoeuvre);
@@ -108,6 +118,7 @@ public static partial class LevelKit
             strip.size = new Vector3(kerbStripWidth, strip.size.Y, kerbStripLength);
             strip.center = new Vector3(inside.X * 0.5f - kerbStripFromKerb, strip.center.Y, kerbStripAhead);
         }
+        if (kerbside) zone.AddComponent<KerbsideBay>().length = (baySize ?? ZoneTemplates.carBay).Y;
         var sign = BaySign.Add(zone.transform, baySize ?? ZoneTemplates.carBay, manoeuvre == ParkingManoeuvre.Parallel ? 0f : closedEnd);
         zone.SetActive(true);
         var ui = LevelUI.Build(level, null, objective);
@@ -116,10 +127,11 @@ public static partial class LevelKit
     }
 
     /// <summary>
-    /// The garage's carrier as a vehicle to park: its decks stowed, and without the deck stops that
-    /// take cars in a mission (their zones would accept the truck itself).
+    /// The garage's carrier as a vehicle to park: its decks stowed, <paramref name="carsAboard"/> on
+    /// its deck stops (front stop first), and without the deck stops' zones that take cars in a
+    /// mission (they would accept the truck itself).
     /// </summary>
-    static GameObject ParkingTruck(int garageIndex)
+    static GameObject ParkingTruck(int garageIndex, CarModel[]? carsAboard = null)
     {
         if (garageIndex is < 0 or >= TruckTemplates.count)
         {
@@ -135,7 +147,23 @@ public static partial class LevelKit
                 if (zone.Exists()) EngineObject.DestroyImmediate(zone);
             EngineObject.DestroyImmediate(gate);
         }
-        if (truck.GetComponent<CarParkInTruck>() is { } stops && stops.Exists()) EngineObject.DestroyImmediate(stops);
+        if (truck.GetComponent<CarParkInTruck>() is { } stops && stops.Exists())
+        {
+            for (int i = 0; carsAboard is not null && i < carsAboard.Length; i++)
+            {
+                if (i >= stops.parkingStops.Count || stops.parkingStops[i] is not { } stop || !stop.Exists())
+                {
+                    Log.Error($"parking level: the truck has no deck stop {i + 1} for the {carsAboard[i]}, so it is left out");
+                    continue;
+                }
+                // A plain model riding on the deck, as the truck's cars that only ride along.
+                var car = CarTemplates.DeckModel(carsAboard[i], damaged: false);
+                car.name = $"{carsAboard[i]} aboard";
+                car.transform.SetParent(stop.transform.parent, worldPositionStays: false);
+                car.transform.SetPositionAndRotation(stop.transform.position, stop.transform.rotation);
+            }
+            EngineObject.DestroyImmediate(stops);
+        }
         return truck;
     }
 }

@@ -176,4 +176,117 @@ public static partial class LevelTable
     /// <summary>The loading dock's bay: the truck parked in it faces west, its tail at the dock.</summary>
     static Bay dockBay => new(new Vector3(34.5f, Offroad.campHeight, 180f), 270f);
     static readonly Vector2 dockBaySize = new(4.6f, 18f);
+
+    /// <summary>
+    /// Parking level 7 (build index 24), on the hill track south of the lumber camp: a slalom. A
+    /// hatchback waits on the track east of the camp, facing west along it; four cones stand on the
+    /// track's middle, 15 m apart, and a narrow gate just past each, on alternate sides (the first
+    /// on the left), weaves it round them;
+    /// a last gate turns it north off the track into a bay between barriers at the camp's edge.
+    /// A cone counts as a barrier: two hits are allowed; clearing it opens the eighth parking level.
+    /// </summary>
+    public static ParkingLevel parking24 => field ??= new()
+    {
+        index = 24,
+        name = "Parking 7",
+        environment = LevelEnvironment.Hills,
+        // Two and a half times the autopilot's clean run from a standstill at the start (21.5 s).
+        timeLimit = 54f,
+        collisionChances = 2f,
+        nextLevelToUnlock = 8,
+        vehicle = CarModel.Hatchback,
+        start = Polyline.PointAlong(Offroad.track, 420f),
+        bay = new(new Vector3(24f, Offroad.campHeight, 186f), 0f),
+        // A cone every 15 m on the track's middle; each one's gate 2.5 m past it, 3 m to its side.
+        cones = [BesideTheTrack(445f, 0f), BesideTheTrack(460f, 0f), BesideTheTrack(475f, 0f), BesideTheTrack(490f, 0f)],
+        gates = [BesideTheTrack(447.5f, -3f), BesideTheTrack(462.5f, 3f), BesideTheTrack(477.5f, -3f), BesideTheTrack(492.5f, 3f), OnTheHills(24f, 172f)],
+        gateWidth = 4f,
+        objective = "Weave round the cones through the gates, then park nose first in the bay. Cones count as hits: two fail.",
+    };
+
+    /// <summary>
+    /// Parking level 8 (build index 25), in the clearing at the start of the hill track: the
+    /// garage's carrier, loaded with four cars, comes east along the track; a gate on the track and
+    /// one on the bay's line swing it off the track's south side into a long bay between barriers
+    /// beside it, which takes it nose first. One barrier hit fails; clearing it opens the ninth.
+    /// </summary>
+    public static ParkingLevel parking25 => field ??= new()
+    {
+        index = 25,
+        name = "Parking 8",
+        environment = LevelEnvironment.Hills,
+        // Two and a half times the autopilot's clean run from a standstill at the start (19 s).
+        timeLimit = 48f,
+        collisionChances = 1f,
+        nextLevelToUnlock = 9,
+        start = new(OnTheHills(-71.5f, -141.3f), 101f),
+        carsAboard = [CarModel.Sedan, CarModel.Suv, CarModel.Hatchback, CarModel.Pickup],
+        bay = new(OnTheHills(-2f, -158f), 105f),
+        baySize = new(4.4f, 18f),
+        gates = [OnTheHills(-45.5f, -146.4f), OnTheHills(-23.3f, -152.3f)],
+        objective = "Drive the loaded truck through the gates, nose first into the long bay (C: the view from the cab). One hit fails.",
+    };
+
+    /// <summary>
+    /// Parking level 9 (build index 26), by the river on the east side of the hills, west of the
+    /// road bridge: a jeep on the slope south of the river, a little off the line, comes down
+    /// through a gate onto the line of a narrow timber bridge beside the road bridge (4.6 m between
+    /// its rails, wing rails splayed out along the banks at its ends), crosses it through a gate
+    /// half way and drives on to a bay on the far bank, straight ahead. The rails are barriers:
+    /// one hit fails; clearing it opens the tenth parking level.
+    /// </summary>
+    public static ParkingLevel parking26 => field ??= new()
+    {
+        index = 26,
+        name = "Parking 9",
+        environment = LevelEnvironment.Hills,
+        // Two and a half times the autopilot's clean run from a standstill at the start (18 s).
+        timeLimit = 45f,
+        collisionChances = 1f,
+        nextLevelToUnlock = 10,
+        vehicle = CarModel.Jeep,
+        start = new(OnTheHills(137f, -14f), 351.5f),
+        bridge = new(new Vector3(134f, narrowBridgeDeck, 23f), new Vector3(134f, narrowBridgeDeck, 62f), 4.6f),
+        bay = new(OnTheHills(134f, 76f), 0f),
+        gates = [OnTheHills(134f, 6f), new(134f, narrowBridgeDeck, 42f), OnTheHills(134f, 67f)],
+        gateWidth = 4.6f,
+        objective = "Cross the narrow bridge without touching its rails, then park nose first in the bay. One hit fails.",
+    };
+
+    /// <summary>The point <paramref name="metres"/> along the hill track, <paramref name="across"/> metres to the right of the way it runs, on the ground.</summary>
+    static Vector3 BesideTheTrack(float metres, float across)
+    {
+        var at = Polyline.PointAlong(Offroad.track, metres);
+        var beside = at.centre + Vector3.Transform(Vector3.UnitX, at.rotation) * across;
+        return OnTheHills(beside.X, beside.Z);
+    }
+
+    /// <summary>The narrow bridge's deck: level with both banks at its ends.</summary>
+    const float narrowBridgeDeck = 2.12f;
+
+    /// <summary>
+    /// Parking level 10 (build index 27), the last, on the hill track west of the start clearing:
+    /// two box lorries stand at the kerb on the track's south side, 32 m apart, with a marked bay 5 m
+    /// wide (room for the carrier's tail to swing as it straightens) right behind the front lorry and 16 m of room to swing in behind it. The garage's carrier comes
+    /// east along the track, past the rear lorry through a gate in the lane, then steers in behind
+    /// it and straightens up along the kerb: a parallel park, the kerb's barrier and the lorries the
+    /// barriers. One hit fails; its next level is the first parking level again.
+    /// </summary>
+    public static ParkingLevel parking27 => field ??= new()
+    {
+        index = 27,
+        name = "Parking 10",
+        environment = LevelEnvironment.Hills,
+        // Two and a half times the autopilot's clean run from a standstill at the start (30 s).
+        timeLimit = 75f,
+        collisionChances = 1f,
+        nextLevelToUnlock = 10,
+        start = new(OnTheHills(-96f, -133.2f), 112f),
+        bay = new(OnTheHills(-52.6f, -149.8f), 99f),
+        baySize = new(5f, 16f),
+        kerbside = true,
+        lorries = [new(OnTheHills(-37.6f, -152.2f), 99f), new(OnTheHills(-82.6f, -145.1f), 99f)],
+        gates = [OnTheHills(-81.4f, -140.2f)],
+        objective = "Pass the first lorry, swing in gently behind the second and straighten up along the kerb. One hit fails.",
+    };
 }

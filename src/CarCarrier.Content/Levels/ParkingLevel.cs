@@ -40,4 +40,25 @@ public sealed record ParkingLevel : LevelRecord
 
     /// <summary>What the level builds round its bay before the vehicle is placed (a kerb, a dock, a ramp); none when left out.</summary>
     public Action? surroundings { get; init; }
+
+    /// <summary>The width between a gate's posts, in metres; a slalom's gates are narrower than a road's.</summary>
+    public float gateWidth { get; init; } = 8f;
+
+    /// <summary>The cars riding on the truck's decks, front stop first (a truck's level only).</summary>
+    public CarModel[] carsAboard { get; init; } = [];
+
+    /// <summary>Traffic cones standing on the ground, barriers to drive round.</summary>
+    public Vector3[] cones { get; init; } = [];
+
+    /// <summary>A narrow bridge with rails (its rails barriers) to drive across on the way.</summary>
+    public NarrowBridge? bridge { get; init; }
+
+    /// <summary>Lorries parked on the way, barriers to keep clear of; each stands on its bay, its cab the way the bay faces.</summary>
+    public EnvironmentLayout.Bay[] lorries { get; init; } = [];
+
+    /// <summary>
+    /// A bay at the kerb, driven into from the side (parallel parking): a kerb along its far side
+    /// and no barrier across its head nor along the road.
+    /// </summary>
+    public bool kerbside { get; init; }
 }

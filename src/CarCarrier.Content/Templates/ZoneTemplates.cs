@@ -105,8 +105,11 @@ public static class ZoneTemplates
     /// behind, where the tail meets the spot), or parallel at the kerb (a railing along the kerb on
     /// its right, the two ends painted and left to the parked cars, the spot across the back of the
     /// space, short of the car behind).
+    /// A <paramref name="kerbside"/> bay is parked in from the road along its left side: its one
+    /// barrier is the kerb along its right side, running on back past its mouth as far again, so the
+    /// verge behind the bay is no way in (what stands at either end closes it).
     /// </summary>
-    public static GameObject ParkingBay(Vector2? dimensions = null, ParkingManoeuvre manoeuvre = ParkingManoeuvre.NoseFirst)
+    public static GameObject ParkingBay(Vector2? dimensions = null, ParkingManoeuvre manoeuvre = ParkingManoeuvre.NoseFirst, bool kerbside = false)
     {
         var bay = Hidden("Parking bay");
         var inside = dimensions ?? carBay;
@@ -129,11 +132,16 @@ public static class ZoneTemplates
             TemplateArt.Box(barrier, boxSize, Vector3.Zero);
             TemplateArt.Part(barrier.transform, "Stripe", MeshBuilder.Box(new Vector3(boxSize.X + 0.02f, 0.12f, boxSize.Z + 0.02f)), white, Vector3.Zero, shadows: false);
         }
-        Barrier("Right barrier", new Vector3(size.X * 0.5f + 0.25f, 0.45f, 0f), new Vector3(0.3f, 0.9f, size.Y));
-        if (!parallel)
+        if (kerbside)
+            Barrier("Kerb barrier", new Vector3(size.X * 0.5f + 0.25f, 0.45f, -size.Y * 0.5f), new Vector3(0.3f, 0.9f, size.Y * 2f));
+        else
         {
-            Barrier("Left barrier", new Vector3(-size.X * 0.5f - 0.25f, 0.45f, 0f), new Vector3(0.3f, 0.9f, size.Y));
-            Barrier("Back barrier", new Vector3(0f, 0.45f, head * (size.Y * 0.5f + 0.25f)), new Vector3(size.X + 0.8f, 0.9f, 0.3f));
+            Barrier("Right barrier", new Vector3(size.X * 0.5f + 0.25f, 0.45f, 0f), new Vector3(0.3f, 0.9f, size.Y));
+            if (!parallel)
+            {
+                Barrier("Left barrier", new Vector3(-size.X * 0.5f - 0.25f, 0.45f, 0f), new Vector3(0.3f, 0.9f, size.Y));
+                Barrier("Back barrier", new Vector3(0f, 0.45f, head * (size.Y * 0.5f + 0.25f)), new Vector3(size.X + 0.8f, 0.9f, 0.3f));
+            }
         }
 
         // Near the closed end: the vehicle touches it once it is all in the bay. At the kerb, across

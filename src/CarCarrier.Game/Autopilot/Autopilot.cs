@@ -203,6 +203,13 @@ public sealed partial class Autopilot : Behaviour
             return;
         }
 
+        // A bay at the kerb is steered into from the lane (Autopilot.Kerbside.cs).
+        if (KerbsideOf(goal) is not null)
+        {
+            DriveIntoKerbside(controller, body, goal);
+            return;
+        }
+
         // A zone is stopped in by its centre, whatever point the line-up aims at; inside it, at once.
         float distance = Flat(goal.position - body.position).Length();
         bool arrived = goal.stopInside && (distance < 1.2f || MissionTarget.Contains(goal.target, body.position));
@@ -274,12 +281,7 @@ public sealed partial class Autopilot : Behaviour
             return;
         }
 
-        float throttle = 0f, brake = 0f;
-        if (speed < wanted - 1.5f) throttle = Math.Clamp((wanted - speed) / 8f, 0.25f, 1f);
-        else if (speed > wanted + 2.5f) brake = Math.Clamp((speed - wanted) / 12f, 0.15f, 1f);
-        // At rest in a zone no pedal is held: brake held at a standstill would select reverse.
-        if (wanted <= 0f && speed < 0.8f) brake = 0f;
-
+        var (throttle, brake) = Pedals(speed, wanted);
         bool pushing = throttle > 0.2f && wanted > 2f && speed < 1.5f && controller.engineRunning && controller.canControl;
         stuckTimer = pushing ? stuckTimer + Time.deltaTime : 0f;
         if (stuckTimer > stuckSeconds)
@@ -289,6 +291,17 @@ public sealed partial class Autopilot : Behaviour
             backOffSteer = -steer;
         }
         Steer(steer, throttle, brake);
+    }
+
+    // The pedals that hold a forward speed: throttle below it, brake well above it. At rest in a
+    // zone no pedal is held: brake held at a standstill would select reverse.
+    static (float throttle, float brake) Pedals(float speed, float wanted)
+    {
+        float throttle = 0f, brake = 0f;
+        if (speed < wanted - 1.5f) throttle = Math.Clamp((wanted - speed) / 8f, 0.25f, 1f);
+        else if (speed > wanted + 2.5f) brake = Math.Clamp((speed - wanted) / 12f, 0.15f, 1f);
+        if (wanted <= 0f && speed < 0.8f) brake = 0f;
+        return (throttle, brake);
     }
 
     // Backwards: in a forward gear the brake slows, then at a standstill selects reverse; in
@@ -379,7 +392,12 @@ public sealed partial class Autopilot : Behaviour
     }
 
     // From the steered axle to the middle of the others, along the body.
-    static float Wheelbase(VehicleController controller, Transform body)
+    static float Wheelbase(VehicleController controller, Transform body) =>
+        Axles(controller, body) is var (steered, rolling) ? MathF.Abs(steered - rolling) : 2.7f;
+
+    // Where the steered axle's and the other wheels' middles stand along the body, from its origin;
+    // null for a vehicle without both.
+    static (float steered, float rolling)? Axles(VehicleController controller, Transform body)
     {
         float steered = 0f, rolling = 0f;
         int steeredCount = 0, rollingCount = 0;
@@ -392,7 +410,7 @@ public sealed partial class Autopilot : Behaviour
             if (wheel.steer) { steered += along; steeredCount++; }
             else { rolling += along; rollingCount++; }
         }
-        return steeredCount > 0 && rollingCount > 0 ? MathF.Abs(steered / steeredCount - rolling / rollingCount) : 2.7f;
+        return steeredCount > 0 && rollingCount > 0 ? (steered / steeredCount, rolling / rollingCount) : null;
     }
 
     // The gate after this one on its route, shown or not yet (a free-roam gate has no route).

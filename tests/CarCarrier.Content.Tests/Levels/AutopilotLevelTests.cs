@@ -139,6 +139,10 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
         ["Parking 23"] = () => new ParkedSquare(LevelTable.parking23),
         ["Parking 23, bonneted truck"] = () => new ParkedSquare(LevelTable.parking23, truckIndex: 1),
         ["Parking 23, heavy hauler"] = () => new ParkedSquare(LevelTable.parking23, truckIndex: 2),
+        ["Parking 24"] = () => new ParkedSquare(LevelTable.parking24),
+        ["Parking 25"] = () => new ParkedSquare(LevelTable.parking25),
+        ["Parking 26"] = () => new ParkedSquare(LevelTable.parking26),
+        ["Parking 27"] = () => new ParkedSquare(LevelTable.parking27),
         ["Transport yard"] = () => new CarsUnloaded(TransportYard.row, store: GameRun.AfterTheMenu(levelsCleared: 1)),
     };
 

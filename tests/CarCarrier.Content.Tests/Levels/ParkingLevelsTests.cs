@@ -13,15 +13,13 @@ namespace CarCarrier.Content.Tests.Levels;
 /// </summary>
 public sealed class ParkingLevelsTests
 {
-    public static TheoryData<int> Levels() =>
-        [LevelTable.parking18.index, LevelTable.parking19.index, LevelTable.parking20.index, LevelTable.parking21.index, LevelTable.parking22.index, LevelTable.parking23.index];
+    public static TheoryData<int> Levels() => [.. LevelTable.all.OfType<ParkingLevel>().Select(row => row.index)];
 
     /// <summary>
     /// The levels whose bay can be driven at from its right, square on: the ramp's walls keep a
     /// vehicle off the sides of the bay on the slope (22), so its barriers are met only head on.
     /// </summary>
-    public static TheoryData<int> OpenSided() =>
-        [LevelTable.parking18.index, LevelTable.parking19.index, LevelTable.parking20.index, LevelTable.parking21.index, LevelTable.parking23.index];
+    public static TheoryData<int> OpenSided() => [.. LevelTable.all.OfType<ParkingLevel>().Select(row => row.index).Where(index => index != LevelTable.parking22.index)];
 
     /// <summary>What the menu leaves in the store once parking is open: its first-run marks, 1000 coins, and the parking levels before this one unlocked.</summary>
     internal static MemoryKeyValueStore MenuState(int index)
@@ -48,10 +46,14 @@ public sealed class ParkingLevelsTests
         using var run = new GameRun(index, store: MenuState(index));
         var level = GameRun.level;
         var vehicle = level.vehicleController!;
-        var from = vehicle.transform.position;
+        var placed = vehicle.transform.position;
 
         // Up once the loading screen is gone, and still up long after the hand-over's 2.2 s.
         run.Seconds(2.5f);
+        // Set down a little above the ground, it has settled onto its wheels where it was placed (on a slope too).
+        var from = vehicle.transform.position;
+        float settled = Vector2.Distance(new Vector2(placed.X, placed.Z), new Vector2(from.X, from.Z));
+        Assert.True(settled < 0.8f, $"the vehicle slid {settled:0.00} m settling");
         var briefing = level.parkingBriefing!;
         Assert.True(GameRun.Shown(briefing), "no briefing before play");
         Assert.Equal(row.objective, Shown(briefing, "Briefing goal"));

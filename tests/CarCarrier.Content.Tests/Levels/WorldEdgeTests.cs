@@ -87,6 +87,10 @@ public sealed class WorldEdgeTests
         [21] = hills,
         [22] = hills,
         [23] = hills,
+        [24] = hills,
+        [25] = hills,
+        [26] = hills,
+        [27] = hills,
         [TransportYard.BuildIndex] = Yard(TransportYard.boundsMin, TransportYard.boundsMax),
         [GameScenes.Yard] = Yard(YardScene.boundsMin, YardScene.boundsMax),
     };

@@ -466,23 +466,15 @@ public class MenuSceneTests
     }
 
     [Fact]
-    public void A_level_not_built_yet_goes_back_to_the_menu_from_its_button()
-    {
-        // The first career or parking level that has no row yet.
-        int index = Enumerable.Range(1, 15).Concat(Enumerable.Range(18, 10)).First(i => LevelTable.Row(i) is null);
-        using var run = new GameRun(index);
-        Assert.Equal(index <= 15 ? $"Career level {index}" : $"Parking level {index - 17}", GameObject.Find("Level name")!.GetComponent<Text>()!.text);
-        Assert.Equal("Back to menu button", UIEventSystem.current.focused?.name);
-        run.Click("Back to menu button");
-        run.Frames(2);
-        Assert.Equal(GameScenes.Menu, SceneManager.GetActiveScene().buildIndex);
-    }
-
-    [Fact]
-    public void Every_level_the_menu_can_start_has_a_scene()
+    public void Every_level_the_menu_can_start_is_a_row_of_the_level_table_with_its_scene()
     {
         var scenes = GameScenes.Create();
-        for (int index = 1; index <= GameScenes.lastLevel; index++) Assert.True(scenes.TryGet(index, out _), $"no scene {index}");
+        for (int index = 1; index <= GameScenes.lastLevel; index++)
+        {
+            if (index == GameScenes.Menu) continue;
+            Assert.True(scenes.TryGet(index, out _), $"no scene {index}");
+            Assert.True(LevelTable.Row(index) is not null, $"scene {index} is no level of the table");
+        }
     }
     /// <summary>
     /// On a machine where no browser starts, the landing panel's address buttons show a card with
