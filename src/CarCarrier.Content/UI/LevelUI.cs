@@ -188,11 +188,11 @@ public sealed class LevelUI
         return meter;
     }
 
-    /// <summary>On the right over the speedometer: the minimap on a rounded plate, hidden until it has a vehicle to show.</summary>
+    /// <summary>Top right under the pause and view buttons: the minimap on a rounded plate, hidden until it has a vehicle to show (the pedals stand over the speedometer).</summary>
     static Minimap Minimap(Transform root)
     {
         const float size = 176f, frame = 6f;
-        var holder = UIKit.Anchored("Minimap", root, UIAnchor.BottomRight, new Vector2(-24f, -220f), new Vector2(size, size));
+        var holder = UIKit.Anchored("Minimap", root, UIAnchor.TopRight, new Vector2(-16f, 152f), new Vector2(size, size));
         var map = holder.gameObject.AddComponent<Minimap>();
         var view = UIKit.Paint(UIKit.Stretched("Minimap view", holder.transform), UIKit.panelFill, UIKit.panelRadius);
         map.image = UIKit.Paint(UIKit.Box("Minimap picture", view.transform, frame, frame, size - frame * 2f, size - frame * 2f), Color.white);

@@ -21,7 +21,8 @@ public static class ParkingAidsHud
     /// <summary>The sensors and their bars on <paramref name="hud"/>, and the guide lines; the sensors beep the game's own beep.</summary>
     public static ParkingSensors Build(Transform hud)
     {
-        var holder = UIKit.Anchored("Parking sensors", hud, UIAnchor.BottomLeft, new Vector2(16f, -120f), new Vector2(286f, 84f));
+        // Bottom middle over the keys' help, clear of the on-screen steering at the left and the pedals at the right.
+        var holder = UIKit.Anchored("Parking sensors", hud, UIAnchor.Bottom, new Vector2(0f, -60f), new Vector2(286f, 84f));
         var sensors = holder.gameObject.AddComponent<ParkingSensors>();
         var beep = holder.gameObject.AddComponent<AudioSource>();
         beep.playOnAwake = false;
