@@ -93,6 +93,7 @@ internal static class Program
         var times = new List<double>(frames);
         var clock = Stopwatch.StartNew();
         long last = 0;
+        var processorAtSkip = TimeSpan.Zero;
         for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
         {
             // Driving along the street at about 20 km/h, a car's height above the road.
@@ -114,7 +115,9 @@ internal static class Program
             long now = clock.ElapsedTicks;
             if (last != 0) times.Add((now - last) * 1000.0 / Stopwatch.Frequency);
             last = now;
+            if (times.Count == 30) processorAtSkip = Process.GetCurrentProcess().TotalProcessorTime;
         }
+        double processor = (Process.GetCurrentProcess().TotalProcessorTime - processorAtSkip).TotalMilliseconds / Math.Max(1, times.Count - 30);
         Raylib.CloseWindow();
 
         var timed = times.Skip(30).Order().ToArray();
@@ -124,7 +127,7 @@ internal static class Program
             return 1;
         }
         Console.WriteLine(FormattableString.Invariant(
-            $"anchor: {meshes.Count} draws, {sentTriangles / 1000.0:0.0} k triangles, {w} × {h}: frames: {timed.Length} timed, median {timed[timed.Length / 2]:0.00} ms, 95th percentile {timed[(int)(timed.Length * 0.95)]:0.00} ms, {1000.0 / timed.Average():0.0} fps on average; peak memory {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB"));
+            $"anchor: {meshes.Count} draws, {sentTriangles / 1000.0:0.0} k triangles, {w} × {h}: frames: {timed.Length} timed, median {timed[timed.Length / 2]:0.00} ms, 95th percentile {timed[(int)(timed.Length * 0.95)]:0.00} ms, {1000.0 / timed.Average():0.0} fps on average, {processor:0.0} ms of processor time per frame; peak memory {Process.GetCurrentProcess().PeakWorkingSet64 / (1024 * 1024)} MB"));
         return 0;
     }
 

@@ -40,6 +40,9 @@ public sealed class Engine
     /// <summary>The physics world, made when the first body or collider appears.</summary>
     internal PhysicsWorld? physicsWorld;
 
+    /// <summary>How many loading screens are showing (see <see cref="Screen.loading"/>).</summary>
+    internal int loadingScreens;
+
     /// <summary>Step 8 of the frame: the host draws here.</summary>
     public Action? renderHook { get; set; }
 
