@@ -4,6 +4,7 @@
 # triangles), and the anchor (bench/CarCarrier.Anchor) drawing as many triangles in as many draws at
 # the same render scale, on the same display. Prints the load average before each run.
 #   DISPLAY=:N bench/window-vs-anchor.sh [SECONDS] [QUALITY...]
+# GAME and ANCHOR name other builds to run (a copy of an older build, to compare), else these are built.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 seconds=${1:-40}
@@ -12,17 +13,17 @@ qualities=("${@:-0 1 2 3}")
 qualities=(${qualities[@]})
 out=$(mktemp -d)
 trap 'rm -rf "$out"' EXIT
-dotnet build src/CarCarrier.Desktop -c Release -nologo -v quiet >/dev/null
-dotnet build bench/CarCarrier.Anchor -c Release -nologo -v quiet >/dev/null
-game=src/CarCarrier.Desktop/bin/Release/net10.0/CarCarrier
-anchor=bench/CarCarrier.Anchor/bin/Release/net10.0/CarCarrier.Anchor
+game=${GAME:-src/CarCarrier.Desktop/bin/Release/net10.0/CarCarrier}
+anchor=${ANCHOR:-bench/CarCarrier.Anchor/bin/Release/net10.0/CarCarrier.Anchor}
+[ -n "${GAME:-}" ] || dotnet build src/CarCarrier.Desktop -c Release -nologo -v quiet >/dev/null
+[ -n "${ANCHOR:-}" ] || dotnet build bench/CarCarrier.Anchor -c Release -nologo -v quiet >/dev/null
 printf 'autopilot on\nwait %s\n' "$seconds" > "$out/play.txt"
 load() { cut -d' ' -f1 /proc/loadavg; }
 for q in "${qualities[@]}"; do
   case $q in 0) scale=0.6 ;; 1) scale=0.8 ;; *) scale=1 ;; esac
   rm -rf "$out/data"
   echo "quality $q, load $(load): game"
-  "$game" --scene 5 --quality "$q" --play "$out/play.txt" --data-dir "$out/data" 2>&1 | grep -o 'frames: .*' | sed 's/^/  /'
+  "$game" --scene 5 --quality "$q" --play "$out/play.txt" --data-dir "$out/data" 2>&1 | grep -o 'frames: .*' | tr ';' '\n' | sed 's/^/  /'
   rm -rf "$out/data"
   "$game" --scene 5 --quality "$q" --play "$out/play.txt" --data-dir "$out/data" --profile > "$out/profile.txt" 2>&1
   summary=$(grep -o 'profile over .*' "$out/profile.txt")
