@@ -24,8 +24,13 @@ internal static class Shaders
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform mat4 lightViewProjection;
+        uniform int shadowsOn;
         out vec3 worldPosition;
         out vec3 worldNormal;
+        // Where the point falls in the sun's depth, in its texture's terms (0 to 1): the sun's view has
+        // no perspective, so this goes straight across a triangle and is worked out at its corners only.
+        out vec3 lightPosition;
         #ifdef TEXTURED
         in vec2 vertexTexCoord;
         uniform vec2 uvOffset;
@@ -40,6 +45,7 @@ internal static class Shaders
             worldPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
             // Normalised per pixel: that is where it is used.
             worldNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            lightPosition = shadowsOn == 0 ? vec3(0.0) : (lightViewProjection * vec4(worldPosition, 1.0)).xyz * 0.5 + 0.5;
         #ifdef TEXTURED
             uv = vertexTexCoord * uvScale + uvOffset;
             tint = vertexColor;
@@ -53,6 +59,7 @@ internal static class Shaders
     const string LitFragmentBody = """
         in vec3 worldPosition;
         in vec3 worldNormal;
+        in vec3 lightPosition;
         #ifdef TEXTURED
         in vec2 uv;
         in vec4 tint;
@@ -62,7 +69,6 @@ internal static class Shaders
         #endif
         uniform sampler2D shadowMap;
         uniform vec4 colDiffuse;
-        uniform mat4 lightViewProjection;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambientColor;
@@ -77,8 +83,7 @@ internal static class Shaders
         float lit()
         {
             if (shadowsOn == 0) return 1.0;
-            vec4 lightSpace = lightViewProjection * vec4(worldPosition, 1.0);
-            vec3 p = lightSpace.xyz / lightSpace.w * 0.5 + 0.5;
+            vec3 p = lightPosition;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = 0.0015;
             if (shadowTaps <= 1) return p.z - bias > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
