@@ -12,7 +12,13 @@ internal static class Shaders
     /// </summary>
     public static string LitVertex(bool textured) => (textured ? Textured : Solid) + LitVertexBody;
 
-    public static string LitFragment(bool textured) => (textured ? Textured : Solid) + LitFragmentBody;
+    /// <summary>
+    /// The lit surface's pixels; <paramref name="gather"/> reads the four shadow taps in one fetch
+    /// (a card without texture gathering takes the build without).
+    /// </summary>
+    public static string LitFragment(bool textured, bool gather) => (textured ? Textured : Solid) + (gather ? Gather : "") + LitFragmentBody;
+
+    const string Gather = "#extension GL_ARB_texture_gather : require\n#define GATHER\n";
 
     const string Textured = "#version 330\n#define TEXTURED\n";
     const string Solid = "#version 330\n";
@@ -89,6 +95,11 @@ internal static class Shaders
             if (shadowTaps <= 1) return p.z - bias > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
             if (shadowTaps <= 4)
             {
+        #ifdef GATHER
+                // The same four texels the taps below read (the two by two round the point), in one fetch.
+                vec4 depths = textureGather(shadowMap, p.xy);
+                return dot(step(vec4(p.z - bias), depths), vec4(0.25));
+        #endif
                 // Four taps half a texel apart: soft enough edges for half the cost of nine.
                 float four = 0.0;
                 for (int x = 0; x <= 1; x++)
