@@ -77,7 +77,7 @@ internal static class WindowHost
                 collections.AfterDraw(frames);
                 profile?.EndStep(FrameProfile.Step.Show);
                 profile?.EndFrame();
-                stats.Tick();
+                stats.Tick(Screen.loading);
 
                 if (!firstFrameLogged)
                 {

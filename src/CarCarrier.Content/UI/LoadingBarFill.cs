@@ -5,7 +5,8 @@ namespace CarCarrier.Content;
 /// <summary>
 /// A loading screen's bar: it fills over <see cref="seconds"/> of real time from each time the
 /// screen shows. Real time, because a result dialog stops game time before the next scene loads
-/// and the bar should still move.
+/// and the bar should still move. While it shows the engine knows a loading screen covers the view
+/// (<see cref="Screen.loading"/>).
 /// </summary>
 public sealed class LoadingBarFill : Behaviour
 {
@@ -16,9 +17,12 @@ public sealed class LoadingBarFill : Behaviour
 
     protected override void OnEnable()
     {
+        Screen.LoadingScreen(shown: true);
         elapsed = 0f;
         if (bar.Exists()) bar.fillAmount = 0f;
     }
+
+    protected override void OnDisable() => Screen.LoadingScreen(shown: false);
 
     protected override void Update()
     {

@@ -35,7 +35,15 @@ internal sealed class FrameProfile
     readonly long[] considered = new long[4];
     readonly long[] culled = new long[4];
     readonly List<float> nearPlanes = [];
+    readonly List<string> allocatingSteady = [];
     long started;
+    float nearThisFrame;
+    bool madeThisFrame;
+    long compiledMark;
+    int compilingFrames;
+    int steadyFrames;
+    int steadyAllocating;
+    long steadyBytes;
     long allocatedMark;
     int stillRedraws;
     TimeSpan cpuAtStart;
@@ -56,6 +64,9 @@ internal sealed class FrameProfile
         }
         Array.Clear(thisFrame);
         Array.Clear(bytesThisFrame);
+        madeThisFrame = false;
+        nearThisFrame = float.NaN;
+        compiledMark = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
         started = clock.ElapsedTicks;
         allocatedMark = GC.GetAllocatedBytesForCurrentThread();
     }
@@ -75,13 +86,48 @@ internal sealed class FrameProfile
     public void EndFrame()
     {
         if (counting)
+        {
             for (int s = 0; s < times.Length; s++)
             {
                 times[s].Add(thisFrame[s]);
                 bytes[s] += bytesThisFrame[s];
                 if (bytesThisFrame[s] > 0) allocatingFrames[s]++;
             }
+            // Kept here, outside the steps, so the profile's own lists growing is never counted against the drawing.
+            if (!float.IsNaN(nearThisFrame)) nearPlanes.Add(nearThisFrame);
+            // Code run for the first time is compiled as it runs, and making its call stubs and statics
+            // allocates once: such a frame is not a steady one either.
+            bool compiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) != compiledMark;
+            if (compiled) compilingFrames++;
+            if (!madeThisFrame && !compiled) CountSteady();
+        }
         frames++;
+    }
+
+    /// <summary>
+    /// Something the drawing keeps was made or let go this frame (a mesh or texture sent to the
+    /// card, a renderer or label seen for the first time, a font loaded, a cache pruned): the frame
+    /// is not a steady one, and what it allocated is not held against the drawing.
+    /// </summary>
+    public void Made() => madeThisFrame = true;
+
+    /// <summary>How many steady frames were timed (nothing new made for the drawing), and how many of them the drawing steps allocated in.</summary>
+    public (int frames, int allocating, long bytes) steady => (steadyFrames, steadyAllocating, steadyBytes);
+
+    void CountSteady()
+    {
+        steadyFrames++;
+        long drawing = 0;
+        for (int s = (int)Step.Shadows; s <= (int)Step.Show; s++) drawing += bytesThisFrame[s];
+        if (drawing == 0) return;
+        steadyAllocating++;
+        steadyBytes += drawing;
+        if (allocatingSteady.Count >= 8) return;
+        var line = new StringBuilder();
+        line.Append(CultureInfo.InvariantCulture, $"frame {frames}:");
+        for (int s = (int)Step.Shadows; s <= (int)Step.Show; s++)
+            if (bytesThisFrame[s] > 0) line.Append(CultureInfo.InvariantCulture, $" {StepNames[s]} {bytesThisFrame[s]} B");
+        allocatingSteady.Add(line.ToString());
     }
 
     /// <summary>The still casters' depth was drawn again this frame.</summary>
@@ -105,10 +151,10 @@ internal sealed class FrameProfile
         if (left) culled[(int)pass]++;
     }
 
-    /// <summary>Where a perspective view's near plane went this frame.</summary>
+    /// <summary>Where a perspective view's near plane went this frame (the nearest, with several cameras).</summary>
     public void NearPlane(float metres)
     {
-        if (counting) nearPlanes.Add(metres);
+        if (counting) nearThisFrame = float.IsNaN(nearThisFrame) ? metres : MathF.Min(nearThisFrame, metres);
     }
 
     public string Summary()
@@ -142,6 +188,9 @@ internal sealed class FrameProfile
         text.Append("; the game's thread allocated per frame:");
         for (int s = 0; s < bytes.Length; s++)
             text.Append(CultureInfo.InvariantCulture, $" {StepNames[s]} {bytes[s] / (double)timed:0.0} B (in {allocatingFrames[s]} frames)");
+        // The drawing's own promise: a frame that made nothing new allocates nothing while it draws.
+        text.Append(CultureInfo.InvariantCulture, $"; the drawing steps allocated {steadyBytes} B in {steadyAllocating} of {steadyFrames} steady frames (nothing new sent to the card or laid out, no code compiled: {compilingFrames} frames compiled code and are left out)");
+        if (allocatingSteady.Count > 0) text.Append(" (").AppendJoin(", ", allocatingSteady).Append(')');
         var heap = GC.GetGCMemoryInfo();
         text.Append(CultureInfo.InvariantCulture, $"; {(GC.GetTotalAllocatedBytes() - allocatedAtStart) / (double)timed / 1024:0.0} KB allocated per frame in all (every thread, roughly)");
         text.Append(CultureInfo.InvariantCulture, $"; managed heap {heap.HeapSizeBytes / (1024 * 1024)} MB, {heap.TotalCommittedBytes / (1024 * 1024)} MB committed, {GC.GetTotalMemory(true) / (1024 * 1024)} MB live");

@@ -41,6 +41,7 @@ internal sealed unsafe class GpuCache : IDisposable
             return known.gpu;
         }
         known?.gpu.Dispose();
+        FrameProfile.active?.Made();
         var indices = mesh.subMeshCount > 0 ? mesh.GetTriangles(subMesh) : mesh.triangles;
         var gpu = new GpuMesh(mesh.vertices, mesh.normals, mesh.colors, mesh.uv, indices, mesh.version);
         meshes[key] = new Uploaded(gpu) { lastUsed = frame };
@@ -69,6 +70,7 @@ internal sealed unsafe class GpuCache : IDisposable
         ref var box = ref CollectionsMarshal.GetValueRefOrAddDefault(boxes, mesh, out bool known);
         if (!known || box.version != mesh.version)
         {
+            FrameProfile.active?.Made();
             var min = new Vector3(float.MaxValue);
             var max = new Vector3(float.MinValue);
             foreach (var v in mesh.vertices)
@@ -94,6 +96,7 @@ internal sealed unsafe class GpuCache : IDisposable
             return known.texture;
         }
         if (!Unsafe.IsNullRef(ref known)) Raylib.UnloadTexture(known.texture);
+        FrameProfile.active?.Made();
         var pixels = source.GetPixels();
         Raylib_cs.Texture2D texture;
         fixed (Color32* data = pixels)
@@ -135,6 +138,7 @@ internal sealed unsafe class GpuCache : IDisposable
         List<(PlatformMesh, int)>? oldMeshes = null;
         foreach (var (key, uploaded) in meshes)
             if (frame - uploaded.lastUsed > age) (oldMeshes ??= []).Add(key);
+        if (oldMeshes is not null) FrameProfile.active?.Made();
         if (oldMeshes is not null)
             foreach (var key in oldMeshes)
             {
@@ -145,11 +149,13 @@ internal sealed unsafe class GpuCache : IDisposable
         List<PlatformMesh>? oldBoxes = null;
         foreach (var (mesh, box) in boxes)
             if (frame - box.lastUsed > age) (oldBoxes ??= []).Add(mesh);
+        if (oldBoxes is not null) FrameProfile.active?.Made();
         if (oldBoxes is not null)
             foreach (var mesh in oldBoxes) boxes.Remove(mesh);
         List<PlatformTexture>? oldTextures = null;
         foreach (var (source, known) in textures)
             if (frame - known.lastUsed > age) (oldTextures ??= []).Add(source);
+        if (oldTextures is not null) FrameProfile.active?.Made();
         if (oldTextures is not null)
             foreach (var source in oldTextures)
             {

@@ -11,7 +11,12 @@ internal sealed unsafe class LitShader : IDisposable
 
     public LitShader(bool textured)
     {
-        shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex(textured), Shaders.LitFragment(textured));
+        shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex(textured), Shaders.LitFragment(textured, gather: true));
+        if (shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            CarCarrier.Platform.Log.Info("the graphics have no texture gathering: the shadows' four taps are read one at a time");
+            shader = Raylib.LoadShaderFromMemory(Shaders.LitVertex(textured), Shaders.LitFragment(textured, gather: false));
+        }
         // The shadow map rides in the normal-map slot, so raylib binds it with the material's maps.
         shader.Locs[(int)ShaderLocationIndex.MapNormal] = Raylib.GetShaderLocation(shader, "shadowMap");
         uvOffset = Raylib.GetShaderLocation(shader, "uvOffset");

@@ -35,7 +35,11 @@ internal sealed unsafe class PieceDrawer
         if (pass == FrameProfile.Pass.Outlines || !p.facingKnown) mesh = piece.All();
         else
         {
-            if (scratch.Length < piece.triangleCount * 3) scratch = new ushort[piece.triangleCount * 3];
+            if (scratch.Length < piece.triangleCount * 3)
+            {
+                scratch = new ushort[piece.triangleCount * 3];
+                FrameProfile.active?.Made();
+            }
             mesh = piece.Facing(view.SeenFrom(p.inverse), view.sun, scratch);
         }
         if (mesh.TriangleCount == 0) return 0;

@@ -47,7 +47,11 @@ internal sealed class PlacedRenderers
             if (renderers[r] is not MeshRenderer { mesh: { } mesh } renderer) continue;
             var world = WorldMatrix(renderer, out bool onBody);
             bool facingKnown = Matrix4x4.Invert(world, out var inverse) && world.GetDeterminant() > 0f;
-            if (!tracks.TryGetValue(renderer, out var track)) tracks[renderer] = track = new Track(world);
+            if (!tracks.TryGetValue(renderer, out var track))
+            {
+                tracks[renderer] = track = new Track(world);
+                FrameProfile.active?.Made();
+            }
             else if (track.world != world)
             {
                 track.world = world;
@@ -66,6 +70,7 @@ internal sealed class PlacedRenderers
         List<MeshRenderer>? gone = null;
         foreach (var (renderer, track) in tracks)
             if (frame - track.seenAt > age) (gone ??= []).Add(renderer);
+        if (gone is not null) FrameProfile.active?.Made();
         if (gone is not null)
             foreach (var renderer in gone) tracks.Remove(renderer);
     }

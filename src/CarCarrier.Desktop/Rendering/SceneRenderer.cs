@@ -22,6 +22,8 @@ internal sealed class SceneRenderer : IDisposable
     // Meshes and textures no renderer has asked for in about ten seconds are let go, looked at every few seconds.
     const int PruneEvery = 240;
     const int PruneAge = 600;
+    // The sky's depth: just short of the far end (at it, the sky would be clipped), so only where nothing was drawn passes the depth test.
+    const float SkyDepth = 0.9999999f;
 
     readonly GpuCache cache = new();
     readonly PlacedRenderers placed = new();
@@ -93,7 +95,7 @@ internal sealed class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>One camera's view: the sun's depth, the sky, then the view's passes in the order they are drawn.</summary>
+    /// <summary>One camera's view: the sun's depth, then the view's passes in the order they are drawn, the sky behind what is in plain paint.</summary>
     void DrawCamera(PlatformCamera camera, int width, int height, bool first)
     {
         camera.ApplyRig();
@@ -112,7 +114,7 @@ internal sealed class SceneRenderer : IDisposable
             EnsureSceneTarget(w, h);
             Raylib.BeginTextureMode(sceneTarget);
         }
-        if (first || scaled) ClearSky(camera, settings, w, h);
+        if (first || scaled) Raylib.ClearBackground(ToRaylib(camera.backgroundColor));
 
         var view = RenderView.ForCamera(camera, w, h, quality.drawDistance);
         view.Begin();
@@ -126,6 +128,8 @@ internal sealed class SceneRenderer : IDisposable
             FrameProfile.active?.NearPlane(near);
         }
         opaque.Draw(visible.opaque, view);
+        if (first || scaled) SkyBehind(settings);
+        opaque.Draw(visible.seeThrough, view);
         transparent.Draw(visible.transparent, view);
         outlines.Draw(view);
         lines.Draw(view);
@@ -138,11 +142,43 @@ internal sealed class SceneRenderer : IDisposable
         Raylib.DrawTexturePro(sceneTarget.Texture, new Rectangle(0, 0, w, -h), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, RaylibColor.White);
     }
 
-    static void ClearSky(PlatformCamera camera, RenderSettings settings, int width, int height)
+    /// <summary>
+    /// The sky's gradient (its top down to the horizon at the middle of the view, and on to the
+    /// ground colour at the bottom), drawn once the surfaces in plain paint are: at the far end of
+    /// depth, so it fills only what none of them covers. Drawn first it would shade every pixel
+    /// of the view, most of them to be painted over.
+    /// </summary>
+    static void SkyBehind(RenderSettings settings)
     {
-        Raylib.ClearBackground(ToRaylib(camera.backgroundColor));
-        Raylib.DrawRectangleGradientV(0, 0, width, height / 2 + 1, ToRaylib(settings.skyTopColor), ToRaylib(settings.skyHorizonColor));
-        Raylib.DrawRectangleGradientV(0, height / 2, width, height - height / 2, ToRaylib(settings.skyHorizonColor), ToRaylib(settings.skyGroundColor));
+        Rlgl.DrawRenderBatchActive();
+        // The bands are given where they land on the screen: both matrices go to identity for them.
+        var projection = Rlgl.GetMatrixProjection();
+        var modelView = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.DisableDepthMask();
+        var top = ToRaylib(settings.skyTopColor);
+        var horizon = ToRaylib(settings.skyHorizonColor);
+        var ground = ToRaylib(settings.skyGroundColor);
+        Rlgl.Begin(DrawMode.Quads);
+        Band(1f, top, 0f, horizon);
+        Band(0f, horizon, -1f, ground);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(modelView);
+
+        static void Band(float upper, RaylibColor upperColor, float lower, RaylibColor lowerColor)
+        {
+            Rlgl.Color4ub(upperColor.R, upperColor.G, upperColor.B, upperColor.A);
+            Rlgl.Vertex3f(-1f, upper, SkyDepth);
+            Rlgl.Color4ub(lowerColor.R, lowerColor.G, lowerColor.B, lowerColor.A);
+            Rlgl.Vertex3f(-1f, lower, SkyDepth);
+            Rlgl.Vertex3f(1f, lower, SkyDepth);
+            Rlgl.Color4ub(upperColor.R, upperColor.G, upperColor.B, upperColor.A);
+            Rlgl.Vertex3f(1f, upper, SkyDepth);
+        }
     }
 
     void EnsureSceneTarget(int width, int height)

@@ -12,7 +12,13 @@ internal static class Shaders
     /// </summary>
     public static string LitVertex(bool textured) => (textured ? Textured : Solid) + LitVertexBody;
 
-    public static string LitFragment(bool textured) => (textured ? Textured : Solid) + LitFragmentBody;
+    /// <summary>
+    /// The lit surface's pixels; <paramref name="gather"/> reads the four shadow taps in one fetch
+    /// (a card without texture gathering takes the build without).
+    /// </summary>
+    public static string LitFragment(bool textured, bool gather) => (textured ? Textured : Solid) + (gather ? Gather : "") + LitFragmentBody;
+
+    const string Gather = "#extension GL_ARB_texture_gather : require\n#define GATHER\n";
 
     const string Textured = "#version 330\n#define TEXTURED\n";
     const string Solid = "#version 330\n";
@@ -24,8 +30,13 @@ internal static class Shaders
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform mat4 lightViewProjection;
+        uniform int shadowsOn;
         out vec3 worldPosition;
         out vec3 worldNormal;
+        // Where the point falls in the sun's depth, in its texture's terms (0 to 1): the sun's view has
+        // no perspective, so this goes straight across a triangle and is worked out at its corners only.
+        out vec3 lightPosition;
         #ifdef TEXTURED
         in vec2 vertexTexCoord;
         uniform vec2 uvOffset;
@@ -40,6 +51,7 @@ internal static class Shaders
             worldPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
             // Normalised per pixel: that is where it is used.
             worldNormal = (matNormal * vec4(vertexNormal, 0.0)).xyz;
+            lightPosition = shadowsOn == 0 ? vec3(0.0) : (lightViewProjection * vec4(worldPosition, 1.0)).xyz * 0.5 + 0.5;
         #ifdef TEXTURED
             uv = vertexTexCoord * uvScale + uvOffset;
             tint = vertexColor;
@@ -53,6 +65,7 @@ internal static class Shaders
     const string LitFragmentBody = """
         in vec3 worldPosition;
         in vec3 worldNormal;
+        in vec3 lightPosition;
         #ifdef TEXTURED
         in vec2 uv;
         in vec4 tint;
@@ -62,7 +75,6 @@ internal static class Shaders
         #endif
         uniform sampler2D shadowMap;
         uniform vec4 colDiffuse;
-        uniform mat4 lightViewProjection;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 ambientColor;
@@ -77,13 +89,17 @@ internal static class Shaders
         float lit()
         {
             if (shadowsOn == 0) return 1.0;
-            vec4 lightSpace = lightViewProjection * vec4(worldPosition, 1.0);
-            vec3 p = lightSpace.xyz / lightSpace.w * 0.5 + 0.5;
+            vec3 p = lightPosition;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = 0.0015;
             if (shadowTaps <= 1) return p.z - bias > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
             if (shadowTaps <= 4)
             {
+        #ifdef GATHER
+                // The same four texels the taps below read (the two by two round the point), in one fetch.
+                vec4 depths = textureGather(shadowMap, p.xy);
+                return dot(step(vec4(p.z - bias), depths), vec4(0.25));
+        #endif
                 // Four taps half a texel apart: soft enough edges for half the cost of nine.
                 float four = 0.0;
                 for (int x = 0; x <= 1; x++)

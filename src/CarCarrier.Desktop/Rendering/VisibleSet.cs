@@ -6,11 +6,14 @@ namespace CarCarrier.Desktop;
 /// <summary>
 /// What a camera's view may see this frame, found in one walk over the placed renderers: the
 /// opaque pieces and the transparent sub-meshes, each with its distance from the eye, and how near
-/// the nearest box of it all is. A mesh goes up to the card only once its box is in the view.
+/// the nearest box of it all is. The opaque pieces come in two lists: those in plain paint, which
+/// cover what is behind them exactly, and those through which something behind may show (a texture
+/// whose texels may be less than opaque, a clear vertex), which need the sky drawn behind them first. A mesh goes up to the card only once its box is in the view.
 /// </summary>
 internal sealed class VisibleSet(PlacedRenderers placed, GpuCache cache)
 {
     public readonly List<DrawItem> opaque = [];
+    public readonly List<DrawItem> seeThrough = [];
     public readonly List<DrawItem> transparent = [];
 
     /// <summary>How far the nearest box the view draws is from the eye (infinite for none).</summary>
@@ -19,6 +22,7 @@ internal sealed class VisibleSet(PlacedRenderers placed, GpuCache cache)
     public void Collect(in RenderView view)
     {
         opaque.Clear();
+        seeThrough.Clear();
         transparent.Clear();
         float nearestSeen = float.PositiveInfinity;
         var eye = view.eye;
@@ -52,9 +56,10 @@ internal sealed class VisibleSet(PlacedRenderers placed, GpuCache cache)
                     nearestSeen = MathF.Min(nearestSeen, NearPlane.Distance(eye, min, max));
                     continue;
                 }
+                var list = CoversExactly(gpu, material) ? opaque : seeThrough;
                 if (parts.Length == 1)
                 {
-                    opaque.Add(new DrawItem(i, s, 0, Vector3.DistanceSquared((min + max) * 0.5f, eye)));
+                    list.Add(new DrawItem(i, s, 0, Vector3.DistanceSquared((min + max) * 0.5f, eye)));
                     nearestSeen = MathF.Min(nearestSeen, NearPlane.Distance(eye, min, max));
                     continue;
                 }
@@ -63,11 +68,15 @@ internal sealed class VisibleSet(PlacedRenderers placed, GpuCache cache)
                     var piece = parts[part];
                     var (pieceMin, pieceMax) = ViewVolume.Carry(piece.min, piece.max, p.world);
                     if (!view.volume.MayShow(pieceMin, pieceMax)) continue;
-                    opaque.Add(new DrawItem(i, s, part, Vector3.DistanceSquared((pieceMin + pieceMax) * 0.5f, eye)));
+                    list.Add(new DrawItem(i, s, part, Vector3.DistanceSquared((pieceMin + pieceMax) * 0.5f, eye)));
                     nearestSeen = MathF.Min(nearestSeen, NearPlane.Distance(eye, pieceMin, pieceMax));
                 }
             }
         }
         nearest = nearestSeen;
     }
+
+    /// <summary>Whether the surface is drawn in plain paint at full alpha (the solid shader, see <see cref="LitSurfaces.Set"/>), so it hides what is behind it exactly.</summary>
+    static bool CoversExactly(GpuMesh gpu, PlatformMaterial? material) =>
+        !gpu.clearVertices && material?.mainTexture is null && (material is null || ColorConversion.ToRaylib(material.color).A == 255);
 }

@@ -47,6 +47,7 @@ internal sealed class TextLayoutCache
     static void Fill<TMeasure>(Entry entry, string text, bool wrap, float width, float fontSize, object font, TMeasure measure)
         where TMeasure : ITextMeasure
     {
+        FrameProfile.active?.Made();
         entry.text = text;
         entry.wrap = wrap;
         entry.width = width;

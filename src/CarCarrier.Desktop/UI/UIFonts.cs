@@ -33,6 +33,7 @@ internal sealed class UIFonts : IDisposable
     public (RaylibFont font, bool builtIn) Get(PlatformFont font)
     {
         if (fonts.TryGetValue(font, out var known)) return known;
+        FrameProfile.active?.Made();
         var loaded = Load(font);
         fonts.Add(font, loaded);
         return loaded;

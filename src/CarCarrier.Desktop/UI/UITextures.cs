@@ -44,6 +44,7 @@ internal sealed unsafe class UITextures : IDisposable
             return entry.texture;
         }
         if (entry.texture.Id != 0) Raylib.UnloadTexture(entry.texture);
+        FrameProfile.active?.Made();
         entry = new Entry { texture = Upload(source), version = source.version, lastUsed = frame };
         entries[source] = entry;
         return entry.texture;

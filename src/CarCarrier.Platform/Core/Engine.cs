@@ -46,6 +46,9 @@ public sealed class Engine
     /// </summary>
     public bool drawsFrames { get; set; }
 
+    /// <summary>How many loading screens are showing (see <see cref="Screen.loading"/>).</summary>
+    internal int loadingScreens;
+
     /// <summary>Step 8 of the frame: the host draws here.</summary>
     public Action? renderHook { get; set; }
 

@@ -46,12 +46,16 @@ public class YardLevelTests
         using var run = new GameRun(GameScenes.Yard);
         var level = GameRun.level;
         Assert.True(GameRun.Shown(level.loadingScreen));
+        // The window sends what the level shows to the card while the screen covers it.
+        Assert.True(Screen.loading);
         var bar = level.loadingScreen!.GetComponent<LoadingBarFill>()!.bar!;
         run.Seconds(0.75f);
         Assert.InRange(bar.fillAmount, 0.4f, 0.6f);
         Assert.Equal(level.startLevelMessage[0], level.loadingPaneltext!.text);
+        Assert.True(Screen.loading);
         run.Seconds(1f);
         Assert.False(GameRun.Shown(level.loadingScreen));
+        Assert.False(Screen.loading);
     }
 
     [Theory]
