@@ -226,6 +226,10 @@ public static partial class LevelKit
         Drive(level, parts.root, parts.vehicle);
 
         var controls = MachineControls.Build("Forklift controls", forkliftButtons, 2, forklift.startOperation, forklift.stopOperation, forkliftKeys);
+        // Neither view shows the forks' height well from behind the mast: the gauge beside the buttons does,
+        // with the lorry's bed and the shelf ticked on it.
+        (float, string)[] marks = row.lorry is null ? [] : [(WarehouseProps.bedHeight, "Lorry bed")];
+        ForkHeightGauge.Build(controls.canvas, forklift, row.forksHighest, [.. marks, .. row.loads.Take(1).Select(l => (l.place.Y - WarehouseProps.palletSize.Y * 0.5f, "Shelf"))]);
         WorkedFromItsSeat(row, level, forklift, parts.carriage, loads, places, controls, "Start the forklift (Enter)");
     }
 
@@ -270,7 +274,7 @@ public static partial class LevelKit
     static void ExcavatorLevel(MachineLevel row, GameControllerNEW level)
     {
         var placeTags = row.loads.Select((_, i) => PlaceTag(bedPlaceTag, i)).ToArray();
-        var places = RockfallProps.Dumper(row.lorry ?? row.start, [.. row.loads.Select(l => l.place.X)], placeTags);
+        var places = RockfallProps.Dumper(row.lorry ?? row.start, [.. row.loads.Select(l => l.alongTheBed)], placeTags);
         var loads = new CS_Pickable[row.loads.Length];
         for (int i = 0; i < loads.Length; i++)
             loads[i] = RockfallProps.Boulder("Boulder " + (i + 1), row.loads[i].at, row.loads[i].heading, placeTags[i]);

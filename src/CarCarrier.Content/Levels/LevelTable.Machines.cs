@@ -174,15 +174,15 @@ public static partial class LevelTable
         timeLimit = 300f,
         machine = MachineKind.Excavator,
         start = new(OnTheHills(20f, -157f), 0f),
-        // The dumper faces north, its bed beside the excavator: a place's x is its distance along the bed.
+        // The dumper faces north, its bed beside the excavator.
         lorry = new(OnTheHills(25.8f, -154.4f), 0f),
         // The boulders lie round the excavator as far out as its bucket reaches with the boom level
         // (it settles 2 m up the slope from where it is set down), clear of where the bucket rests.
         loads =
         [
-            new("the first boulder", OnTheHills(16.9f, -150.6f), 0f, new Vector3(-1.2f, 0f, 0f)),
-            new("the second boulder", OnTheHills(18.9f, -149.7f), 0f, new Vector3(0f, 0f, 0f)),
-            new("the third boulder", OnTheHills(21.3f, -149.8f), 0f, new Vector3(1.2f, 0f, 0f)),
+            new("the first boulder", OnTheHills(16.9f, -150.6f), 0f, alongTheBed: -1.2f),
+            new("the second boulder", OnTheHills(18.9f, -149.7f), 0f, alongTheBed: 0f),
+            new("the third boulder", OnTheHills(21.3f, -149.8f), 0f, alongTheBed: 1.2f),
         ],
         feetWords = "Climb into the excavator to clear the rockfall off the track.",
         hookWords = "Swing the bucket over {0} and lower the boom onto it.",

@@ -28,7 +28,7 @@ public abstract partial class FollowCameraBase
         bool atOnce = frameAtOnce;
         frameAtOnce = false;
 
-        int vehicleDirection = lookBack.Step(Vector3.Dot(playerRigid.velocity, car.forward), dt) ? -1 : 1;
+        int vehicleDirection = TPSTurnsRoundWhenBacking && lookBack.Step(Vector3.Dot(playerRigid.velocity, car.forward), dt) ? -1 : 1;
         if (lastDirection != vehicleDirection)
         {
             direction = vehicleDirection;

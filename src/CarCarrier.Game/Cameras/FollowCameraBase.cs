@@ -65,6 +65,8 @@ public abstract partial class FollowCameraBase : Behaviour
     /// <summary>The chase view's distance and height, taken from the followed vehicle's camera settings.</summary>
     public float TPSDistance = VehicleCameraSettings.DefaultDistance;
     public float TPSHeight = VehicleCameraSettings.DefaultHeight;
+    /// <summary>Whether the chase view turns round while the followed vehicle backs up, from its camera settings.</summary>
+    public bool TPSTurnsRoundWhenBacking = true;
 
     public float TPSRotationDamping = 5f;
     public float TPSTiltMaximum = 15f;
@@ -266,10 +268,12 @@ public abstract partial class FollowCameraBase : Behaviour
     public void GetTarget()
     {
         if (!playerCar.Exists()) return;
+        TPSTurnsRoundWhenBacking = true;
         if (playerCar.GetComponent<VehicleCameraSettings>() is { } chase && chase.Exists())
         {
             TPSDistance = chase.distance;
             TPSHeight = chase.height;
+            TPSTurnsRoundWhenBacking = chase.turnsRoundWhenBacking;
         }
         playerRigid = playerCar.GetComponent<Rigidbody>();
         var own = OwnParts.Of(playerCar);

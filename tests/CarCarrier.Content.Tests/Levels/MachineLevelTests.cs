@@ -90,4 +90,77 @@ public sealed class MachineLevelTests
         Assert.Equal(crane.rotationBody!.transform.position.Y + 1.6f, crane.slidingBody.transform.position.Y, 0.05f);
         Assert.Empty(run.log.errors);
     }
+
+    /// <summary>
+    /// The warehouse forklift's fork height gauge shows with its buttons, reads the forks' height in
+    /// metres as T raises them, marks where a load may be taken and where it may be set down, and
+    /// moves its marker with the forks.
+    /// </summary>
+    [Fact]
+    public void The_forklifts_gauge_reads_the_forks_height_and_what_they_can_do_there()
+    {
+        var row = LevelTable.level7;
+        using var run = new GameRun(row.index, store: GameRun.InCareer(row.index));
+        run.UntilPlay();
+        var forklift = EngineObject.FindObjectOfType<ForkliftController>()!;
+        var gauge = EngineObject.FindObjectOfType<ForkHeightGauge>(includeInactive: true)!;
+        var forks = forklift.forks!.transform;
+        Assert.False(forklift.controllerCanvas!.enabled);
+        run.Key(KeyCode.Return);
+        Assert.True(forklift.controllerCanvas.enabled);
+        Assert.True(GameRun.Shown(gauge.gameObject));
+
+        run.hands.Hold(KeyCode.T);
+        run.Seconds(1f);
+        run.hands.Release(KeyCode.T);
+        run.Frames(2);
+        float height = forks.localPosition.Y;
+        // A second of T at sixty frames is sixty of the level's steps.
+        Assert.Equal(row.forksAtStart + row.forkStep * 60f, height, 0.03f);
+        Assert.Equal(height.ToString("0.00 m", System.Globalization.CultureInfo.InvariantCulture), gauge.readout!.text);
+        Assert.Equal(ForkHeightGauge.takeWords, gauge.status!.text);
+        float lowMarker = gauge.marker!.anchoredPosition.Y;
+
+        // Between the limits nothing can be done; above the drop limit a load can be set down.
+        foreach (var (at, words) in new[] { ((row.forksPickBelow + row.forksDropAbove) * 0.5f, ForkHeightGauge.neitherWords), (row.forksDropAbove + 0.1f, ForkHeightGauge.setWords) })
+        {
+            forks.localPosition = forks.localPosition with { Y = at };
+            run.Frames(1);
+            Assert.Equal(words, gauge.status.text);
+        }
+        // Up the screen is down the panel.
+        Assert.True(gauge.marker.anchoredPosition.Y < lowMarker - 50f, $"the marker stayed at {gauge.marker.anchoredPosition.Y} (was {lowMarker})");
+        Assert.Empty(run.log.errors);
+    }
+
+    /// <summary>
+    /// Driven at a car on show in front of the showroom, the forklift stops with its mast and forks
+    /// short of the car instead of going into it.
+    /// </summary>
+    [Theory]
+    // The forks low, where they ride under a lifting frame, and at a bonnet's height.
+    [InlineData(0.05f)]
+    [InlineData(0.9f)]
+    public void The_dealerships_forklift_stops_at_a_car_on_show_instead_of_going_into_it(float forksAt)
+    {
+        var row = LevelTable.level9;
+        using var run = new GameRun(row.index, store: GameRun.InCareer(row.index));
+        run.UntilPlay();
+        var vehicle = GameRun.level.vehicleController!;
+        var operation = EngineObject.FindObjectOfType<ForkliftOperation>()!;
+        operation.ForkliftArms!.transform.localPosition = operation.ForkliftArms.transform.localPosition with { Y = forksAt };
+        // The first car of the row for sale stands at x 46 along z -38, 4.6 m long: its near end at z -40.3.
+        const float carNearEnd = -40.3f;
+        vehicle.GetComponent<Rigidbody>()!.Teleport(new Vector3(46f, 0.6f, carNearEnd - 6f), Quaternion.Identity);
+        run.Seconds(1f);
+        run.hands.Hold(KeyCode.W);
+        run.Seconds(5f);
+        run.hands.Release(KeyCode.W);
+        run.Frames(2);
+        float forkTips = vehicle.transform.position.Z + Content.Forklift.forkTips;
+        Assert.True(forkTips < carNearEnd + 0.15f, $"the fork tips went {forkTips - carNearEnd:0.00} m into the car; forklift at {vehicle.transform.position}, {vehicle.transform.eulerAngles}");
+        Assert.True(vehicle.transform.position.Z > carNearEnd - 4f, $"the forklift never got to the car: {vehicle.transform.position}");
+        Assert.Equal(0f, operation.ForkliftArms.transform.localPosition.Y - forksAt, 0.01f);
+        Assert.Empty(run.log.errors);
+    }
 }

@@ -121,6 +121,34 @@ public sealed class ChaseViewTests
         Assert.True(Vector3.Dot(toCamera, yard.car.transform.forward) < -6f, $"the view sits behind: {toCamera}");
     }
 
+    /// <summary>A vehicle that works forwards and backwards in short moves (a forklift) keeps its view behind it however long it backs up; B still looks back.</summary>
+    [Fact]
+    public void A_vehicle_whose_view_does_not_turn_round_keeps_it_behind_while_backing_up()
+    {
+        var yard = new CameraYard(configure: y =>
+        {
+            y.camera.TPSRotationDamping = 50f;
+            y.chase.turnsRoundWhenBacking = false;
+        });
+        var camera = yard.camera;
+        yard.Follow().Seconds(1.5f);
+        yard.input.Hold(KeyCode.S);
+        float backingFor = 0f;
+        for (int i = 0; i < 300; i++)
+        {
+            yard.Frames(1);
+            if (Vector3.Dot(yard.body.velocity, yard.car.transform.forward) < -LookBackRule.speed) backingFor += CameraYard.Frame;
+        }
+        Assert.True(backingFor > LookBackRule.delay * 4f, $"backed up for {backingFor} s only");
+        Assert.Equal(1, camera.direction);
+        var toCamera = camera.transform.position - yard.car.transform.position;
+        Assert.True(Vector3.Dot(toCamera, yard.car.transform.forward) < -6f, $"the view still sits behind: {toCamera}");
+        yard.input.Hold(KeyCode.B);
+        yard.Frames(1);
+        toCamera = camera.transform.position - yard.car.transform.position;
+        Assert.True(Vector3.Dot(toCamera, yard.car.transform.forward) > 6f, $"B looks back: {toCamera}");
+    }
+
     [Fact]
     public void An_engine_switched_off_at_a_hand_over_leaves_the_view_behind_the_car()
     {
