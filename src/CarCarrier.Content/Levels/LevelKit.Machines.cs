@@ -406,6 +406,12 @@ public static partial class LevelKit
         {
             if (placed) return;
             placed = true;
+            // On show for good. The forklift's front still touches the frame's beam as it stands
+            // there: were the marker's tag brought back, the arms would rise into the car and
+            // lift it off the podium again. The marker stays untagged and is no longer a marker.
+            detector.target = null;
+            car.marker.gameObject.tag = Tags.Untagged;
+            EngineObject.Destroy(car.marker);
             arrow.stopDrawing();
             instruction.text = string.Format(CultureInfo.InvariantCulture, row.doneWords, load.called);
             level.LevelClear();

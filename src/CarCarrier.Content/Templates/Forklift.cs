@@ -78,8 +78,8 @@ public static class Forklift
         TemplateArt.Box(TemplateArt.Child(t, "Fork reach solid", new Vector3(0f, ground + (reachSolidBottom + reachSolidTop) * 0.5f, (bodyFront + forkTips) * 0.5f)), new Vector3(0.72f, reachSolidTop - reachSolidBottom, forkTips - bodyFront), Vector3.Zero);
         TemplateArt.Part(t, "Mast cylinder", MeshBuilder.Cylinder(0.05f, mastHeight - 0.4f, 10), dark, new Vector3(0f, ground + mastHeight * 0.5f, mastAt - 0.08f));
         TemplateArt.Child(root.transform, "Hood camera", new Vector3(0f, ground + 1.95f, -0.2f), new Vector3(10f, 0f, 0f)).AddComponent<HoodCameraAnchor>().steadyItself = true;
-        // The side view leans out beside the mast and looks across the forks: their height against a pallet's pockets or a shelf reads at a glance.
-        TemplateArt.Child(root.transform, "Wheel camera", new Vector3(-1.7f, ground + 1.5f, 0.2f), new Vector3(12f, 50f, 0f)).AddComponent<WheelCameraAnchor>();
+        // The side view stands out to the left of the forks and looks across them: their height against a pallet's pockets or a shelf reads at a glance.
+        TemplateArt.Child(root.transform, "Wheel camera", new Vector3(-3.2f, ground + 1.4f, forksAhead + 0.2f), new Vector3(6f, 96f, 0f)).AddComponent<WheelCameraAnchor>();
         VehicleStance.DressWheels(root, "forklift wheel", SharedArt.Once("forklift wheel", () => MeshBuilder.Wheel(wheelRadius, 0.26f, spokes: 0, tyreColor: new Color32(26, 26, 28), rimColor: new Color32(200, 200, 196))));
 
         // The carriage on the mast's foot: the back plate climbs the uprights, the forks reach ahead.
@@ -116,6 +116,7 @@ public static class Forklift
         controller.highSpeedSteerAngle = 20f;
         controller.steerRate = 140f;
         controller.antiRoll = 0.9f;
-        controller.centerOfMass = new Vector3(0f, -0.2f, -0.3f);
+        // Between the axles, so it sits level on its springs: tipped back, the springs pushed it backwards while it stood.
+        controller.centerOfMass = new Vector3(0f, -0.2f, -0.03f);
     }
 }

@@ -11,6 +11,11 @@ namespace CarCarrier.Content;
 /// where a load may be taken (below the pick limit) and the band where it may be set down (above
 /// the drop limit) marked on it, the level's own heights (the lorry's bed, the shelves) ticked
 /// beside it, and the height in metres with what the forks can do there in words.
+/// <para>
+/// The height shown is the forks' height over the ground under the wheels, the one the ticks are
+/// in: the forks' own travel is counted from the mast's foot, which rides a few centimetres off
+/// the ground as the forklift sits on its springs, so the bands move with it.
+/// </para>
 /// </summary>
 public sealed class ForkHeightGauge : Behaviour
 {
@@ -26,11 +31,17 @@ public sealed class ForkHeightGauge : Behaviour
     public float top;
     public Image? fill;
     public UIRect? marker;
+    public UIRect? takeBand;
+    public UIRect? setBand;
+
+    /// <summary>The height shown: the forks' over the ground, in metres.</summary>
+    public float height { get; private set; }
     public Text? readout;
     public Text? status;
 
     /// <summary>The readout for every centimetre from the ground to the top, made once, so a moving fork writes no new text.</summary>
     string[] heights = [];
+    VehicleWheel[] wheels = [];
 
     public static readonly Color takeColor = UIKit.positive;
     public static readonly Color setColor = Color.FromHex("#3C8DDB");
@@ -49,9 +60,10 @@ public sealed class ForkHeightGauge : Behaviour
         float Y(float metres) => columnTop + columnHeight * (1f - Math.Clamp(metres / topHeight, 0f, 1f));
         var column = UIKit.Paint(UIKit.Box("Fork column", p, columnX, columnTop, columnWidth, columnHeight), UIKit.track, 4f);
         // The two bands, faint, behind the fill.
-        float pick = forklift.forkliftPickLimit, drop = forklift.forkliftDropLimit;
-        UIKit.Paint(UIKit.Box("Take band", p, columnX, Y(pick), columnWidth, Y(0f) - Y(pick)), takeColor with { a = 0.35f });
-        UIKit.Paint(UIKit.Box("Set down band", p, columnX, Y(topHeight), columnWidth, Y(drop) - Y(topHeight)), setColor with { a = 0.35f });
+        var takeBand = UIKit.Box("Take band", p, columnX, columnTop, columnWidth, 0f);
+        UIKit.Paint(takeBand, takeColor with { a = 0.35f });
+        var setBand = UIKit.Box("Set down band", p, columnX, columnTop, columnWidth, 0f);
+        UIKit.Paint(setBand, setColor with { a = 0.35f });
         var fill = UIKit.Paint(UIKit.Box("Fork fill", p, columnX + 5f, columnTop, columnWidth - 10f, columnHeight), UIKit.primary, 3f);
         fill.type = ImageType.Filled;
         fill.fillMethod = FillMethod.Vertical;
@@ -73,6 +85,9 @@ public sealed class ForkHeightGauge : Behaviour
         gauge.top = topHeight;
         gauge.fill = fill;
         gauge.marker = marker;
+        gauge.takeBand = takeBand;
+        gauge.setBand = setBand;
+        gauge.wheels = forklift.GetComponentsInChildren<VehicleWheel>();
         gauge.readout = readout;
         gauge.status = status;
         gauge.heights = [.. Enumerable.Range(0, (int)MathF.Ceiling(topHeight * 100f) + 1).Select(cm => (cm / 100f).ToString("0.00 m", CultureInfo.InvariantCulture))];
@@ -86,8 +101,12 @@ public sealed class ForkHeightGauge : Behaviour
     public void Show()
     {
         if (!forklift.Exists() || !forklift.forks.Exists() || top <= 0f) return;
-        float height = forklift.forks.transform.localPosition.Y;
+        var forks = forklift.forks.transform;
+        float offGround = OffTheGround(forks);
+        height = forks.localPosition.Y + offGround;
         float share = Math.Clamp(height / top, 0f, 1f);
+        Band(takeBand, 0f, forklift.forkliftPickLimit + offGround);
+        Band(setBand, forklift.forkliftDropLimit + offGround, top);
         var (words, colour) = forklift.canBeLifted() ? (takeWords, takeColor)
             : forklift.canBeDropped() ? (setWords, setColor)
             : (neitherWords, UIKit.primary);
@@ -103,6 +122,30 @@ public sealed class ForkHeightGauge : Behaviour
             status.text = words;
             status.color = colour;
         }
+    }
+
+    /// <summary>How far the forks' travel starts above the ground under the wheels touching it (0 with none touching).</summary>
+    float OffTheGround(Transform forks)
+    {
+        if (forks.parent is not { } foot) return 0f;
+        float ground = 0f;
+        int touching = 0;
+        foreach (var wheel in wheels)
+        {
+            if (!wheel.Exists() || !wheel.isGrounded) continue;
+            ground += wheel.contactPoint.Y;
+            touching++;
+        }
+        return touching == 0 ? 0f : foot.position.Y - ground / touching;
+    }
+
+    /// <summary>A band of the column from <paramref name="from"/> up to <paramref name="to"/> metres.</summary>
+    void Band(UIRect? band, float from, float to)
+    {
+        if (!band.Exists()) return;
+        float low = Math.Clamp(from / top, 0f, 1f), high = Math.Clamp(to / top, 0f, 1f);
+        band.anchoredPosition = band.anchoredPosition with { Y = columnTop + columnHeight * (1f - high) };
+        band.sizeDelta = band.sizeDelta with { Y = columnHeight * MathF.Max(0f, high - low) };
     }
 
 }

@@ -114,10 +114,11 @@ public sealed class MachineLevelTests
         run.Seconds(1f);
         run.hands.Release(KeyCode.T);
         run.Frames(2);
-        float height = forks.localPosition.Y;
         // A second of T at sixty frames is sixty of the level's steps.
-        Assert.Equal(row.forksAtStart + row.forkStep * 60f, height, 0.03f);
-        Assert.Equal(height.ToString("0.00 m", System.Globalization.CultureInfo.InvariantCulture), gauge.readout!.text);
+        Assert.Equal(row.forksAtStart + row.forkStep * 60f, forks.localPosition.Y, 0.03f);
+        // What the gauge reads is the forks' height over the yard's ground, where the lorry's bed and the shelf are measured from.
+        Assert.Equal(forks.position.Y, gauge.height, 0.02f);
+        Assert.Equal(gauge.height.ToString("0.00 m", System.Globalization.CultureInfo.InvariantCulture), gauge.readout!.text);
         Assert.Equal(ForkHeightGauge.takeWords, gauge.status!.text);
         float lowMarker = gauge.marker!.anchoredPosition.Y;
 
@@ -162,5 +163,30 @@ public sealed class MachineLevelTests
         Assert.True(vehicle.transform.position.Z > carNearEnd - 4f, $"the forklift never got to the car: {vehicle.transform.position}");
         Assert.Equal(0f, operation.ForkliftArms.transform.localPosition.Y - forksAt, 0.01f);
         Assert.Empty(run.log.errors);
+    }
+
+    /// <summary>
+    /// Let go of after a drive, the forklift stands where it stopped while the player works the
+    /// forks (it once sat tipped back on its springs, which pushed it backwards at walking pace).
+    /// </summary>
+    [Theory]
+    [InlineData(7)]
+    [InlineData(9)]
+    public void A_forklift_let_go_of_stands_still(int level)
+    {
+        using var run = new GameRun(level, store: GameRun.InCareer(level));
+        run.UntilPlay();
+        var vehicle = GameRun.level.vehicleController!;
+        run.hands.Hold(KeyCode.W);
+        run.Seconds(1f);
+        run.hands.Release(KeyCode.W);
+        run.hands.Hold(KeyCode.S);
+        for (int i = 0; i < 200 && vehicle.speed > 0.2f; i++) run.Frames(1);
+        run.hands.Release(KeyCode.S);
+        run.Seconds(1f);
+        var stopped = vehicle.transform.position;
+        run.Seconds(4f);
+        Assert.True(Vector3.Distance(stopped, vehicle.transform.position) < 0.05f, $"rolled from {stopped} to {vehicle.transform.position}");
+        Assert.True(MathF.Abs(Mathf.DeltaAngle(0f, vehicle.transform.eulerAngles.X)) < 1f, $"sits tipped {vehicle.transform.eulerAngles.X}°");
     }
 }
