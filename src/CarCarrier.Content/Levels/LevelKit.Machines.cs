@@ -391,7 +391,8 @@ public static partial class LevelKit
         // One instruction line, the level's own, over the buttons' canvas.
         controls.instruction.transform.parent!.gameObject.SetActive(false);
         operation.forkliftCanvas = controls.canvas.gameObject;
-        operation.lowerHandAnim = LowerTheForksHint();
+        var lowerTheForks = LowerTheForksHint();
+        operation.lowerHandAnim = lowerTheForks;
 
         var arrow = TargetArrow(parts.carriage);
         arrow.startDrawing(car.marker.gameObject);
@@ -412,6 +413,7 @@ public static partial class LevelKit
             detector.target = null;
             car.marker.gameObject.tag = Tags.Untagged;
             EngineObject.Destroy(car.marker);
+            lowerTheForks.SetActive(false);
             arrow.stopDrawing();
             instruction.text = string.Format(CultureInfo.InvariantCulture, row.doneWords, load.called);
             level.LevelClear();
@@ -436,11 +438,14 @@ public static partial class LevelKit
         Camera(root.transform.position, vehicle);
     }
 
-    /// <summary>The hint shown at the lowering place: the down button's icon and key, hidden until then.</summary>
+    /// <summary>
+    /// The hint shown at the lowering place: the down button's icon and key, hidden until then. It
+    /// stands under the instruction, clear of the forklift and the amber place it stands on.
+    /// </summary>
     static GameObject LowerTheForksHint()
     {
         var canvas = UIKit.Canvas("Lower the forks hint", LevelUI.hudOrder + 1);
-        var panel = UIKit.Paint(UIKit.Anchored("Lower the forks panel", canvas.transform, UIAnchor.Bottom, new Vector2(0f, -70f), new Vector2(420f, 64f)), UIKit.panelFill, UIKit.panelRadius);
+        var panel = UIKit.Paint(UIKit.Anchored("Lower the forks panel", canvas.transform, UIAnchor.Top, new Vector2(0f, 168f), new Vector2(420f, 64f)), UIKit.panelFill, UIKit.panelRadius);
         UIKit.Icon("Lower the forks icon", panel.transform, UIIcon.ArrowDown, 18f, 12f, 40f, UIKit.primary);
         UIKit.Label("Lower the forks words", panel.transform, 70f, 0f, 340f, 64f, "Lower the forks: press G or the down button", UIKit.smallSize, TextAnchor.MiddleLeft, bold: true);
         canvas.gameObject.SetActive(false);
@@ -472,17 +477,28 @@ public static partial class LevelKit
     /// </summary>
     static void LoadSteps(MachineLevel row, GameControllerNEW level, CS_Controller machine, CS_Pickable[] loads, GameObject[] places, LineRendererArrow arrow, MachineControls controls)
     {
+        // One load at a time: while one rides the claw, the others waiting answer no claw, so a
+        // bucket lowered onto a heap of boulders takes one of them, not the whole heap at once.
+        var claws = loads.Select(l => l.tagOfClaw).ToArray();
+        void Waiting(int carried, bool answer)
+        {
+            for (int k = 0; k < loads.Length; k++)
+                if (k != carried && loads[k].Exists() && !loads[k].oneTimePickup) loads[k].tagOfClaw = answer ? claws[k] : "";
+        }
         for (int i = 0; i < loads.Length; i++)
         {
             var place = places[i];
             string called = row.loads[i].called;
+            int index = i;
             loads[i].onPickup.AddListener(() =>
             {
+                Waiting(index, answer: false);
                 arrow.startDrawing(place);
                 Say(controls, row.placeWords, called);
             });
             loads[i].onDrop.AddListener(() =>
             {
+                Waiting(index, answer: true);
                 int next = Array.FindIndex(loads, l => l.Exists() && !l.oneTimePickup);
                 if (next >= 0)
                 {

@@ -98,7 +98,8 @@ public static partial class LevelTable
         ],
         placeHeading = 0f,
         feetWords = "Climb onto the forklift to unload the lorry onto the rack.",
-        hookWords = "Raise the forks (hold T) level with the lorry's bed and drive them into {0}.",
+        // Said again after each shelf, with the forks still high: up or down, as the gauge shows.
+        hookWords = "Bring the forks level with the lorry's bed (T up, G down) and drive them into {0}.",
         placeWords = "Back away, raise the forks above the shelf (hold T) and set {0} on its shelf in the rack.",
         doneWords = "All three pallets are on their shelves!",
         objective = "Unload the three pallets from the lorry onto the rack with the forklift.",
@@ -127,7 +128,7 @@ public static partial class LevelTable
         forksHighest = 2.05f,
         hookWords = "Drive the forks under {0}'s lifting frame: the forks lift it by themselves.",
         placeWords = "Carry {0} to the podium, stop on the amber place and lower the forks.",
-        doneWords = "{0} is on show!",
+        doneWords = "The show car is on show!",
         objective = "Lift the show car on its frame with the forklift and set it on the showroom's podium.",
     };
 

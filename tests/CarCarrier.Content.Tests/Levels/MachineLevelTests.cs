@@ -189,4 +189,25 @@ public sealed class MachineLevelTests
         Assert.True(Vector3.Distance(stopped, vehicle.transform.position) < 0.05f, $"rolled from {stopped} to {vehicle.transform.position}");
         Assert.True(MathF.Abs(Mathf.DeltaAngle(0f, vehicle.transform.eulerAngles.X)) < 1f, $"sits tipped {vehicle.transform.eulerAngles.X}°");
     }
+
+    /// <summary>
+    /// The excavator's bucket lowered onto a heap of boulders takes one of them, not the heap: the
+    /// level clears with the third boulder in the bed, not with one scoop of all three.
+    /// </summary>
+    [Fact]
+    public void The_excavators_bucket_takes_one_boulder_at_a_time()
+    {
+        var row = LevelTable.level11;
+        using var run = new GameRun(row.index, store: GameRun.InCareer(row.index));
+        run.UntilPlay();
+        run.Key(KeyCode.Return);
+        var digger = EngineObject.FindObjectOfType<ExcavatorController>()!;
+        var bucket = digger.excavatorBucket!;
+        var boulders = EngineObject.FindObjectsOfType<CranePickable>();
+        Assert.Equal(3, boulders.Length);
+        foreach (var boulder in boulders) boulder.transform.position = bucket.transform.position;
+        run.Frames(3);
+        Assert.Single(boulders, b => b.transform.IsChildOf(bucket.transform));
+        Assert.Empty(run.log.errors);
+    }
 }
