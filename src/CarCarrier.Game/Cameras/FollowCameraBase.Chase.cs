@@ -38,7 +38,8 @@ public abstract partial class FollowCameraBase
         lastDirection = vehicleDirection;
 
         float baseYaw = direction == 1 ? 0f : 180f;
-        wantedRotation = car.rotation * Rotation.AngleAxis(baseYaw + (useOrbitInTPSCameraMode ? orbitX : 0f), Vector3.UnitY);
+        var facing = TPSFacing.Exists() ? TPSFacing : car;
+        wantedRotation = facing.rotation * Rotation.AngleAxis(baseYaw + (useOrbitInTPSCameraMode ? orbitX : 0f), Vector3.UnitY);
         wantedRotation *= Rotation.AngleAxis(useOrbitInTPSCameraMode ? orbitY : 0f, Vector3.UnitX);
         if (Input.GetKey(KeyCode.B)) wantedRotation *= Rotation.AngleAxis(180f, Vector3.UnitY);
 

@@ -35,6 +35,12 @@ public sealed class VehicleCameraSettings : Behaviour
     /// </summary>
     public bool turnsRoundWhenBacking = true;
 
+    /// <summary>
+    /// The part whose heading the chase view takes instead of the vehicle's: an excavator's turning
+    /// body, so the view looks along its arm wherever the body is turned. Null: the vehicle's own.
+    /// </summary>
+    public Transform? facing;
+
     protected override void Start()
     {
         distance = Checked(distance, DefaultDistance, nameof(distance), allowZero: false);
