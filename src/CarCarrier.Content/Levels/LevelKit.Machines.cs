@@ -291,6 +291,11 @@ public static partial class LevelKit
         digger.excavatorTrack = [.. parts.tracks];
         parts.bucket.tag = ClawTags.excavatorBucket;
         Drive(level, parts.root, parts.vehicle);
+        // From behind the cab the bucket's reach is hard to judge: a line down from the bucket and
+        // a ring where it would come down show it over a boulder, and green over its place in the bed.
+        var guide = HookGuide(parts.bucket, bedPlaceTag);
+        guide.GetComponent<HookGuide>()!.ringRadius = 0.7f;
+        digger.toOpen = [guide];
 
         var controls = MachineControls.Build("Excavator controls", excavatorButtons, 2, digger.startRotating, digger.stopRotating, excavatorKeys);
         WorkedFromItsSeat(row, level, digger, parts.bucket, loads, places, controls, "Start the excavator (Enter)");
