@@ -183,7 +183,7 @@ public static partial class LevelTable
         [
             new("the first boulder", OnTheHills(16.9f, -150.6f), 0f, alongTheBed: -1.2f),
             new("the second boulder", OnTheHills(18.9f, -149.7f), 0f, alongTheBed: 0f),
-            new("the third boulder", OnTheHills(21.3f, -149.8f), 0f, alongTheBed: 1.2f),
+            new("the third boulder", OnTheHills(22.1f, -150.2f), 0f, alongTheBed: 1.2f),
         ],
         feetWords = "Climb into the excavator to clear the rockfall off the track.",
         hookWords = "Swing the bucket over {0} and lower the boom onto it.",

@@ -191,8 +191,11 @@ public sealed class MachineLevelTests
     }
 
     /// <summary>
-    /// The excavator's bucket lowered onto a heap of boulders takes one of them, not the heap: the
-    /// level clears with the third boulder in the bed, not with one scoop of all three.
+    /// The excavator's bucket takes a boulder only when it is brought down onto one: raising the
+    /// boom at the start (as the first thing to do) sweeps past the rockfall and takes none (it
+    /// once took the third, unseen, and the instruction still named the first). Lowered onto a
+    /// heap of boulders it takes one of them, not the heap: the level clears with the third
+    /// boulder in the bed, not with one scoop of all three.
     /// </summary>
     [Fact]
     public void The_excavators_bucket_takes_one_boulder_at_a_time()
@@ -205,6 +208,11 @@ public sealed class MachineLevelTests
         var bucket = digger.excavatorBucket!;
         var boulders = EngineObject.FindObjectsOfType<CranePickable>();
         Assert.Equal(3, boulders.Length);
+        run.hands.Hold(KeyCode.T);
+        run.Seconds(3f);
+        run.hands.Release(KeyCode.T);
+        Assert.True(digger.excavatorArm!.transform.localRotation.X <= digger.armDownLimit, "the boom is up");
+        Assert.DoesNotContain(boulders, b => b.oneTimePickup);
         foreach (var boulder in boulders) boulder.transform.position = bucket.transform.position;
         run.Frames(3);
         Assert.Single(boulders, b => b.transform.IsChildOf(bucket.transform));
