@@ -259,6 +259,10 @@ public static partial class LevelKit
         Drive(level, parts.root, parts.vehicle);
 
         var controls = MachineControls.Build("Forklift controls", forkliftButtons, 2, forklift.startOperation, forklift.stopOperation, forkliftKeys);
+        // Neither view shows the forks' height well from behind the mast: the gauge beside the buttons does,
+        // with the lorry's bed and the shelf ticked on it.
+        (float, string)[] marks = row.lorry is null ? [] : [(WarehouseProps.bedHeight, "Lorry bed")];
+        ForkHeightGauge.Build(controls.canvas, forklift, row.forksHighest, [.. marks, .. row.loads.Take(1).Select(l => (l.place.Y - WarehouseProps.palletSize.Y * 0.5f, "Shelf"))]);
         WorkedFromItsSeat(row, level, forklift, parts.carriage, loads, places, controls, "Start the forklift (Enter)");
     }
 
@@ -303,7 +307,7 @@ public static partial class LevelKit
     static void ExcavatorLevel(MachineLevel row, GameControllerNEW level)
     {
         var placeTags = row.loads.Select((_, i) => PlaceTag(bedPlaceTag, i)).ToArray();
-        var places = RockfallProps.Dumper(row.lorry ?? row.start, [.. row.loads.Select(l => l.place.X)], placeTags);
+        var places = RockfallProps.Dumper(row.lorry ?? row.start, [.. row.loads.Select(l => l.alongTheBed)], placeTags);
         var loads = new CS_Pickable[row.loads.Length];
         for (int i = 0; i < loads.Length; i++)
             loads[i] = RockfallProps.Boulder("Boulder " + (i + 1), row.loads[i].at, row.loads[i].heading, placeTags[i]);
@@ -320,6 +324,11 @@ public static partial class LevelKit
         digger.excavatorTrack = [.. parts.tracks];
         parts.bucket.tag = ClawTags.excavatorBucket;
         Drive(level, parts.root, parts.vehicle);
+        // From behind the cab the bucket's reach is hard to judge: a line down from the bucket and
+        // a ring where it would come down show it over a boulder, and green over its place in the bed.
+        var guide = HookGuide(parts.bucket, bedPlaceTag);
+        guide.GetComponent<HookGuide>()!.ringRadius = 0.7f;
+        digger.toOpen = [guide];
 
         var controls = MachineControls.Build("Excavator controls", excavatorButtons, 2, digger.startRotating, digger.stopRotating, excavatorKeys);
         WorkedFromItsSeat(row, level, digger, parts.bucket, loads, places, controls, "Start the excavator (Enter)");
@@ -420,7 +429,8 @@ public static partial class LevelKit
         // One instruction line, the level's own, over the buttons' canvas.
         controls.instruction.transform.parent!.gameObject.SetActive(false);
         operation.forkliftCanvas = controls.canvas.gameObject;
-        operation.lowerHandAnim = LowerTheForksHint();
+        var lowerTheForks = LowerTheForksHint();
+        operation.lowerHandAnim = lowerTheForks;
 
         var arrow = TargetArrow(parts.carriage);
         arrow.startDrawing(car.marker.gameObject);
@@ -435,6 +445,13 @@ public static partial class LevelKit
         {
             if (placed) return;
             placed = true;
+            // On show for good. The forklift's front still touches the frame's beam as it stands
+            // there: were the marker's tag brought back, the arms would rise into the car and
+            // lift it off the podium again. The marker stays untagged and is no longer a marker.
+            detector.target = null;
+            car.marker.gameObject.tag = Tags.Untagged;
+            EngineObject.Destroy(car.marker);
+            lowerTheForks.SetActive(false);
             arrow.stopDrawing();
             instruction.text = string.Format(CultureInfo.InvariantCulture, row.doneWords, load.called);
             level.LevelClear();
@@ -459,11 +476,14 @@ public static partial class LevelKit
         Camera(root.transform.position, vehicle);
     }
 
-    /// <summary>The hint shown at the lowering place: the down button's icon and key, hidden until then.</summary>
+    /// <summary>
+    /// The hint shown at the lowering place: the down button's icon and key, hidden until then. It
+    /// stands under the instruction, clear of the forklift and the amber place it stands on.
+    /// </summary>
     static GameObject LowerTheForksHint()
     {
         var canvas = UIKit.Canvas("Lower the forks hint", LevelUI.hudOrder + 1);
-        var panel = UIKit.Paint(UIKit.Anchored("Lower the forks panel", canvas.transform, UIAnchor.Bottom, new Vector2(0f, -70f), new Vector2(420f, 64f)), UIKit.panelFill, UIKit.panelRadius);
+        var panel = UIKit.Paint(UIKit.Anchored("Lower the forks panel", canvas.transform, UIAnchor.Top, new Vector2(0f, 168f), new Vector2(420f, 64f)), UIKit.panelFill, UIKit.panelRadius);
         UIKit.Icon("Lower the forks icon", panel.transform, UIIcon.ArrowDown, 18f, 12f, 40f, UIKit.primary);
         UIKit.Label("Lower the forks words", panel.transform, 70f, 0f, 340f, 64f, "Lower the forks: press G or the down button", UIKit.smallSize, TextAnchor.MiddleLeft, bold: true);
         canvas.gameObject.SetActive(false);
@@ -495,17 +515,28 @@ public static partial class LevelKit
     /// </summary>
     static void LoadSteps(MachineLevel row, GameControllerNEW level, CS_Controller machine, CS_Pickable[] loads, GameObject[] places, LineRendererArrow arrow, MachineControls controls, Action? lastDrop = null)
     {
+        // One load at a time: while one rides the claw, the others waiting answer no claw, so a
+        // bucket lowered onto a heap of boulders takes one of them, not the whole heap at once.
+        var claws = loads.Select(l => l.tagOfClaw).ToArray();
+        void Waiting(int carried, bool answer)
+        {
+            for (int k = 0; k < loads.Length; k++)
+                if (k != carried && loads[k].Exists() && !loads[k].oneTimePickup) loads[k].tagOfClaw = answer ? claws[k] : "";
+        }
         for (int i = 0; i < loads.Length; i++)
         {
             var place = places[i];
             string called = row.loads[i].called;
+            int index = i;
             loads[i].onPickup.AddListener(() =>
             {
+                Waiting(index, answer: false);
                 arrow.startDrawing(place);
                 Say(controls, row.placeWords, called);
             });
             loads[i].onDrop.AddListener(() =>
             {
+                Waiting(index, answer: true);
                 int next = Array.FindIndex(loads, l => l.Exists() && !l.oneTimePickup);
                 if (next >= 0)
                 {

@@ -105,7 +105,8 @@ public static partial class LevelTable
         ],
         placeHeading = 0f,
         feetWords = "Climb onto the forklift to unload the lorry onto the rack.",
-        hookWords = "Raise the forks (hold T) level with the lorry's bed and drive them into {0}.",
+        // Said again after each shelf, with the forks still high: up or down, as the gauge shows.
+        hookWords = "Bring the forks level with the lorry's bed (T up, G down) and drive them into {0}.",
         placeWords = "Back away, raise the forks above the shelf (hold T) and set {0} on its shelf in the rack.",
         doneWords = "All three pallets are on their shelves!",
         objective = "Unload the three pallets from the lorry onto the rack with the forklift.",
@@ -134,7 +135,7 @@ public static partial class LevelTable
         forksHighest = 2.05f,
         hookWords = "Drive the forks under {0}'s lifting frame: the forks lift it by themselves.",
         placeWords = "Carry {0} to the podium, stop on the amber place and lower the forks.",
-        doneWords = "{0} is on show!",
+        doneWords = "The show car is on show!",
         objective = "Lift the show car on its frame with the forklift and set it on the showroom's podium.",
     };
 
@@ -181,15 +182,15 @@ public static partial class LevelTable
         timeLimit = 300f,
         machine = MachineKind.Excavator,
         start = new(OnTheHills(20f, -157f), 0f),
-        // The dumper faces north, its bed beside the excavator: a place's x is its distance along the bed.
+        // The dumper faces north, its bed beside the excavator.
         lorry = new(OnTheHills(25.8f, -154.4f), 0f),
         // The boulders lie round the excavator as far out as its bucket reaches with the boom level
         // (it settles 2 m up the slope from where it is set down), clear of where the bucket rests.
         loads =
         [
-            new("the first boulder", OnTheHills(16.9f, -150.6f), 0f, new Vector3(-1.2f, 0f, 0f)),
-            new("the second boulder", OnTheHills(18.9f, -149.7f), 0f, new Vector3(0f, 0f, 0f)),
-            new("the third boulder", OnTheHills(21.3f, -149.8f), 0f, new Vector3(1.2f, 0f, 0f)),
+            new("the first boulder", OnTheHills(16.9f, -150.6f), 0f, alongTheBed: -1.2f),
+            new("the second boulder", OnTheHills(18.9f, -149.7f), 0f, alongTheBed: 0f),
+            new("the third boulder", OnTheHills(22.1f, -150.2f), 0f, alongTheBed: 1.2f),
         ],
         feetWords = "Climb into the excavator to clear the rockfall off the track.",
         hookWords = "Swing the bucket over {0} and lower the boom onto it.",

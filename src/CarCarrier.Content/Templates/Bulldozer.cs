@@ -37,6 +37,8 @@ public static class Bulldozer
             ],
         }, 10f, 5f);
         var root = vehicle.gameObject;
+        // It backs off every log it sets down: a view that turned round each time would swap the player's left and right.
+        root.GetComponent<VehicleCameraSettings>()!.turnsRoundWhenBacking = false;
         Tune(vehicle);
 
         var yellow = TemplateArt.Paint("dozer yellow", "#F2B824");

@@ -80,6 +80,9 @@ public static class Excavator
         TriggerVolume.Add(bucket, new Vector3(1.3f, 1.2f, 1.3f), new Vector3(0f, -0.2f, 0.2f));
 
         root.transform.SetPositionAndRotation(position + new Vector3(0f, -ground, 0f), Rotation.Euler(0f, heading, 0f));
+        // The chase view turns with the body, from behind it and a little to its right, where the
+        // boom stands: it looks past the cab along the arm at the bucket wherever it swings.
+        root.GetComponent<VehicleCameraSettings>()!.facing = TemplateArt.Child(body.transform, "Chase view facing", Vector3.Zero, new Vector3(0f, -18f, 0f)).transform;
         return new Parts(root, vehicle, body, boom, forearm, bucket, tracks);
     }
 

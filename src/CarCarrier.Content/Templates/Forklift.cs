@@ -22,6 +22,10 @@ public static class Forklift
     public const float mastHeight = 2.6f;
     /// <summary>How far ahead of the root the body's front stands: what meets a load first.</summary>
     public const float bodyFront = 1f;
+    /// <summary>How far ahead of the root the fork tips reach: the forks are 1.15 m long, their middle 2 cm ahead of where a load's middle rides.</summary>
+    public const float forkTips = forksAhead + 0.595f;
+    /// <summary>The low solid under the forks' reach: its bottom and top above the ground.</summary>
+    const float reachSolidBottom = 0.04f, reachSolidTop = 0.28f;
 
     /// <summary>The forklift and its carriage (moved on its local y) with the forks' volume on it.</summary>
     public sealed record Parts(GameObject root, VehicleController vehicle, GameObject carriage, BoxCollider forks);
@@ -47,6 +51,8 @@ public static class Forklift
             ],
         }, viewDistance: 6.5f, viewHeight: 4f); // high behind, looking past the overhead guard at the forks
         var root = vehicle.gameObject;
+        // It backs away from every load it takes: a view that turned round each time would swap the player's left and right.
+        root.GetComponent<VehicleCameraSettings>()!.turnsRoundWhenBacking = false;
         Tune(vehicle);
 
         var orange = TemplateArt.Paint("forklift orange", "#F08A1C");
@@ -65,9 +71,15 @@ public static class Forklift
         foreach (float x in new[] { -0.4f, 0.4f })
             TemplateArt.Part(t, "Mast upright", MeshBuilder.Box(new Vector3(0.1f, mastHeight, 0.14f)), steel, new Vector3(x, ground + mastHeight * 0.5f + 0.08f, mastAt));
         TemplateArt.Part(t, "Mast top", MeshBuilder.Box(new Vector3(0.9f, 0.1f, 0.14f)), steel, new Vector3(0f, ground + mastHeight + 0.05f, mastAt));
+        // A low solid under the forks' reach, from the body's front to the fork tips: driven at a
+        // parked car or a wall, the forks stop at it instead of going in, at whatever height they
+        // are. It stays low, under a lorry's bed and a lifting frame's beams, and clear of the
+        // ground, so its push meets the forklift near its axles and does not tip it up.
+        TemplateArt.Box(TemplateArt.Child(t, "Fork reach solid", new Vector3(0f, ground + (reachSolidBottom + reachSolidTop) * 0.5f, (bodyFront + forkTips) * 0.5f)), new Vector3(0.72f, reachSolidTop - reachSolidBottom, forkTips - bodyFront), Vector3.Zero);
         TemplateArt.Part(t, "Mast cylinder", MeshBuilder.Cylinder(0.05f, mastHeight - 0.4f, 10), dark, new Vector3(0f, ground + mastHeight * 0.5f, mastAt - 0.08f));
         TemplateArt.Child(root.transform, "Hood camera", new Vector3(0f, ground + 1.95f, -0.2f), new Vector3(10f, 0f, 0f)).AddComponent<HoodCameraAnchor>().steadyItself = true;
-        TemplateArt.Child(root.transform, "Wheel camera", new Vector3(-0.85f, ground + 0.5f, -0.6f), new Vector3(0f, 3f, 0f)).AddComponent<WheelCameraAnchor>();
+        // The side view stands out to the left of the forks and looks across them: their height against a pallet's pockets or a shelf reads at a glance.
+        TemplateArt.Child(root.transform, "Wheel camera", new Vector3(-3.2f, ground + 1.4f, forksAhead + 0.2f), new Vector3(6f, 96f, 0f)).AddComponent<WheelCameraAnchor>();
         VehicleStance.DressWheels(root, "forklift wheel", SharedArt.Once("forklift wheel", () => MeshBuilder.Wheel(wheelRadius, 0.26f, spokes: 0, tyreColor: new Color32(26, 26, 28), rimColor: new Color32(200, 200, 196))));
 
         // The carriage on the mast's foot: the back plate climbs the uprights, the forks reach ahead.
@@ -104,6 +116,7 @@ public static class Forklift
         controller.highSpeedSteerAngle = 20f;
         controller.steerRate = 140f;
         controller.antiRoll = 0.9f;
-        controller.centerOfMass = new Vector3(0f, -0.2f, -0.3f);
+        // Between the axles, so it sits level on its springs: tipped back, the springs pushed it backwards while it stood.
+        controller.centerOfMass = new Vector3(0f, -0.2f, -0.03f);
     }
 }

@@ -28,7 +28,7 @@ public abstract partial class FollowCameraBase
         bool atOnce = frameAtOnce;
         frameAtOnce = false;
 
-        int vehicleDirection = lookBack.Step(Vector3.Dot(playerRigid.velocity, car.forward), dt) ? -1 : 1;
+        int vehicleDirection = TPSTurnsRoundWhenBacking && lookBack.Step(Vector3.Dot(playerRigid.velocity, car.forward), dt) ? -1 : 1;
         if (lastDirection != vehicleDirection)
         {
             direction = vehicleDirection;
@@ -38,7 +38,8 @@ public abstract partial class FollowCameraBase
         lastDirection = vehicleDirection;
 
         float baseYaw = direction == 1 ? 0f : 180f;
-        wantedRotation = car.rotation * Rotation.AngleAxis(baseYaw + (useOrbitInTPSCameraMode ? orbitX : 0f), Vector3.UnitY);
+        var facing = TPSFacing.Exists() ? TPSFacing : car;
+        wantedRotation = facing.rotation * Rotation.AngleAxis(baseYaw + (useOrbitInTPSCameraMode ? orbitX : 0f), Vector3.UnitY);
         wantedRotation *= Rotation.AngleAxis(useOrbitInTPSCameraMode ? orbitY : 0f, Vector3.UnitX);
         if (Input.GetKey(KeyCode.B)) wantedRotation *= Rotation.AngleAxis(180f, Vector3.UnitY);
 

@@ -65,6 +65,10 @@ public abstract partial class FollowCameraBase : Behaviour
     /// <summary>The chase view's distance and height, taken from the followed vehicle's camera settings.</summary>
     public float TPSDistance = VehicleCameraSettings.DefaultDistance;
     public float TPSHeight = VehicleCameraSettings.DefaultHeight;
+    /// <summary>Whether the chase view turns round while the followed vehicle backs up, from its camera settings.</summary>
+    public bool TPSTurnsRoundWhenBacking = true;
+    /// <summary>The part whose heading the chase view takes (an excavator's turning body), from the vehicle's camera settings; null for the vehicle's own.</summary>
+    [NonSerialized] public Transform? TPSFacing;
 
     public float TPSRotationDamping = 5f;
     public float TPSTiltMaximum = 15f;
@@ -266,10 +270,14 @@ public abstract partial class FollowCameraBase : Behaviour
     public void GetTarget()
     {
         if (!playerCar.Exists()) return;
+        TPSTurnsRoundWhenBacking = true;
+        TPSFacing = null;
         if (playerCar.GetComponent<VehicleCameraSettings>() is { } chase && chase.Exists())
         {
             TPSDistance = chase.distance;
             TPSHeight = chase.height;
+            TPSTurnsRoundWhenBacking = chase.turnsRoundWhenBacking;
+            TPSFacing = chase.facing;
         }
         playerRigid = playerCar.GetComponent<Rigidbody>();
         var own = OwnParts.Of(playerCar);

@@ -28,6 +28,19 @@ public sealed class VehicleCameraSettings : Behaviour
     /// <summary>The chase camera's vertical field of view, in degrees.</summary>
     public float fieldOfView = DefaultFieldOfView;
 
+    /// <summary>
+    /// Whether the chase view turns round to look back while the vehicle backs up. A machine that
+    /// works forwards and backwards in short moves (a forklift) keeps its view behind it, so the
+    /// player's left and right stay put; the look-back key still looks back.
+    /// </summary>
+    public bool turnsRoundWhenBacking = true;
+
+    /// <summary>
+    /// The part whose heading the chase view takes instead of the vehicle's: an excavator's turning
+    /// body, so the view looks along its arm wherever the body is turned. Null: the vehicle's own.
+    /// </summary>
+    public Transform? facing;
+
     protected override void Start()
     {
         distance = Checked(distance, DefaultDistance, nameof(distance), allowZero: false);

@@ -225,4 +225,132 @@ public sealed class MachineLevelTests
         Assert.Equal(crane.rotationBody!.transform.position.Y + 1.6f, crane.slidingBody.transform.position.Y, 0.05f);
         Assert.Empty(run.log.errors);
     }
+
+    /// <summary>
+    /// The warehouse forklift's fork height gauge shows with its buttons, reads the forks' height in
+    /// metres as T raises them, marks where a load may be taken and where it may be set down, and
+    /// moves its marker with the forks.
+    /// </summary>
+    [Fact]
+    public void The_forklifts_gauge_reads_the_forks_height_and_what_they_can_do_there()
+    {
+        var row = LevelTable.level7;
+        using var run = new GameRun(row.index, store: GameRun.InCareer(row.index));
+        run.UntilPlay();
+        var forklift = EngineObject.FindObjectOfType<ForkliftController>()!;
+        var gauge = EngineObject.FindObjectOfType<ForkHeightGauge>(includeInactive: true)!;
+        var forks = forklift.forks!.transform;
+        Assert.False(forklift.controllerCanvas!.enabled);
+        run.Key(KeyCode.Return);
+        Assert.True(forklift.controllerCanvas.enabled);
+        Assert.True(GameRun.Shown(gauge.gameObject));
+
+        run.hands.Hold(KeyCode.T);
+        run.Seconds(1f);
+        run.hands.Release(KeyCode.T);
+        run.Frames(2);
+        // A second of T at sixty frames is sixty of the level's steps.
+        Assert.Equal(row.forksAtStart + row.forkStep * 60f, forks.localPosition.Y, 0.03f);
+        // What the gauge reads is the forks' height over the yard's ground, where the lorry's bed and the shelf are measured from.
+        Assert.Equal(forks.position.Y, gauge.height, 0.02f);
+        Assert.Equal(gauge.height.ToString("0.00 m", System.Globalization.CultureInfo.InvariantCulture), gauge.readout!.text);
+        Assert.Equal(ForkHeightGauge.takeWords, gauge.status!.text);
+        float lowMarker = gauge.marker!.anchoredPosition.Y;
+
+        // Between the limits nothing can be done; above the drop limit a load can be set down.
+        foreach (var (at, words) in new[] { ((row.forksPickBelow + row.forksDropAbove) * 0.5f, ForkHeightGauge.neitherWords), (row.forksDropAbove + 0.1f, ForkHeightGauge.setWords) })
+        {
+            forks.localPosition = forks.localPosition with { Y = at };
+            run.Frames(1);
+            Assert.Equal(words, gauge.status.text);
+        }
+        // Up the screen is down the panel.
+        Assert.True(gauge.marker.anchoredPosition.Y < lowMarker - 50f, $"the marker stayed at {gauge.marker.anchoredPosition.Y} (was {lowMarker})");
+        Assert.Empty(run.log.errors);
+    }
+
+    /// <summary>
+    /// Driven at a car on show in front of the showroom, the forklift stops with its mast and forks
+    /// short of the car instead of going into it.
+    /// </summary>
+    [Theory]
+    // The forks low, where they ride under a lifting frame, and at a bonnet's height.
+    [InlineData(0.05f)]
+    [InlineData(0.9f)]
+    public void The_dealerships_forklift_stops_at_a_car_on_show_instead_of_going_into_it(float forksAt)
+    {
+        var row = LevelTable.level9;
+        using var run = new GameRun(row.index, store: GameRun.InCareer(row.index));
+        run.UntilPlay();
+        var vehicle = GameRun.level.vehicleController!;
+        var operation = EngineObject.FindObjectOfType<ForkliftOperation>()!;
+        operation.ForkliftArms!.transform.localPosition = operation.ForkliftArms.transform.localPosition with { Y = forksAt };
+        // The first car of the row for sale stands at x 46 along z -38, 4.6 m long: its near end at z -40.3.
+        const float carNearEnd = -40.3f;
+        vehicle.GetComponent<Rigidbody>()!.Teleport(new Vector3(46f, 0.6f, carNearEnd - 6f), Quaternion.Identity);
+        run.Seconds(1f);
+        run.hands.Hold(KeyCode.W);
+        run.Seconds(5f);
+        run.hands.Release(KeyCode.W);
+        run.Frames(2);
+        float forkTips = vehicle.transform.position.Z + Content.Forklift.forkTips;
+        Assert.True(forkTips < carNearEnd + 0.15f, $"the fork tips went {forkTips - carNearEnd:0.00} m into the car; forklift at {vehicle.transform.position}, {vehicle.transform.eulerAngles}");
+        Assert.True(vehicle.transform.position.Z > carNearEnd - 4f, $"the forklift never got to the car: {vehicle.transform.position}");
+        Assert.Equal(0f, operation.ForkliftArms.transform.localPosition.Y - forksAt, 0.01f);
+        Assert.Empty(run.log.errors);
+    }
+
+    /// <summary>
+    /// Let go of after a drive, the forklift stands where it stopped while the player works the
+    /// forks (it once sat tipped back on its springs, which pushed it backwards at walking pace).
+    /// </summary>
+    [Theory]
+    [InlineData(7)]
+    [InlineData(9)]
+    public void A_forklift_let_go_of_stands_still(int level)
+    {
+        using var run = new GameRun(level, store: GameRun.InCareer(level));
+        run.UntilPlay();
+        var vehicle = GameRun.level.vehicleController!;
+        run.hands.Hold(KeyCode.W);
+        run.Seconds(1f);
+        run.hands.Release(KeyCode.W);
+        run.hands.Hold(KeyCode.S);
+        for (int i = 0; i < 200 && vehicle.speed > 0.2f; i++) run.Frames(1);
+        run.hands.Release(KeyCode.S);
+        run.Seconds(1f);
+        var stopped = vehicle.transform.position;
+        run.Seconds(4f);
+        Assert.True(Vector3.Distance(stopped, vehicle.transform.position) < 0.05f, $"rolled from {stopped} to {vehicle.transform.position}");
+        Assert.True(MathF.Abs(Mathf.DeltaAngle(0f, vehicle.transform.eulerAngles.X)) < 1f, $"sits tipped {vehicle.transform.eulerAngles.X}°");
+    }
+
+    /// <summary>
+    /// The excavator's bucket takes a boulder only when it is brought down onto one: raising the
+    /// boom at the start (as the first thing to do) sweeps past the rockfall and takes none (it
+    /// once took the third, unseen, and the instruction still named the first). Lowered onto a
+    /// heap of boulders it takes one of them, not the heap: the level clears with the third
+    /// boulder in the bed, not with one scoop of all three.
+    /// </summary>
+    [Fact]
+    public void The_excavators_bucket_takes_one_boulder_at_a_time()
+    {
+        var row = LevelTable.level11;
+        using var run = new GameRun(row.index, store: GameRun.InCareer(row.index));
+        run.UntilPlay();
+        run.Key(KeyCode.Return);
+        var digger = EngineObject.FindObjectOfType<ExcavatorController>()!;
+        var bucket = digger.excavatorBucket!;
+        var boulders = EngineObject.FindObjectsOfType<CranePickable>();
+        Assert.Equal(3, boulders.Length);
+        run.hands.Hold(KeyCode.T);
+        run.Seconds(3f);
+        run.hands.Release(KeyCode.T);
+        Assert.True(digger.excavatorArm!.transform.localRotation.X <= digger.armDownLimit, "the boom is up");
+        Assert.DoesNotContain(boulders, b => b.oneTimePickup);
+        foreach (var boulder in boulders) boulder.transform.position = bucket.transform.position;
+        run.Frames(3);
+        Assert.Single(boulders, b => b.transform.IsChildOf(bucket.transform));
+        Assert.Empty(run.log.errors);
+    }
 }

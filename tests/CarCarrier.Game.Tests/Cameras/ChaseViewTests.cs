@@ -121,6 +121,55 @@ public sealed class ChaseViewTests
         Assert.True(Vector3.Dot(toCamera, yard.car.transform.forward) < -6f, $"the view sits behind: {toCamera}");
     }
 
+    /// <summary>A vehicle that works forwards and backwards in short moves (a forklift) keeps its view behind it however long it backs up; B still looks back.</summary>
+    [Fact]
+    public void A_vehicle_whose_view_does_not_turn_round_keeps_it_behind_while_backing_up()
+    {
+        var yard = new CameraYard(configure: y =>
+        {
+            y.camera.TPSRotationDamping = 50f;
+            y.chase.turnsRoundWhenBacking = false;
+        });
+        var camera = yard.camera;
+        yard.Follow().Seconds(1.5f);
+        yard.input.Hold(KeyCode.S);
+        float backingFor = 0f;
+        for (int i = 0; i < 300; i++)
+        {
+            yard.Frames(1);
+            if (Vector3.Dot(yard.body.velocity, yard.car.transform.forward) < -LookBackRule.speed) backingFor += CameraYard.Frame;
+        }
+        Assert.True(backingFor > LookBackRule.delay * 4f, $"backed up for {backingFor} s only");
+        Assert.Equal(1, camera.direction);
+        var toCamera = camera.transform.position - yard.car.transform.position;
+        Assert.True(Vector3.Dot(toCamera, yard.car.transform.forward) < -6f, $"the view still sits behind: {toCamera}");
+        yard.input.Hold(KeyCode.B);
+        yard.Frames(1);
+        toCamera = camera.transform.position - yard.car.transform.position;
+        Assert.True(Vector3.Dot(toCamera, yard.car.transform.forward) > 6f, $"B looks back: {toCamera}");
+    }
+
+    /// <summary>A vehicle whose camera settings name a part to face (an excavator's turning body) is chased from behind that part, turned as it turns.</summary>
+    [Fact]
+    public void The_view_sits_behind_the_part_the_vehicle_faces_with()
+    {
+        Transform? body = null;
+        var yard = new CameraYard(configure: y =>
+        {
+            y.camera.TPSRotationDamping = 50f;
+            body = new GameObject("Turning body").transform;
+            body.SetParent(y.car.transform, worldPositionStays: false);
+            y.chase.facing = body;
+        });
+        var carAt = new Vector3(0f, 0.6f, 0f);
+        yard.Hold(carAt);
+        yard.Follow().Seconds(1.5f);
+        Near(carAt - Vector3.UnitZ * 7f + Vector3.UnitY * 2.5f, yard.camera.transform.position, 1e-3f, "behind the body facing the car's way");
+        body!.localRotation = Rotation.Euler(0f, 90f, 0f);
+        yard.Frames(2);
+        Near(carAt - Vector3.UnitX * 7f + Vector3.UnitY * 2.5f, yard.camera.transform.position, 1e-3f, "behind the body turned right");
+    }
+
     [Fact]
     public void An_engine_switched_off_at_a_hand_over_leaves_the_view_behind_the_car()
     {

@@ -118,17 +118,24 @@ public sealed class ForkliftTests
         Assert.Equal(picks, waiting.oneTimePickup);
     }
 
-    [Fact]
-    public void Held_fork_buttons_move_the_forks_a_fixed_step_each_frame_up_to_the_upper_and_down_to_the_lower_limit()
+    /// <summary>A forklift machine with nothing but its forks, moving <paramref name="step"/> a frame between 0 and <paramref name="upperLimit"/>.</summary>
+    static (ForkliftController forklift, GameObject forks) BareForklift(float step, float upperLimit)
     {
-        var engine = Engine();
         var forklift = new GameObject("Forklift").AddComponent<ForkliftController>();
         var forks = new GameObject("Forks");
         forks.transform.SetParent(forklift.transform, worldPositionStays: false);
         forklift.forks = forks;
-        forklift.operationSpeed = 0.25f;
-        forklift.forkUpperLimit = 1f;
+        forklift.operationSpeed = step;
+        forklift.forkUpperLimit = upperLimit;
         forklift.forkLowerLimit = 0f;
+        return (forklift, forks);
+    }
+
+    [Fact]
+    public void Held_fork_buttons_move_the_forks_a_fixed_step_each_frame_up_to_the_upper_and_down_to_the_lower_limit()
+    {
+        var engine = Engine();
+        var (forklift, forks) = BareForklift(step: 0.25f, upperLimit: 1f);
         forklift.startOperation(0);
         engine.Run(2);
         // Not initiated: the forks stay.
@@ -146,6 +153,37 @@ public sealed class ForkliftTests
         forklift.startOperation(7);
         engine.Run(3);
         Assert.Equal(0.75f, forks.transform.localPosition.Y, 4);
+    }
+
+    [Theory]
+    // A window's frame rate follows the display and the machine's load: at each of them, a second
+    // of holding raises the forks as far as sixty of the rule's steps; at 60 exactly, frame by frame.
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void Held_fork_buttons_move_the_forks_as_fast_in_time_at_any_frame_rate(int framesPerSecond)
+    {
+        var engine = Engine();
+        var (forklift, forks) = BareForklift(step: 0.01f, upperLimit: 5f);
+        forklift.Inititate();
+        forklift.startOperation(0);
+        float frameSeconds = 1f / framesPerSecond;
+        engine.RunFrames(framesPerSecond, frameSeconds);
+        // Frames before the engine's first start may not move it: count what one second moved it.
+        float before = forks.transform.localPosition.Y;
+        engine.RunFrames(framesPerSecond, frameSeconds);
+        Assert.Equal(0.6f, forks.transform.localPosition.Y - before, 3);
+        if (framesPerSecond == 60)
+        {
+            float at = forks.transform.localPosition.Y;
+            engine.RunFrames(1, frameSeconds);
+            Assert.Equal(at + forklift.operationSpeed, forks.transform.localPosition.Y, 5);
+        }
+        // Paused, the forks stand still.
+        Time.timeScale = 0f;
+        float paused = forks.transform.localPosition.Y;
+        engine.RunFrames(10, frameSeconds);
+        Assert.Equal(paused, forks.transform.localPosition.Y);
     }
 
     [Theory]
