@@ -29,7 +29,7 @@ public static partial class LevelKit
         new(10, UIIcon.ArrowUp, "Rope up", KeyCode.None, "I", axis: GamepadAxis.RightStickY, axisSign: 1f),
     ];
 
-    const string mobileCraneKeys = "Q/E turn · R/F arm · T/G extend · Z/X feet · O/I rope · or hold the buttons";
+    const string mobileCraneKeys = "{1}/{2} turn · {3}/{4} arm · {5}/{6} extend · {7}/{8} feet · O/I rope · or hold the buttons";
 
     /// <summary>The tower crane's buttons, in the order they stand on the canvas.</summary>
     public static readonly MachineControls.ButtonFace[] towerCraneButtons =
@@ -42,7 +42,7 @@ public static partial class LevelKit
         new(4, UIIcon.ArrowUp, "Hook up", KeyCode.I, "I", axis: GamepadAxis.RightStickY, axisSign: 1f),
     ];
 
-    const string towerCraneKeys = "Q/E turn · T/G trolley · O/I hook down and up · or hold the buttons";
+    const string towerCraneKeys = "{1}/{0} turn · {2}/{3} trolley · {5}/{4} hook down and up · or hold the buttons";
 
     /// <summary>The name of the button that climbs into a machine's cab and starts the work (the tower crane, the forklift).</summary>
     public const string startTheMachineButton = "Start the machine button";
@@ -57,7 +57,7 @@ public static partial class LevelKit
         new(1, UIIcon.ArrowDown, "Forks down", KeyCode.G, "G", GamepadButton.DPadDown),
     ];
 
-    const string forkliftKeys = "T/G forks up and down · drive with the usual keys · or hold the buttons";
+    const string forkliftKeys = "{0}/{1} forks up and down · drive with the usual keys · or hold the buttons";
 
     /// <summary>A machine level from its row.</summary>
     public static void Build(MachineLevel row)
@@ -152,7 +152,7 @@ public static partial class LevelKit
         Camera(truck.root.transform.position, truck.vehicle);
         RouteGates.Route("Way to the stand", row.route);
 
-        var controls = MachineControls.Build("Crane controls", mobileCraneButtons, 2, crane.startOperating, crane.stopOperating, mobileCraneKeys);
+        var controls = MachineControls.Build("Crane controls", MachineBindings.mobileCrane, mobileCraneButtons, 2, crane.startOperating, crane.stopOperating, mobileCraneKeys);
         crane.controllerCanvas = controls.canvas;
         var arrow = TargetArrow(truck.hook);
         crane.rendererArrow = arrow;
@@ -221,7 +221,7 @@ public static partial class LevelKit
         view.SetActive(true);
         crane.toUseCamera = lens;
 
-        var controls = MachineControls.Build("Crane controls", towerCraneButtons, 2, crane.startOperation, crane.stopOperation, towerCraneKeys);
+        var controls = MachineControls.Build("Crane controls", MachineBindings.towerCrane, towerCraneButtons, 2, crane.startOperation, crane.stopOperation, towerCraneKeys);
         crane.controllerCanvas = controls.canvas;
         var arrow = TargetArrow(tower.hook);
         crane.rendererArrow = arrow;
@@ -258,7 +258,7 @@ public static partial class LevelKit
         forklift.forkliftDropLimit = row.forksDropAbove;
         Drive(level, parts.root, parts.vehicle);
 
-        var controls = MachineControls.Build("Forklift controls", forkliftButtons, 2, forklift.startOperation, forklift.stopOperation, forkliftKeys);
+        var controls = MachineControls.Build("Forklift controls", MachineBindings.forklift, forkliftButtons, 2, forklift.startOperation, forklift.stopOperation, forkliftKeys);
         // Neither view shows the forks' height well from behind the mast: the gauge beside the buttons does,
         // with the lorry's bed and the shelf ticked on it.
         (float, string)[] marks = row.lorry is null ? [] : [(WarehouseProps.bedHeight, "Lorry bed")];
@@ -297,7 +297,7 @@ public static partial class LevelKit
         new(6, UIIcon.ArrowDown, "Bucket open", KeyCode.X, "X", GamepadButton.East),
     ];
 
-    const string excavatorKeys = "Q/E turn · T/G boom · R/F arm · Z/X bucket · or hold the buttons";
+    const string excavatorKeys = "{1}/{2} turn · {4}/{3} boom · {8}/{7} arm · {5}/{6} bucket · or hold the buttons";
 
     /// <summary>
     /// The excavator's level in the hills: boulders have fallen onto the track beside the
@@ -330,7 +330,7 @@ public static partial class LevelKit
         guide.GetComponent<HookGuide>()!.ringRadius = 0.7f;
         digger.toOpen = [guide];
 
-        var controls = MachineControls.Build("Excavator controls", excavatorButtons, 2, digger.startRotating, digger.stopRotating, excavatorKeys);
+        var controls = MachineControls.Build("Excavator controls", MachineBindings.excavator, excavatorButtons, 2, digger.startRotating, digger.stopRotating, excavatorKeys);
         WorkedFromItsSeat(row, level, digger, parts.bucket, loads, places, controls, "Start the excavator (Enter)");
     }
 
@@ -346,7 +346,7 @@ public static partial class LevelKit
         new(4, UIIcon.ArrowUp, "Blade up", KeyCode.V, "V", GamepadButton.DPadLeft),
     ];
 
-    const string bulldozerKeys = "T/G arm up and down · F/V blade down and up · drive with the usual keys · or hold the buttons";
+    const string bulldozerKeys = "{1}/{2} arm up and down · {3}/{4} blade down and up · drive with the usual keys · or hold the buttons";
 
     /// <summary>
     /// The bulldozer's level on the hill road: fallen logs lie across the track; started by its
@@ -373,7 +373,7 @@ public static partial class LevelKit
         parts.cup.tag = ClawTags.bullDozerCup;
         Drive(level, parts.root, parts.vehicle);
 
-        var controls = MachineControls.Build("Bulldozer controls", bulldozerButtons, 2, dozer.startRotating, dozer.stopRotating, bulldozerKeys);
+        var controls = MachineControls.Build("Bulldozer controls", MachineBindings.bulldozer, bulldozerButtons, 2, dozer.startRotating, dozer.stopRotating, bulldozerKeys);
         WorkedFromItsSeat(row, level, dozer, parts.cup, loads, places, controls, "Start the bulldozer (Enter)");
     }
 
@@ -385,7 +385,7 @@ public static partial class LevelKit
         new(2, UIIcon.Pause, "Hold", KeyCode.H, "H", GamepadButton.DPadLeft),
     ];
 
-    const string liftAndPlaceKeys = "T forks up · G forks down · H hold · or press the buttons";
+    const string liftAndPlaceKeys = "{0} forks up · {1} forks down · {2} hold · or press the buttons";
 
     /// <summary>
     /// The dealership's lift-and-place forklift: the show car waits on its lifting frame on the
@@ -419,7 +419,7 @@ public static partial class LevelKit
 
         var words = UIKit.Canvas("Forklift words", LevelUI.hudOrder + 1);
         var instruction = MachineControls.InstructionPanel(words);
-        var controls = MachineControls.Build("Fork buttons", liftAndPlaceButtons, 3, value =>
+        var controls = MachineControls.Build("Fork buttons", MachineBindings.liftAndPlace, liftAndPlaceButtons, 3, value =>
         {
             if (value == 0) operation.MoveUp();
             else if (value == 1) operation.MoveDown();

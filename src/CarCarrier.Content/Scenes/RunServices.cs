@@ -19,6 +19,7 @@ public static class RunServices
     public static void Place()
     {
         PlayerControls.Apply();
+        MachineBindings.Define(Input.bindings);
         if (!CustomAnalytics.instance.Exists())
         {
             var analytics = new GameObject(analyticsName);

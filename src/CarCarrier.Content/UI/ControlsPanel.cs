@@ -5,7 +5,7 @@ namespace CarCarrier.Content;
 
 /// <summary>
 /// The settings' Controls panel: every action the keys and the pad work, with its keys and its pad
-/// button. Click an action's keys and press a key (or a pad button) to give it that one; a mouse
+/// button, a tab for the actions every vehicle shares and one for each machine's buttons. Click an action's keys and press a key (or a pad button) to give it that one; a mouse
 /// click instead leaves it as it was. An action that shares a key with another it can be wanted
 /// together with says so in red. "Reset to defaults" gives every action its first keys back.
 /// </summary>
@@ -24,6 +24,34 @@ public sealed class ControlsPanel : Behaviour
     }
 
     public List<Row> rows = [];
+
+    /// <summary>One group's tab and rows: every vehicle's actions, or one machine's.</summary>
+    public sealed class Group
+    {
+        public string name = "";
+        public GameObject? rows;
+        public Image? tab;
+    }
+
+    public List<Group> groups = [];
+
+    /// <summary>The group whose rows show.</summary>
+    public string? shownGroup { get; private set; }
+
+    /// <summary>Shows the rows of <paramref name="group"/> and marks its tab; a key being waited for is let go.</summary>
+    public void ShowGroup(string group)
+    {
+        capturing = null;
+        capturedAt = Time.frameCount;
+        shownGroup = group;
+        foreach (var g in groups)
+        {
+            bool shown = g.name == group;
+            if (g.rows.Exists()) g.rows!.SetActive(shown);
+            if (g.tab.Exists()) g.tab!.color = shown ? UIKit.ToneColor(UITone.Primary) : UIKit.ToneColor(UITone.Plain);
+        }
+        Refresh();
+    }
 
     /// <summary>An action's pad button; for the pedals and the steering without one, the trigger or stick that works them always.</summary>
     static string PadWords(string action, InputBinding binding) => binding.pad is not null ? KeyNames.Of(binding.pad) : action switch
@@ -148,35 +176,54 @@ public sealed class ControlsPanel : Behaviour
     /// </summary>
     public static GameObject Build(Transform parent, Action close, Action? click = null)
     {
-        const float width = 900f, rowHeight = 44f, top = 120f;
+        const float width = 940f, rowHeight = 44f, top = 166f;
         // The menu started by itself (a tester's --scene 17) has no boot scene before it to load them.
         PlayerControls.Apply();
+        MachineBindings.Define(Input.bindings);
         var bindings = Input.bindings;
-        var shown = bindings.actions.Where(a => a.group == InputBindings.Driving).ToList();
-        float height = top + shown.Count * rowHeight + 110f;
+        var groups = bindings.actions.Select(a => a.group).Distinct().ToList();
+        int most = groups.Max(g => bindings.actions.Count(a => a.group == g));
+        float height = top + most * rowHeight + 100f;
         var dialog = UIKit.Dialog("Controls panel", parent, width, height, "Controls");
         var box = dialog.content;
-        UIKit.Label("Keys caption", box, 300f, 88f, 240f, 24f, "KEYS (CLICK TO CHANGE)", 14f, bold: true, color: UIKit.mutedText);
-        UIKit.Label("Pad caption", box, 560f, 88f, 120f, 24f, "GAMEPAD", 14f, bold: true, color: UIKit.mutedText);
+        UIKit.Label("Keys caption", box, 300f, 134f, 240f, 24f, "KEYS (CLICK TO CHANGE)", 14f, bold: true, color: UIKit.mutedText);
+        UIKit.Label("Pad caption", box, 560f, 134f, 120f, 24f, "GAMEPAD", 14f, bold: true, color: UIKit.mutedText);
 
         var panel = dialog.root.AddComponent<ControlsPanel>();
         Button? first = null;
-        for (int i = 0; i < shown.Count; i++)
+        // A tab per group along the top: every vehicle's actions first, then each machine's.
+        float tabWidth = (width - 80f - (groups.Count - 1) * 6f) / groups.Count;
+        for (int g = 0; g < groups.Count; g++)
         {
-            var action = shown[i];
-            float y = top + i * rowHeight;
-            UIKit.Label(action.label + " label", box, 40f, y, 250f, rowHeight - 6f, action.label, UIKit.bodySize - 2f, bold: true);
-            string id = action.id;
-            var keys = UIKit.Button("Keys of " + id, box, 300f, y + 2f, 240f, rowHeight - 8f, KeyNames.Keys(action.binding), null, UITone.Plain, () =>
+            string group = groups[g];
+            var rows = UIKit.Box("Rows of " + group, box, 0f, 0f, width, height).gameObject;
+            var tab = UIKit.Button("Tab " + group, box, 40f + g * (tabWidth + 6f), 84f, tabWidth, 40f, group, null, UITone.Plain, () =>
             {
                 click?.Invoke();
-                panel.Capture(id);
-            }, UIKit.smallSize);
-            first ??= keys;
-            var pad = UIKit.Label("Pad of " + id, box, 560f, y, 120f, rowHeight - 6f, PadWords(id, action.binding), UIKit.smallSize, TextAnchor.MiddleLeft);
-            var clash = UIKit.Label("Clash of " + id, box, 690f, y, 190f, rowHeight - 6f, "", UIKit.smallSize - 2f, TextAnchor.MiddleLeft, bold: true, UIKit.negative);
-            panel.rows.Add(new Row { action = id, keys = keys, keysText = keys.GetComponentInChildren<Text>(includeInactive: true), padText = pad, clash = clash });
+                panel.ShowGroup(group);
+            }, UIKit.smallSize - 1f);
+            tab.navigable = true;
+            panel.groups.Add(new Group { name = group, rows = rows, tab = tab.GetComponent<Image>() });
+
+            var shown = bindings.actions.Where(a => a.group == group).ToList();
+            for (int i = 0; i < shown.Count; i++)
+            {
+                var action = shown[i];
+                float y = top + i * rowHeight;
+                UIKit.Label(action.label + " label", rows.transform, 40f, y, 250f, rowHeight - 6f, action.label, UIKit.bodySize - 2f, bold: true);
+                string id = action.id;
+                var keys = UIKit.Button("Keys of " + id, rows.transform, 300f, y + 2f, 240f, rowHeight - 8f, KeyNames.Keys(action.binding), null, UITone.Plain, () =>
+                {
+                    click?.Invoke();
+                    panel.Capture(id);
+                }, UIKit.smallSize);
+                if (g == 0) first ??= keys;
+                var pad = UIKit.Label("Pad of " + id, rows.transform, 560f, y, 120f, rowHeight - 6f, PadWords(id, action.binding), UIKit.smallSize, TextAnchor.MiddleLeft);
+                var clash = UIKit.Label("Clash of " + id, rows.transform, 690f, y, 230f, rowHeight - 6f, "", UIKit.smallSize - 2f, TextAnchor.MiddleLeft, bold: true, UIKit.negative);
+                panel.rows.Add(new Row { action = id, keys = keys, keysText = keys.GetComponentInChildren<Text>(includeInactive: true), padText = pad, clash = clash });
+            }
         }
+        panel.ShowGroup(groups[0]);
 
         float buttons = height - 84f;
         UIKit.Button("Controls back button", box, 40f, buttons, 200f, 56f, "Back", UIIcon.ArrowLeft, UITone.Plain, () =>

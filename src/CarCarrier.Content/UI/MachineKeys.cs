@@ -4,8 +4,8 @@ using CarCarrier.Platform;
 namespace CarCarrier.Content;
 
 /// <summary>
-/// On a machine's control canvas: holding a button's key (or its gamepad input) is holding the
-/// button, the same press when it goes down and the same release when it comes up. Keys act only
+/// On a machine's control canvas: holding a button's key (or its gamepad input), as the player's
+/// controls bind it, is holding the button, the same press when it goes down and the same release when it comes up. Keys act only
 /// while the canvas shows and the level is in play; a key held as the canvas goes or a pause comes
 /// up is let go.
 /// </summary>
@@ -16,6 +16,35 @@ public sealed class MachineKeys : Behaviour
 
     public Canvas? controls;
     public List<MachineKey> keys = [];
+
+    /// <summary>The machine's id and buttons, and its line of keys with "{value}" for each button's key.</summary>
+    public string machine = "";
+    public IReadOnlyList<MachineControls.ButtonFace> faces = [];
+    public string hintTemplate = "";
+    public Text? hint;
+
+    [NonSerialized] InputBindings? followed;
+
+    protected override void OnEnable()
+    {
+        followed = Input.bindings;
+        followed.changed += NameTheKeys;
+        NameTheKeys();
+    }
+
+    protected override void OnDisable()
+    {
+        if (followed is not null) followed.changed -= NameTheKeys;
+        followed = null;
+    }
+
+    /// <summary>Each button's key and the line of keys, as bound now.</summary>
+    void NameTheKeys()
+    {
+        foreach (var k in keys)
+            if (k.action is { } id && k.keyText.Exists()) k.keyText!.text = KeyNames.First(Input.bindings[id]);
+        if (hint.Exists() && hintTemplate.Length > 0) hint!.text = MachineBindings.Hint(hintTemplate, machine, faces);
+    }
 
     protected override void Update()
     {
@@ -38,7 +67,7 @@ public sealed class MachineKeys : Behaviour
     }
 
     static bool Held(MachineKey k) =>
-        (k.key != KeyCode.None && Input.GetKey(k.key))
-        || (k.pad is { } pad && Input.GetGamepadButton(pad))
+        (k.action is { } id ? Input.GetAction(id)
+            : (k.key != KeyCode.None && Input.GetKey(k.key)) || (k.pad is { } pad && Input.GetGamepadButton(pad)))
         || (k.axis is { } axis && Input.GetGamepadAxis(axis) * k.axisSign > stickHeld);
 }

@@ -226,6 +226,38 @@ public sealed class MachineLevelTests
         Assert.Empty(run.log.errors);
     }
 
+    [Fact]
+    public void A_machine_buttons_key_rebound_works_the_button_and_the_button_and_the_line_of_keys_name_it()
+    {
+        using var run = new GameRun(LevelTable.level8.index, store: GameRun.InCareer(LevelTable.level8.index));
+        run.UntilPlay();
+        var crane = EngineObject.FindObjectOfType<StaticCraneController>()!;
+        run.Key(KeyCode.Return);
+        // The trolley out button (value 2), T by default.
+        string trolleyOut = MachineBindings.towerCrane + ".2";
+        Assert.Equal(KeyCode.T, Input.bindings[trolleyOut].key);
+        Assert.Equal("Tower crane", Input.bindings.Find(trolleyOut)!.group);
+        Input.bindings.Rebind(trolleyOut, new InputBinding(KeyCode.K, pad: GamepadButton.DPadUp));
+        run.Frames(1);
+
+        var button = GameRun.Button(MachineControls.ButtonName(2));
+        Assert.Equal("K", button.transform.Find("Key/Key text")!.GetComponent<Text>()!.text);
+        Assert.StartsWith("Q/E turn · K/G trolley · O/I hook", EngineObject.FindObjectsOfType<Text>().First(t => t.name == "Machine keys help text").text);
+
+        float trolley = crane.slidingBody!.transform.localPosition.Z;
+        run.hands.Hold(KeyCode.T);
+        run.Seconds(1f);
+        run.hands.Release(KeyCode.T);
+        run.Frames(2);
+        Assert.Equal(trolley, crane.slidingBody.transform.localPosition.Z, 0.01f);
+        run.hands.Hold(KeyCode.K);
+        run.Seconds(1f);
+        run.hands.Release(KeyCode.K);
+        run.Frames(2);
+        Assert.Equal(trolley + LevelTable.level8.trolleySpeed, crane.slidingBody.transform.localPosition.Z, 0.2f);
+        Assert.Empty(run.log.errors);
+    }
+
     /// <summary>
     /// The warehouse forklift's fork height gauge shows with its buttons, reads the forks' height in
     /// metres as T raises them, marks where a load may be taken and where it may be set down, and

@@ -110,7 +110,7 @@ public sealed class MachineKeysTests
         var keys = new ScriptedInputDevice();
         var engine = new Engine(new EngineOptions { inputDevice = keys });
         var held = new List<string>();
-        var controls = MachineControls.Build("Controls", [new(1, UIIcon.ArrowLeft, "Left", KeyCode.Q, "Q"), new(2, UIIcon.ArrowRight, "Right", KeyCode.E, "E")], 2,
+        var controls = MachineControls.Build("Controls", "test machine", [new(1, UIIcon.ArrowLeft, "Left", KeyCode.Q, "Q"), new(2, UIIcon.ArrowRight, "Right", KeyCode.E, "E")], 2,
             value => held.Add("press " + value), () => held.Add("release"), "keys");
         controls.canvas.enabled = true;
         engine.RunFrames(1);
