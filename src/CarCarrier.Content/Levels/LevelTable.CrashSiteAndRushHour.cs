@@ -1,4 +1,5 @@
 using System.Numerics;
+using CarCarrier.Game;
 using static CarCarrier.Content.EnvironmentLayout;
 using Offroad = CarCarrier.Content.EnvironmentLayout.Offroad;
 
@@ -122,7 +123,15 @@ public static partial class LevelTable
         assignValueOnceToCarCounter = true,
         removesSideWall = true,
         truck = new(Town.yardTruckBays[0]),
-        cars = [new(CarModel.Suv, YardWestBay(7)), new(CarModel.Pickup, YardWestBay(5)), new(CarModel.Sedan, YardWestBay(3))],
+        // The cars are made at their models' small size and the mission scales them up by 1.4 as
+        // it starts, wheels and all, to the size the decks are built for.
+        resizesCars = true,
+        cars =
+        [
+            new(CarModel.Suv, YardWestBay(7), size: smallCarSize),
+            new(CarModel.Pickup, YardWestBay(5), size: smallCarSize),
+            new(CarModel.Sedan, YardWestBay(3), size: smallCarSize),
+        ],
         // The way level 3's loaded truck goes to the quay: out of the yard's east gateway onto the
         // avenue's northbound lane, right at the north junction into the loop's eastbound lane, left
         // up the port road and round onto the quay's painted stop.
@@ -163,6 +172,9 @@ public static partial class LevelTable
         ],
         objective = "Load three cars in the yard, drive the truck through the rush-hour traffic to the port and unload them by the harbour.",
     };
+
+    /// <summary>The size a car is made at for a mission that scales its cars up by 1.4 at start-up, so they come out at their standard size.</summary>
+    const float smallCarSize = 1f / ChangePlayerVehicle.resizedVehicleScale;
 
     /// <summary>The main loop's inner lane, driven clockwise (east along its north side): the other way round from <see cref="Town.mainLoopLane"/>.</summary>
     static Vector3[] rushHourInnerLane => field ??= Lane([.. Town.mainLoop.Reverse()], Town.laneOffset, closed: true);
