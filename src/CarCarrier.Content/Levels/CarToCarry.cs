@@ -9,5 +9,6 @@ namespace CarCarrier.Content;
 /// onto the truck's line and up. Without one it stands on the next deck stop of the truck, or on
 /// the stop numbered <paramref name="deckStop"/> (0 the upper front, 3 the lower rear). A
 /// <paramref name="damaged"/> car wears the dents, the crumpled bonnet and the cracked glass of a crash.
+/// A car of <paramref name="size"/> other than 1 is made that much of its model's standard size.
 /// </summary>
-public sealed record CarToCarry(CarModel model, EnvironmentLayout.Bay? start = null, Vector3[]? wayToTheRamp = null, int? deckStop = null, bool damaged = false);
+public sealed record CarToCarry(CarModel model, EnvironmentLayout.Bay? start = null, Vector3[]? wayToTheRamp = null, int? deckStop = null, bool damaged = false, float size = 1f);

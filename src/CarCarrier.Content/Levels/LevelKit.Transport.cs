@@ -63,6 +63,7 @@ public static partial class LevelKit
         mission.LevelClearIfTruckReaches = row.levelClearIfTruckReaches;
         mission.assignValueOnceToCarCounter = row.assignValueOnceToCarCounter;
         mission.assignValueOnceToExtraCarCounter = row.extraCarsStop is not null;
+        mission.reSizeVehiles = row.resizesCars;
         // The hand-overs of the unloading leave the camera where it was: in every transport level
         // the scene points it at each vehicle the mission hands the controls to.
         mission.gameObject.AddComponent<CameraOnTheDrivenVehicle>().mission = mission;
@@ -129,7 +130,7 @@ public static partial class LevelKit
             var car = row.cars[i];
             if (car.start is { } bay)
             {
-                mission.Cars.Add(Car(car.model, bay.centre, bay.heading, active: i == 0, damaged: car.damaged));
+                mission.Cars.Add(Car(car.model, bay.centre, bay.heading, active: i == 0, damaged: car.damaged, size: car.size));
                 var name = $"Loading route {i + 1}";
                 mission.checkPointsBeforeForLoading.Add(car.wayToTheRamp is { } way
                     ? Route(name, way, LoadLastGate(way.Length))
@@ -144,13 +145,13 @@ public static partial class LevelKit
                     continue;
                 }
                 var stop = stops[on]!.transform;
-                var onTheDeck = Car(car.model, stop.position, row.truck.bay.heading, damaged: car.damaged);
+                var onTheDeck = Car(car.model, stop.position, row.truck.bay.heading, damaged: car.damaged, size: car.size);
                 onTheDeck.transform.SetParent(stop.parent, worldPositionStays: true);
                 mission.Cars.Add(onTheDeck);
             }
             else
             {
-                mission.instCars.Add(CarTemplates.Build(car.model));
+                mission.instCars.Add(CarTemplates.Build(car.model, size: car.size));
                 mission._ActiveCar.Add(true);
             }
         }

@@ -99,9 +99,9 @@ public static partial class LevelKit
     }
 
     /// <summary>A car from the templates, standing at <paramref name="position"/> facing <paramref name="heading"/>; a <paramref name="damaged"/> one after a crash.</summary>
-    static GameObject Car(CarModel model, Vector3 position, float heading, bool active = true, bool damaged = false)
+    static GameObject Car(CarModel model, Vector3 position, float heading, bool active = true, bool damaged = false, float size = 1f)
     {
-        var car = EngineObject.Instantiate(CarTemplates.Build(model, damaged), position + new Vector3(0f, 0.7f, 0f), Rotation.Euler(0f, heading, 0f), null, active);
+        var car = EngineObject.Instantiate(CarTemplates.Build(model, damaged, size), position + new Vector3(0f, 0.7f, 0f), Rotation.Euler(0f, heading, 0f), null, active);
         car.name = model.ToString();
         return car;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CarCarrier.Game;
 using static CarCarrier.Content.EnvironmentLayout;
 using Offroad = CarCarrier.Content.EnvironmentLayout.Offroad;
 
@@ -81,19 +82,33 @@ public static partial class LevelTable
 
     /// <summary>
     /// Concrete walls either side of the road along the bridge's south approach, where the bank
-    /// falls away to the river on the east and the channel opens out on the west, up to the deck.
+    /// falls away to the river on the east and the channel opens out on the west; over the last
+    /// ten metres they close in to the ends of the bridge's rails, so a truck that runs along a
+    /// wall is led onto the deck rather than into the end of a rail (the road bends a little right
+    /// there, and a wall kept 5.8 m out left a 2 m step on the east side).
     /// </summary>
     static IEnumerable<Hazard> RiverBankWalls()
     {
         var track = Offroad.track;
-        const int from = 126, to = 136;
+        const int from = 126, closingIn = 132;
+        var bridge = Offroad.bridge;
+        var deckEnd = bridge.centre - bridge.forward * (Offroad.bridgeLength * 0.5f);
+        var across = new Vector3(bridge.forward.Z, 0f, -bridge.forward.X);
         foreach (var (side, name) in new[] { (1f, "East bank wall"), (-1f, "West bank wall") })
         {
             var a = Beside(track, from, side * 5.8f);
-            var b = Beside(track, to, side * 5.8f);
+            var b = Beside(track, closingIn, side * 5.8f);
+            var railEnd = deckEnd + across * side * (Offroad.bridgeWidth * 0.5f - railHalfThickness);
             yield return new(HazardKind.SideWall, name, a, b);
+            yield return new(HazardKind.SideWall, name + " to the bridge", b, OnTheHills(railEnd.X, railEnd.Z));
         }
     }
+
+    /// <summary>
+    /// Half the thickness of the bridge's rails, which stand just inside the deck's edges, and of a
+    /// side wall: a wall ends on a rail's middle line, so its face runs on into the rail's.
+    /// </summary>
+    const float railHalfThickness = 0.3f;
 
     /// <summary>The ground <paramref name="offset"/> metres to the right of track point <paramref name="i"/> (left when negative).</summary>
     static Vector3 Beside(Vector3[] track, int i, float offset)
@@ -122,7 +137,15 @@ public static partial class LevelTable
         assignValueOnceToCarCounter = true,
         removesSideWall = true,
         truck = new(Town.yardTruckBays[0]),
-        cars = [new(CarModel.Suv, YardWestBay(7)), new(CarModel.Pickup, YardWestBay(5)), new(CarModel.Sedan, YardWestBay(3))],
+        // The cars are made at their models' small size and the mission scales them up by 1.4 as
+        // it starts, wheels and all, to the size the decks are built for.
+        resizesCars = true,
+        cars =
+        [
+            new(CarModel.Suv, YardWestBay(7), size: smallCarSize),
+            new(CarModel.Pickup, YardWestBay(5), size: smallCarSize),
+            new(CarModel.Sedan, YardWestBay(3), size: smallCarSize),
+        ],
         // The way level 3's loaded truck goes to the quay: out of the yard's east gateway onto the
         // avenue's northbound lane, right at the north junction into the loop's eastbound lane, left
         // up the port road and round onto the quay's painted stop.
@@ -163,6 +186,9 @@ public static partial class LevelTable
         ],
         objective = "Load three cars in the yard, drive the truck through the rush-hour traffic to the port and unload them by the harbour.",
     };
+
+    /// <summary>The size a car is made at for a mission that scales its cars up by 1.4 at start-up, so they come out at their standard size.</summary>
+    const float smallCarSize = 1f / ChangePlayerVehicle.resizedVehicleScale;
 
     /// <summary>The main loop's inner lane, driven clockwise (east along its north side): the other way round from <see cref="Town.mainLoopLane"/>.</summary>
     static Vector3[] rushHourInnerLane => field ??= Lane([.. Town.mainLoop.Reverse()], Town.laneOffset, closed: true);

@@ -19,6 +19,9 @@ public sealed record TransportLevel : LevelRecord
     /// <summary>The mission's flag of that name: the car counter is set once, from the cars there are.</summary>
     public bool assignValueOnceToCarCounter { get; init; }
 
+    /// <summary>Sets the mission's <c>reSizeVehiles</c>: at start-up every car grows to 1.4 times its size, wheels and all.</summary>
+    public bool resizesCars { get; init; }
+
     public required TruckStand truck { get; init; }
 
     /// <summary>The cars, in loading order.</summary>

@@ -53,7 +53,42 @@ public static class CarTemplates
     /// "Hatchback", "SUV", "Pickup" or "Jeep". A <paramref name="damaged"/> one wears a crash's
     /// dents, crumpled bonnet and cracked glass, and drives as well.
     /// </summary>
-    public static GameObject Build(CarModel model, bool damaged = false)
+    /// <remarks>
+    /// With a <paramref name="size"/> other than 1 the car is made that much of its standard
+    /// size, parts, collider and wheels alike, with its root at scale 1; it keeps its standard
+    /// mass, engine, brakes and camera distance, for a mission that scales its cars up at start-up.
+    /// </remarks>
+    public static GameObject Build(CarModel model, bool damaged = false, float size = 1f)
+    {
+        var car = BuildStandard(model, damaged);
+        if (size != 1f) MadeAtSize(car, size);
+        return car;
+    }
+
+    // Every part moved in and shrunk about the root, and the collider, wheels and centre of mass with them.
+    static void MadeAtSize(GameObject car, float size)
+    {
+        var root = car.transform;
+        for (int i = 0; i < root.childCount; i++)
+        {
+            var part = root.GetChild(i);
+            part.localPosition *= size;
+            part.localScale *= size;
+        }
+        foreach (var box in car.GetComponents<BoxCollider>())
+        {
+            box.size *= size;
+            box.center *= size;
+        }
+        foreach (var wheel in car.GetComponentsInChildren<VehicleWheel>(includeInactive: true))
+        {
+            wheel.radius *= size;
+            wheel.suspensionDistance *= size;
+        }
+        if (car.GetComponent<VehicleController>() is { } controller) controller.centerOfMass *= size;
+    }
+
+    static GameObject BuildStandard(CarModel model, bool damaged)
     {
         var shape = ShapeOf(model);
         using var scope = Engine.Current.DeferAwake();

@@ -131,7 +131,7 @@ public sealed partial class ChangePlayerVehicle : Behaviour
         SelectPrimaryPair();
         if (reSizeVehiles)
             foreach (var car in Cars)
-                if (car.Exists()) car.transform.localScale = new Vector3(resizedVehicleScale);
+                if (car.Exists()) Resize(car);
         followCamera = CamObject.Exists() ? CamObject.GetComponent<FollowCamera>() : null;
         if (followCamera.Exists()) followCamera.cameraMode = CameraMode.TPS;
         gameManager = FindObjectOfType<GameControllerNEW>();
@@ -520,6 +520,13 @@ public sealed partial class ChangePlayerVehicle : Behaviour
         vehicle.Exists() && vehicle.GetComponent<Rigidbody>() is { } body && body.Exists() ? body : null;
 
     static void KillEngineOf(GameObject? vehicle) => ControllerOf(vehicle)?.KillEngine();
+
+    // A car scaled up rides on wheels scaled with it; a plain model only grows.
+    static void Resize(GameObject car)
+    {
+        if (ControllerOf(car) is { } controller) controller.Resize(resizedVehicleScale);
+        else car.transform.localScale = new Vector3(resizedVehicleScale);
+    }
 
     // Found at start; a panel can close before that in a test scene, so fall back to the level's own.
     GameControllerNEW? LevelController() =>

@@ -298,10 +298,36 @@ public sealed class VehicleController : Behaviour, ISubstepListener
         if (body is not null) UpdateSuspensionRates();
     }
 
+    // In metres along the root's axes, as the body's frame is: a vehicle scaled up has its wheels
+    // mounted further out, not where they were at its first size.
     void MeasureMounts()
     {
+        var scale = transform.lossyScale;
         for (int i = 0; i < wheels.Length; i++)
-            mounts[i] = transform.InverseTransformPoint(wheels[i].transform.position);
+            mounts[i] = transform.InverseTransformPoint(wheels[i].transform.position) * scale;
+    }
+
+    /// <summary>
+    /// Gives the vehicle's object <paramref name="scale"/> on all three axes and makes the
+    /// vehicle ride at its new size: its wheels' radius and travel, their mounts and the centre
+    /// of mass grow (or shrink) with its body, so it stands on its wheels rather than on its
+    /// grown collider. Mass, engine and brakes stay as they are. Works before the vehicle first wakes too.
+    /// </summary>
+    public void Resize(float scale)
+    {
+        float before = transform.localScale.Y;
+        transform.localScale = new Vector3(scale);
+        if (before <= 0f || scale <= 0f || scale == before) return;
+        float ratio = scale / before;
+        foreach (var wheel in GetComponentsInChildren<VehicleWheel>(includeInactive: true))
+        {
+            if (!ReferenceEquals(wheel.GetComponentInParent<VehicleController>(includeInactive: true), this)) continue;
+            wheel.radius *= ratio;
+            wheel.suspensionDistance *= ratio;
+        }
+        centerOfMass *= ratio;
+        if (body is not null) body.centerOfMass = centerOfMass;
+        if (wheels.Length > 0) MeasureMounts();
     }
 
     /// <summary>Pairs each left wheel with the right wheel nearest along the vehicle, for the anti-roll bars.</summary>

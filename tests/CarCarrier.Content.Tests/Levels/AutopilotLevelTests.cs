@@ -563,6 +563,33 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
             output.WriteLine($"stopped and honked at the player: {string.Join(", ", stoppedAndHonked.Order())}; went on again: {string.Join(", ", wentOnAgain.Order())}");
             Assert.NotEmpty(stoppedAndHonked);
             Assert.NotEmpty(wentOnAgain);
+            CheckTheCarsGrew();
+        }
+
+        // Made small and scaled up by 1.4 as the mission started, each car ends parked in its bay at
+        // its model's standard size, body and wheels alike, and standing on all four wheels.
+        static void CheckTheCarsGrew()
+        {
+            foreach (var car in mission.Cars)
+            {
+                Assert.Equal(new Vector3(ChangePlayerVehicle.resizedVehicleScale), car!.transform.localScale);
+                var standard = CarTemplates.Build(Enum.Parse<CarModel>(car.name));
+                var box = car.GetComponent<BoxCollider>()!;
+                var standardBox = standard.GetComponent<BoxCollider>()!;
+                Assert.True(Vector3.Distance(box.size * car.transform.lossyScale, standardBox.size) < 0.01f, $"{car.name}'s body is {box.size * car.transform.lossyScale:0.00} across, not {standardBox.size:0.00}");
+                var wheels = car.GetComponent<VehicleController>()!.vehicleWheels;
+                var standardWheels = standard.GetComponentsInChildren<VehicleWheel>(includeInactive: true);
+                Assert.Equal(standardWheels.Select(w => w.radius), wheels.Select(w => w.radius), new Tolerance(0.001f));
+                Assert.Equal(standardWheels.Select(w => w.suspensionDistance), wheels.Select(w => w.suspensionDistance), new Tolerance(0.001f));
+                Assert.All(wheels, w => Assert.True(w.isGrounded, $"{car.name}'s {w.name} is off the ground"));
+                EngineObject.Destroy(standard);
+            }
+        }
+
+        sealed class Tolerance(float within) : IEqualityComparer<float>
+        {
+            public bool Equals(float a, float b) => MathF.Abs(a - b) <= within;
+            public int GetHashCode(float value) => 0;
         }
     }
 

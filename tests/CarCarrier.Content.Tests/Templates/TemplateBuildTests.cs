@@ -172,6 +172,53 @@ public class TemplateBuildTests
         Assert.Empty(log.errors);
     }
 
+    /// <summary>
+    /// A car made at 1/1.4 of its size and then scaled up by 1.4 (as a mission that resizes its
+    /// cars does, before or after the car has woken) is its standard model again: the same body,
+    /// standing at the same height on all four wheels, and as quick off the mark.
+    /// </summary>
+    [Theory]
+    [InlineData(CarModel.Sedan, false)]
+    [InlineData(CarModel.Hatchback, true)]
+    [InlineData(CarModel.Suv, true)]
+    [InlineData(CarModel.Pickup, false)]
+    [InlineData(CarModel.Jeep, true)]
+    public void A_small_car_scaled_up_by_1_4_rides_and_drives_as_its_standard_model(CarModel model, bool resizedAwake)
+    {
+        using var log = Log.Capture();
+        var engine = FlatWorld();
+        var standard = EngineObject.Instantiate(CarTemplates.Build(model), new Vector3(0f, 0.8f, 0f), Quaternion.Identity, null, active: true);
+        var grown = EngineObject.Instantiate(CarTemplates.Build(model, size: 1f / 1.4f), new Vector3(10f, 0.8f, 0f), Quaternion.Identity, null, active: resizedAwake);
+        if (resizedAwake) engine.RunFrames(2, 0.02f);
+        grown.GetComponent<VehicleController>()!.Resize(1.4f);
+        grown.SetActive(true);
+        engine.RunSeconds(3f, 0.02f);
+
+        var a = standard.GetComponent<Collider>()!.bounds;
+        var b = grown.GetComponent<Collider>()!.bounds;
+        Assert.True(Vector3.Distance(a.size, b.size) < 0.01f, $"{b.size:0.00} against {a.size:0.00}");
+        Assert.Equal(a.min.Y, b.min.Y, 0.02f);
+        var wheels = grown.GetComponent<VehicleController>()!.vehicleWheels;
+        Assert.All(wheels, w => Assert.True(w.isGrounded, $"{w.name} is off the ground"));
+        Assert.Equal(wheels[0].radius, wheels.Min(w => w.visual!.position.Y), 0.05f);
+
+        float To40(GameObject car)
+        {
+            var controller = car.GetComponent<VehicleController>()!;
+            float t = 0f;
+            for (; t < 20f && controller.speed < 40f; t += 0.02f)
+            {
+                controller.throttleInput = 1f;
+                engine.RunFrames(1, 0.02f);
+            }
+            controller.throttleInput = 0f;
+            return t;
+        }
+        float standardTime = To40(standard), grownTime = To40(grown);
+        Assert.InRange(grownTime, standardTime * 0.9f, standardTime * 1.1f);
+        Assert.Empty(log.errors);
+    }
+
     [Fact]
     public void The_cars_differ_in_outline_and_colour()
     {
