@@ -73,8 +73,34 @@ public static partial class LevelKit
         return level;
     }
 
-    /// <summary>How deep the hold's zone is at the head of a long parking bay, in metres.</summary>
+    /// <summary>How deep the hold's zone is at the head of a long parking bay at most, in metres.</summary>
     const float headOfLongBay = 5f;
+
+    /// <summary>
+    /// The hold's zone in a bay driven or backed into starts this far in front of the closed end,
+    /// is at least so deep, and ends this far short of where the vehicle's trailing end would be at
+    /// the bay's mouth, in metres.
+    /// </summary>
+    const float closedEndInset = 0.5f, minimumHoldDepth = 0.4f, mouthMargin = 0.2f;
+
+    /// <summary>A vehicle's length from nose to tail over its solid colliders, in metres.</summary>
+    static float Length(GameObject vehicle)
+    {
+        float front = float.MinValue, back = float.MaxValue;
+        foreach (var box in vehicle.GetComponentsInChildren<BoxCollider>(includeInactive: true))
+        {
+            if (box.isTrigger) continue;
+            foreach (float x in new[] { -0.5f, 0.5f })
+                foreach (float z in new[] { -0.5f, 0.5f })
+                {
+                    var corner = box.center + new Vector3(x * box.size.X, 0f, z * box.size.Z);
+                    float along = vehicle.transform.InverseTransformPoint(box.transform.TransformPoint(corner)).Z;
+                    front = MathF.Max(front, along);
+                    back = MathF.Min(back, along);
+                }
+        }
+        return front > back ? front - back : 4.5f;
+    }
 
     /// <summary>
     /// A space at the kerb holds on a strip along the kerb this far in from it (to the strip's
@@ -103,11 +129,16 @@ public static partial class LevelKit
         zone.transform.SetPositionAndRotation(bay.centre, Rotation.Euler(-slope, bay.heading, 0f));
         zone.GetComponent<FinalDestination>()!.reverseParking = true;
         float closedEnd = ZoneTemplates.ClosedEnd(manoeuvre);
-        // A long bay (a truck's) holds only at its closed end: the hold starts once the vehicle is all but in.
-        if (baySize is { } size && size.Y > headOfLongBay * 2f && manoeuvre != ParkingManoeuvre.Parallel && zone.GetComponent<BoxCollider>() is { } volume && volume.Exists())
+        // A bay driven or backed into holds only at its closed end, on a strip no deeper than the
+        // room the vehicle leaves in it: the hold starts when the vehicle's leading end reaches the
+        // strip, and by then its trailing end is past the bay's mouth. (Over the whole bay, a car
+        // stopped with its nose just in would be taken.)
+        if (manoeuvre != ParkingManoeuvre.Parallel && zone.GetComponent<BoxCollider>() is { } volume && volume.Exists())
         {
-            volume.size = new Vector3(volume.size.X, volume.size.Y, headOfLongBay);
-            volume.center = new Vector3(volume.center.X, volume.center.Y, closedEnd * (size.Y * 0.5f - 0.5f - headOfLongBay * 0.5f));
+            float length = (baySize ?? ZoneTemplates.carBay).Y;
+            float reach = Math.Clamp(length - Length(vehicle) - mouthMargin, closedEndInset + minimumHoldDepth, closedEndInset + headOfLongBay);
+            volume.size = new Vector3(volume.size.X, volume.size.Y, reach - closedEndInset);
+            volume.center = new Vector3(volume.center.X, volume.center.Y, closedEnd * (length * 0.5f - (closedEndInset + reach) * 0.5f));
         }
         // A space at the kerb holds only on a strip along the kerb ahead of its middle: a car
         // swinging in tail first, its nose still out towards the road, reaches it only once it is

@@ -139,7 +139,9 @@ public static partial class LevelTable
         start = new(OnTheHills(4f, 161.5f), 90f),
         bay = new(rampFoot + new Vector3(0f, MathF.Sin(rampSlope * MathF.PI / 180f), MathF.Cos(rampSlope * MathF.PI / 180f)) * 16f, 0f),
         baySlope = rampSlope,
-        gates = [OnTheHills(rampFoot.X, 164f)],
+        // Just off the track's edge at the ramp's foot, square to the ramp: on the track's line its
+        // east post stood in the way of a jeep driven along the track, and the gate was crossed lengthwise.
+        gates = [OnTheHills(rampFoot.X, 166.5f)],
         surroundings = () => LevelKit.HillsideRamp(rampFoot, 0f, rampSlope, 26f, 8f),
         objective = "Turn off the track through the gate, drive the jeep up the ramp and park it nose first in the bay on the slope. Brake or it rolls back. Two hits fail.",
     };

@@ -189,4 +189,51 @@ public sealed class ParkingLevelsTests
         Assert.Equal(taken, GameRun.level.levelFinished);
         Assert.Equal(row.collisionChances, Counter().remainingChances);
     }
+
+    /// <summary>
+    /// A bay driven or backed into takes the vehicle only once it is all in: set down still on the
+    /// bay's line, facing the way it parks, it is not taken with only half its length past the
+    /// bay's mouth (a slow entry stopped short), nor with its trailing end still a little out, and
+    /// it is taken with its leading end near the closed end.
+    /// </summary>
+    [Theory]
+    [InlineData(18, 0.5f, false)]
+    [InlineData(18, 0.93f, false)]
+    [InlineData(18, 1f, true)]
+    [InlineData(19, 0.5f, false)]
+    [InlineData(19, 0.93f, false)]
+    [InlineData(19, 1f, true)]
+    [InlineData(20, 0.5f, false)]
+    [InlineData(20, 0.93f, false)]
+    [InlineData(20, 1f, true)]
+    [InlineData(23, 0.5f, false)]
+    [InlineData(23, 0.93f, false)]
+    [InlineData(23, 1f, true)]
+    public void A_bay_takes_the_vehicle_only_all_in(int index, float inside, bool taken)
+    {
+        var row = index switch { 18 => LevelTable.parking18, 19 => LevelTable.parking19, 20 => LevelTable.parking20, _ => LevelTable.parking23 };
+        using var run = new GameRun(row.index, store: MenuState(row.index));
+        run.UntilPlay();
+        var vehicle = GameRun.level.vehicleController!;
+        var body = vehicle.GetComponent<Rigidbody>()!;
+        float length = (row.baySize ?? ZoneTemplates.carBay).Y;
+        // Towards the closed end: ahead of a vehicle driven in, behind one backed in.
+        var inwards = row.bay.forward * ZoneTemplates.ClosedEnd(row.manoeuvre);
+        var from = vehicle.transform.position;
+        var solid = vehicle.GetComponentsInChildren<Collider>().Where(c => !c.isTrigger).Select(c => c.bounds).ToList();
+        float lead = solid.Max(b => Extent(b, from, inwards)), trail = solid.Max(b => Extent(b, from, -inwards));
+        // How far past the mouth the leading end stands: that part of the vehicle's length, or all
+        // in with the leading end 0.8 m short of the closed end.
+        float past = inside < 1f ? (lead + trail) * inside : length - 0.8f;
+        var at = row.bay.centre + inwards * (-length * 0.5f + past - lead);
+        body.Teleport(at with { Y = vehicle.transform.position.Y }, row.bay.rotation);
+        body.velocity = Vector3.Zero;
+        run.Seconds(4f);
+
+        Assert.Equal(taken, GameRun.level.levelFinished);
+    }
+
+    /// <summary>How far a box reaches from <paramref name="from"/> along <paramref name="direction"/> (a unit vector).</summary>
+    static float Extent(Bounds box, Vector3 from, Vector3 direction) =>
+        Vector3.Dot(box.center - from, direction) + MathF.Abs(box.extents.X * direction.X) + MathF.Abs(box.extents.Y * direction.Y) + MathF.Abs(box.extents.Z * direction.Z);
 }
