@@ -294,7 +294,8 @@ public static partial class LevelKit
         new(8, UIIcon.ArrowRight, "Arm out", KeyCode.R, "R", GamepadButton.DPadRight),
         new(7, UIIcon.ArrowLeft, "Arm in", KeyCode.F, "F", GamepadButton.DPadLeft),
         new(5, UIIcon.ArrowUp, "Bucket curl", KeyCode.Z, "Z", GamepadButton.West),
-        new(6, UIIcon.ArrowDown, "Bucket open", KeyCode.X, "X", GamepadButton.East),
+        // Not the pad's B: it is the back key too, and would pause the game.
+        new(6, UIIcon.ArrowDown, "Bucket open", KeyCode.X, "X", GamepadButton.North),
     ];
 
     const string excavatorKeys = "{1}/{2} turn · {4}/{3} boom · {8}/{7} arm · {5}/{6} bucket · or hold the buttons";

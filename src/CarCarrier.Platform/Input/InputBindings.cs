@@ -24,12 +24,15 @@ public sealed class InputBindings
     public const string Driving = "Driving";
 
     /// <summary>One action: its id, the words the controls panel shows, its group, its default and its binding now.</summary>
-    public sealed class Action(string id, string label, string group, InputBinding defaults)
+    public sealed class Action(string id, string label, string group, InputBinding defaults, bool everywhere = true)
     {
         public string id { get; } = id;
         public string label { get; } = label;
         public string group { get; } = group;
         public InputBinding defaults { get; } = defaults;
+
+        /// <summary>A driving action that works in every group's levels (the pedals, the camera); false for one that works only where there is no machine (the reset by the truck's ramps).</summary>
+        public bool everywhere { get; } = everywhere;
         public InputBinding binding { get; internal set; } = defaults;
     }
 
@@ -51,7 +54,8 @@ public sealed class InputBindings
         Define(SteerRight, "Steer right", Driving, new(KeyCode.D, KeyCode.RightArrow));
         Define(Handbrake, "Handbrake", Driving, new(KeyCode.Space, pad: GamepadButton.South));
         Define(Camera, "Change camera", Driving, new(KeyCode.C));
-        Define(Reset, "Reset the car", Driving, new(KeyCode.R, pad: GamepadButton.North));
+        // Only the transport levels offer the reset, so it may share a key with a machine's button.
+        Define(Reset, "Reset the car", Driving, new(KeyCode.R, pad: GamepadButton.North), everywhere: false);
         Define(Back, "Pause and back", Driving, new(KeyCode.Escape, pad: GamepadButton.Start));
     }
 
@@ -68,10 +72,10 @@ public sealed class InputBindings
     /// Defines an action with its default; defining one already defined keeps the first (a
     /// level that builds its machine again finds the player's binding in place).
     /// </summary>
-    public Action Define(string id, string label, string group, InputBinding defaults)
+    public Action Define(string id, string label, string group, InputBinding defaults, bool everywhere = true)
     {
         if (byId.TryGetValue(id, out var known)) return known;
-        var action = new Action(id, label, group, defaults);
+        var action = new Action(id, label, group, defaults, everywhere);
         if (waiting.Remove(id, out var stored)) action.binding = stored;
         ordered.Add(action);
         byId.Add(id, action);
@@ -115,8 +119,8 @@ public sealed class InputBindings
 
     /// <summary>
     /// The other actions that share a key or the pad button with <paramref name="id"/> and can be
-    /// wanted at the same moment: those of its own group, and the driving ones (the machines are
-    /// driven too).
+    /// wanted at the same moment: those of its own group, and the driving ones that work everywhere
+    /// (the machines are driven too).
     /// </summary>
     public List<Action> ConflictsOf(string id)
     {
@@ -125,7 +129,7 @@ public sealed class InputBindings
         foreach (var other in ordered)
         {
             if (ReferenceEquals(other, action)) continue;
-            bool together = other.group == action.group || other.group == Driving || action.group == Driving;
+            bool together = other.group == action.group || (other.group == Driving && other.everywhere) || (action.group == Driving && action.everywhere);
             if (together && action.binding.Overlaps(other.binding)) clashes.Add(other);
         }
         return clashes;

@@ -98,6 +98,10 @@ public class InputBindingsTests
         { "crane.left", new InputBinding(KeyCode.K, pad: GamepadButton.South), [InputBindings.Handbrake] },
         // So does the second key.
         { "crane.left", new InputBinding(KeyCode.K, KeyCode.UpArrow), [InputBindings.Throttle] },
+        // The reset works only where there is no machine: a machine's button may have its key.
+        { "crane.left", new InputBinding(KeyCode.R), [] },
+        // Among the driving actions it still clashes.
+        { InputBindings.Reset, new InputBinding(KeyCode.C), [InputBindings.Camera] },
     };
 
     [Theory]
