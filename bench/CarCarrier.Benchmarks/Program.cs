@@ -15,6 +15,7 @@ public static class Program
         if (args.Length > 0 && args[0] == "--levels-trace") return LevelFigures.Trace(args[1..]);
         if (args.Length > 0 && args[0] == "--cold") return LevelFigures.Cold();
         if (args.Length > 1 && args[0] == "--cold-one") return LevelFigures.PlayOneCold(args[1]);
+        if (args.Length > 0 && args[0] == "--ui-particles") return UIParticleWindow.Run(args[1..]);
         if (args.Length > 1 && args[0] == "--trace-report") return AllocationTrace.Report(args[1], Console.Out);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
