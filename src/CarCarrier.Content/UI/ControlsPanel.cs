@@ -9,7 +9,7 @@ namespace CarCarrier.Content;
 /// click instead leaves it as it was. An action that shares a key with another it can be wanted
 /// together with says so in red. "Reset to defaults" gives every action its first keys back.
 /// </summary>
-public sealed class ControlsPanel : Behaviour
+public sealed class ControlsPanel : NamesTheKeys
 {
     public const string waitingWords = "Press a key…";
 
@@ -66,7 +66,6 @@ public sealed class ControlsPanel : Behaviour
     static readonly GamepadButton[] everyPadButton = Enum.GetValues<GamepadButton>();
 
     [NonSerialized] Row? capturing;
-    [NonSerialized] InputBindings? followed;
     [NonSerialized] int capturedAt = -1;
 
     /// <summary>The row waiting for a key, if any.</summary>
@@ -74,22 +73,18 @@ public sealed class ControlsPanel : Behaviour
 
     protected override void OnEnable()
     {
-        followed = Input.bindings;
-        followed.changed += Refresh;
         capturing = null;
-        Refresh();
+        base.OnEnable();
     }
 
     protected override void OnDisable()
     {
-        if (followed is not null)
-        {
-            followed.changed -= Refresh;
-            followed.listening = false;
-        }
-        followed = null;
+        base.OnDisable();
+        Input.bindings.listening = false;
         capturing = null;
     }
+
+    protected override void KeysChanged() => Refresh();
 
     /// <summary>The row of <paramref name="action"/> waits for the key to give it.</summary>
     public void Capture(string action)

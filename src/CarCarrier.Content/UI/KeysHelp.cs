@@ -8,7 +8,7 @@ namespace CarCarrier.Content;
 /// while there is none (the tower crane is worked from its own buttons and keys). The line names the
 /// player's keys, and is written again when they are rebound.
 /// </summary>
-public sealed class KeysHelp : Behaviour
+public sealed class KeysHelp : NamesTheKeys
 {
     /// <summary>The line with the default keys.</summary>
     public const string Driving = "W/S drive · A/D steer · Space handbrake · C camera · M map · Esc pause";
@@ -17,21 +17,9 @@ public sealed class KeysHelp : Behaviour
     public Text? words;
 
     [NonSerialized] string? driving, pausing;
-    [NonSerialized] InputBindings? followed;
 
-    protected override void OnEnable()
-    {
-        followed = Input.bindings;
-        followed.changed += Forget;
-    }
-
-    protected override void OnDisable()
-    {
-        if (followed is not null) followed.changed -= Forget;
-        followed = null;
-    }
-
-    void Forget() => driving = pausing = null;
+    // The lines are made again at the next update.
+    protected override void KeysChanged() => driving = pausing = null;
 
     protected override void Update()
     {

@@ -9,7 +9,7 @@ namespace CarCarrier.Content;
 /// while the canvas shows and the level is in play; a key held as the canvas goes or a pause comes
 /// up is let go.
 /// </summary>
-public sealed class MachineKeys : Behaviour
+public sealed class MachineKeys : NamesTheKeys
 {
     /// <summary>How far a stick is pushed before it counts as held.</summary>
     public const float stickHeld = 0.5f;
@@ -23,23 +23,8 @@ public sealed class MachineKeys : Behaviour
     public string hintTemplate = "";
     public Text? hint;
 
-    [NonSerialized] InputBindings? followed;
-
-    protected override void OnEnable()
-    {
-        followed = Input.bindings;
-        followed.changed += NameTheKeys;
-        NameTheKeys();
-    }
-
-    protected override void OnDisable()
-    {
-        if (followed is not null) followed.changed -= NameTheKeys;
-        followed = null;
-    }
-
     /// <summary>Each button's key and the line of keys, as bound now.</summary>
-    void NameTheKeys()
+    protected override void KeysChanged()
     {
         foreach (var k in keys)
             if (k.action is { } id && k.keyText.Exists()) k.keyText!.text = KeyNames.First(Input.bindings[id]);

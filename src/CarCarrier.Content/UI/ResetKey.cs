@@ -7,29 +7,14 @@ namespace CarCarrier.Content;
 /// On the level's reset control: while it shows and the level is in play (not paused, no dialog
 /// up), the reset key (R or the pad's Y unless rebound) presses its button, as a click on it does.
 /// </summary>
-public sealed class ResetKey : Behaviour
+public sealed class ResetKey : NamesTheKeys
 {
     public Button? button;
 
     /// <summary>The key's name beside the button, written again when the key is rebound.</summary>
     public Text? keyName;
 
-    [NonSerialized] InputBindings? followed;
-
-    protected override void OnEnable()
-    {
-        followed = Input.bindings;
-        followed.changed += NameTheKey;
-        NameTheKey();
-    }
-
-    protected override void OnDisable()
-    {
-        if (followed is not null) followed.changed -= NameTheKey;
-        followed = null;
-    }
-
-    void NameTheKey()
+    protected override void KeysChanged()
     {
         if (keyName.Exists()) keyName!.text = KeyNames.First(Input.bindings[InputBindings.Reset]);
     }
