@@ -55,7 +55,7 @@ public static partial class LevelTable
             new(CameraZoneKind.Tunnel, new(new Vector3(58f, 0f, -Town.loopHalfSize.Y), 90f), new Vector3(17f, 5f, 28f)),
             LevelKit.TopViewBehind(Town.dealershipTruckStop, 8f, 42f, 18f, reverseHint: true),
         ],
-        traffic = LevelKit.TrafficRound(Town.mainLoopLane, 200f, [TrafficModel.Van, TrafficModel.Saloon, TrafficModel.Pickup]),
+        traffic = LevelKit.TrafficRound(Town.mainLoopLane, 222f, [TrafficModel.Van, TrafficModel.Saloon, TrafficModel.Pickup]),
         rampReset = true,
         instructions =
         [
