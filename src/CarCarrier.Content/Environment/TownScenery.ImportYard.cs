@@ -9,7 +9,7 @@ static partial class TownScenery
     /// <summary>
     /// The import yard (<see cref="ImportYard"/>) as a level lays it over the town: concrete paving
     /// with its two gateways across the loop's sidewalk, the painted truck stop and waiting bays, a
-    /// fence round it open at the gateways, an office cabin, floodlight masts and stacked containers
+    /// fence round it open at the gateways, an office cabin between them, floodlight masts and stacked containers
     /// along the north fence, and rows of cars waiting their turn. Made once per run, like the town.
     /// </summary>
     public static GameObject BuildImportYard()
@@ -46,8 +46,10 @@ static partial class TownScenery
         Fence(kit, new Vector3(x0, 0f, z0), new Vector3(x0, 0f, z1));
         Fence(kit, new Vector3(x0, 0f, z1), new Vector3(x1, 0f, z1));
 
-        // The office cabin by the north fence, in the import firm's teal, and floodlight masts.
-        Building(kit, new Vector3(-30f, 0f, 136.5f), new Vector2(11f, 4f), 3.2f, Color.FromHex("#E6E2D8"), 180f, windows: true, roof: Color.FromHex("#1F7A78"));
+        // The office cabin by the south fence between the two gateways, in the import firm's teal,
+        // clear of the waiting cars' way along the truck stop's line and of the truck's turns in
+        // and out; and floodlight masts.
+        Building(kit, new Vector3(-55f, 0f, 103.5f), new Vector2(11f, 4f), 3.2f, Color.FromHex("#E6E2D8"), 0f, windows: true, roof: Color.FromHex("#1F7A78"));
         foreach (var mast in (ReadOnlySpan<Vector3>)[new Vector3(-104f, 0f, 104f), new Vector3(-104f, 0f, 137f), new Vector3(-12f, 0f, 104f)])
         {
             SceneryKit.Block(kit.scenery, kit.paint, mast, new Vector3(0.4f, 14f, 0.4f), 0f, SceneryKit.lampPole);

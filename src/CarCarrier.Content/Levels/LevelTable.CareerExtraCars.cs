@@ -55,7 +55,7 @@ public static partial class LevelTable
             new(CameraZoneKind.Tunnel, new(new Vector3(58f, 0f, -Town.loopHalfSize.Y), 90f), new Vector3(17f, 5f, 28f)),
             LevelKit.TopViewBehind(Town.dealershipTruckStop, 8f, 42f, 18f, reverseHint: true),
         ],
-        traffic = LevelKit.TrafficRound(Town.mainLoopLane, 200f, [TrafficModel.Van, TrafficModel.Saloon, TrafficModel.Pickup]),
+        traffic = LevelKit.TrafficRound(Town.mainLoopLane, 222f, [TrafficModel.Van, TrafficModel.Saloon, TrafficModel.Pickup]),
         rampReset = true,
         instructions =
         [
@@ -134,6 +134,8 @@ public static partial class LevelTable
     /// its drop, to a stop half-way where two more cars are driven up onto its lower deck; then on
     /// down into the valley, over the river's bridge, to the foot of the hills, where all four are
     /// backed off into their bays in the flat clearing by the river, the two taken on last first.
+    /// The lodge stands beside the road at the top, and a garage with an orange board on its roof
+    /// marks the clearing at the foot, ahead of the truck's stop there.
     /// </summary>
     public static TransportLevel level15 => field ??= new()
     {
@@ -144,6 +146,7 @@ public static partial class LevelTable
         mission = MissionKind.LoadAndCarry,
         assignValueOnceToCarCounter = true,
         truck = new(lodgeStand),
+        ownPlaces = () => HillsFinaleScenery.Build(lodgeStand, footStop),
         cars =
         [
             new(CarModel.Suv, OnTheHillRoad(-35f), BehindTheTruck(lodgeStand)),

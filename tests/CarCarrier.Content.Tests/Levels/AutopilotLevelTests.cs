@@ -125,11 +125,12 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
         ["Level 11"] = () => new LoadsPlaced(LevelTable.level11),
         ["Level 12"] = () => new LoadsPlaced(LevelTable.level12),
         ["Level 13"] = () => new WrecksRideOn(LevelTable.level13),
-        ["Level 13, into the river"] = () => new IntoTheRiver(LevelTable.level13),
+        ["Level 13, into the river"] = () => new IntoTheRiver(LevelTable.level13, at => at.Z >= -40f, pastTheWalls: new(172f, 4f), downstream: new(175f, 32f)),
         ["Level 14"] = () => new RushHour(LevelTable.level14),
         ["Level 15, cab-over truck"] = () => new CarsUnloaded(LevelTable.level15, truckIndex: 0),
         ["Level 15, bonneted truck"] = () => new CarsUnloaded(LevelTable.level15, truckIndex: 1),
         ["Level 15, heavy hauler"] = () => new CarsUnloaded(LevelTable.level15, truckIndex: 2),
+        ["Level 15, into the river"] = () => new IntoTheRiver(LevelTable.level15, at => at.Z <= 80f, pastTheWalls: new(162f, 62f), downstream: new(178f, 31f)),
         ["Free roam"] = () => new FreeRoamSwaps(LevelTable.freeRoam),
         ["Parking 18"] = () => new ParkedSquare(LevelTable.parking18),
         ["Parking 19"] = () => new ParkedSquare(LevelTable.parking19),
@@ -445,22 +446,17 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// The recovery job driven into the river: the autopilot drives the loaded truck from the
-    /// crash towards the bridge, and short of the walls along its approach the truck is steered off
-    /// the road, down the bank into the deep water. The truck sinks, its controls go dead, the
+    /// A job over the river driven into it: the autopilot drives the loaded truck towards the
+    /// bridge, and short of it (once <paramref name="leavesTheRoad"/> holds where the truck is) the
+    /// truck is steered off the road, to <paramref name="pastTheWalls"/> on the bank (past the walls
+    /// along the approach, where there are walls) and from there down the bank into the deep water
+    /// nearest <paramref name="downstream"/>. The truck sinks, its controls go dead, the
     /// camera stops following it, and a second later the level fails: the failure dialog, no coins
     /// paid, nothing unlocked, the clear dialog never shown, and the only error line the water's
     /// note of what fell in.
     /// </summary>
-    sealed class IntoTheRiver(TransportLevel level) : LevelRow(level)
+    sealed class IntoTheRiver(TransportLevel level, Func<Vector3, bool> leavesTheRoad, Vector2 pastTheWalls, Vector2 downstream) : LevelRow(level)
     {
-        /// <summary>
-        /// Where the truck leaves the road (z); the bank east of the walls it crosses first; and
-        /// about where it heads for from there: the river downstream of the bridge.
-        /// </summary>
-        const float leavesTheRoad = -40f;
-        static readonly Vector2 pastTheWalls = new(172f, 4f);
-        static readonly Vector2 downstream = new(175f, 32f);
         bool pastThem;
         /// <summary>The middle of the stretch of deep water nearest there.</summary>
         Vector2 intoTheWater;
@@ -493,7 +489,7 @@ public sealed class AutopilotLevelTests(ITestOutputHelper output)
         {
             if (ChangePlayerVehicle.instance is not { } m || !m.Exists() || m.currentGameStatus != GameStatus.carryingCars || m.currentVehicle is not { } truck) return;
             var at = truck.transform.position;
-            if (!steered && at.Z < leavesTheRoad) return;
+            if (!steered && !leavesTheRoad(at)) return;
             if (!steered)
             {
                 // From here on the hands are the player's.
