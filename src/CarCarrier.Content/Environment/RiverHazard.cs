@@ -7,9 +7,9 @@ namespace CarCarrier.Content;
 /// <summary>
 /// The hills' river as the game's water hazard: deep water along its line that fails the level a
 /// vehicle falls into, one stretch at a time, each its own object with its own
-/// <see cref="Hazards.DeepWater"/>. A stretch lies only over the channel's deep bed: the
-/// ground's highest under its box (worked out exactly from the terrain's triangles) is within
-/// <see cref="flatness"/> of the channel's deepest, and its hazard starts 0.3 m above that highest,
+/// <see cref="Hazards.DeepWater"/>. A stretch lies only over water too deep to drive through: the
+/// ground's highest under its box (worked out exactly from the terrain's triangles) is at least
+/// <see cref="tooDeepToDrive"/> under the surface, and its hazard starts 0.3 m above that highest,
 /// so nothing solid reaches into it. So the ford (shallow, and driven through by the track),
 /// the banks by the track, the gorge at the edge and the bridge's span with its piers are left out.
 /// </summary>
@@ -19,10 +19,17 @@ static class RiverHazard
     const int segmentsPerStretch = 3;
 
     /// <summary>The widest a stretch may be, and the narrowest worth laying.</summary>
-    const float widest = 13f, narrowest = 3f;
+    const float widest = 16f, narrowest = 3f;
 
-    /// <summary>How much higher than the deepest bed the ground under a stretch may reach and still count as the flat bed.</summary>
-    const float flatness = 0.3f;
+    /// <summary>
+    /// How far under the surface the ground under a stretch must all lie: water a vehicle cannot
+    /// drive through (the ford's bed is 0.4 m under). The channel's bed is not all one depth:
+    /// where the track's ground reaches it, it rises to 1.4 m under, and that is still deep water.
+    /// </summary>
+    const float tooDeepToDrive = 1.2f;
+
+    /// <summary>Whether ground whose highest is <paramref name="highest"/> lies under water too deep to drive through.</summary>
+    static bool Deep(float highest) => highest <= waterLevel - tooDeepToDrive;
 
     /// <summary>How far every stretch keeps from the bridge's deck (and so from the piers under it).</summary>
     const float bridgeClearance = 2f;
@@ -65,12 +72,14 @@ static class RiverHazard
         var shape = HillsTerrain.shape;
         var line = shape.river;
         var bridgeCorners = Rectangle(Flat(bridge.centre), Flat(bridge.forward), bridgeWidth + 2f * bridgeClearance, bridgeLength + 2f * bridgeClearance);
-        float deepest = float.MaxValue;
-        foreach (var h in shape.heights) deepest = MathF.Min(deepest, h);
         var laid = new List<Stretch>();
         for (int s = 0; s + segmentsPerStretch < line.Length; s += segmentsPerStretch)
         {
-            TryLay(s, s + segmentsPerStretch);
+            // Where the river bends, a straight box along a long stretch cuts into the banks and
+            // has to be narrow, leaving deep water on the outside of the bend uncovered: there
+            // each segment gets a box of its own as well, lying along the bend.
+            if (TryLay(s, s + segmentsPerStretch) >= widest) continue;
+            for (int one = s; one < s + segmentsPerStretch; one++) AlongTheBend(one);
         }
         // The long stretches keep well clear of the bridge: either side of its deck, strips across
         // the river's line, each from the deck's edge out as far as the deep bed reaches, take the
@@ -89,7 +98,7 @@ static class RiverHazard
                 int runFrom = -1;
                 for (int cell = 0; cell <= besideCells; cell++)
                 {
-                    bool deep = cell < besideCells && shape.HighestOver(Strip(cell, 1)) <= deepest + flatness;
+                    bool deep = cell < besideCells && Deep(shape.HighestOver(Strip(cell, 1)));
                     if (deep && runFrom < 0) runFrom = cell;
                     if (deep || runFrom < 0) continue;
                     int cells = cell - runFrom;
@@ -105,7 +114,32 @@ static class RiverHazard
             }
         }
 
-        void TryLay(int from, int to)
+        // One segment of a bend: its own box, and either side of it, out from its sides, a strip as
+        // far as the water stays deep, so the deep water on the outside and inside of the bend is
+        // hazard right up to the banks.
+        void AlongTheBend(int from)
+        {
+            float width = TryLay(from, from + 1);
+            if (width <= 0f) return;
+            Vector2 a = Flat(line[from]), b = Flat(line[from + 1]);
+            var along = Vector2.Normalize(b - a);
+            float length = Vector2.Distance(a, b);
+            foreach (float side in new[] { -1f, 1f })
+            {
+                var across = new Vector2(along.Y, -along.X) * side;
+                int cells = 0;
+                while (cells < besideCells && Deep(shape.HighestOver(Strip(cells, 1)))) cells++;
+                if (cells == 0) continue;
+                var corners = Strip(0, cells);
+                var middle = (corners[0] + corners[2]) / 2f;
+                laid.Add(new Stretch(new Vector3(middle.X, waterLevel, middle.Y), RouteArt.Heading(line[from], line[from + 1]), new Vector2(cells, length), waterLevel - shape.HighestOver(corners)));
+
+                Vector2[] Strip(int first, int count) => Rectangle((a + b) / 2f + across * (width / 2f + first + count / 2f), along, count, length);
+            }
+        }
+
+        // Lays the widest box over the flat bed from one point of the line to another; how wide it is (0 for none).
+        float TryLay(int from, int to)
         {
             Vector2 a = Flat(line[from]), b = Flat(line[to]);
             var along = Vector2.Normalize(b - a);
@@ -115,11 +149,12 @@ static class RiverHazard
                 var corners = Rectangle((a + b) / 2f, along, width, length);
                 if (Overlap(corners, bridgeCorners)) continue;
                 float bed = shape.HighestOver(corners);
-                if (bed > deepest + flatness) continue;
+                if (!Deep(bed)) continue;
                 var middle = (line[from] + line[to]) / 2f;
                 laid.Add(new Stretch(middle with { Y = waterLevel }, RouteArt.Heading(line[from], line[to]), new Vector2(width, length), waterLevel - bed));
-                return;
+                return width;
             }
+            return 0f;
         }
     }
 

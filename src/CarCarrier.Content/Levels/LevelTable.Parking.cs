@@ -231,8 +231,8 @@ public static partial class LevelTable
 
     /// <summary>
     /// Parking level 9 (build index 26), by the river on the east side of the hills, west of the
-    /// road bridge: a jeep on the slope south of the river, a little off the line, comes down
-    /// through a gate onto the line of a narrow timber bridge beside the road bridge (4.6 m between
+    /// road bridge: a jeep on the slope south of the river, on the bridge's line, comes down
+    /// through a gate onto the line of a narrow timber bridge beside the road bridge (5 m between
     /// its rails, wing rails splayed out along the banks at its ends), crosses it through a gate
     /// half way and drives on to a bay on the far bank, straight ahead. The rails are barriers:
     /// one hit fails; clearing it opens the tenth parking level.
@@ -247,11 +247,13 @@ public static partial class LevelTable
         collisionChances = 1f,
         nextLevelToUnlock = 10,
         vehicle = CarModel.Jeep,
-        start = new(OnTheHills(137f, -14f), 351.5f),
-        bridge = new(new Vector3(134f, narrowBridgeDeck, 23f), new Vector3(134f, narrowBridgeDeck, 62f), 4.6f),
+        // On the bridge's line, facing it: the slope down to the river carries a jeep that
+        // starts off the line and turned across it west of the bridge, into the water.
+        start = new(OnTheHills(134f, -14f), 0f),
+        bridge = new(new Vector3(134f, narrowBridgeDeck, 23f), new Vector3(134f, narrowBridgeDeck, 62f), 5f),
         bay = new(OnTheHills(134f, 76f), 0f),
         gates = [OnTheHills(134f, 6f), new(134f, narrowBridgeDeck, 42f), OnTheHills(134f, 67f)],
-        gateWidth = 4.6f,
+        gateWidth = 5f,
         objective = "Cross the narrow bridge without touching its rails, then park nose first in the bay. One hit fails.",
     };
 

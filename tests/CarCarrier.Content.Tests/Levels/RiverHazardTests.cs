@@ -17,6 +17,9 @@ public sealed class RiverHazardTests(ITestOutputHelper output)
 {
     public static TheoryData<int> HillLevels() => [LevelTable.level13.index, LevelTable.freeRoam.index, LevelTable.parking18.index, LevelTable.parking19.index];
 
+    /// <summary>The hills' levels and the narrow bridge's (whose deck and piers stand over the river).</summary>
+    public static TheoryData<int> HillLevelsAndTheNarrowBridge() => [LevelTable.level13.index, LevelTable.freeRoam.index, LevelTable.parking18.index, LevelTable.parking19.index, LevelTable.parking26.index];
+
     static GameRun Start(int index)
     {
         var store = index == LevelTable.freeRoam.index ? GameRun.AfterTheMenu(5)
@@ -40,7 +43,7 @@ public sealed class RiverHazardTests(ITestOutputHelper output)
     static Vector2 Flat(Vector3 p) => new(p.X, p.Z);
 
     [Theory]
-    [MemberData(nameof(HillLevels))]
+    [MemberData(nameof(HillLevelsAndTheNarrowBridge))]
     public void Every_river_hazard_is_still_on_once_a_hills_level_has_started_and_none_reaches_the_ford_or_the_bridge(int index)
     {
         using var run = Start(index);
@@ -103,6 +106,56 @@ public sealed class RiverHazardTests(ITestOutputHelper output)
         }
         output.WriteLine($"{looked} points of deep water beside the bridge, each over a hazard");
         Assert.True(looked > 40, $"only {looked} points of deep water beside the bridge");
+    }
+
+    /// <summary>
+    /// Where the narrow bridge crosses the river (parking level 9), the deep water either side of
+    /// it is hazard as well: nothing lets the jeep ford the river beside the bridge instead of
+    /// crossing it. From 14 m west of the bridge to the road bridge's west side, a metre apart and
+    /// off the narrow deck: every point of the channel's middle (within 6 m of the river's line)
+    /// lies over an active hazard, and so does some point of every straight line across the river.
+    /// </summary>
+    [Fact]
+    public void The_deep_water_either_side_of_the_narrow_bridge_is_hazard()
+    {
+        var row = LevelTable.parking26;
+        using var run = Start(row.index);
+        run.Seconds(1f);
+        var boxes = RiverHazards().Where(h => h.gameObject.activeInHierarchy).Select(h => h.GetComponent<BoxCollider>()!).ToArray();
+        var bridge = row.bridge!;
+        var river = Offroad.river;
+        float west = bridge.from.X - 20f, east = Offroad.bridge.centre.X - Offroad.bridgeWidth / 2f - 2f;
+        int looked = 0, acrossLooked = 0, edgeMisses = 0;
+        var missed = new List<string>();
+        for (float x = west; x <= east; x += 1f)
+        {
+            if (MathF.Abs(x - bridge.from.X) < bridge.width / 2f + 0.5f) continue;
+            bool anyDeep = false, crossesHazard = false;
+            for (float z = bridge.from.Z; z <= bridge.to.Z; z += 1f)
+            {
+                float bed = Offroad.GroundHeight(x, z);
+                // Water too deep to drive through: the bed 1.3 m or more under the surface.
+                if (bed > Offroad.waterLevel - 1.3f) continue;
+                anyDeep = true;
+                var p = new Vector3(x, bed, z);
+                bool covered = boxes.Any(b => Contains(b, p));
+                crossesHazard |= covered;
+                float offTheLine = river.Min(r => Vector2.Distance(Flat(r), Flat(p)));
+                if (offTheLine > 6f)
+                {
+                    if (!covered) edgeMisses++;
+                    continue;
+                }
+                looked++;
+                if (!covered) missed.Add(string.Create(CultureInfo.InvariantCulture, $"{x:0}, {z:0} (bed {bed:0.00} m)"));
+            }
+            if (!anyDeep) continue;
+            acrossLooked++;
+            Assert.True(crossesHazard, string.Create(CultureInfo.InvariantCulture, $"the river can be forded at x {x:0}, {x - bridge.from.X:0} m off the narrow bridge"));
+        }
+        output.WriteLine($"{looked} points of the channel's middle by the narrow bridge, {missed.Count} over no hazard; {edgeMisses} points of deep water nearer the banks over none; {acrossLooked} lines across");
+        Assert.True(looked > 100 && acrossLooked > 20, $"only {looked} points and {acrossLooked} lines across the deep water by the narrow bridge");
+        Assert.True(missed.Count == 0, "no hazard at " + string.Join("; ", missed));
     }
 
     /// <summary>
