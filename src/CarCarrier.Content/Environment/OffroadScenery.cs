@@ -200,15 +200,17 @@ static class OffroadScenery
                 }
             }
         }
-        // Boulders along the track's edge every so often, clear of the driving line.
+        // Boulders along the track's edge every so often, clear of the driving line and of a truck
+        // gate's posts (5 m either side of the middle): 2.2 m past the edge left one by a post, where
+        // a wide truck passing the post met it. None where the way into the lumber camp leaves the track.
         var line = track;
         for (int i = 10; i < line.Length; i += 23)
         {
             var heading = Vector3.Normalize(SceneryKit.Flat(line[(i + 1) % line.Length] - line[i]));
             var right = new Vector3(heading.Z, 0f, -heading.X);
-            var at = line[i] + right * ((trackWidth * 0.5f + 2.2f) * (i % 2 == 0 ? 1f : -1f));
+            var at = line[i] + right * ((trackWidth * 0.5f + 3.6f) * (i % 2 == 0 ? 1f : -1f));
             var (_, dRiver) = shape.DistancesAt(at.X, at.Z);
-            if (dRiver < 26f) continue;
+            if (dRiver < 26f || Vector3.Distance(SceneryKit.Flat(at), campSpot) < campRadius + 6f) continue;
             var size = new Vector3(1f, 0.7f, 1.2f) * (0.8f + SceneryKit.Hash(i, 5, 91) * 0.8f);
             SceneryKit.Rock(scenery, paint, shape.OnGround(at), size, SceneryKit.Hash(i, 6, 91) * 360f, Shade(SceneryKit.rock, i), solids);
         }

@@ -32,11 +32,12 @@ public static partial class LevelTable
         carsRidingAlong = [true, true, false, false],
         wrecksRidingAlong = true,
         // Along the hill road every 16 m, over the bridge and round to the lumber camp; off the road
-        // to the right in a turn a loaded carrier takes at walking pace, onto the stop's line.
+        // to the right on an arc of about 15 m, which the loaded carrier follows at 20-30 km/h,
+        // from a gate on the road well short of the stop, onto the stop's line 10 m before it.
         truckRoute =
         [
             .. Enumerable.Range(0, 20).Select(k => Offroad.track[crashSiteOnTheTrack + 8 + k * 8]),
-            OnTheHills(52f, 159.5f), OnTheHills(46f, 162f), OnTheHills(42f, 166f), OnTheHills(40.5f, 170f),
+            OnTheHills(55.5f, 158.5f), OnTheHills(44.4f, 162.4f), OnTheHills(40f, 172f),
         ],
         // Parked there, the lower ramp comes down for the first car.
         destination = new(garageTruckStop, DeckAction.LowerRamp, name: "Garage truck stop"),
