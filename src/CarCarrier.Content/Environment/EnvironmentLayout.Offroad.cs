@@ -53,6 +53,13 @@ public static partial class EnvironmentLayout
         internal static readonly Vector3 bridgeSpot = new(150f, 0f, 39f);
         internal static readonly Vector3 fordSpot = new(-150f, 0f, -19f);
 
+        /// <summary>
+        /// The open ground east of the track below the bridge, kept bare of trees and rocks: the truck
+        /// stands there at the end of the hills finale, with the garage and the bays it unloads into.
+        /// </summary>
+        public static readonly Vector3 footClearingSpot = new(184f, 0f, -12f);
+        public const float footClearingRadius = 30f;
+
         /// <summary>The start clearing on the south side, on the track, facing east along it (the loop is driven counter-clockwise).</summary>
         public static Bay start => new(HillsTerrain.shape.OnGround(startSpot), 90f);
 

@@ -7,8 +7,9 @@ namespace CarCarrier.Content;
 /// <summary>
 /// The hills finale's own places, laid over the hills: the lodge the job starts from, a timber
 /// hall with a steep roof and a chimney beside the road at the top; and the garage it ends at, in
-/// the clearing at the foot, a workshop with a big orange board on its roof and a flag mast, so
-/// the player sees from the road where to turn off and where the truck is to stop. Made once per run.
+/// the clearing at the foot beside the bays the cars are backed into, a workshop with a big orange
+/// board on its roof and a flag mast, so the player sees from the road where to turn off and where
+/// the cars are to go. Made once per run.
 /// </summary>
 static class HillsFinaleScenery
 {
@@ -19,12 +20,13 @@ static class HillsFinaleScenery
 
     /// <summary>
     /// The lodge beside <paramref name="lodgeStand"/> (the truck's stand at the top), on the left of
-    /// the road a little ahead of the truck's middle, its door towards the road; the garage ahead of
-    /// <paramref name="footStop"/> (the truck's stop at the foot), its doors towards the truck.
+    /// the road a little ahead of the truck's middle, its door towards the road; the garage beside
+    /// the row of bays <paramref name="baysBehind"/> metres behind <paramref name="footStop"/> (the
+    /// truck's stop at the foot), on the right of the truck's line, its doors towards the road.
     /// </summary>
-    public static GameObject Build(Bay lodgeStand, Bay footStop)
+    public static GameObject Build(Bay lodgeStand, Bay footStop, float baysBehind)
     {
-        var art = SharedArt.Once("hills finale", () => Make(lodgeStand, footStop));
+        var art = SharedArt.Once("hills finale", () => Make(lodgeStand, footStop, baysBehind));
         var places = new GameObject("Hills finale places");
         var solids = new GameObject("Hills finale solids").transform;
         solids.SetParent(places.transform, worldPositionStays: false);
@@ -34,13 +36,13 @@ static class HillsFinaleScenery
         return places;
     }
 
-    static Art Make(Bay lodgeStand, Bay footStop)
+    static Art Make(Bay lodgeStand, Bay footStop, float baysBehind)
     {
         var scenery = new MeshBatch("Hills finale scenery", cellSize: 130f);
         var paint = SceneryKit.Paint("hills finale paint", Color.white);
         var solids = new SceneryKit.Solids();
         Lodge(scenery, paint, solids, lodgeStand);
-        Garage(scenery, paint, solids, footStop);
+        Garage(scenery, paint, solids, footStop, baysBehind);
         return new Art(scenery.Bake(), solids);
     }
 
@@ -84,12 +86,16 @@ static class HillsFinaleScenery
         SceneryKit.Solid(solids, "Lodge", at, new Vector3(size.X, size.Y, size.Z + 5.6f), yaw);
     }
 
-    static void Garage(MeshBatch scenery, Material paint, SceneryKit.Solids solids, Bay stop)
+    /// <summary>How far the garage's middle is to the right of the truck's line at the foot: its side 3 m past the outermost bay's edge.</summary>
+    const float garageBesideTheLine = 6.75f + 1.5f + 3f + 8f;
+
+    static void Garage(MeshBatch scenery, Material paint, SceneryKit.Solids solids, Bay stop, float baysBehind)
     {
         var size = new Vector3(16f, 5.5f, 10f);
-        // Ahead of the truck, its doors (local -z) towards it.
+        // Beside the bays, its doors (local -z) towards the road the cars came down; its long side
+        // (local x) across the truck's line.
         float yaw = stop.heading;
-        var at = Footing(stop.centre + stop.forward * 24f, new Vector2(size.X, size.Z), yaw);
+        var at = Footing(stop.centre - stop.forward * (baysBehind - 4f) - Left(stop) * garageBesideTheLine, new Vector2(size.X, size.Z), yaw);
         var turn = Rotation.Euler(0f, yaw, 0f);
         Vector3 Local(float x, float y, float z) => at + Vector3.Transform(new Vector3(x, y, z), turn);
         SceneryKit.Block(scenery, paint, at, size, yaw, workshop);
@@ -106,8 +112,8 @@ static class HillsFinaleScenery
         SceneryKit.Block(scenery, paint, Local(0f, size.Y + 3.2f, -1.36f), new Vector3(6f, 0.9f, 0.05f), yaw, Color.white);
         SceneryKit.Block(scenery, paint, Local(0f, size.Y + 4.1f, -1.36f), new Vector3(3.4f, 0.9f, 0.05f), yaw, Color.white);
         SceneryKit.Solid(solids, "Garage", at, size, yaw);
-        // A flag mast at the garage's corner towards the road.
-        var mast = Footing(Local(-size.X * 0.5f - 2.5f, 0f, -size.Z * 0.5f - 2f), new Vector2(0.4f, 0.4f), yaw);
+        // A flag mast at the garage's corner towards the road, away from the bays.
+        var mast = Footing(Local(size.X * 0.5f + 2.5f, 0f, -size.Z * 0.5f - 2f), new Vector2(0.4f, 0.4f), yaw);
         SceneryKit.Block(scenery, paint, mast, new Vector3(0.25f, 12f, 0.25f), yaw, SceneryKit.lampPole);
         SceneryKit.Block(scenery, paint, mast + Vector3.Transform(new Vector3(-1.3f, 10f, 0f), turn), new Vector3(2.4f, 1.5f, 0.05f), yaw, boardOrange);
         SceneryKit.Solid(solids, "Flag mast", mast, new Vector3(0.3f, 12f, 0.3f), yaw);

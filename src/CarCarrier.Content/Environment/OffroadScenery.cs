@@ -165,7 +165,7 @@ static class OffroadScenery
         }
     }
 
-    /// <summary>Pines high up, broad-leaved trees lower down, rocks among them; none on the track, its shoulders, the river or the clearings.</summary>
+    /// <summary>Pines high up, broad-leaved trees lower down, rocks among them; none on the track, its shoulders, the river or the clearings (the foot clearing's among them).</summary>
     static void Woods(MeshBatch scenery, Material paint, SceneryKit.Solids solids, HillsTerrain shape)
     {
         const float spacing = 9f;
@@ -181,7 +181,8 @@ static class OffroadScenery
                 var (dTrack, dRiver) = shape.DistancesAt(x, z);
                 if (dTrack < trackWidth * 0.5f + 5f || dRiver < 16f) continue;
                 var foot = shape.OnGround(new Vector3(x, 0f, z));
-                if (Vector3.Distance(SceneryKit.Flat(foot), campSpot) < campRadius + 6f || Vector3.Distance(SceneryKit.Flat(foot), startSpot) < 20f) continue;
+                var flat = SceneryKit.Flat(foot);
+                if (Vector3.Distance(flat, campSpot) < campRadius + 6f || Vector3.Distance(flat, startSpot) < 20f || Vector3.Distance(flat, footClearingSpot) < footClearingRadius) continue;
                 float roll = SceneryKit.Hash(i, j, 83);
                 // Thicker woods away from the track, thinning out on the open slopes by the river.
                 float density = 0.12f + 0.4f * Math.Clamp((dTrack - 8f) / 40f, 0f, 1f) * Math.Clamp((dRiver - 16f) / 40f, 0f, 1f);

@@ -135,7 +135,7 @@ public static partial class LevelTable
     /// down into the valley, over the river's bridge, to the foot of the hills, where all four are
     /// backed off into their bays in the flat clearing by the river, the two taken on last first.
     /// The lodge stands beside the road at the top, and a garage with an orange board on its roof
-    /// marks the clearing at the foot, ahead of the truck's stop there.
+    /// marks the clearing at the foot, beside the bays behind the truck's stop there.
     /// </summary>
     public static TransportLevel level15 => field ??= new()
     {
@@ -146,7 +146,7 @@ public static partial class LevelTable
         mission = MissionKind.LoadAndCarry,
         assignValueOnceToCarCounter = true,
         truck = new(lodgeStand),
-        ownPlaces = () => HillsFinaleScenery.Build(lodgeStand, footStop),
+        ownPlaces = () => HillsFinaleScenery.Build(lodgeStand, footStop, footBaysBehind),
         cars =
         [
             new(CarModel.Suv, OnTheHillRoad(-35f), BehindTheTruck(lodgeStand)),
@@ -164,7 +164,9 @@ public static partial class LevelTable
             "Two more cars wait by the road behind the truck. Drive each one through the gates and up the lower ramp, and stop on the glowing marker.",
             "All four cars are aboard. Drive the truck on down the mountain, over the river's bridge, to the foot of the hills, and stop in the green bay."),
         destination = new(footStop, DeckAction.LowerRamp, name: "Foot of the hills"),
-        unloadingBays = LevelKit.UnloadingBaysBehind(footStop, 28f, -2.25f, 2.25f, -6.75f, 6.75f) is var bays
+        // On the grass beside the garage, each on the ground where it lies (the clearing falls
+        // gently towards the river).
+        unloadingBays = LevelKit.UnloadingBaysBehind(footStop, footBaysBehind, -2.25f, 2.25f, -6.75f, 6.75f).Select(b => b with { bay = b.bay with { centre = Ground(b.bay.centre) } }).ToArray() is var bays
             ? [bays[0], bays[1], bays[2] with { whenParked = DeckAction.LowerUpperDeck }, bays[3]]
             : [],
         cameraZones =
@@ -206,8 +208,15 @@ public static partial class LevelTable
 
     static Bay lodgeStand => OnTheHillRoad(lodgeAt);
     static Bay halfWayStop => OnTheHillRoad(halfWayAt);
-    /// <summary>The foot of the hills: the flat clearing east of the road below the bridge, where the truck stops facing east, its ramps towards the road.</summary>
-    static Bay footStop => new(Ground(footTurn + new Vector3(footTurnRadius + 12f, 0f, -footTurnRadius)), 90f);
+    /// <summary>
+    /// The foot of the hills: the flat clearing east of the road below the bridge, where the truck
+    /// stops facing east, its ramps towards the road, far enough in that the bays behind it lie on
+    /// the grass off the road.
+    /// </summary>
+    static Bay footStop => new(Ground(footTurn + new Vector3(footTurnRadius + 26f, 0f, -footTurnRadius)), 90f);
+
+    /// <summary>How far behind the truck's middle at the foot its cars' bays are: clear of its ramps' feet.</summary>
+    const float footBaysBehind = 28f;
 
     static Vector3 footTurn => OnTheHillRoad(footTurnAt).centre;
     const float footTurnRadius = 15f;

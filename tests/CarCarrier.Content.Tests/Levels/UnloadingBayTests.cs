@@ -100,4 +100,44 @@ public sealed class UnloadingBayTests
         Assert.True(mission.checkPointsForUnloading[2]!.activeInHierarchy);
         Assert.Empty(run.log.errors);
     }
+
+    /// <summary>
+    /// Level 15 ends in the clearing at the foot of the hills: its bays lie on the grass off the
+    /// track, each on the ground, beside the garage and clear of it, and no tree, pine or rock of the
+    /// hills stands in a bay, in the garage, by the truck's stop or between it and the bays.
+    /// </summary>
+    [Fact]
+    public void The_bays_at_the_foot_of_the_hills_lie_off_the_track_beside_the_garage_with_no_tree_on_them()
+    {
+        using var run = new GameRun(15, store: GameRun.InCareer(15));
+        var row = LevelTable.level15;
+        var track = EnvironmentLayout.Offroad.track;
+        static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+        var colliders = EngineObject.FindObjectsOfType<Collider>(includeInactive: true);
+        var garage = Assert.Single(colliders, c => c.gameObject.name == "Garage").transform.position;
+        var scenery = colliders.Where(c => c.gameObject.name is "Tree" or "Pine" or "Rock").Select(c => Flat(c.transform.position)).ToArray();
+        Assert.NotEmpty(scenery);
+        var truck = Flat(row.destination!.bay.centre);
+        foreach (var unloading in row.unloadingBays)
+        {
+            var bay = unloading.bay.centre;
+            // Half the dirt strip's width, and a car's half length past it.
+            float fromTrack = track.Min(p => Vector2.Distance(Flat(p), Flat(bay)));
+            Assert.True(fromTrack > EnvironmentLayout.Offroad.trackWidth * 0.5f + 2.75f, $"a bay at {bay} is {fromTrack:0.0} m from the track's middle");
+            Assert.InRange(bay.Y - EnvironmentLayout.Offroad.GroundHeight(bay.X, bay.Z), -0.05f, 0.05f);
+            Assert.InRange(Vector2.Distance(Flat(bay), Flat(garage)), 12f, 30f);
+            foreach (var thing in scenery)
+            {
+                Assert.True(Vector2.Distance(thing, Flat(bay)) > 8f, $"scenery at {thing} in the bay at {bay}");
+                // Nothing on the way from the truck's ramp back to the bay.
+                var way = Flat(bay) - truck;
+                float along = Math.Clamp(Vector2.Dot(thing - truck, way) / way.LengthSquared(), 0f, 1f);
+                Assert.True(Vector2.Distance(thing, truck + way * along) > 5f, $"scenery at {thing} between the truck and the bay at {bay}");
+            }
+        }
+        Assert.All(scenery, thing => Assert.True(Vector2.Distance(thing, Flat(garage)) > 14f, $"scenery at {thing} in the garage at {garage}"));
+        // Nor in the truck's way into the clearing or where it stands, cab and all.
+        Assert.All(scenery, thing => Assert.True(Vector2.Distance(thing, truck) > 16f, $"scenery at {thing} by the truck's stop at {truck}"));
+        Assert.Empty(run.log.errors);
+    }
 }
