@@ -100,12 +100,11 @@ public static partial class LevelTable
     {
         var points = new List<Vector3>();
         // Round to the south off the stop's line, straight on south a little, then out of the
-        // gateway on a wider turn into the lane; the turn's gates lean out a little towards the
-        // road's middle, as the truck cuts inside them.
+        // gateway on a wide turn (22 m) across the loop's westbound lane to the road's middle: the
+        // truck's inside wheels stay clear of the sidewalk west of the gateway, and once round it
+        // is out of the traffic's lane, on the middle line the gates keep into the north-west corner.
         points.AddRange(SceneryKit.Arc(new Vector3(-64f, 0f, 120f), 13f, 90f, 180f, 30f));
-        points.AddRange(SceneryKit.Arc(new Vector3(-95f, 0f, 111f), 18f, 0f, -90f, 30f).Select(p => p with { Z = p.Z - (111f - p.Z) / 18f }));
-        // Straight on along the lane a little, so the truck settles into it before the corner.
-        points.Add(new Vector3(-101f, 0f, Town.loopHalfSize.Y + Town.laneOffset));
+        points.AddRange(SceneryKit.Arc(new Vector3(-99f, 0f, 111f), 22f, 0f, -90f, 30f));
         // Round the loop's north-west and south-west corners, the gates on the road's middle line
         // there: a long truck swings out into its lane on a corner, and keeps its wheels off the
         // sidewalk outside it. A gate every 15° of a corner (7.9 m).

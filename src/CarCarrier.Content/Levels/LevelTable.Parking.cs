@@ -182,8 +182,9 @@ public static partial class LevelTable
     /// <summary>
     /// Parking level 7 (build index 24), on the hill track south of the lumber camp: a slalom. A
     /// hatchback waits on the track east of the camp, facing west along it; four cones stand on the
-    /// track's middle, 15 m apart, and a narrow gate just past each, on alternate sides (the first
-    /// on the left), weaves it round them;
+    /// track's middle, 15 m apart, and a gate 5 m wide just past each, on alternate sides (the first
+    /// on the left), weaves it round them (wide enough that a player shown one gate at a time can
+    /// still pick a line through the next);
     /// a last gate turns it north off the track into a bay between barriers at the camp's edge.
     /// A cone counts as a barrier: two hits are allowed; clearing it opens the eighth parking level.
     /// </summary>
@@ -192,8 +193,8 @@ public static partial class LevelTable
         index = 24,
         name = "Parking 7",
         environment = LevelEnvironment.Hills,
-        // Two and a half times the autopilot's clean run from a standstill at the start (21.5 s).
-        timeLimit = 54f,
+        // Two and a half times the autopilot's clean run from a standstill at the start (22 s).
+        timeLimit = 55f,
         collisionChances = 2f,
         nextLevelToUnlock = 8,
         vehicle = CarModel.Hatchback,
@@ -202,7 +203,7 @@ public static partial class LevelTable
         // A cone every 15 m on the track's middle; each one's gate 2.5 m past it, 3 m to its side.
         cones = [BesideTheTrack(445f, 0f), BesideTheTrack(460f, 0f), BesideTheTrack(475f, 0f), BesideTheTrack(490f, 0f)],
         gates = [BesideTheTrack(447.5f, -3f), BesideTheTrack(462.5f, 3f), BesideTheTrack(477.5f, -3f), BesideTheTrack(492.5f, 3f), OnTheHills(24f, 172f)],
-        gateWidth = 4f,
+        gateWidth = 5f,
         objective = "Weave round the cones through the gates, then park nose first in the bay. Cones count as hits: two fail.",
     };
 
