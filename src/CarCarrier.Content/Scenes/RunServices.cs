@@ -18,8 +18,7 @@ public static class RunServices
     /// <summary>Makes what the run is missing, in the scene being built; each object then survives scene loads.</summary>
     public static void Place()
     {
-        PlayerControls.Apply();
-        MachineBindings.Define(Input.bindings);
+        MachineBindings.Apply();
         if (!CustomAnalytics.instance.Exists())
         {
             var analytics = new GameObject(analyticsName);

@@ -173,8 +173,7 @@ public sealed class ControlsPanel : NamesTheKeys
     {
         const float width = 940f, rowHeight = 44f, top = 166f;
         // The menu started by itself (a tester's --scene 17) has no boot scene before it to load them.
-        PlayerControls.Apply();
-        MachineBindings.Define(Input.bindings);
+        MachineBindings.Apply();
         var bindings = Input.bindings;
         var groups = bindings.actions.Select(a => a.group).Distinct().ToList();
         int most = groups.Max(g => bindings.actions.Count(a => a.group == g));

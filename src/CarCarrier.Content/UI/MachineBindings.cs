@@ -1,4 +1,5 @@
 using System.Globalization;
+using CarCarrier.Game;
 using CarCarrier.Platform;
 
 namespace CarCarrier.Content;
@@ -30,6 +31,16 @@ public static class MachineBindings
     /// <summary>The action of <paramref name="face"/> on machine <paramref name="machine"/>, or null for a button without a key of its own.</summary>
     public static string? ActionOf(string machine, MachineControls.ButtonFace face) =>
         face.key == KeyCode.None ? null : machine + "." + face.value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// The player's controls for the run, the machines' among them: the stored bindings loaded (once
+    /// a run) and every machine's actions defined, so they wait for no level to be built.
+    /// </summary>
+    public static void Apply()
+    {
+        PlayerControls.Apply();
+        Define(Input.bindings);
+    }
 
     /// <summary>Defines every machine's actions in <paramref name="bindings"/> (once; defining again keeps the player's).</summary>
     public static void Define(InputBindings bindings)

@@ -18,9 +18,6 @@ internal sealed class InputAxis(string name, AxisSource source)
     /// <summary>The keys' target this frame: -1, 0 or 1.</summary>
     public float raw;
 
-    public static InputAxis FromKeys(string name, KeyCode positive, KeyCode positiveAlt, KeyCode negative, KeyCode negativeAlt) =>
-        new(name, AxisSource.Keys) { positive = positive, positiveAlt = positiveAlt, negative = negative, negativeAlt = negativeAlt };
-
     /// <summary>Moves the smoothed value toward the held keys' target by at most <paramref name="maxStep"/>.</summary>
     public void Update(bool[] held, float maxStep)
     {

@@ -21,7 +21,6 @@ public readonly record struct InputBinding(KeyCode key, KeyCode alternate = KeyC
         int padPlusOne = packed >> (2 * keyBits);
         if (!Enum.IsDefined(key) || !Enum.IsDefined(alternate)) return null;
         if (padPlusOne > 0 && !Enum.IsDefined((GamepadButton)(padPlusOne - 1))) return null;
-        if (padPlusOne > Enum.GetValues<GamepadButton>().Length) return null;
         return new InputBinding(key, alternate, padPlusOne == 0 ? null : (GamepadButton)(padPlusOne - 1));
     }
 

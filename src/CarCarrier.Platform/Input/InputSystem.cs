@@ -65,15 +65,14 @@ public sealed class InputSystem
     {
         this.device = device ?? throw new ArgumentNullException(nameof(device));
         virtualButtons = new VirtualButtons();
-        keyAxes =
-        [
-            InputAxis.FromKeys(Horizontal, KeyCode.D, KeyCode.RightArrow, KeyCode.A, KeyCode.LeftArrow),
-            InputAxis.FromKeys(Vertical, KeyCode.W, KeyCode.UpArrow, KeyCode.S, KeyCode.DownArrow),
-        ];
+        // Their keys are the steering's and the pedals' bindings (BindAxes).
+        keyAxes = [new InputAxis(Horizontal, AxisSource.Keys), new InputAxis(Vertical, AxisSource.Keys)];
         foreach (var axis in keyAxes) axes.Add(axis.name, axis);
         axes.Add(MouseX, new InputAxis(MouseX, AxisSource.MouseX));
         axes.Add(MouseY, new InputAxis(MouseY, AxisSource.MouseY));
         axes.Add(MouseScrollWheel, new InputAxis(MouseScrollWheel, AxisSource.ScrollWheel));
+        BindAxes();
+        bindings.changed += BindAxes;
     }
 
     public IInputDevice device { get; }
@@ -158,13 +157,12 @@ public sealed class InputSystem
         SampleGamepad(focused);
 
         float step = KeyAxisRate * dt;
-        BindAxes();
         foreach (var axis in keyAxes) axis.Update(keysNow, step);
 
         virtualButtons.BeginFrame(focused, snapshot.buttonEdges);
     }
 
-    // The key axes follow the steering and the pedals' bindings.
+    // The key axes follow the steering and the pedals' bindings: set at the start and at every rebinding.
     void BindAxes()
     {
         Bind(keyAxes[0], bindings[InputBindings.SteerRight], bindings[InputBindings.SteerLeft]);
